@@ -1,0 +1,56 @@
+using Scopeline.Platform.Input;
+using Scopeline.Platform.Scenes;
+using Scopeline.Platform.Storage;
+using Scopeline.Platform.Timing;
+
+namespace Scopeline.Platform.Hosting;
+
+/// <summary>
+/// Runs the frame loop with no window and no audio, at a fixed frame time on a manual clock.
+/// Tests drive it with <see cref="Step"/> and <see cref="RunUntil"/>.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public Engine Engine { get; }
+    public ManualClock Clock { get; }
+    public InputSystem Input => Engine.Input;
+    public double FrameSeconds { get; set; }
+
+    public HeadlessHost(PrefsStore? prefs = null, double frameSeconds = 1.0 / 60.0, string? dataPath = null)
+    {
+        Clock = new ManualClock();
+        FrameSeconds = frameSeconds;
+        Engine = new Engine(Clock, new InputSystem(), prefs ?? new MemoryPrefs(), headless: true);
+        if (dataPath != null) Engine.DataPath = dataPath;
+        Engine.MakeCurrent();
+    }
+
+    /// <summary>Runs this many frames, each advancing the clock by the frame time.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Clock.Advance(FrameSeconds);
+            Engine.RunFrame(draw: false);
+        }
+    }
+
+    /// <summary>Steps until the condition holds; fails with a message instead of hanging.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames = 600, string? what = null)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            Step();
+        }
+        if (condition()) return maxFrames;
+        throw new TimeoutException($"Condition {what ?? "(unnamed)"} did not hold within {maxFrames} frames.");
+    }
+
+    /// <summary>Steps for this many seconds of the clock.</summary>
+    public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / FrameSeconds - 1e-9));
+
+    public void Quit() => Engine.NotifyQuit();
+
+    public void Dispose() => Engine.ClearCurrent(Engine);
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Raylib_cs;
+using Scopeline.Platform.Input;
+using Scopeline.Platform.Logging;
+using Scopeline.Platform.Scenes;
+using Scopeline.Platform.Storage;
+using Scopeline.Platform.Timing;
+
+namespace Scopeline.Platform.Hosting;
+
+/// <summary>
+/// The window host: a resizable 1280x720 window at 60 frames a second, running the same frame loop as
+/// the headless host, with input polled from the window and drawing between the late step and the
+/// end-of-frame waits.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    public Engine Engine { get; }
+    readonly HostOptions options;
+    readonly SystemClock clock = new();
+    bool windowOpen;
+    string? pendingScreenshot;
+
+    static readonly (KeyCode code, KeyboardKey key)[] keyMap = BuildKeyMap();
+
+    public RaylibHost(HostOptions options, PrefsStore prefs, string dataPath)
+    {
+        this.options = options;
+        Engine = new Engine(clock, new InputSystem(), prefs, headless: false) { DataPath = dataPath };
+        Engine.MakeCurrent();
+    }
+
+    /// <summary>Opens the window; call before building scenes that load textures or fonts.</summary>
+    public void Open(string title)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow  | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, title);
+        Raylib.SetTargetFPS(Engine.FrameTime.targetFrameRate);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        windowOpen = true;
+        Engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Engine.AddSystem(EnginePhase.Draw, BeginDraw, int.MinValue);
+        Engine.AddSystem(EnginePhase.Draw, EndDraw, int.MaxValue);
+    }
+
+    public Color4 ClearColor { get; set; } = new(30, 34, 40, 255);
+
+    public readonly record struct Color4(byte R, byte G, byte B, byte A);
+
+    void BeginDraw()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(ClearColor.R, ClearColor.G, ClearColor.B, ClearColor.A));
+    }
+
+    void EndDraw()
+    {
+        if (pendingScreenshot != null)
+        {
+            var img = Raylib.LoadImageFromScreen();
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(pendingScreenshot))!);
+            Raylib.ExportImage(img, pendingScreenshot);
+            Raylib.UnloadImage(img);
+            Log.Info("Screenshot saved to " + pendingScreenshot);
+            pendingScreenshot = null;
+        }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Runs until the window closes, the game quits, or --quit-after runs out.</summary>
+    public void Run()
+    {
+        if (!windowOpen) throw new InvalidOperationException("Open the window first.");
+        double start = clock.RealSeconds;
+        bool lastFocus = true;
+        bool finalFrame = false;
+        int appliedFps = -1;
+        while (!Raylib.WindowShouldClose())
+        {
+            PollInput();
+            bool focus = Raylib.IsWindowFocused();
+            if (focus != lastFocus)
+            {
+                lastFocus = focus;
+                Application.isFocused = focus;
+                Engine.NotifyFocus(focus);
+            }
+            if (appliedFps != Engine.FrameTime.targetFrameRate)
+            {
+                appliedFps = Engine.FrameTime.targetFrameRate;
+                Raylib.SetTargetFPS(appliedFps);
+            }
+            bool timeUp = options.QuitAfterSeconds is double q && clock.RealSeconds - start >= q;
+            if ((timeUp || Engine.QuitRequested) && !finalFrame)
+            {
+                finalFrame = true;
+                pendingScreenshot = options.ScreenshotPath;
+            }
+            Engine.RunFrame(draw: true);
+            if (finalFrame) break;
+        }
+        Engine.NotifyQuit();
+    }
+
+    void PollInput()
+    {
+        var input = Engine.Input;
+        if (Raylib.IsWindowResized())
+            input.Push(InputEvent.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        foreach (var (code, key) in keyMap)
+        {
+            if (Raylib.IsKeyPressed(key)) input.Push(InputEvent.Down(code));
+            if (Raylib.IsKeyReleased(key)) input.Push(InputEvent.Up(code));
+        }
+        var p = Raylib.GetMousePosition();
+        input.Push(InputEvent.Move(p));
+        for (int b = 0; b < 3; b++)
+        {
+            var mb = (MouseButton)b;
+            if (Raylib.IsMouseButtonPressed(mb)) input.Push(InputEvent.Press(b, p));
+            if (Raylib.IsMouseButtonReleased(mb)) input.Push(InputEvent.Release(b, p));
+        }
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.Push(InputEvent.Scroll(wheel));
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            input.Push(InputEvent.Type((char)c));
+    }
+
+    static (KeyCode, KeyboardKey)[] BuildKeyMap()
+    {
+        var list = new List<(KeyCode, KeyboardKey)>
+        {
+            (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.Return, KeyboardKey.Enter),
+            (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Space, KeyboardKey.Space), (KeyCode.Delete, KeyboardKey.Delete),
+            (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down), (KeyCode.LeftArrow, KeyboardKey.Left),
+            (KeyCode.RightArrow, KeyboardKey.Right), (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
+            (KeyCode.LeftAlt, KeyboardKey.LeftAlt), (KeyCode.RightAlt, KeyboardKey.RightAlt), (KeyCode.Minus, KeyboardKey.Minus),
+            (KeyCode.Equals, KeyboardKey.Equal), (KeyCode.Comma, KeyboardKey.Comma), (KeyCode.Period, KeyboardKey.Period),
+            (KeyCode.Slash, KeyboardKey.Slash), (KeyCode.Home, KeyboardKey.Home), (KeyCode.End, KeyboardKey.End),
+            (KeyCode.PageUp, KeyboardKey.PageUp), (KeyCode.PageDown, KeyboardKey.PageDown),
+        };
+        for (int i = 0; i < 26; i++) list.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) list.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (windowOpen) Raylib.CloseWindow();
+        windowOpen = false;
+        Engine.ClearCurrent(Engine);
+    }
+}

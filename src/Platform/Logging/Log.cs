@@ -1,0 +1,63 @@
+namespace Scopeline.Platform.Logging;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Message, double Time);
+
+/// <summary>
+/// The engine's log: three levels, fan-out to sinks. Sinks are called under a lock so that
+/// worker-thread callbacks (adverts, analytics) can log safely.
+/// </summary>
+public static class Log
+{
+    static readonly object gate = new();
+    static readonly List<Action<LogEntry>> sinks = new();
+    static readonly List<LogEntry> recent = new();
+    public const int RecentLimit = 4000;
+
+    /// <summary>When false the console sink stays quiet (tests turn it off).</summary>
+    public static bool ToConsole { get; set; } = true;
+
+    public static void AddSink(Action<LogEntry> sink) { lock (gate) sinks.Add(sink); }
+    public static void RemoveSink(Action<LogEntry> sink) { lock (gate) sinks.Remove(sink); }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message, Timing.Time.RealtimeSinceStartupSafe);
+        lock (gate)
+        {
+            recent.Add(entry);
+            if (recent.Count > RecentLimit) recent.RemoveRange(0, recent.Count - RecentLimit / 2);
+            if (ToConsole) Console.Out.WriteLine(Format(entry));
+            foreach (var s in sinks)
+            {
+                try { s(entry); } catch { /* a broken sink must not break logging */ }
+            }
+        }
+    }
+
+    public static string Format(LogEntry e) => e.Level switch
+    {
+        LogLevel.Warning => "[warning] " + e.Message,
+        LogLevel.Error => "[error] " + e.Message,
+        _ => "[info] " + e.Message,
+    };
+
+    /// <summary>A copy of the recent entries, oldest first.</summary>
+    public static List<LogEntry> Recent()
+    {
+        lock (gate) return new List<LogEntry>(recent);
+    }
+
+    public static void ClearRecent() { lock (gate) recent.Clear(); }
+
+    public static bool Contains(string fragment, LogLevel? level = null)
+    {
+        lock (gate)
+            return recent.Exists(e => e.Message.Contains(fragment, StringComparison.Ordinal) && (level == null || e.Level == level));
+    }
+}

@@ -1,0 +1,24 @@
+using Scopeline.TestSupport;
+
+namespace Scopeline.Tests.Smoke;
+
+public class WindowSmokeTests
+{
+    [SkippableFact]
+    public void GameOpensItsWindowAndSavesANonBlankScreenshot()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
+        using var dir = new TempDir();
+        string shot = dir.File("first.png");
+        var result = GameProcess.Run(new[] { "--data-dir", dir.Path, "--quit-after", "1.5", "--screenshot", shot });
+        Assert.True(result.ExitCode == 0, result.Output);
+        Assert.True(File.Exists(shot), "no screenshot; output:\n" + result.Output);
+        var s = Screenshots.Read(shot);
+        Assert.Equal(1280, s.Width);
+        Assert.Equal(720, s.Height);
+        Assert.True(s.DistinctColours > 1, "the screenshot is one flat colour");
+        // the quit flushed the store like a normal quit
+        Assert.True(File.Exists(dir.File("prefs.json")));
+        Assert.True(File.Exists(dir.File("log.txt")));
+    }
+}

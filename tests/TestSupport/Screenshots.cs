@@ -1,0 +1,50 @@
+using Raylib_cs;
+
+namespace Scopeline.TestSupport;
+
+/// <summary>Reads a PNG through Raylib's image loader (no window needed) and judges what it shows.</summary>
+public static class Screenshots
+{
+    public sealed record Summary(int Width, int Height, int DistinctColours, double MeanBrightness);
+
+    public static unsafe Summary Read(string path)
+    {
+        var img = Raylib.LoadImage(path);
+        if (img.Width == 0) throw new InvalidOperationException("not a readable image: " + path);
+        try
+        {
+            var colours = Raylib.LoadImageColors(img);
+            var seen = new HashSet<int>();
+            double sum = 0;
+            int n = img.Width * img.Height;
+            for (int i = 0; i < n; i += 7)
+            {
+                var c = colours[i];
+                seen.Add(c.R << 16 | c.G << 8 | c.B);
+                sum += (c.R + c.G + c.B) / 3.0;
+            }
+            Raylib.UnloadImageColors(colours);
+            return new Summary(img.Width, img.Height, seen.Count, sum / Math.Max(1, n / 7));
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    /// <summary>Counts sampled pixels close to a colour.</summary>
+    public static unsafe int CountNear(string path, byte r, byte g, byte b, int tolerance = 24)
+    {
+        var img = Raylib.LoadImage(path);
+        try
+        {
+            var colours = Raylib.LoadImageColors(img);
+            int count = 0, n = img.Width * img.Height;
+            for (int i = 0; i < n; i += 3)
+            {
+                var c = colours[i];
+                if (Math.Abs(c.R - r) <= tolerance && Math.Abs(c.G - g) <= tolerance && Math.Abs(c.B - b) <= tolerance) count++;
+            }
+            Raylib.UnloadImageColors(colours);
+            return count;
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+}
