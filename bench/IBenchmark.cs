@@ -1,0 +1,9 @@
+namespace Scopeline.Bench;
+
+/// <summary>One benchmark; the runner finds every implementation and runs those named on the command line.</summary>
+public interface IBenchmark
+{
+    string Name { get; }
+    /// <summary>Runs and prints its own figures and targets.</summary>
+    void Run();
+}
