@@ -44,6 +44,7 @@ public sealed partial class Engine
     readonly List<(EnginePhase phase, int order, Action step)> systems = new();
     readonly Queue<Action<Component>> appEvents = new();
     double lastRealSeconds;
+    static readonly Action<Exception> reportQueueError = e => Log.Error("Main thread action failed: " + e);
 
     public Engine(IClock clock, Input.InputSystem input, Storage.PrefsStore prefs, bool headless)
     {
@@ -117,7 +118,7 @@ public sealed partial class Engine
 
         // 4, 5
         RunSystems(EnginePhase.UiEvents);
-        MainThread.Drain(e => Log.Error("Main thread action failed: " + e));
+        MainThread.Drain(reportQueueError);
 
         // 6: update, routines, delayed calls
         RunPass(updates, static c => c.Update(), "Update");

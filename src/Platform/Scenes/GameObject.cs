@@ -22,7 +22,8 @@ public sealed class GameObject : EngineObject
     public override string name { get => objName; set => objName = value ?? ""; }
 
     /// <summary>A new object in the scene now being built, else the active scene; it wakes at once when that scene is awake.</summary>
-    public GameObject(string name = "New Game Object") : this(name, Engine.Current.Scenes.CreationScene, false) { }
+    public GameObject(string name = "New Game Object")
+        : this(name, Engine.Current.Scenes.BuildingTemplate ? null : Engine.Current.Scenes.CreationScene, Engine.Current.Scenes.BuildingTemplate) { }
 
     public GameObject(string name, params Type[] componentTypes) : this(name)
     {
@@ -46,6 +47,14 @@ public sealed class GameObject : EngineObject
 
     /// <summary>A new inactive-by-placement object outside every scene, for building templates.</summary>
     public static GameObject CreateTemplate(string name) => new(name, null, true);
+
+    /// <summary>A new template object under a template parent.</summary>
+    public static GameObject CreateTemplate(string name, Transform parent)
+    {
+        var go = new GameObject(name, null, true);
+        go.transform.SetParentSilently(parent);
+        return go;
+    }
 
     public bool activeSelf => activeSelfFlag;
     public bool activeInHierarchy => activeInHierarchyFlag;

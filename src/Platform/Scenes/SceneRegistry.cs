@@ -64,6 +64,23 @@ public sealed class SceneRegistry
     public Scene ActiveScene => active;
     public Scene SurvivorScene => survivors;
     internal Scene CreationScene => building ?? active;
+    int templateDepth;
+
+    /// <summary>True while a template is being built: new objects then land outside every scene.</summary>
+    public bool BuildingTemplate => templateDepth > 0;
+
+    /// <summary>Within the scope, new objects are template objects.</summary>
+    public IDisposable BeginTemplateBuild()
+    {
+        templateDepth++;
+        return new Scope(() => templateDepth--);
+    }
+
+    sealed class Scope(Action end) : IDisposable
+    {
+        bool done;
+        public void Dispose() { if (!done) { done = true; end(); } }
+    }
     public IReadOnlyList<Scene> Loaded => loaded;
     public int sceneCount => loaded.Count;
 

@@ -141,8 +141,8 @@ public sealed class Scheduler
         switch (co.kind)
         {
             case WaitKind.NextFrame: return true;
-            case WaitKind.ScaledTime: return engine.FrameTime.time >= co.resumeAt - 1e-9;
-            case WaitKind.RealTime: return engine.Clock.RealSeconds >= co.resumeAt - 1e-9;
+            case WaitKind.ScaledTime: return engine.FrameTime.time >= co.resumeAt - 1e-6;
+            case WaitKind.RealTime: return engine.Clock.RealSeconds >= co.resumeAt - 1e-6;
             case WaitKind.Custom:
                 try { return !co.custom!.keepWaiting; }
                 catch (Exception e) { engine.ReportException(co.owner, e, "routine wait"); Finish(co); return false; }
