@@ -41,6 +41,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     /// <summary>Frames drawn and draw calls of the last frame, for the benchmark and smoke checks.</summary>
     public int DrawCalls { get; private set; }
 
+    internal Raylib_cs.Material RlMaterial { get { EnsureLoaded(); return rlMaterial; } }
+
     readonly record struct DrawItem(Renderer Renderer, Material Material, int Queue, float Distance, int Order);
 
     RaylibRenderer(Engine engine) { this.engine = engine; }
