@@ -191,12 +191,13 @@ public sealed class Animator : Behaviour
         return b;
     }
 
-    /// <summary>The bone transforms the controller drives, found by name; null where the rig has no such bone.</summary>
+    /// <summary>A bone below the animator's object by name (the object itself when it has that name); null when there is none.</summary>
     public Transform? GetBone(string boneName)
     {
         if (!bound) Bind();
         int i = boneNames.IndexOf(boneName);
-        return i >= 0 ? bones[i] : null;
+        if (i >= 0) return bones[i];
+        return transform.name == boneName ? transform : transform.FindDeep(boneName);
     }
 
     // ---- the frame ----
