@@ -21,7 +21,6 @@ public sealed class RaylibAudioBackend : IAudioBackend
         {
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
-            Raylib.CloseAudioDevice();
         }
         catch (DllNotFoundException) { }
         catch (EntryPointNotFoundException) { }
