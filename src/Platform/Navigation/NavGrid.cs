@@ -171,17 +171,18 @@ public sealed class NavGrid
         return new Vector3(Math.Clamp(p.X, x0, x0 + CellSize), height[i], Math.Clamp(p.Z, z0, z0 + CellSize));
     }
 
-    /// <summary>The walkable cell nearest to p in 3D within maxDistance, optionally only of one region; -1 when none.</summary>
-    internal int NearestCell(Vector3 p, float maxDistance, int onlyRegion, out Vector3 point)
+    delegate void CellVisitor(int cell, ref float best);
+
+    /// <summary>
+    /// Visits cells in square rings around p's cell, nearest rings first, until no cell of a ring can be
+    /// closer than best (which the visitor lowers as it finds candidates).
+    /// </summary>
+    void SearchRings(Vector3 p, ref float best, CellVisitor visit)
     {
-        point = default;
-        if (WalkableCells == 0) return -1;
         int cx = Math.Clamp(CellX(p.X), 0, Width - 1), cz = Math.Clamp(CellZ(p.Z), 0, Depth - 1);
-        // distance from p to the clamped start cell's square, so rings are measured from where p really is
+        // how far p lies outside the grid, so rings are measured from where p really is
         float outside = MathF.Max(MathF.Max(Origin.X - p.X, p.X - (Origin.X + Width * CellSize)), 0f)
                       + MathF.Max(MathF.Max(Origin.Y - p.Z, p.Z - (Origin.Y + Depth * CellSize)), 0f);
-        float best = maxDistance;
-        int bestCell = -1;
         int maxRing = Math.Max(Width, Depth);
         for (int ring = 0; ring <= maxRing; ring++)
         {
@@ -198,15 +199,29 @@ public sealed class NavGrid
                 {
                     if (x < 0 || x >= Width) continue;
                     any = true;
-                    int i = z * Width + x;
-                    if (float.IsNaN(height[i]) || (onlyRegion >= 0 && region[i] != onlyRegion)) continue;
-                    var q = ClosestInCell(i, p);
-                    float dist = Vector3.Distance(p, q);
-                    if (dist <= best) { best = dist; bestCell = i; point = q; }
+                    visit(z * Width + x, ref best);
                 }
             }
             if (!any) break;
         }
+    }
+
+    /// <summary>The walkable cell nearest to p in 3D within maxDistance, optionally only of one region; -1 when none.</summary>
+    internal int NearestCell(Vector3 p, float maxDistance, int onlyRegion, out Vector3 point)
+    {
+        point = default;
+        if (WalkableCells == 0) return -1;
+        float best = maxDistance;
+        int bestCell = -1;
+        Vector3 found = default;
+        SearchRings(p, ref best, (int i, ref float b) =>
+        {
+            if (float.IsNaN(height[i]) || (onlyRegion >= 0 && region[i] != onlyRegion)) return;
+            var q = ClosestInCell(i, p);
+            float dist = Vector3.Distance(p, q);
+            if (dist <= b) { b = dist; bestCell = i; found = q; }
+        });
+        point = found;
         return bestCell;
     }
 
@@ -216,43 +231,29 @@ public sealed class NavGrid
         point = default;
         normal = default;
         if (WalkableCells == 0) return -1;
-        int cx = Math.Clamp(CellX(p.X), 0, Width - 1), cz = Math.Clamp(CellZ(p.Z), 0, Depth - 1);
-        float outside = MathF.Max(MathF.Max(Origin.X - p.X, p.X - (Origin.X + Width * CellSize)), 0f)
-                      + MathF.Max(MathF.Max(Origin.Y - p.Z, p.Z - (Origin.Y + Depth * CellSize)), 0f);
         float best = float.MaxValue;
         int bestCell = -1;
-        int maxRing = Math.Max(Width, Depth);
         float half = CellSize * 0.5f;
-        for (int ring = 0; ring <= maxRing; ring++)
+        Vector3 found = default, foundNormal = default;
+        SearchRings(p, ref best, (int i, ref float b) =>
         {
-            float ringMin = MathF.Max(0f, (ring - 1) * CellSize);
-            if (ringMin > best + outside) break;
-            for (int z = cz - ring; z <= cz + ring; z++)
+            byte open = openSides[i];
+            if (open == 0 || float.IsNaN(height[i])) return;
+            var c = CellCenter(i);
+            for (int k = 0; k < 4; k++)
             {
-                if (z < 0 || z >= Depth) continue;
-                bool edgeRow = z == cz - ring || z == cz + ring;
-                int step = edgeRow ? 1 : Math.Max(1, 2 * ring);
-                for (int x = cx - ring; x <= cx + ring; x += step)
-                {
-                    if (x < 0 || x >= Width) continue;
-                    int i = z * Width + x;
-                    byte open = openSides[i];
-                    if (open == 0 || float.IsNaN(height[i])) continue;
-                    var c = CellCenter(i);
-                    for (int k = 0; k < 4; k++)
-                    {
-                        if ((open & (1 << k)) == 0) continue;
-                        var side = new Vector3(Dx[k], 0f, Dz[k]);
-                        var tangent = new Vector3(-Dz[k], 0f, Dx[k]);
-                        var mid = c + side * half;
-                        float along = Math.Clamp(Vector3.Dot(p - mid, tangent), -half, half);
-                        var q = mid + tangent * along;
-                        float dist = Vector3.Distance(p, q);
-                        if (dist < best) { best = dist; bestCell = i; point = q; normal = -side; }
-                    }
-                }
+                if ((open & (1 << k)) == 0) continue;
+                var side = new Vector3(Dx[k], 0f, Dz[k]);
+                var tangent = new Vector3(-Dz[k], 0f, Dx[k]);
+                var mid = c + side * half;
+                float along = Math.Clamp(Vector3.Dot(p - mid, tangent), -half, half);
+                var q = mid + tangent * along;
+                float dist = Vector3.Distance(p, q);
+                if (dist < b) { b = dist; bestCell = i; found = q; foundNormal = -side; }
             }
-        }
+        });
+        point = found;
+        normal = foundNormal;
         return bestCell;
     }
 
