@@ -111,6 +111,17 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         DrawDecals(cam);
         foreach (var item in sorted) DrawItemNow(item, cam);
         DrawXRayHidden(cam);
+        foreach (var (_, draw) in RenderWorld.Of(engine).InPassDrawers)
+        {
+            Rlgl.DrawRenderBatchActive();
+            try { draw(cam); }
+            catch (Exception e) { Logging.Log.Error("Drawing inside the camera pass failed: " + e); }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullGlFront);
+            Rlgl.EnableDepthMask();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullGlBack);

@@ -18,6 +18,20 @@ public sealed class RenderWorld
 
     internal IRenderBackend? Backend { get; set; }
 
+    readonly List<(int order, Action<Camera> draw)> inPass = new();
+
+    /// <summary>
+    /// Adds drawing done inside every camera's 3D pass, after its transparent things, with that camera's
+    /// projection and depth buffer in place and world coordinates as they are (particles, effects).
+    /// </summary>
+    public void AddInPassDrawer(Action<Camera> draw, int order = 0)
+    {
+        inPass.Add((order, draw));
+        inPass.Sort((a, b) => a.order.CompareTo(b.order));
+    }
+
+    internal IReadOnlyList<(int order, Action<Camera> draw)> InPassDrawers => inPass;
+
     /// <summary>The device's graphics tier; the desktop build runs at the highest unless told otherwise.</summary>
     public GraphicsTier Tier { get; set; } = GraphicsTier.Tier3;
 
