@@ -4,6 +4,8 @@ using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Storage;
+using Scopeline.Platform.UI;
+using Scopeline.Platform.Gui;
 
 namespace Scopeline.core;
 
@@ -12,11 +14,26 @@ public static class GameLauncher
 {
     public const string FirstSceneName = "Boot";
 
-    public static void Install(Engine engine, bool windowed)
+    public static void Install(Engine engine, bool windowed, string? demo = null)
     {
-        if (windowed) RaylibShapeDrawer.Install(engine);
-        engine.Scenes.Register(FirstSceneName, BuildFirstScene);
+        if (windowed)
+        {
+            RaylibShapeDrawer.Install(engine);
+            UIRenderer.Install(engine);
+            GuiRenderer.Install(engine);
+        }
+        GuiSystem.For(engine);
+        // test harness: "--demo ui" opens the UI kit's smoke scene instead of the game
+        if (demo == "ui") engine.Scenes.Register(UiDemoScene.SceneName, UiDemoScene.Build);
+        else engine.Scenes.Register(FirstSceneName, BuildFirstScene);
         engine.Scenes.LoadNow(0);
+    }
+
+    /// <summary>The value of the test harness's "--demo NAME" switch, if given.</summary>
+    public static string? DemoSwitch(HostOptions options)
+    {
+        int i = options.Rest.IndexOf("--demo");
+        return i >= 0 && i + 1 < options.Rest.Count ? options.Rest[i + 1] : null;
     }
 
     static void BuildFirstScene(Scene scene)
@@ -37,7 +54,7 @@ public static class GameLauncher
     public static int RunHeadless(HostOptions options, PrefsStore prefs, string data)
     {
         using var host = new HeadlessHost(prefs, dataPath: data);
-        Install(host.Engine, windowed: false);
+        Install(host.Engine, windowed: false, DemoSwitch(options));
         double seconds = options.QuitAfterSeconds ?? 1.0;
         host.StepSeconds(seconds);
         host.Quit();

@@ -21,7 +21,13 @@ public sealed class UIAtlas
 
     public bool TryGetSprite(string spriteName, out Rect pixels) => sprites.TryGetValue(spriteName, out pixels);
 
-    /// <summary>The sprite's rectangle as UV (0..1, y up from the image's bottom edge).</summary>
-    public Rect GetUV(Rect pixels) => new(pixels.x / image.Width, 1f - (pixels.y + pixels.height) / image.Height,
-        pixels.width / image.Width, pixels.height / image.Height);
+    /// <summary>
+    /// The sprite's rectangle as UV (0..1, y up from the image's bottom edge), half a texel in from each
+    /// edge so filtering never reaches the transparent gutter.
+    /// </summary>
+    public Rect GetUV(Rect pixels)
+    {
+        float x0 = pixels.x + 0.5f, y0 = pixels.y + 0.5f, w = Math.Max(0f, pixels.width - 1f), h = Math.Max(0f, pixels.height - 1f);
+        return new(x0 / image.Width, 1f - (y0 + h) / image.Height, w / image.Width, h / image.Height);
+    }
 }

@@ -146,12 +146,16 @@ public sealed class UICamera : Behaviour
             var pressed = t.pressed;
             var dragged = t.dragged;
             bool wasDrag = t.dragStarted;
+            var lastOver = t.dragOver;
             t.Forget();
             if (wasDrag && dragged.IsAlive())
             {
+                // the dragged object reads dragOverObject in its drag end to find where it landed
+                t.dragOver = lastOver;
                 Send(dragged!, r => r.OnDragEnd());
                 var target = sys.Raycast(uiFlat, dragged!.transform)?.gameObject;
                 if (target != null) Send(target, r => r.OnDrop(dragged!));
+                t.dragOver = null;
             }
             if (pressed.IsAlive())
             {

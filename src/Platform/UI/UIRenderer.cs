@@ -129,20 +129,31 @@ public sealed class UIRenderer
         Raylib.DrawTextEx(font, c.Text, pos, size, 0f, ToRaylib(c.Color));
     }
 
+    // Drawn as quads (each triangle a quad with its last corner twice): Raylib's batch keeps the texture
+    // only while the draw mode stays quads, the mode its text and textures use.
     void DrawTriangles(UIDrawCommand c, UIRoot root)
     {
         uint tex = c.Image != null ? Texture(c.Image).Id : Rlgl.GetTextureIdDefault();
         Rlgl.SetTexture(tex);
-        Rlgl.Begin(DrawMode.Triangles);
-        foreach (var v in c.Vertices)
+        Rlgl.Begin(DrawMode.Quads);
+        var v = c.Vertices;
+        for (int i = 0; i + 2 < v.Count; i += 3)
         {
-            var p = root.UIToWindow(new Vector3(v.Position, 0f));
-            Rlgl.Color4ub(v.Color.R8, v.Color.G8, v.Color.B8, v.Color.A8);
-            Rlgl.TexCoord2f(v.UV.X, 1f - v.UV.Y);
-            Rlgl.Vertex2f(p.X, p.Y);
+            Vertex(v[i], root);
+            Vertex(v[i + 1], root);
+            Vertex(v[i + 2], root);
+            Vertex(v[i + 2], root);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    static void Vertex(UIVertex v, UIRoot root)
+    {
+        var p = root.UIToWindow(new Vector3(v.Position, 0f));
+        Rlgl.Color4ub(v.Color.R8, v.Color.G8, v.Color.B8, v.Color.A8);
+        Rlgl.TexCoord2f(v.UV.X, 1f - v.UV.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     /// <summary>The GPU copy of an image, uploaded again when the image changed.</summary>
