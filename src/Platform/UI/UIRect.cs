@@ -63,6 +63,7 @@ public abstract class UIRect : Behaviour
         rightAnchor.Set(t, 1f, (int)MathF.Round(r - tr));
         bottomAnchor.Set(t, 0f, (int)MathF.Round(b - tb));
         topAnchor.Set(t, 1f, (int)MathF.Round(tp - tt));
+        anchorsPending = true;
     }
 
     /// <summary>Anchors the four edges to one target with relative positions and offsets.</summary>
@@ -72,6 +73,7 @@ public abstract class UIRect : Behaviour
         bottomAnchor.Set(t, bottom, bottomOffset);
         rightAnchor.Set(t, right, rightOffset);
         topAnchor.Set(t, top, topOffset);
+        anchorsPending = true; // new anchors apply at the next layout whatever the update mode
     }
 
     /// <summary>Detaches every edge: the rectangle stays where it is and no longer follows anything.</summary>
