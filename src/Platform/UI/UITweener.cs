@@ -22,6 +22,8 @@ public abstract class UITweener : Behaviour
     /// <summary>Callbacks run when a Once tween reaches its end; they may restart it.</summary>
     public List<Action> onFinished = new();
 
+    // frame times summed in floats fall a hair short of a whole duration
+    const float FinishSlack = 1e-5f;
     float factor;
     int sign = 1;
     bool begun;
@@ -108,9 +110,9 @@ public abstract class UITweener : Behaviour
             else if (factor < 0f) { factor = -factor; sign = 1; }
             factor = Math.Clamp(factor, 0f, 1f);
         }
-        if (style == TweenStyle.Once && (duration <= 0f || factor >= 1f || factor <= 0f))
+        if (style == TweenStyle.Once && (duration <= 0f || (sign > 0 ? factor >= 1f - FinishSlack : factor <= FinishSlack)))
         {
-            factor = Math.Clamp(factor, 0f, 1f);
+            factor = sign > 0 ? 1f : 0f;
             Sample(factor, true);
             enabled = false;
             foreach (var cb in onFinished.ToArray())
