@@ -62,28 +62,36 @@ public sealed class TweenRotation : UITweener
     }
 }
 
-/// <summary>Tweens the alpha of the widget or panel on the object.</summary>
-public sealed class TweenAlpha : UITweener
+/// <summary>A tween of one number on a component of the object.</summary>
+public abstract class FloatTweener : UITweener
 {
-    public float from = 1f, to = 1f;
+    public float from, to = 1f;
 
+    public abstract float value { get; set; }
+
+    protected override void OnUpdate(float v, bool isFinished) => value = from + (to - from) * v;
+
+    protected static T Begin<T>(GameObject go, float duration, float target) where T : FloatTweener, new()
+    {
+        var tw = BeginTween<T>(go, duration);
+        tw.from = tw.value;
+        tw.to = target;
+        return tw;
+    }
+}
+
+/// <summary>Tweens the alpha of the widget or panel on the object.</summary>
+public sealed class TweenAlpha : FloatTweener
+{
     UIRect? Target => GetComponent<UIRect>();
 
-    public float value
+    public override float value
     {
         get => Target?.alpha ?? 0f;
         set { var t = Target; if (t != null) t.alpha = value; }
     }
 
-    protected override void OnUpdate(float v, bool isFinished) => value = from + (to - from) * v;
-
-    public static TweenAlpha Begin(GameObject go, float duration, float alpha)
-    {
-        var tw = BeginTween<TweenAlpha>(go, duration);
-        tw.from = tw.value;
-        tw.to = alpha;
-        return tw;
-    }
+    public static TweenAlpha Begin(GameObject go, float duration, float alpha) => Begin<TweenAlpha>(go, duration, alpha);
 }
 
 /// <summary>Tweens the tint of the widget on the object.</summary>
@@ -110,23 +118,13 @@ public sealed class TweenColor : UITweener
 }
 
 /// <summary>Tweens the fill of the sprite on the object.</summary>
-public sealed class TweenFill : UITweener
+public sealed class TweenFill : FloatTweener
 {
-    public float from, to = 1f;
-
-    public float value
+    public override float value
     {
         get => GetComponent<UISprite>()?.fillAmount ?? 0f;
         set { var s = GetComponent<UISprite>(); if (s != null) s.fillAmount = value; }
     }
 
-    protected override void OnUpdate(float v, bool isFinished) => value = from + (to - from) * v;
-
-    public static TweenFill Begin(GameObject go, float duration, float fill)
-    {
-        var tw = BeginTween<TweenFill>(go, duration);
-        tw.from = tw.value;
-        tw.to = fill;
-        return tw;
-    }
+    public static TweenFill Begin(GameObject go, float duration, float fill) => Begin<TweenFill>(go, duration, fill);
 }
