@@ -4,6 +4,8 @@ using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Storage;
+using Scopeline.Platform.UI;
+using Scopeline.Platform.Gui;
 
 namespace Scopeline.core;
 
@@ -14,12 +16,19 @@ public static class GameLauncher
 
     public static void Install(Engine engine, bool windowed, IReadOnlyList<string>? args = null)
     {
-        if (windowed) RaylibRenderer.Install(engine);
+        if (windowed)
+        {
+            RaylibRenderer.Install(engine);
+            UIRenderer.Install(engine);
+            GuiRenderer.Install(engine);
+        }
+        GuiSystem.For(engine);
         if (DemoHarness.TryInstall(engine, args ?? Array.Empty<string>())) return;
         engine.Scenes.Register(FirstSceneName, BuildFirstScene);
         engine.Scenes.LoadNow(0);
     }
 
+    /// <summary>The value of the test harness's "--demo NAME" switch, if given.</summary>
     static void BuildFirstScene(Scene scene)
     {
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
