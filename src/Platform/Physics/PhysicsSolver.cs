@@ -11,7 +11,7 @@ namespace Scopeline.Platform.Physics;
 /// </summary>
 internal sealed class PhysicsSolver
 {
-    const int VelocityIterations = 12;
+    const int VelocityIterations = 16;
     const int PositionIterations = 6;
     const float ContactBeta = 0.4f;
     const float JointBeta = 0.5f;
@@ -21,9 +21,13 @@ internal sealed class PhysicsSolver
     const float MaxCorrection = 4f;
     const float MaxAngularSpeed = 50f;
     const float SleepLinear = 0.08f;
-    const float SleepAngular = 0.15f;
+    // kinetic energy per unit mass under which a body counts as still
+    const float SleepEnergy = 0.005f;
     const float SleepSeconds = 0.4f;
-    const float MinLimit = 0.5f * MathF.PI / 180f;
+    // rolling resistance: shapes lying on something lose spin, or round limbs would roll for ever
+    const float TouchingAngularDamping = 6f;
+    const float MinLimit = 3f * MathF.PI / 180f;
+    const float LimitMargin = 3f * MathF.PI / 180f;
 
     struct Body
     {
@@ -33,6 +37,7 @@ internal sealed class PhysicsSolver
         public float invMass;
         public Mat3 invI;
         public int depth;
+        public bool touching;
     }
 
     struct Row
@@ -157,6 +162,7 @@ internal sealed class PhysicsSolver
             b.v = v * Math.Max(0f, 1f - rb.drag * dt);
             b.w = w * Math.Max(0f, 1f - rb.angularDrag * dt);
             b.vp = b.wp = Vector3.Zero;
+            b.touching = false;
             int depth = 0;
             for (var p = t.parent; p != null; p = p.parent) depth++;
             b.depth = depth;
@@ -189,6 +195,7 @@ internal sealed class PhysicsSolver
 
     void AddContact(int ia, int ib, Vector3 point, Vector3 n, float depth, float dt)
     {
+        if (depth > -Slop) { bodies[ia].touching = true; bodies[ib].touching = true; }
         var ra = point - bodies[ia].com;
         var rb = ib == 0 ? Vector3.Zero : point - bodies[ib].com;
         int normalIndex = rowCount;
@@ -317,8 +324,8 @@ internal sealed class PhysicsSolver
 
         float low = j.lowTwistLimit * MathF.PI / 180f, high = j.highTwistLimit * MathF.PI / 180f;
         var twistWorld = Vector3.Transform(twistAxis, ta.rotation);
-        if (twistAngle > high) AddAngularLimit(ia, ib, -twistWorld, high - twistAngle, dt);
-        else if (twistAngle < low) AddAngularLimit(ia, ib, twistWorld, twistAngle - low, dt);
+        if (twistAngle > high - LimitMargin) AddAngularLimit(ia, ib, -twistWorld, high - twistAngle, dt);
+        if (twistAngle < low + LimitMargin) AddAngularLimit(ia, ib, twistWorld, twistAngle - low, dt);
 
         var sv = new Vector3(swing.X, swing.Y, swing.Z);
         float sinHalf = sv.Length();
@@ -331,20 +338,25 @@ internal sealed class PhysicsSolver
         float l1 = Math.Max(j.swing1Limit * MathF.PI / 180f, MinLimit), l2 = Math.Max(j.swing2Limit * MathF.PI / 180f, MinLimit);
         float c1 = Vector3.Dot(swingLocal, s1) / l1, c2 = Vector3.Dot(swingLocal, s2) / l2;
         float limit = 1f / MathF.Sqrt(c1 * c1 + c2 * c2);
-        if (swingAngle <= limit) return;
+        if (swingAngle <= limit - LimitMargin) return;
         var frame = Quaternion.Normalize(qb * j.restRelative);
         var swingWorld = Vector3.Transform(swingLocal, frame);
         AddAngularLimit(ia, ib, -swingWorld, limit - swingAngle, dt);
     }
 
-    /// <summary>An angular row that only pushes: error is negative by how far the limit is passed.</summary>
-    void AddAngularLimit(int ia, int ib, Vector3 n, float error, float dt)
+    /// <summary>
+    /// An angular row that only pushes. room is the angle left before the limit (negative once past it):
+    /// like a contact gap, the joint may close it within this step and no further, so limits stop
+    /// motion before they are passed rather than correcting after.
+    /// </summary>
+    void AddAngularLimit(int ia, int ib, Vector3 n, float room, float dt)
     {
         ref var r = ref NewRow();
         r.a = ia; r.b = ib;
         r.angA = n; r.angB = n;
         r.lo = 0f; r.hi = float.PositiveInfinity;
-        r.bias = Math.Min(-JointBeta * error / dt, MaxCorrection);
+        r.target = room > 0f ? -room / dt : 0f;
+        r.bias = room < 0f ? Math.Min(-JointBeta * room / dt, MaxCorrection) : 0f;
         Finish(ref r);
     }
 
@@ -404,6 +416,7 @@ internal sealed class PhysicsSolver
         for (int i = 1; i < bodyCount; i++)
         {
             ref var b = ref bodies[i];
+            if (b.touching) b.w *= 1f / (1f + TouchingAngularDamping * dt);
             float ws = b.w.Length();
             if (ws > MaxAngularSpeed) b.w *= MaxAngularSpeed / ws;
             b.com += (b.v + b.vp) * dt;
@@ -434,7 +447,10 @@ internal sealed class PhysicsSolver
         {
             ref var b = ref bodies[i];
             var rb = b.rb!;
-            if (b.v.Length() < SleepLinear && b.w.Length() < SleepAngular) rb.sleepTimer += dt;
+            var wl = Vector3.Transform(b.w, Quaternion.Conjugate(b.rot));
+            var ipm = rb.invInertiaLocal;
+            float energy = 0.5f * b.v.LengthSquared() + 0.5f * (wl.X * wl.X / ipm.X + wl.Y * wl.Y / ipm.Y + wl.Z * wl.Z / ipm.Z);
+            if (energy < SleepEnergy) rb.sleepTimer += dt;
             else rb.sleepTimer = 0f;
         }
         // slotOf now maps bodies to solver slots; islands use the pass indices found earlier
