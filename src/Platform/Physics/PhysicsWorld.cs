@@ -60,6 +60,7 @@ public sealed class PhysicsWorld
     internal void Unregister(Collider c)
     {
         if (c.world != this) return;
+        WakeTouching(c);
         int last = colliders.Count - 1;
         var moved = colliders[last];
         colliders[c.slot] = moved;
@@ -68,6 +69,23 @@ public sealed class PhysicsWorld
         c.world = null;
         c.slot = -1;
         setChanged = true;
+    }
+
+    readonly List<Collider> touching = new();
+
+    // bodies resting on a collider that goes away must fall
+    void WakeTouching(Collider c)
+    {
+        if (bodies.Count == 0) return;
+        var box = c.bounds;
+        box.Expand(0.1f);
+        touching.Clear();
+        Candidates(box, touching);
+        foreach (var o in touching)
+        {
+            var rb = o == c ? null : o.attachedRigidbody;
+            if (rb != null && rb.IsSleeping()) rb.WakeUp();
+        }
     }
 
     internal void Register(Rigidbody rb)
