@@ -40,7 +40,10 @@ public sealed class PhysicsWorld
         engine.AddSystem(EnginePhase.FixedStep, Step);
     }
 
-    public static PhysicsWorld Of(Engine engine) => engine.Services.GetOrCreate(() => new PhysicsWorld(engine));
+    public static PhysicsWorld Of(Engine engine) => engine.Services.Get<PhysicsWorld>() ?? Create(engine);
+
+    // apart from Of, whose every call would otherwise allocate the factory's closure
+    static PhysicsWorld Create(Engine engine) => engine.Services.GetOrCreate(() => new PhysicsWorld(engine));
 
     public static PhysicsWorld Current => Of(Engine.Current);
 
