@@ -9,6 +9,7 @@ public static class Screenshots
 
     public static unsafe Summary Read(string path)
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var img = Raylib.LoadImage(path);
         if (img.Width == 0) throw new InvalidOperationException("not a readable image: " + path);
         try
@@ -44,6 +45,20 @@ public static class Screenshots
             }
             Raylib.UnloadImageColors(colours);
             return count;
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    /// <summary>The alpha of one pixel, x from the left, y from the top of the file.</summary>
+    public static unsafe int AlphaAt(string path, int x, int y)
+    {
+        var img = Raylib.LoadImage(path);
+        try
+        {
+            var colours = Raylib.LoadImageColors(img);
+            int a = colours[y * img.Width + x].A;
+            Raylib.UnloadImageColors(colours);
+            return a;
         }
         finally { Raylib.UnloadImage(img); }
     }
