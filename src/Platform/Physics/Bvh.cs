@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopeline.Platform.Mathematics;
 
 namespace Scopeline.Platform.Physics;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopeline.Platform.Mathematics;
 
 namespace Scopeline.Platform.Physics;
 
@@ -183,10 +184,7 @@ internal static class Geometry
     public static Bounds ObbBounds(Vector3 c, Quaternion rot, Vector3 h)
     {
         var m = Matrix4x4.CreateFromQuaternion(rot);
-        var e = new Vector3(
-            MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
-            MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
-            MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
-        return new Bounds(c, e * 2f);
+        m.Translation = c;
+        return new Bounds(Vector3.Zero, h * 2f).Transformed(m);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Scenes;
 
 namespace Scopeline.Platform.Physics;
