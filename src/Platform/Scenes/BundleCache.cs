@@ -16,6 +16,8 @@ public sealed class BundleCache
     const string TempFolderName = ".incoming";
 
     public string root { get; }
+    /// <summary>Test hold: awaited after a download is verified and before it goes into place.</summary>
+    internal Func<Task>? beforeInstall;
     /// <summary>True once the cache folder is usable.</summary>
     public bool ready { get; private set; }
 

@@ -33,6 +33,8 @@ public sealed class BundleRequest : IAsyncHandle
     public string checkError { get { lock (gate) return checkText; } }
     public ulong downloadedBytes { get { lock (gate) return download?.downloadedBytes ?? bytesDown; } }
     public ulong uploadedBytes => 0;
+    /// <summary>The download's HTTP status; 0 when nothing was asked of a server.</summary>
+    public long responseCode { get { lock (gate) return download?.responseCode ?? 0; } }
 
     public float downloadProgress
     {
@@ -116,6 +118,7 @@ public sealed class BundleRequest : IAsyncHandle
             if (why.Length > 0) { Finish(null, false, false, "", why); return; }
             var bundle = AssetBundle.Open(temp, name, out why);
             if (bundle == null) { Finish(null, false, false, "", why); return; }
+            if (cache.beforeInstall is { } hold) await hold().ConfigureAwait(false);
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(final)!);
