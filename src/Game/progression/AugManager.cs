@@ -1,3 +1,4 @@
+using Scopeline.core;
 using System.Numerics;
 using Scopeline.mission;
 using Scopeline.Platform.Logging;
@@ -25,20 +26,9 @@ public sealed class AugManager : Behaviour
     public float augmentActivatedTimeStamp;
     Augment? _defaultEmptyAugment;
 
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this)
-        {
-            gameObject.SetActive(false);
-            return;
-        }
-        instance.Value = this;
-    }
+    protected override void Awake() => SceneSingleton.Claim(ref instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (instance.Value == this) instance.Value = null;
-    }
+    protected override void OnDestroy() => SceneSingleton.Release(ref instance, this);
 
     // ---- definitions ----
 

@@ -45,12 +45,7 @@ public sealed class AugParser : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
-        {
-            gameObject.SetActive(false);
-            return;
-        }
-        instance.Value = this;
+        if (!SceneSingleton.Claim(ref instance, this)) return;
         ParseDataFromDiskAndSendToAugManager();
         StartCoroutine(ParseUpdateAtEndOfFrame());
     }
@@ -171,21 +166,19 @@ public sealed class AugParser : Behaviour
         return cell.ToLowerInvariant() == "true";
     }
 
-    public int intData(StatsV1 inStat, List<string> inList)
-    {
-        string cell = inList[(int)inStat];
-        if (debugEverything) Log.Info(CellText("Int ", inStat, cell));
-        if (!int.TryParse(cell, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
-            throw new TableFault($"column {inStat} holds '{cell}', not a whole number");
-        return v;
-    }
+    public int intData(StatsV1 inStat, List<string> inList) =>
+        Number<int>("Int ", "a whole number", inStat, inList, (string c, out int v) => int.TryParse(c, NumberStyles.Integer, CultureInfo.InvariantCulture, out v));
 
-    public float floatData(StatsV1 inStat, List<string> inList)
+    public float floatData(StatsV1 inStat, List<string> inList) =>
+        Number<float>("Float ", "a number", inStat, inList, (string c, out float v) => float.TryParse(c, NumberStyles.Float, CultureInfo.InvariantCulture, out v));
+
+    delegate bool TryParse<T>(string cell, out T value);
+
+    T Number<T>(string kind, string what, StatsV1 inStat, List<string> inList, TryParse<T> parse)
     {
         string cell = inList[(int)inStat];
-        if (debugEverything) Log.Info(CellText("Float ", inStat, cell));
-        if (!float.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out float v))
-            throw new TableFault($"column {inStat} holds '{cell}', not a number");
+        if (debugEverything) Log.Info(CellText(kind, inStat, cell));
+        if (!parse(cell, out T v)) throw new TableFault($"column {inStat} holds '{cell}', not {what}");
         return v;
     }
 
@@ -194,8 +187,5 @@ public sealed class AugParser : Behaviour
 
     public static List<string> CopyList(List<string> inList) => new(inList);
 
-    protected override void OnDestroy()
-    {
-        if (instance.Value == this) instance.Value = null;
-    }
+    protected override void OnDestroy() => SceneSingleton.Release(ref instance, this);
 }

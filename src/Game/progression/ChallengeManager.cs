@@ -1,3 +1,4 @@
+using Scopeline.core;
 using Scopeline.Platform.Scenes;
 
 namespace Scopeline.progression;
@@ -14,20 +15,9 @@ public sealed class ChallengeManager : Behaviour
     static EngineBound<ChallengeManager> instance;
     public static ChallengeManager? Instance => instance.Value;
 
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this)
-        {
-            gameObject.SetActive(false);
-            return;
-        }
-        instance.Value = this;
-    }
+    protected override void Awake() => SceneSingleton.Claim(ref instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (instance.Value == this) instance.Value = null;
-    }
+    protected override void OnDestroy() => SceneSingleton.Release(ref instance, this);
 
     /// <summary>Zeroes the normal counter of every per-game type; when a mission finishes loading.</summary>
     public static void ClearPerLevelChallengeData()

@@ -31,19 +31,11 @@ public sealed partial class InventoryManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
-        {
-            gameObject.SetActive(false);
-            return;
-        }
-        instance.Value = this;
+        if (!SceneSingleton.Claim(ref instance, this)) return;
         LoadFromDisk();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance.Value == this) instance.Value = null;
-    }
+    protected override void OnDestroy() => SceneSingleton.Release(ref instance, this);
 
     static Augment NewEmpty(int stack)
     {

@@ -44,20 +44,9 @@ public sealed partial class Stats : Behaviour
 
     static SaveDataManager.AnalyticsStore Record => SaveDataManager.Instance!.playerAnalytics;
 
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this)
-        {
-            gameObject.SetActive(false);
-            return;
-        }
-        instance.Value = this;
-    }
+    protected override void Awake() => SceneSingleton.Claim(ref instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (instance.Value == this) instance.Value = null;
-    }
+    protected override void OnDestroy() => SceneSingleton.Release(ref instance, this);
 
     // At most one level-up is flagged between two mission loads, however far the XP jumps.
     protected override void Update()

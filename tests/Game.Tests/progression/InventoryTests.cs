@@ -181,3 +181,22 @@ public class InventoryTests
         Assert.Equal((2, 1, 3), (f.Inventory.GetFirstChestIndex(), f.Inventory.GetNumChestsCount(), f.Inventory.nonNullItemsCount));
     }
 }
+
+public class ProgressionSingletonTests
+{
+    [Fact]
+    public void ASecondCopyOfEachManagerSwitchesItselfOff()
+    {
+        using var f = new EconomyFixture(ItemTable.Minimal());
+        var extra = new Platform.Scenes.GameObject("Extra");
+        var inv = extra.AddComponent<InventoryManager>();
+        Assert.False(extra.activeSelf);
+        var a = new Platform.Scenes.GameObject("A2"); a.AddComponent<AugManager>();
+        var s = new Platform.Scenes.GameObject("S2"); s.AddComponent<Stats>();
+        Assert.False(a.activeSelf || s.activeSelf);
+        Assert.Same(f.Inventory, InventoryManager.Instance);
+        Assert.Same(f.Augs, AugManager.Instance);
+        Assert.Same(f.Stats, Stats.Instance);
+        Assert.NotSame(inv, InventoryManager.Instance);
+    }
+}
