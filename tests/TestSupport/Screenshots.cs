@@ -9,6 +9,7 @@ public static class Screenshots
 
     public static unsafe Summary Read(string path)
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var img = Raylib.LoadImage(path);
         if (img.Width == 0) throw new InvalidOperationException("not a readable image: " + path);
         try

@@ -149,6 +149,7 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        Engine.Services.Get<Audio.AudioSystem>()?.Dispose();
         if (windowOpen) Raylib.CloseWindow();
         windowOpen = false;
         Engine.ClearCurrent(Engine);

@@ -19,6 +19,7 @@ public static class Input
     /// <summary>Screen point of the pointer, y growing upward from the bottom-left corner.</summary>
     public static Vector3 mousePosition => S.MousePosition;
     public static Vector2 mouseScrollDelta => new(0f, S.Wheel);
+    public static float pinchDelta => S.PinchDelta;
     public static int touchCount => S.TouchCount;
     public static Touch GetTouch(int i) => S.GetTouch(i);
     public static string inputString => S.TextThisFrame;

@@ -124,6 +124,9 @@ public sealed class InputSystem
     public Vector3 MousePosition => new(pointer.X, ScreenHeight - pointer.Y, 0f);
     public Vector2 MouseDelta => new(pointer.X - lastPointer.X, -(pointer.Y - lastPointer.Y));
     public float Wheel => wheel;
+    /// <summary>Pixels a two-finger pinch would have spread this frame; the desktop makes it from the wheel.</summary>
+    public float PinchDelta => wheel * PinchPixelsPerWheelStep;
+    public const float PinchPixelsPerWheelStep = 40f;
     public string TextThisFrame => text.ToString();
     public IReadOnlyList<InputEvent> FrameEvents => frameEvents;
     public int TouchCount => touchActive ? 1 : 0;

@@ -1,0 +1,30 @@
+using Scopeline.Platform.Scenes;
+
+namespace Scopeline.core;
+
+/// <summary>
+/// Queue of toast notifications. For now it keeps the texts of the toasts asked for, in order; the
+/// toast widgets that show them come with the UI.
+/// </summary>
+public class Toaster : Behaviour
+{
+    static EngineBound<Toaster> instance;
+    public static Toaster? Instance => instance.Value;
+
+    public readonly record struct ToastText(string title, string body, string icon);
+
+    /// <summary>Toasts asked for and not yet shown, first in first out.</summary>
+    public readonly List<ToastText> queuedTexts = new();
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        instance.Value = this;
+    }
+
+    public void MakeToast(string inTitle, string inBody, string inIcon) => queuedTexts.Add(new ToastText(inTitle, inBody, inIcon));
+}

@@ -1,0 +1,23 @@
+using Scopeline.Platform.Scenes;
+
+namespace Scopeline.mission;
+
+/// <summary>Scene singleton carrying the build-wide premium flag; a second copy switches its object off.</summary>
+public class GameManager : Behaviour
+{
+    static EngineBound<GameManager> instance;
+    public static GameManager? Instance => instance.Value;
+
+    /// <summary>No code sets it; in a premium build adverts are off everywhere.</summary>
+    public static bool isPremiumBuild;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        instance.Value = this;
+    }
+}

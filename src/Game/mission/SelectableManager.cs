@@ -1,0 +1,305 @@
+using System.Numerics;
+using System.Reflection;
+using Scopeline.core;
+using Scopeline.enemies;
+using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Rendering;
+using Scopeline.Platform.Scenes;
+using Scopeline.progression;
+
+namespace Scopeline.mission;
+
+/// <summary>
+/// Registry and bus of the scene's actors. It ticks the actors that asked for ticks (newest first),
+/// then the ragdolls, delivers broadcasts within a radius, deals splash damage and answers the
+/// crosshair and view-cone queries. Handlers and ticks may make actors join or leave any list while a
+/// walk runs: every walk goes over a copy and skips entries that left the list meanwhile; actors that
+/// join during a walk are first reached by the next one.
+/// </summary>
+public class SelectableManager : Behaviour
+{
+    static EngineBound<SelectableManager> instance;
+    public static SelectableManager? Instance => instance.Value;
+
+    const float AimHeight = 1.5f;
+    const float ZoomStep = 0.5f;
+
+    public float defaultZoom = 2f;
+    public float additionalZoom;
+    public int selectionIndex = -1;
+    public Selectable? current;
+    public List<Selectable> completeList = new();
+    public List<Selectable> selectableList = new();
+    public List<DamageTaker> damageTakerList = new();
+    public List<Selectable> tickList = new();
+    public List<Selectable> ragdollList = new();
+    public Camera? myCam;
+    public bool checkIntegrityNextFrame;
+    public List<string> commandList = new();
+
+    readonly List<Selectable> walk = new();
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        instance.Value = this;
+    }
+
+    // ---- registration ----
+
+    public void Register(Selectable inSelectable)
+    {
+        if (!completeList.Contains(inSelectable)) completeList.Add(inSelectable);
+        if (inSelectable.allowSelection && !selectableList.Contains(inSelectable)) selectableList.Add(inSelectable);
+        // each actor registers once, when it wakes
+        if (inSelectable is DamageTaker dt) damageTakerList.Add(dt);
+        checkIntegrityNextFrame = true;
+    }
+
+    public void RequestTicks(Selectable inSelectable)
+    {
+        if (!tickList.Contains(inSelectable)) tickList.Add(inSelectable);
+    }
+
+    public void OMGNoMoreTicks(Selectable inSelectable) => tickList.Remove(inSelectable);
+
+    public void RegisterRagdoll(Selectable inSelectable)
+    {
+        if (!ragdollList.Contains(inSelectable)) ragdollList.Add(inSelectable);
+    }
+
+    public void UnRegisterRagdoll(Selectable inSelectable) => ragdollList.Remove(inSelectable);
+
+    public void CheckIntegrity()
+    {
+        checkIntegrityNextFrame = false;
+        PurgeDead(completeList);
+        PurgeDead(selectableList);
+        PurgeDead(damageTakerList);
+    }
+
+    static void PurgeDead<T>(List<T> list) where T : Selectable
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (!list[i].IsAlive()) list.RemoveAt(i);
+    }
+
+    // ---- per frame ----
+
+    protected override void Update()
+    {
+        if (checkIntegrityNextFrame) CheckIntegrity();
+        TickNewestFirst(tickList, static s => s.Tick());
+        TickNewestFirst(ragdollList, static s => s.RagdollTick());
+        if (selectionIndex >= 0 && !current.IsAlive()) Disengage();
+        PlaceInspectionCamera();
+    }
+
+    void TickNewestFirst(List<Selectable> list, Action<Selectable> tick)
+    {
+        if (list.Count == 0) return;
+        var copy = list.ToArray();
+        for (int i = copy.Length - 1; i >= 0; i--)
+        {
+            var s = copy[i];
+            if (!s.IsAlive()) { list.Remove(s); continue; }
+            if (!list.Contains(s)) continue; // left during this walk
+            tick(s);
+        }
+    }
+
+    void PlaceInspectionCamera()
+    {
+        if (!myCam.IsAlive()) return;
+        var camGo = myCam!.gameObject;
+        if (current.IsAlive())
+        {
+            if (!camGo.activeSelf) camGo.SetActive(true);
+            var t = current!.transform;
+            var cam = myCam.transform;
+            cam.position = t.position + t.forward + AimHeight * t.up - t.right;
+            cam.LookAt(t.position + AimHeight * t.up);
+            cam.position -= cam.forward * (defaultZoom + additionalZoom);
+        }
+        else if (camGo.activeSelf) camGo.SetActive(false);
+    }
+
+    // ---- bus ----
+
+    public void BroadcastSoundOrAlert(BroadcastAction inAction, float maxDistance, Vector3 worldPosition, List<Selectable>? ignoreList, Selectable? damageSource)
+    {
+        ignoreList ??= new List<Selectable>();
+        if (damageSource != null) ignoreList.Add(damageSource);
+
+        bool withRagdolls = inAction is BroadcastAction.enteringCinematicMode or BroadcastAction.LEVELPAUSED;
+        var candidates = new List<Selectable>(tickList.Count + (withRagdolls ? ragdollList.Count : 0));
+        candidates.AddRange(tickList);
+        if (withRagdolls) candidates.AddRange(ragdollList);
+
+        float maxSqr = maxDistance * maxDistance;
+        foreach (var c in candidates)
+        {
+            if (!c.IsAlive() || ignoreList.Contains(c)) continue;
+            // a receiver may have left the lists while an earlier one handled this broadcast
+            if (!tickList.Contains(c) && !(withRagdolls && ragdollList.Contains(c))) continue;
+            if (maxDistance >= 0f && Vector3.DistanceSquared(c.transform.position, worldPosition) >= maxSqr) continue;
+            ignoreList.Add(c);
+            c.OnBroadcastRecieved(inAction, worldPosition, ignoreList, damageSource);
+        }
+    }
+
+    public void DealSplashDamage(DamageTaker inSource)
+    {
+        if (inSource.myDamageType == DamageTaker.DamageType.none) return;
+        var sourcePos = inSource.transform.position;
+        foreach (var entry in completeList.ToArray())
+        {
+            if (entry == inSource || !entry.IsAlive()) continue;
+            if (!entry.gameObject.activeSelf || !entry.gameObject.activeInHierarchy) continue;
+            if (entry is not DamageTaker dt || dt.dead) continue;
+            dt.TakeDamageFromDamageSource(inSource, sourcePos, entry.transform.position, false);
+        }
+    }
+
+    public void SetCollidersOnDamageTakers(bool inVal)
+    {
+        CheckIntegrity();
+        foreach (var dt in damageTakerList.ToArray())
+            if (dt.IsAlive()) dt.EnableRayTraceColliders(inVal);
+    }
+
+    // ---- queries ----
+
+    /// <summary>The untagged soldier whose chest point lies nearest the view direction, scoring at least the cutoff.</summary>
+    public BipedBase? FindBipedNearestCrosshairs(Transform sourceTransform, float cutoffMinValue)
+    {
+        Selectable? best = null;
+        float bestScore = 0f;
+        var sourcePos = sourceTransform.position;
+        var forward = sourceTransform.forward;
+        foreach (var s in tickList.ToArray())
+        {
+            if (!s.IsAlive() || s is DamageTaker { dead: true }) continue;
+            if (!s.cachedBiped.IsAlive() || s.cachedBiped!.isTagged) continue;
+            var dir = (s.transform.position + AimHeight * VectorMath.Up - sourcePos).Normalized();
+            float score = Vector3.Dot(dir, forward);
+            if (score < cutoffMinValue) continue;
+            if (best == null || score > bestScore)
+            {
+                best = s;
+                bestScore = score;
+            }
+        }
+        return best as BipedBase;
+    }
+
+    /// <summary>A random selectable actor within range and view cone, or none.</summary>
+    public Selectable? FindSelectableInRange(Vector3 viewPos, Vector3 viewForward, float maxDistance, float viewConeMaxAngle)
+    {
+        var kept = new List<Selectable>();
+        float maxSqr = maxDistance * maxDistance;
+        foreach (var s in selectableList)
+        {
+            if (!s.IsAlive() || !s.gameObject.activeSelf) continue;
+            var pos = s.transform.position;
+            if (Vector3.DistanceSquared(pos, viewPos) >= maxSqr) continue;
+            var dir = (pos - viewPos).Normalized();
+            if (VectorMath.Angle(viewForward, dir) >= viewConeMaxAngle) continue;
+            kept.Add(s);
+        }
+        return kept.Count == 0 ? null : kept[GameRandom.Range(0, kept.Count)];
+    }
+
+    // ---- mission teardown ----
+
+    public void ResetEverything()
+    {
+        DespawnProxies();
+        foreach (var s in completeList.ToArray())
+            if (s.IsAlive()) s.sel_RESPAWN();
+    }
+
+    public void DespawnProxies()
+    {
+        for (int i = completeList.Count - 1; i >= 0; i--)
+        {
+            if (i >= completeList.Count) continue;
+            var s = completeList[i];
+            if (!s.IsAlive() || !s.wasProxied) continue;
+            DestroyImmediate(s.gameObject);
+            completeList.Remove(s);
+        }
+        CheckIntegrity();
+    }
+
+    // ---- developer inspection ----
+
+    public void NextSelection()
+    {
+        CheckIntegrity();
+        selectionIndex++;
+        if (selectionIndex >= selectableList.Count) Disengage();
+        else Select(selectionIndex);
+    }
+
+    public void PreviousSelection()
+    {
+        CheckIntegrity();
+        selectionIndex--;
+        if (selectionIndex < 0) Disengage();
+        else Select(Math.Min(selectionIndex, selectableList.Count - 1));
+    }
+
+    void Select(int index)
+    {
+        selectionIndex = index;
+        current = selectableList[index];
+        CacheCommands();
+    }
+
+    public void Disengage()
+    {
+        current = null;
+        selectionIndex = -1;
+        checkIntegrityNextFrame = true;
+        if (myCam.IsAlive()) myCam!.gameObject.SetActive(false);
+    }
+
+    public void CacheCommands()
+    {
+        commandList = new List<string>();
+        if (current == null) return;
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var m in current.GetType().GetMethods(flags))
+        {
+            if (m.ReturnType != typeof(void) || !m.Name.StartsWith("sel_", StringComparison.Ordinal)) continue;
+            if (!commandList.Contains(m.Name)) commandList.Add(m.Name);
+        }
+    }
+
+    public void ZoomIn() => additionalZoom -= ZoomStep;
+    public void ZoomOut() => additionalZoom += ZoomStep;
+
+    public void SetLargeCam(bool inVal)
+    {
+        if (!myCam.IsAlive()) return;
+        myCam!.rect = inVal ? new Rect(0.4f, 0f, 0.6f, 0.6f) : new Rect(0.7f, 0f, 0.3f, 0.3f);
+    }
+
+    public void DebugToggleSelectables()
+    {
+        int active = 0, inactive = 0;
+        foreach (var s in completeList.ToArray())
+        {
+            if (!s.IsAlive()) continue;
+            s.gameObject.SetActive(!s.gameObject.activeSelf);
+            if (s.gameObject.activeSelf) active++; else inactive++;
+        }
+        string text = "A/D " + active + "/" + inactive;
+        Toaster.Instance?.MakeToast(text, text, Icon.advert.spriteName());
+    }
+}

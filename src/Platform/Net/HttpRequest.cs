@@ -1,0 +1,158 @@
+using System.Net;
+using System.Net.Http;
+using Scopeline.Platform.Scheduling;
+
+namespace Scopeline.Platform.Net;
+
+/// <summary>
+/// One HTTP GET, running off the main thread and polled from routines (it is an <see cref="IAsyncHandle"/>).
+/// Progress may read 1 before the request is done: the body (<see cref="data"/>, <see cref="text"/>,
+/// the downloaded file) is only there once <see cref="isDone"/> is true. An HTTP status of 400 or more
+/// is an HTTP error; no answer, a broken or short body and a time-out are network errors.
+/// </summary>
+public sealed class HttpRequest : IAsyncHandle, IDisposable
+{
+    public const int DefaultTimeoutSeconds = 30;
+    const int BufferSize = 16 * 1024;
+
+    static readonly HttpClient client = new(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.None })
+    {
+        Timeout = Timeout.InfiniteTimeSpan, // each request has its own time-out
+    };
+
+    readonly object gate = new();
+    readonly CancellationTokenSource cancel = new();
+    readonly string? downloadPath;
+    bool started, done, httpError, networkError, disposed;
+    string errorText = "";
+    long code;
+    long received;
+    long expected = -1;
+    byte[]? body;
+
+    public string url { get; }
+    /// <summary>Seconds before the request gives up as a network error; 0 or less uses the default.</summary>
+    public int timeout { get; set; } = DefaultTimeoutSeconds;
+
+    HttpRequest(string url, string? downloadPath)
+    {
+        this.url = url;
+        this.downloadPath = downloadPath;
+    }
+
+    /// <summary>A GET whose body is kept in memory.</summary>
+    public static HttpRequest Get(string url) => new(url, null);
+
+    /// <summary>A GET whose body is written to this file (created or replaced) instead of memory.</summary>
+    public static HttpRequest GetToFile(string url, string path) => new(url, path);
+
+    /// <summary>Starts the request; returns it so it can be yielded on directly.</summary>
+    public HttpRequest SendWebRequest()
+    {
+        lock (gate)
+        {
+            if (started || disposed) return this;
+            started = true;
+        }
+        int seconds = timeout > 0 ? timeout : DefaultTimeoutSeconds;
+        cancel.CancelAfter(TimeSpan.FromSeconds(seconds));
+        _ = Task.Run(Run);
+        return this;
+    }
+
+    public bool isDone { get { lock (gate) return done; } }
+    public bool isHttpError { get { lock (gate) return httpError; } }
+    public bool isNetworkError { get { lock (gate) return networkError; } }
+    /// <summary>The error text, empty when there is none.</summary>
+    public string error { get { lock (gate) return errorText; } }
+    public long responseCode { get { lock (gate) return code; } }
+    public ulong downloadedBytes { get { lock (gate) return (ulong)received; } }
+    public ulong uploadedBytes => 0;
+
+    /// <summary>Received share of the body, 0 to 1; 0 while the size is unknown, 1 once all bytes are in.</summary>
+    public float downloadProgress
+    {
+        get
+        {
+            lock (gate)
+            {
+                if (expected > 0) return Math.Clamp((float)((double)received / expected), 0f, 1f);
+                return done && !networkError && !httpError ? 1f : 0f;
+            }
+        }
+    }
+
+    /// <summary>The body bytes once done (empty before, or when written to a file).</summary>
+    public byte[] data { get { lock (gate) return done && body != null ? body : Array.Empty<byte>(); } }
+
+    /// <summary>The body as UTF-8 text once done; empty before.</summary>
+    public string text => System.Text.Encoding.UTF8.GetString(data);
+
+    async Task Run()
+    {
+        try
+        {
+            using var msg = new HttpRequestMessage(HttpMethod.Get, url);
+            using var response = await client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            lock (gate)
+            {
+                code = (long)response.StatusCode;
+                expected = response.Content.Headers.ContentLength ?? -1;
+            }
+            await using var source = await response.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
+            Stream sink = downloadPath != null ? new FileStream(downloadPath, FileMode.Create, FileAccess.Write, FileShare.None) : new MemoryStream();
+            try
+            {
+                var buffer = new byte[BufferSize];
+                int n;
+                while ((n = await source.ReadAsync(buffer, cancel.Token).ConfigureAwait(false)) > 0)
+                {
+                    await sink.WriteAsync(buffer.AsMemory(0, n), cancel.Token).ConfigureAwait(false);
+                    lock (gate) received += n;
+                }
+                if (expected >= 0 && received != expected)
+                    throw new IOException($"The response ended after {received} of {expected} bytes.");
+                await sink.FlushAsync(cancel.Token).ConfigureAwait(false);
+                byte[]? bytes = sink is MemoryStream ms ? ms.ToArray() : null;
+                int status = (int)response.StatusCode;
+                Finish(bytes, status >= 400, false, status >= 400 ? $"HTTP/{response.Version} {status} {response.ReasonPhrase}" : "");
+            }
+            finally { await sink.DisposeAsync().ConfigureAwait(false); }
+        }
+        catch (OperationCanceledException)
+        {
+            Finish(null, false, true, disposed ? "Request aborted" : "Request timeout");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Finish(null, false, true, e.InnerException?.Message ?? e.Message);
+        }
+        finally { cancel.Dispose(); }
+    }
+
+    void Finish(byte[]? bytes, bool http, bool network, string text)
+    {
+        lock (gate)
+        {
+            body = network ? null : bytes;
+            httpError = http;
+            networkError = network;
+            errorText = text;
+            done = true;
+        }
+    }
+
+    /// <summary>Aborts a running request; its outcome reads as a network error.</summary>
+    public void Abort()
+    {
+        lock (gate) disposed = true;
+        try { cancel.Cancel(); } catch (ObjectDisposedException) { }
+    }
+
+    public void Dispose()
+    {
+        bool running;
+        lock (gate) { running = started && !done; disposed = true; }
+        if (running) Abort();
+    }
+}
