@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scopeline.ads;
+using Scopeline.mission;
 using Scopeline.Platform.Hosting;
 using Scopeline.Platform.Scenes;
 using Scopeline.progression;
@@ -76,11 +77,13 @@ public abstract class MonoBase : Behaviour
     /// <summary>The player's progress record.</summary>
     public static SaveDataManager.AnalyticsStore settings => SaveDataManager.Instance!.playerAnalytics;
 
-    /// <summary>Adverts are wanted: the records have loaded and the player has not bought them off.</summary>
+    /// <summary>Adverts are wanted: the records have loaded, the player has not bought them off and this is no premium build.</summary>
     public static bool showAds =>
-        SaveDataManager.dataHasLoaded && SaveDataManager.Instance is { } m && !m.playerAnalytics.IsAdFree;
+        SaveDataManager.dataHasLoaded && SaveDataManager.Instance is { } m && !m.playerAnalytics.IsAdFree && !GameManager.isPremiumBuild;
 
     public static AdMob_Manager? ads => AdMob_Manager.instance;
+    public static CameraManager? camMan => CameraManager.Instance;
+    public static LevelManager? levelMan => LevelManager.Instance;
     public static RewardManager? rewardMan => RewardManager.Instance;
     public static PopupChain? popupChain => PopupChain.lastInstance;
     public static PopupChain? nagMan => PopupChain.lastInstance;
