@@ -68,9 +68,11 @@ public static class GameLauncher
         new GameObject("Bootstrap").AddComponent<Bootstrap>().isMainScene = true;
     }
 
-    static void BuildMenu()
+    internal static MenuManager BuildMenu()
     {
+        // built asleep so the menu wakes with its screens in place, in a scene file or at run time
         var menuObject = new GameObject("MenuManager");
+        menuObject.SetActive(false);
         var menu = menuObject.AddComponent<MenuManager>();
 
         var root = new GameObject("MenuRoot");
@@ -92,6 +94,8 @@ public static class GameLauncher
         Child(gdpr, "Edit").AddComponent<GDPRButton>().myType = GDPRButtonType.GDPR_EDIT;
         Child(screen.containerPrefs, "Toggle").AddComponent<GDPRButton>().myType = GDPRButtonType.GDPR_TOGGLE;
         menu.gdprWindow = screen;
+        menuObject.SetActive(true);
+        return menu;
     }
 
     static GameObject Child(GameObject parent, string name)
