@@ -49,7 +49,14 @@ public sealed class ScreenOverlay
 
     void Flush()
     {
+        if (commands.Count == 0) return;
+        // the 3D passes leave culling and depth state of their own; flat shapes want neither
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
         foreach (var c in commands) c();
         commands.Clear();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 }
