@@ -1,6 +1,7 @@
-using Scopeline.core;
 using Scopeline.Platform.Logging;
+using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Storage;
+using Scopeline.core;
 
 namespace Scopeline.ads;
 
@@ -10,14 +11,13 @@ namespace Scopeline.ads;
 /// </summary>
 public sealed class AdMob_Manager : MonoBase
 {
-    sealed class Statics { public AdMob_Manager? instance; }
-    static Statics S => PerEngine<Statics>.Get;
+    static EngineBound<AdMob_Manager> current;
 
     public const string PREF_PERSONALISATION = "personalisation_granted";
     public const string PREF_MATURE = "mature_user";
 
     /// <summary>The first manager created; a later one leaves it unchanged.</summary>
-    public static AdMob_Manager? instance => IsAlive(S.instance) ? S.instance : null;
+    public static AdMob_Manager? instance => current.Value;
 
     public bool isGrantedPersonalisation;
     public bool isMatureUser;
@@ -27,14 +27,14 @@ public sealed class AdMob_Manager : MonoBase
 
     protected override void Awake()
     {
-        if (instance == null) S.instance = this;
+        if (instance == null) current.Value = this;
         isGrantedPersonalisation = Prefs.GetInt(PREF_PERSONALISATION, 0) == 1;
         isMatureUser = Prefs.GetInt(PREF_MATURE, 0) == 1;
     }
 
     protected override void OnDestroy()
     {
-        if (S.instance == this) S.instance = null;
+        if (current.Value == this) current.Value = null;
     }
 
     /// <summary>Stores the grant (no flush); the next request built uses it.</summary>

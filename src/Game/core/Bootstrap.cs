@@ -90,29 +90,13 @@ public sealed class Bootstrap : MonoBase
 
         Log.Info("Bootstrap: fading out...");
         SharedLoader.FadeOut();
-        float budget = 0f;
+        waitBudget = 0f;
         Log.Info("BootStrap: Waiting on SaveDataManager...");
-        while (SaveDataManager.Instance?.playerAnalytics == null)
-        {
-            budget += Time.deltaTime;
-            if (budget >= ManagerWaitBudget)
-            {
-                Log.Error("Waited to long for SaveDataManager");
-                break;
-            }
-            yield return WaitForEndOfFrame.Instance;
-        }
+        var saveWait = WaitWithinBudget(() => SaveDataManager.Instance?.playerAnalytics == null, "Waited to long for SaveDataManager");
+        while (saveWait.MoveNext()) yield return saveWait.Current;
         Log.Info("Bootstrap: Waiting on Admob_Manager...");
-        while (AdMob_Manager.instance == null)
-        {
-            budget += Time.deltaTime;
-            if (budget >= ManagerWaitBudget)
-            {
-                Log.Error("Waited to long for Admob_Manager");
-                break;
-            }
-            yield return WaitForEndOfFrame.Instance;
-        }
+        var adWait = WaitWithinBudget(() => AdMob_Manager.instance == null, "Waited to long for Admob_Manager");
+        while (adWait.MoveNext()) yield return adWait.Current;
 
         Log.Info("Bootstrap: nudging GDPRManager");
         var adapter = new REzedazIvirivi();
@@ -134,6 +118,23 @@ public sealed class Bootstrap : MonoBase
         {
             int loads = ++saves.playerAnalytics.numTimesLoaded;
             FirebaseAnalyticsManager.LogEvent("Stats", "TimesLoaded", loads);
+        }
+    }
+
+    float waitBudget;
+
+    // both manager waits spend one budget; stepped inline so the frame timing stays the caller's
+    IEnumerator WaitWithinBudget(Func<bool> missing, string error)
+    {
+        while (missing())
+        {
+            waitBudget += Time.deltaTime;
+            if (waitBudget >= ManagerWaitBudget)
+            {
+                Log.Error(error);
+                yield break;
+            }
+            yield return WaitForEndOfFrame.Instance;
         }
     }
 

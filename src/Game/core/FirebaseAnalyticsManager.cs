@@ -97,20 +97,18 @@ public sealed class FirebaseAnalyticsManager : Behaviour
 
     public static void LogEvent(string eventCategory, string eventLabel, int eventValue) => LogEvent(eventCategory, eventLabel, (long)eventValue);
 
-    public static void LogEvent(string eventCategory, string eventLabel, long eventValue)
-    {
-        string c = FixFormatting(eventCategory, FormatType.EventName);
-        string l = FixFormatting(eventLabel, FormatType.EventParameterName);
-        if (c.Length == 0 || l.Length == 0) return;
-        Send(c, new[] { AnalyticsParameter.Integer(l, eventValue) }, () => LogEvent(c, l, eventValue));
-    }
+    public static void LogEvent(string eventCategory, string eventLabel, long eventValue) =>
+        LogValue(eventCategory, eventLabel, l => AnalyticsParameter.Integer(l, eventValue));
 
-    public static void LogEvent(string eventCategory, string eventLabel, float eventValue)
+    public static void LogEvent(string eventCategory, string eventLabel, float eventValue) =>
+        LogValue(eventCategory, eventLabel, l => AnalyticsParameter.Number(l, eventValue));
+
+    static void LogValue(string eventCategory, string eventLabel, Func<string, AnalyticsParameter> parameter)
     {
         string c = FixFormatting(eventCategory, FormatType.EventName);
         string l = FixFormatting(eventLabel, FormatType.EventParameterName);
         if (c.Length == 0 || l.Length == 0) return;
-        Send(c, new[] { AnalyticsParameter.Number(l, eventValue) }, () => LogEvent(c, l, eventValue));
+        Send(c, new[] { parameter(l) }, () => LogValue(c, l, parameter));
     }
 
     /// <summary>The third text is ignored.</summary>

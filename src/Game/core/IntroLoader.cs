@@ -12,15 +12,14 @@ namespace Scopeline.core;
 /// </summary>
 public sealed class IntroLoader : Behaviour
 {
-    sealed class Statics { public IntroLoader? instance; }
-    static Statics S => PerEngine<Statics>.Get;
+    static EngineBound<IntroLoader> current;
 
     public const int MainSceneIndex = 1;
     public const float HeldProgress = 0.9f;
     /// <summary>How long the boot waits for its overlay before it goes on without one.</summary>
     public const float OverlayWaitLimitSeconds = 5f;
 
-    public static IntroLoader? Instance => IsAlive(S.instance) ? S.instance : null;
+    public static IntroLoader? Instance => current.Value;
 
     public bool isLoading;
     public bool isFinished;
@@ -28,7 +27,7 @@ public sealed class IntroLoader : Behaviour
 
     protected override void Awake()
     {
-        S.instance = this;
+        current.Value = this;
         StartCoroutine(LoadRoutine());
     }
 

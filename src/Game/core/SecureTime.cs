@@ -9,8 +9,7 @@ namespace Scopeline.core;
 /// </summary>
 public sealed class SecureTime : Behaviour
 {
-    sealed class Statics { public SecureTime? instance; }
-    static Statics S => PerEngine<Statics>.Get;
+    static EngineBound<SecureTime> current;
 
     public const string StoreKey = "SecureTime";
     /// <summary>How far the device clock may lie behind the stored time at launch.</summary>
@@ -18,7 +17,7 @@ public sealed class SecureTime : Behaviour
     /// <summary>The stored time is rewritten once the time handed out passes it by more than this.</summary>
     public const long StoreInterval = 20;
 
-    public static SecureTime? Instance => IsAlive(S.instance) ? S.instance : null;
+    public static SecureTime? Instance => current.Value;
 
     public long clockTimeAtLaunch;
     public long uptimeAtLaunch;
@@ -42,7 +41,7 @@ public sealed class SecureTime : Behaviour
             gameObject.SetActive(false);
             return;
         }
-        S.instance = this;
+        current.Value = this;
         clockTimeAtLaunch = ClockTime;
         uptimeAtLaunch = UpTime;
         long stored = SimpleSerial.GetLong(StoreKey, 0);
@@ -53,7 +52,7 @@ public sealed class SecureTime : Behaviour
 
     protected override void OnDestroy()
     {
-        if (S.instance == this) S.instance = null;
+        if (current.Value == this) current.Value = null;
     }
 
     /// <summary>The trusted time; stores it when it has moved on far enough since the last store.</summary>

@@ -10,13 +10,12 @@ namespace Scopeline.core;
 /// </summary>
 public sealed class SharedLoader : Behaviour
 {
-    sealed class Statics { public SharedLoader? instance; }
-    static Statics S => PerEngine<Statics>.Get;
+    static EngineBound<SharedLoader> current;
 
     /// <summary>The fade waits this long regardless of the tween's own length.</summary>
     public const float FadeWaitSeconds = 1.24f;
 
-    public static SharedLoader? Instance => IsAlive(S.instance) ? S.instance : null;
+    public static SharedLoader? Instance => current.Value;
 
     /// <summary>The bar's value, 0 empty to 1 full.</summary>
     public float progressBar;
@@ -29,7 +28,7 @@ public sealed class SharedLoader : Behaviour
 
     protected override void Awake()
     {
-        S.instance = this;
+        current.Value = this;
         DontDestroyOnLoad(gameObject);
     }
 

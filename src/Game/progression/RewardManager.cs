@@ -1,3 +1,4 @@
+using Scopeline.Platform.Scenes;
 using Scopeline.core;
 
 namespace Scopeline.progression;
@@ -5,17 +6,16 @@ namespace Scopeline.progression;
 /// <summary>The 28-day reward calendar. So far only its start at launch, which start-up calls.</summary>
 public sealed class RewardManager : MonoBase
 {
-    sealed class Statics { public RewardManager? instance; }
-    static Statics S => PerEngine<Statics>.Get;
+    static EngineBound<RewardManager> current;
 
-    public static RewardManager? Instance => IsAlive(S.instance) ? S.instance : null;
+    public static RewardManager? Instance => current.Value;
 
     public bool isFirstRun;
     public bool isInitialised;
 
     protected override void Awake()
     {
-        if (Instance == null) S.instance = this;
+        if (Instance == null) current.Value = this;
     }
 
     /// <summary>Once per launch: clears the record's first-run flag (saving it) the first time, then marks the calendar ready.</summary>

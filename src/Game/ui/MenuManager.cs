@@ -1,8 +1,8 @@
-using Scopeline.ads;
-using Scopeline.core;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Timing;
+using Scopeline.ads;
+using Scopeline.core;
 
 namespace Scopeline.ui;
 
@@ -12,10 +12,9 @@ namespace Scopeline.ui;
 /// </summary>
 public sealed class MenuManager : MonoBase
 {
-    sealed class Statics { public MenuManager? instance; }
-    static Statics S => PerEngine<Statics>.Get;
+    static EngineBound<MenuManager> current;
 
-    public static MenuManager? Instance => IsAlive(S.instance) ? S.instance : null;
+    public static MenuManager? Instance => current.Value;
 
     /// <summary>An interstitial has been reported ready.</summary>
     public bool IntAdsReady;
@@ -27,7 +26,7 @@ public sealed class MenuManager : MonoBase
 
     protected override void Awake()
     {
-        S.instance = this;
+        current.Value = this;
         gdprWindow?.gameObject.SetActive(false);
         idfaWindow?.gameObject.SetActive(false);
     }

@@ -1,3 +1,4 @@
+using Scopeline.Platform.Scenes;
 using Scopeline.core;
 
 namespace Scopeline.ui;
@@ -5,14 +6,13 @@ namespace Scopeline.ui;
 /// <summary>The chain of prompts after each return to the menu. So far only what others read.</summary>
 public sealed class PopupChain : MonoBase
 {
-    sealed class Statics { public PopupChain? lastInstance; }
-    static Statics S => PerEngine<Statics>.Get;
+    static EngineBound<PopupChain> current;
 
-    public static PopupChain? lastInstance => IsAlive(S.lastInstance) ? S.lastInstance : null;
+    public static PopupChain? lastInstance => current.Value;
 
     public bool bonusMissionPlayed;
     public int nagsSinceLastMenu;
     public bool doneNagging;
 
-    protected override void Awake() => S.lastInstance = this;
+    protected override void Awake() => current.Value = this;
 }
