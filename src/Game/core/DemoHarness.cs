@@ -18,6 +18,12 @@ public static class DemoHarness
     public static bool TryInstall(Engine engine, IReadOnlyList<string> args)
     {
         string? demo = ArgAfter(args, "--demo");
+        if (demo == UiDemoScene.SceneName || demo == "ui")
+        {
+            engine.Scenes.Register(UiDemoScene.SceneName, UiDemoScene.Build);
+            engine.Scenes.LoadNow(0);
+            return true;
+        }
         if (demo != RenderDemo) return false;
         string? capture = ArgAfter(args, "--capture");
         engine.Scenes.Register("RenderDemo", scene => BuildRenderScene(capture));

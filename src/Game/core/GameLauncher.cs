@@ -5,6 +5,8 @@ using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Storage;
+using Scopeline.Platform.UI;
+using Scopeline.Platform.Gui;
 using Scopeline.progression;
 using Scopeline.ui;
 
@@ -21,7 +23,13 @@ public static class GameLauncher
 
     public static void Install(Engine engine, bool windowed, IReadOnlyList<string>? args = null)
     {
-        if (windowed) RaylibRenderer.Install(engine);
+        if (windowed)
+        {
+            RaylibRenderer.Install(engine);
+            UIRenderer.Install(engine);
+            GuiRenderer.Install(engine);
+        }
+        GuiSystem.For(engine);
         if (DemoHarness.TryInstall(engine, args ?? Array.Empty<string>())) return;
         engine.Scenes.Register(BootSceneName, BuildBootScene);
         engine.Scenes.Register(MainSceneName, BuildMainScene);
