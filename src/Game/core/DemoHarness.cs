@@ -9,12 +9,14 @@ namespace Scopeline.core;
 /// <summary>
 /// Test and automation harness: "--demo render" loads a scene that shows every kind of drawing for the
 /// window smoke test; "--capture FILE" also saves an off-screen, transparent-background picture of it.
-/// "--demo ragdoll" drops a ragdoll onto the ground. Not part of the game.
+/// "--demo ragdoll" drops a ragdoll onto the ground; "--demo barrel" shoots a barrel until it explodes.
+/// Not part of the game.
 /// </summary>
 public static class DemoHarness
 {
     public const string RenderDemo = "render";
     public const string RagdollDemo = "ragdoll";
+    public const string BarrelDemo = "barrel";
 
     public static bool TryInstall(Engine engine, IReadOnlyList<string> args)
     {
@@ -28,6 +30,12 @@ public static class DemoHarness
         if (demo == RagdollDemo)
         {
             engine.Scenes.Register(RagdollDemoScene.SceneName, RagdollDemoScene.Build);
+            engine.Scenes.LoadNow(0);
+            return true;
+        }
+        if (demo == BarrelDemo)
+        {
+            engine.Scenes.Register(BarrelDemoScene.SceneName, BarrelDemoScene.Build);
             engine.Scenes.LoadNow(0);
             return true;
         }
