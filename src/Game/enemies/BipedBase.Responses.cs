@@ -3,6 +3,7 @@ using System.Numerics;
 using Scopeline.mission;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Scheduling;
 
 namespace Scopeline.enemies;

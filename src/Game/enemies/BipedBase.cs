@@ -133,7 +133,7 @@ public partial class BipedBase : DamageTaker
     public override float GetGougingParticleSpeed() => 0.1f;
 
     public override Vector3 cameraTargetPos =>
-        partsManager != null && partsManager.r_head.IsAlive() ? partsManager.r_head!.position : base.cameraTargetPos;
+        partsManager != null && partsManager.r_head.IsAlive() ? partsManager.r_head!.bounds.center : base.cameraTargetPos;
 
     /// <summary>The aim sway the behaviours add to their aim, zero without an enabled wobbler.</summary>
     public Vector3 shakeOffset => myWobbler.IsAlive() && myWobbler!.enabled ? myWobbler.shakeActual : Vector3.Zero;

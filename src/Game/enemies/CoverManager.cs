@@ -25,12 +25,12 @@ public class CoverManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
+        // a second copy switches its own object off
+        if (!instance.Claim(this))
         {
             gameObject.SetActive(false);
             return;
         }
-        instance.Value = this;
         coverPoints = new List<CoverPoint>();
     }
 

@@ -15,12 +15,12 @@ public class ExitManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
+        // a second copy switches its own object off
+        if (!instance.Claim(this))
         {
             gameObject.SetActive(false);
             return;
         }
-        instance.Value = this;
     }
 
     public void RegisterExitPoint(ExitPoint inPoint)
