@@ -94,7 +94,7 @@ public class SoldierStateTests
     {
         using var f = new SoldierFixture();
         var soldier = f.Soldier(Vector3.Zero, s => s.timeToStayInCover = 5f);
-        var other = f.Soldier(new Vector3(20, 0, 20));
+        var other = f.Soldier(new Vector3(20, 0, 20), s => s.myNPCWeaponType = NPCWeaponTypes.none);
         f.Host.Step();
         soldier.random = new Rng(224488);
         var mirror = new Rng(224488);
