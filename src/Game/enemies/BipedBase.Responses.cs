@@ -70,6 +70,17 @@ public partial class BipedBase
             case ResponseAction.runToCar:
                 SetState(MacroState.SHOOTING, SubState.shooting_seekingCover, StateOptions.none);
                 break;
+            default:
+                ApplySharedResponse(alertAction);
+                break;
+        }
+    }
+
+    // what flee, cower, levelFailed and despawn mean alike for an alert and for a heard sound
+    void ApplySharedResponse(ResponseAction action)
+    {
+        switch (action)
+        {
             case ResponseAction.flee:
                 SetState(MacroState.FLEE, SubState.flee_normal, StateOptions.none);
                 break;
@@ -98,12 +109,6 @@ public partial class BipedBase
                 lastPointOfInterest = inPointOfInterest;
                 SetState(MacroState.FLEE, SubState.flee_toCar, StateOptions.none);
                 break;
-            case ResponseAction.flee:
-                SetState(MacroState.FLEE, SubState.flee_normal, StateOptions.none);
-                break;
-            case ResponseAction.cower:
-                SetState(MacroState.FLEE, SubState.flee_Cower, StateOptions.none);
-                break;
             case ResponseAction.investigate:
                 if (damageSource != null && damageSource.cachedBiped.IsAlive()) OnAction_Alerted(inPointOfInterest, ignoreList, damageSource, true);
                 else if (currentMacroState != MacroState.INVESTIGATE)
@@ -112,14 +117,11 @@ public partial class BipedBase
                     SetState(MacroState.INVESTIGATE, SubState.investigate_walk, StateOptions.none);
                 }
                 break;
-            case ResponseAction.levelFailed:
-                MissionHooks.Current.failMission(MissionHooks.FailTargetWasAlerted);
-                break;
-            case ResponseAction.despawn:
-                sel_DESPAWN();
-                break;
             case ResponseAction.despawnRespawn:
                 Log.Error("Despawn Respawn not supported on " + name);
+                break;
+            default:
+                ApplySharedResponse(soundHeardAction);
                 break;
         }
     }
