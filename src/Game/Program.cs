@@ -21,7 +21,7 @@ public static class Program
 
         using var host = new RaylibHost(options, prefs, data);
         host.Open("Scopeline");
-        GameLauncher.Install(host.Engine, windowed: true);
+        GameLauncher.Install(host.Engine, windowed: true, options.Rest);
         host.Run();
         Log.Info("Scopeline stopped");
         return 0;

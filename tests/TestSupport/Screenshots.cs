@@ -48,4 +48,18 @@ public static class Screenshots
         }
         finally { Raylib.UnloadImage(img); }
     }
+
+    /// <summary>The alpha of one pixel, x from the left, y from the top of the file.</summary>
+    public static unsafe int AlphaAt(string path, int x, int y)
+    {
+        var img = Raylib.LoadImage(path);
+        try
+        {
+            var colours = Raylib.LoadImageColors(img);
+            int a = colours[y * img.Width + x].A;
+            Raylib.UnloadImageColors(colours);
+            return a;
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
 }

@@ -4,6 +4,8 @@ using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Storage;
+using Scopeline.Platform.UI;
+using Scopeline.Platform.Gui;
 
 namespace Scopeline.core;
 
@@ -12,13 +14,21 @@ public static class GameLauncher
 {
     public const string FirstSceneName = "Boot";
 
-    public static void Install(Engine engine, bool windowed)
+    public static void Install(Engine engine, bool windowed, IReadOnlyList<string>? args = null)
     {
-        if (windowed) RaylibShapeDrawer.Install(engine);
+        if (windowed)
+        {
+            RaylibRenderer.Install(engine);
+            UIRenderer.Install(engine);
+            GuiRenderer.Install(engine);
+        }
+        GuiSystem.For(engine);
+        if (DemoHarness.TryInstall(engine, args ?? Array.Empty<string>())) return;
         engine.Scenes.Register(FirstSceneName, BuildFirstScene);
         engine.Scenes.LoadNow(0);
     }
 
+    /// <summary>The value of the test harness's "--demo NAME" switch, if given.</summary>
     static void BuildFirstScene(Scene scene)
     {
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -27,17 +37,20 @@ public static class GameLauncher
         cam.transform.position = new Vector3(0f, 6f, -14f);
         cam.transform.LookAt(new Vector3(0f, 0f, 4f));
 
+        var sun = new GameObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        sun.transform.forward = new Vector3(0.3f, -1f, 0.5f);
+
         var ground = new GameObject("Ground");
-        var g = ground.AddComponent<ShapeRenderer>();
-        g.kind = ShapeKind.Plane;
-        g.size = new Vector3(60f, 1f, 60f);
-        g.color = new Color(0.36f, 0.45f, 0.28f);
+        ground.AddComponent<MeshFilter>().sharedMesh = Meshes.Plane(60f, 60f, 1);
+        ground.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Lit, "Ground") { color = new Color(0.36f, 0.45f, 0.28f) };
     }
 
     public static int RunHeadless(HostOptions options, PrefsStore prefs, string data)
     {
         using var host = new HeadlessHost(prefs, dataPath: data);
-        Install(host.Engine, windowed: false);
+        Install(host.Engine, windowed: false, options.Rest);
         double seconds = options.QuitAfterSeconds ?? 1.0;
         host.StepSeconds(seconds);
         host.Quit();

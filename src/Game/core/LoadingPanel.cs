@@ -52,7 +52,7 @@ public class LoadingPanel : Behaviour
                 Progress(0.5f, "Checking for updates...", null);
                 break;
             case LoadState.LOADING_BUNDLE:
-                loadingSlider = SceneLoader.bundles?.GetAssetBundleDownloadProgress(bundle) ?? 0f;
+                loadingSlider = AssetBundleLoadManager.instance?.GetAssetBundleDownloadProgress(bundle) ?? 0f;
                 loadingLabel = "Downloading...";
                 percentLabel = formattedSliderValue;
                 ErrorOff();
@@ -60,7 +60,7 @@ public class LoadingPanel : Behaviour
             case LoadState.BUNDLE_LOADING_FAILED:
                 SetActive(panel_Loading, false);
                 SetActive(panel_Error, true);
-                errorLabel = SceneLoader.GetErrorString(SceneLoader.bundles?.GetAssetBundleState(bundle) ?? MissionBundleStates.FAILED_UNKNOWN_ERROR, bundle);
+                errorLabel = SceneLoader.GetErrorString(AssetBundleLoadManager.instance?.GetAssetBundleState(bundle) ?? BundleState.FAILED_UNKNOWN_ERROR, bundle);
                 hintVisible = false;
                 break;
             case LoadState.BUNDLE_LOADING_COMPLETE:

@@ -3,7 +3,6 @@ using Scopeline.mission;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Scheduling;
 using Scopeline.Platform.Timing;
-using static Scopeline.core.MissionBundleStates;
 
 namespace Scopeline.core;
 
@@ -24,8 +23,7 @@ public class SceneLoader : Behaviour
     {
         public EngineBound<SceneLoader> instance;
         public string lastBundlePath = "";
-        public object? lastAssetBundle;
-        public IMissionBundles? bundles;
+        public AssetBundle? lastAssetBundle;
     }
     static Statics S => PerEngine<Statics>.Get;
 
@@ -37,9 +35,7 @@ public class SceneLoader : Behaviour
     public static SceneLoader? Instance => S.instance.Value;
     /// <summary>Bundle name of the last bundle loaded for a mission.</summary>
     public static string lastBundlePath { get => S.lastBundlePath; set => S.lastBundlePath = value; }
-    public static object? lastAssetBundle { get => S.lastAssetBundle; set => S.lastAssetBundle = value; }
-    /// <summary>The content-bundle manager; without one a bundle world fails as an unknown bundle.</summary>
-    public static IMissionBundles? bundles { get => S.bundles; set => S.bundles = value; }
+    public static AssetBundle? lastAssetBundle { get => S.lastAssetBundle; set => S.lastAssetBundle = value; }
 
     LoadState state;
     public LoadState currentState { get => state; set => state = value; }
@@ -56,12 +52,12 @@ public class SceneLoader : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
+        // a second copy switches its own object off
+        if (!S.instance.Claim(this))
         {
             gameObject.SetActive(false);
             return;
         }
-        S.instance.Value = this;
     }
 
     /// <summary>
@@ -80,25 +76,32 @@ public class SceneLoader : Behaviour
 
         if (inBlob.GetIsAssetBundle)
         {
+            // without a bundle manager the bundle reads as unknown
+            var bundles = AssetBundleLoadManager.instance;
             currentState = LoadState.UPDATING_BUNDLES;
             float askedAt = Time.realtimeSinceStartup;
-            while (bundles is { versionListPending: true } && Time.realtimeSinceStartup - askedAt < VersionListWaitSeconds)
+            while (bundles != null && bundles.GetBundleVersionStatus() == BundleVersionState.PENDING
+                   && Time.realtimeSinceStartup - askedAt < VersionListWaitSeconds)
                 yield return new WaitForSeconds(VersionListPollSeconds);
 
             currentState = LoadState.LOADING_BUNDLE;
             string bundleName = inBlob.GetBundleString;
-            var source = bundles;
-            if (source != null) yield return StartCoroutine(source.LoadAssetBundle(bundleName, true, false));
-            int bundleState = source?.GetAssetBundleState(bundleName) ?? FAILED_UNKNOWN_ERROR;
-            if (bundleState != SUCCESS)
+            if (bundles != null) yield return StartCoroutine(bundles.LoadAssetBundle(bundleName, true, false));
+            var bundleState = bundles?.GetAssetBundleState(bundleName) ?? BundleState.FAILED_UNKNOWN_ERROR;
+            var bundle = bundles?.GetAssetBundle(bundleName);
+            if (bundleState != BundleState.SUCCESS || bundle == null)
             {
                 currentState = LoadState.BUNDLE_LOADING_FAILED;
-                Fail(GetErrorString(bundleState, bundleName));
+                Fail(GetErrorString(bundleState == BundleState.SUCCESS ? BundleState.FAILED_UNKNOWN_ERROR : bundleState, bundleName));
                 yield break;
             }
             currentState = LoadState.BUNDLE_LOADING_COMPLETE;
             lastBundlePath = bundleName;
-            lastAssetBundle = source!.GetAssetBundle(bundleName);
+            lastAssetBundle = bundle;
+            // the bundle's scenes and templates become loadable by name
+            foreach (var sceneInBundle in bundle.GetAllScenePaths())
+                if (bundle.SceneBuilder(sceneInBundle) is { } build) Engine.Current.Scenes.Register(sceneInBundle, build);
+            bundle.RegisterTemplates(Templates.Current);
         }
         else yield return new WaitForSecondsRealtime(LocalSceneDelaySeconds);
 
@@ -164,26 +167,35 @@ public class SceneLoader : Behaviour
         cachedFailFunction?.Invoke(error);
     }
 
-    /// <summary>The player-facing text for a bundle state (a bundle manager state number).</summary>
-    public static string GetErrorString(int inState, string inBundle)
+    /// <summary>The player-facing text for a bundle's state.</summary>
+    public static string GetErrorString(BundleState inState, string inBundle)
     {
         string space = string.IsNullOrEmpty(inBundle)
             ? ""
-            : "\n " + formatFileSize(bundles?.GetBundleSize(inBundle) ?? 0) + " free space is required ";
+            : "\n " + formatFileSize(AssetBundleLoadManager.instance?.GetBundleSize(inBundle) ?? 0) + " free space is required ";
         return inState switch
         {
-            INACTIVE => "Failed: This DLC is incactive.",
-            PENDING => "Downloading...",
-            SUCCESS => "Done!",
-            FAILED_NO_CONNECTION => "Failed: Please check your internet connection!",
-            FAILED_MOBILE_CONNECTION => "Failed: Couldn't download using mobile data!",
-            FAILED_STORAGE_ERROR => "Failed: Please ensure you have enough free space" + space,
-            FAILED_INVALID_REQUEST => "Failed: Invalid request!",
-            FAILED_DOWNLOAD_ERROR => "Failed: Download error!",
-            FAILED_UNKNOWN_ERROR => "Failed: An unspecified error has occurred!" + space,
+            BundleState.INACTIVE => "Failed: This DLC is incactive.",
+            BundleState.PENDING => "Downloading...",
+            BundleState.SUCCESS => "Done!",
+            BundleState.FAILED_NO_CONNECTION => "Failed: Please check your internet connection!",
+            BundleState.FAILED_MOBILE_CONNECTION => "Failed: Couldn't download using mobile data!",
+            BundleState.FAILED_STORAGE_ERROR => "Failed: Please ensure you have enough free space" + space,
+            BundleState.FAILED_INVALID_REQUEST => "Failed: Invalid request!",
+            BundleState.FAILED_DOWNLOAD_ERROR => "Failed: Download error!",
+            BundleState.FAILED_UNKNOWN_ERROR => "Failed: An unspecified error has occurred!" + space,
             _ => "An unknown error occurred!",
         };
     }
+
+    /// <summary>The text for the version list's state; nothing calls it.</summary>
+    public static string GetErrorString(BundleVersionState inState) => inState switch
+    {
+        BundleVersionState.PENDING => "Downloading...",
+        BundleVersionState.FAILED => "Couldn't update bundle versions",
+        BundleVersionState.SUCCESSFUL => "Success!",
+        _ => "An unknown error occurred!",
+    };
 
     public static string formatFileSize(int inValue) => inValue / BytesPerMebibyte + "mb";
 }

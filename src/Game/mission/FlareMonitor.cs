@@ -1,3 +1,4 @@
+using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
 
 namespace Scopeline.mission;
@@ -5,7 +6,7 @@ namespace Scopeline.mission;
 /// <summary>Reports a lens flare to the running mission, which keeps at most two shining.</summary>
 public class FlareMonitor : Behaviour
 {
-    public Behaviour? attatchedFlare;
+    public LensFlare? attatchedFlare;
 
     public void SetState(bool inState)
     {

@@ -18,12 +18,12 @@ public class LevelDetails : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
+        // a second copy switches its own object off
+        if (!instance.Claim(this))
         {
             gameObject.SetActive(false);
             return;
         }
-        instance.Value = this;
     }
 
     protected override void RegisterHandlers(HandlerTable handlers)

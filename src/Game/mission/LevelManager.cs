@@ -45,12 +45,12 @@ public class LevelManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
+        // a second copy switches its own object off
+        if (!S.instance.Claim(this))
         {
             gameObject.SetActive(false);
             return;
         }
-        S.instance.Value = this;
         // every run starts with the backdrop of world 0
         if (SaveDataManager.Instance is { } save) save.playerAnalytics.lastPlayedWorldID = 0;
     }
@@ -180,6 +180,7 @@ public class LevelManager : Behaviour
         catch (Exception e)
         {
             Log.Error("Error loading; " + e);
+            FirebaseAnalyticsManager.LogError("Error loading: " + e);
         }
 
         if (!blob.isDemo && SaveDataManager.Instance is { } save) save.playerAnalytics.numLevelsPlayed++;

@@ -22,6 +22,7 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
 
     readonly object gate = new();
     readonly CancellationTokenSource cancel = new();
+    readonly TaskCompletionSource completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly string? downloadPath;
     bool started, done, httpError, networkError, disposed;
     string errorText = "";
@@ -140,7 +141,11 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
             errorText = text;
             done = true;
         }
+        completion.TrySetResult();
     }
+
+    /// <summary>Completes when the request is done (for layers that chain work after it, off the main thread).</summary>
+    internal Task Completion => completion.Task;
 
     /// <summary>Aborts a running request; its outcome reads as a network error.</summary>
     public void Abort()

@@ -33,7 +33,7 @@ public sealed class ParticleDrawer
         }, order);
     }
 
-    static Vector3 ToRenderer(Vector3 p) => Rendering.RaylibShapeDrawer.ToRenderer(p);
+    static Vector3 ToRenderer(Vector3 p) => new(p.X, p.Y, -p.Z);
 
     static Camera3D ToCamera(ParticleView v) => new()
     {

@@ -1,34 +1,34 @@
-using System.Collections;
+using System.IO.Compression;
 using Scopeline.core;
 using Scopeline.mission;
 using Scopeline.Platform.Logging;
+using Scopeline.Platform.Scenes;
+using Scopeline.TestSupport;
 using Scopeline.Tests.mission;
 
 namespace Scopeline.Tests.core;
 
 public class SceneLoaderTests
 {
-    /// <summary>A bundle manager whose version list stays pending for some frames and whose loads end in a set state.</summary>
-    sealed class FakeBundles : IMissionBundles
+    /// <summary>A bundle manager that never goes online; bundle outcomes are preset on it.</summary>
+    static AssetBundleLoadManager OfflineBundles()
     {
-        public int pendingFrames;
-        public int outcome = MissionBundleStates.SUCCESS;
-        public int size;
-        public readonly Dictionary<string, int> states = new();
-        public bool versionListPending => pendingFrames-- > 0;
+        var go = new Scopeline.Platform.Scenes.GameObject("Bundles");
+        go.SetActive(false);
+        var m = go.AddComponent<AssetBundleLoadManager>();
+        m.debugSimulateNoConnection = true;
+        go.SetActive(true);
+        return m;
+    }
 
-        public IEnumerator LoadAssetBundle(string bundleName, bool useCachedBundleStorage, bool allowMobileNetworkDownload)
-        {
-            states[bundleName] = MissionBundleStates.PENDING;
-            yield return null;
-            yield return null;
-            states[bundleName] = outcome;
-        }
-
-        public int GetAssetBundleState(string bundleName) => states.TryGetValue(bundleName, out var s) ? s : MissionBundleStates.FAILED_UNKNOWN_ERROR;
-        public object? GetAssetBundle(string bundleName) => GetAssetBundleState(bundleName) == MissionBundleStates.SUCCESS ? "bundle:" + bundleName : null;
-        public int GetBundleSize(string bundleName) => size;
-        public float GetAssetBundleDownloadProgress(string bundleName) => 0.25f;
+    /// <summary>A bundle file holding one world scene with a single named object.</summary>
+    static AssetBundle WorldBundle(TempDir dir, string bundleName, string sceneName)
+    {
+        string path = dir.File(bundleName);
+        using (var zip = ZipFile.Open(path, ZipArchiveMode.Create))
+        using (var w = new StreamWriter(zip.CreateEntry(sceneName + ".scene.json").Open()))
+            w.Write("{\"objects\": [{\"name\": \"BundleGround\"}]}");
+        return AssetBundle.Open(path, bundleName, out _)!;
     }
 
     /// <summary>Steps until the loader has called back, noting each phase it was seen in.</summary>
@@ -127,8 +127,11 @@ public class SceneLoaderTests
     {
         using var f = new MissionFixture();
         f.Load(f.World(0).mainLevels[0]);
-        var bundles = new FakeBundles { pendingFrames = 3, outcome = MissionBundleStates.FAILED_MOBILE_CONNECTION };
-        SceneLoader.bundles = bundles;
+        var bundles = OfflineBundles();
+        bundles.bundleVersionStatus = BundleVersionState.PENDING;
+        bundles.SetBundleState("world_b_bundle", BundleState.FAILED_MOBILE_CONNECTION);
+        f.Host.Step(3);
+        bundles.bundleVersionStatus = BundleVersionState.PENDING;
         f.World(1).isAssetBundle = true;
         f.World(1).bundleString = "world_b_bundle";
 
@@ -142,7 +145,7 @@ public class SceneLoaderTests
         Assert.NotNull(f.Host.Engine.Scenes.GetSceneByName("world_a"));
         Assert.Equal(0, f.SceneBuilds["world_b"]);
 
-        var panel = new Scopeline.Platform.Scenes.GameObject("Loading").AddComponent<LoadingPanel>();
+        var panel = new GameObject("Loading").AddComponent<LoadingPanel>();
         panel.Show(f.Loader);
         Assert.Equal("Failed: Couldn't download using mobile data!", panel.errorLabel);
         Assert.False(panel.hintVisible);
@@ -152,15 +155,20 @@ public class SceneLoaderTests
     public void ALoadedBundleIsRememberedAndItsWorldLoads()
     {
         using var f = new MissionFixture();
-        SceneLoader.bundles = new FakeBundles();
+        using var dir = new TempDir();
+        var bundle = WorldBundle(dir, "world_b_bundle", "world_from_bundle");
+        OfflineBundles().AddToAssetBundleStorage("world_b_bundle", bundle);
         f.World(1).isAssetBundle = true;
         f.World(1).bundleString = "world_b_bundle";
+        f.World(1).sceneString = "world_from_bundle";
         Assert.True(f.Levels.LoadLevel(f.World(1).mainLevels[1], LevelType.main, false));
         var seen = RunLoad(f, () => !f.Levels.isLoading);
         // a loaded bundle goes straight on to the scene work in the same frame
         Assert.Equal(new[] { LoadState.none, LoadState.LOADING_BUNDLE, LoadState.LAUNCHING_LEVEL }, seen);
         Assert.Equal("world_b_bundle", SceneLoader.lastBundlePath);
-        Assert.Equal("bundle:world_b_bundle", SceneLoader.lastAssetBundle);
+        Assert.Same(bundle, SceneLoader.lastAssetBundle);
+        Assert.NotNull(GameObject.Find("BundleGround"));
+        Assert.Equal("world_from_bundle", f.Host.Engine.Scenes.ActiveScene.name);
         Assert.Equal(GameState.STATE_GAMEPLAY, GameState.currentState);
     }
 
@@ -182,16 +190,17 @@ public class SceneLoaderTests
     }
 
     [Theory]
-    [InlineData(MissionBundleStates.FAILED_STORAGE_ERROR, "b", "Failed: Please ensure you have enough free space\n 50mb free space is required ")]
-    [InlineData(MissionBundleStates.FAILED_STORAGE_ERROR, "", "Failed: Please ensure you have enough free space")]
-    [InlineData(MissionBundleStates.FAILED_UNKNOWN_ERROR, "b", "Failed: An unspecified error has occurred!\n 50mb free space is required ")]
-    [InlineData(MissionBundleStates.INACTIVE, "b", "Failed: This DLC is incactive.")]
-    [InlineData(MissionBundleStates.SUCCESS, "b", "Done!")]
-    [InlineData(42, "b", "An unknown error occurred!")]
-    public void BundleStatesHavePlayerFacingTexts(int state, string bundle, string expected)
+    [InlineData(BundleState.FAILED_STORAGE_ERROR, "b", "Failed: Please ensure you have enough free space\n 50mb free space is required ")]
+    [InlineData(BundleState.FAILED_STORAGE_ERROR, "", "Failed: Please ensure you have enough free space")]
+    [InlineData(BundleState.FAILED_UNKNOWN_ERROR, "b", "Failed: An unspecified error has occurred!\n 50mb free space is required ")]
+    [InlineData(BundleState.INACTIVE, "b", "Failed: This DLC is incactive.")]
+    [InlineData(BundleState.SUCCESS, "b", "Done!")]
+    [InlineData((BundleState)42, "b", "An unknown error occurred!")]
+    public void BundleStatesHavePlayerFacingTexts(BundleState state, string bundle, string expected)
     {
         using var f = new MissionFixture();
-        SceneLoader.bundles = new FakeBundles { size = 52428800 };
+        var bundles = OfflineBundles();
+        bundles.bundleVersionInfo = new AssetBundleVersionInfo { response = new[] { new AssetBundleVersionInfoFile { name = "b", filesize = 52428800 } } };
         Assert.Equal(expected, SceneLoader.GetErrorString(state, bundle));
     }
 

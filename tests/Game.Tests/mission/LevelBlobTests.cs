@@ -126,12 +126,12 @@ public class LevelBlobTests
     {
         using var f = new MissionFixture();
         f.Load(f.World(0).mainLevels[0]);
-        var flares = new List<(FlareMonitor monitor, Behaviour flare)>();
+        var flares = new List<(FlareMonitor monitor, Scopeline.Platform.Rendering.LensFlare flare)>();
         for (int i = 0; i < 3; i++)
         {
             var go = new GameObject("flare" + i);
             go.SetActive(false);
-            var flare = go.AddComponent<Scopeline.Platform.Rendering.ShapeRenderer>();
+            var flare = go.AddComponent<Scopeline.Platform.Rendering.LensFlare>();
             flare.enabled = false;
             var m = go.AddComponent<FlareMonitor>();
             m.attatchedFlare = flare;

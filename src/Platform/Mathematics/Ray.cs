@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Scopeline.Platform.Mathematics;
+
+/// <summary>A half-line from an origin along a unit direction.</summary>
+public readonly struct Ray
+{
+    public Vector3 origin { get; }
+    public Vector3 direction { get; }
+
+    public Ray(Vector3 origin, Vector3 direction)
+    {
+        this.origin = origin;
+        this.direction = direction.Normalized();
+    }
+
+    public Vector3 GetPoint(float distance) => origin + direction * distance;
+    public override string ToString() => $"Origin: {origin}, Dir: {direction}";
+}

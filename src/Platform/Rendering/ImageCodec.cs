@@ -1,0 +1,47 @@
+using Raylib_cs;
+
+namespace Scopeline.Platform.Rendering;
+
+/// <summary>PNG/JPEG through Raylib's CPU image code (no window needed). Our rows run bottom-up, image files top-down.</summary>
+internal static unsafe class ImageCodec
+{
+    public static bool TryDecode(byte[] encoded, out int width, out int height, out byte[] rgbaBottomUp)
+    {
+        width = height = 0;
+        rgbaBottomUp = Array.Empty<byte>();
+        if (encoded == null || encoded.Length < 8) return false;
+        string ext = encoded[0] == 0x89 && encoded[1] == (byte)'P' ? ".png" : encoded[0] == 0xFF && encoded[1] == 0xD8 ? ".jpg" : "";
+        if (ext == "") return false;
+        var img = Raylib.LoadImageFromMemory(ext, encoded);
+        if (img.Data == null || img.Width <= 0) return false;
+        try
+        {
+            Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageFlipVertical(ref img);
+            width = img.Width; height = img.Height;
+            rgbaBottomUp = new ReadOnlySpan<byte>(img.Data, width * height * 4).ToArray();
+            return true;
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    public static byte[] EncodePng(ReadOnlySpan<byte> rgbaBottomUp, int width, int height)
+    {
+        var img = Raylib.GenImageColor(width, height, new Raylib_cs.Color(0, 0, 0, 0));
+        try
+        {
+            int row = width * 4;
+            var dst = new Span<byte>(img.Data, row * height);
+            for (int y = 0; y < height; y++)
+                rgbaBottomUp.Slice((height - 1 - y) * row, row).CopyTo(dst.Slice(y * row, row));
+            int size = 0;
+            sbyte* ext = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+            byte* data = Raylib.ExportImageToMemory(img, ext, &size);
+            if (data == null || size <= 0) throw new InvalidOperationException("PNG encoding failed");
+            var bytes = new ReadOnlySpan<byte>(data, size).ToArray();
+            Raylib.MemFree(data);
+            return bytes;
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+}

@@ -1,0 +1,74 @@
+using Scopeline.Platform.Scenes;
+
+namespace Scopeline.Platform.Rendering;
+
+public enum GraphicsTier { Tier1 = 1, Tier2 = 2, Tier3 = 3 }
+
+/// <summary>
+/// One engine's drawing state: the cameras, renderers, lights, projectors and flares that are enabled,
+/// and the adapter that draws them in the window host (none headless).
+/// </summary>
+public sealed class RenderWorld
+{
+    internal readonly List<Camera> cameras = new();
+    internal readonly List<Renderer> renderers = new();
+    internal readonly List<Light> lights = new();
+    internal readonly List<Projector> projectors = new();
+    internal readonly List<LensFlare> flares = new();
+
+    internal IRenderBackend? Backend { get; set; }
+
+    readonly List<(int order, Action<Camera> draw)> inPass = new();
+
+    /// <summary>
+    /// Adds drawing done inside every camera's 3D pass, after its transparent things, with that camera's
+    /// projection and depth buffer in place and world coordinates as they are (particles, effects).
+    /// </summary>
+    public void AddInPassDrawer(Action<Camera> draw, int order = 0)
+    {
+        inPass.Add((order, draw));
+        inPass.Sort((a, b) => a.order.CompareTo(b.order));
+    }
+
+    internal IReadOnlyList<(int order, Action<Camera> draw)> InPassDrawers => inPass;
+
+    /// <summary>The device's graphics tier; the desktop build runs at the highest unless told otherwise.</summary>
+    public GraphicsTier Tier { get; set; } = GraphicsTier.Tier3;
+
+    public static RenderWorld Of(Engine engine) => engine.Services.GetOrCreate(() => new RenderWorld());
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<Renderer> Renderers => renderers;
+    public IReadOnlyList<Light> Lights => lights;
+    public IReadOnlyList<Projector> Projectors => projectors;
+    public IReadOnlyList<LensFlare> Flares => flares;
+
+    /// <summary>Enabled cameras in drawing order: lowest depth first, equal depths in enabling order.</summary>
+    public List<Camera> CamerasInDrawOrder()
+    {
+        var list = new List<Camera>(cameras.Count);
+        foreach (var c in cameras) if (c.isActiveAndEnabled) list.Add(c);
+        // a stable sort, so cameras of equal depth keep their order
+        return list.Select((c, i) => (c, i)).OrderBy(p => p.c.depth).ThenBy(p => p.i).Select(p => p.c).ToList();
+    }
+
+    internal static void Add<T>(List<T> list, T item) { if (!list.Contains(item)) list.Add(item); }
+}
+
+/// <summary>Where the drawing systems sit in the Draw phase: the 3D cameras, then 2D over everything.</summary>
+public static class DrawOrder
+{
+    public const int World = 0;
+    /// <summary>The UI kit's screen-space pass, after every camera.</summary>
+    public const int Overlay = 1000;
+}
+
+/// <summary>Engine-wide drawing settings of the running engine.</summary>
+public static class Graphics
+{
+    public static GraphicsTier activeTier
+    {
+        get => RenderWorld.Of(Engine.Current).Tier;
+        set => RenderWorld.Of(Engine.Current).Tier = value;
+    }
+}
