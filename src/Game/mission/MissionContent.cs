@@ -13,8 +13,8 @@ public static class MissionContent
     public const string WorldsFolder = "worlds";
     public const string MissionsFolder = "missions";
     public const string LevelDetailsFile = "level_details.json";
-    public const string SceneSuffix = ".scene.json";
-    public const string TemplateSuffix = ".template.json";
+    public const string SceneSuffix = AssetBundle.SceneSuffix;
+    public const string TemplateSuffix = AssetBundle.TemplateSuffix;
 
     /// <summary>The assets folder copied next to the game.</summary>
     public static string DefaultAssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
