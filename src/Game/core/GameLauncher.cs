@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scopeline.Platform.Hosting;
 using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Particles;
 using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Storage;
@@ -14,7 +15,11 @@ public static class GameLauncher
 
     public static void Install(Engine engine, bool windowed, IReadOnlyList<string>? args = null)
     {
-        if (windowed) RaylibRenderer.Install(engine);
+        if (windowed)
+        {
+            RaylibRenderer.Install(engine);
+            ParticleDrawer.Install(engine);
+        }
         if (DemoHarness.TryInstall(engine, args ?? Array.Empty<string>())) return;
         engine.Scenes.Register(FirstSceneName, BuildFirstScene);
         engine.Scenes.LoadNow(0);
