@@ -9,6 +9,7 @@ namespace Scopeline.core;
 /// <summary>
 /// Test and automation harness: "--demo render" loads a scene that shows every kind of drawing for the
 /// window smoke test; "--capture FILE" also saves an off-screen, transparent-background picture of it.
+/// "--demo soldier" loads <see cref="SoldierDemo"/>.
 /// Not part of the game.
 /// </summary>
 public static class DemoHarness
@@ -18,6 +19,12 @@ public static class DemoHarness
     public static bool TryInstall(Engine engine, IReadOnlyList<string> args)
     {
         string? demo = ArgAfter(args, "--demo");
+        if (demo == SoldierDemo.Name)
+        {
+            engine.Scenes.Register("SoldierDemo", scene => SoldierDemo.Build());
+            engine.Scenes.LoadNow(0);
+            return true;
+        }
         if (demo != RenderDemo) return false;
         string? capture = ArgAfter(args, "--capture");
         engine.Scenes.Register("RenderDemo", scene => BuildRenderScene(capture));
@@ -104,7 +111,7 @@ public static class DemoHarness
         if (capturePath != null) camObj.AddComponent<CaptureOnce>().path = capturePath;
     }
 
-    static GameObject Solid(string name, Mesh mesh, Color color, Vector3 at)
+    internal static GameObject Solid(string name, Mesh mesh, Color color, Vector3 at)
     {
         var go = new GameObject(name);
         go.transform.position = at;
