@@ -19,15 +19,16 @@ public static class DemoHarness
     public static bool TryInstall(Engine engine, IReadOnlyList<string> args)
     {
         string? demo = ArgAfter(args, "--demo");
-        if (demo == SoldierDemo.Name)
-        {
-            engine.Scenes.Register("SoldierDemo", scene => SoldierDemo.Build());
-            engine.Scenes.LoadNow(0);
-            return true;
-        }
+        if (demo == SoldierDemo.Name) return Load(engine, "SoldierDemo", scene => SoldierDemo.Build());
+        if (demo == UiDemoScene.SceneName || demo == "ui") return Load(engine, UiDemoScene.SceneName, UiDemoScene.Build);
         if (demo != RenderDemo) return false;
         string? capture = ArgAfter(args, "--capture");
-        engine.Scenes.Register("RenderDemo", scene => BuildRenderScene(capture));
+        return Load(engine, "RenderDemo", scene => BuildRenderScene(capture));
+    }
+
+    static bool Load(Engine engine, string sceneName, Action<Scene> build)
+    {
+        engine.Scenes.Register(sceneName, build);
         engine.Scenes.LoadNow(0);
         return true;
     }

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Raylib_cs;
+using Scopeline.Platform.Scenes;
+using Scopeline.Platform.UI;
+
+namespace Scopeline.Platform.Gui;
+
+/// <summary>Paints the immediate GUI's recorded controls over everything, after the UI kit.</summary>
+public static class GuiRenderer
+{
+    public static void Install(Engine engine)
+    {
+        var gui = GuiSystem.For(engine);
+        var ui = UISystem.For(engine);
+        engine.AddSystem(EnginePhase.Draw, () => Draw(gui, ui), UISystem.DrawOrderImmediateGui);
+    }
+
+    static void Draw(GuiSystem gui, UISystem ui)
+    {
+        var font = ui.DefaultFont;
+        var rf = UIRenderer.RaylibFont(font, false);
+        foreach (var c in gui.Commands)
+        {
+            if (c.Background != null)
+            {
+                var bg = c.Background.GetPixel(0, 0);
+                if (bg.a > 0f) Raylib.DrawRectangleRec(new Rectangle(c.Rect.x, c.Rect.y, c.Rect.width, c.Rect.height), UIRenderer.ToRaylib(bg));
+            }
+            if (string.IsNullOrEmpty(c.Text)) continue;
+            var spans = Markup.Parse(c.Text, c.TextColor, null, encoding: false);
+            var printed = LabelLayout.Build(spans, font, c.FontSize, c.WordWrap ? c.Rect.width : 0f);
+            float x = c.Alignment switch
+            {
+                TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => c.Rect.x + (c.Rect.width - printed.Size.X) / 2f,
+                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => c.Rect.xMax - printed.Size.X,
+                _ => c.Rect.x,
+            };
+            float y = c.Alignment switch
+            {
+                TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => c.Rect.y + (c.Rect.height - printed.Size.Y) / 2f,
+                TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => c.Rect.yMax - printed.Size.Y,
+                _ => c.Rect.y,
+            };
+            Raylib.BeginScissorMode((int)c.Rect.x, (int)c.Rect.y, (int)c.Rect.width, (int)c.Rect.height);
+            foreach (var p in printed.Pieces)
+                Raylib.DrawTextEx(rf, p.Text, new Vector2(x + p.TopLeft.X, y + p.TopLeft.Y), p.FontSize, 0f, UIRenderer.ToRaylib(p.Color));
+            Raylib.EndScissorMode();
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Scenes;
+
+namespace Scopeline.Platform.UI;
+
+public enum LabelOverflow { ShrinkContent, ClampContent, ResizeFreely, ResizeHeight }
+
+/// <summary>
+/// Text with the kit's markup (see <see cref="Markup"/>), laid out in the widget: wrapped at its width,
+/// and shrunk, clamped or grown to fit as <see cref="overflowMethod"/> says. <see cref="printedSize"/>
+/// lays out first, so it is right straight after the text changes.
+/// </summary>
+public class UILabel : Widget
+{
+    string textValue = "";
+    public UIFont? font;
+    public int fontSize = 24;
+    public TextAlignment alignment = TextAlignment.Left;
+    public LabelOverflow overflowMethod = LabelOverflow.ResizeFreely;
+    public bool supportEncoding = true;
+    public int spacingX;
+    public int spacingY;
+
+    PrintedText? printed;
+    (string text, UIFont? font, int size, int w, int h, LabelOverflow o, TextAlignment a, bool enc, int sx, int sy, Color c) cacheKey;
+    float finalSize;
+
+    public string text
+    {
+        get => textValue;
+        set => textValue = value ?? "";
+    }
+
+    public UIFont activeFont => font ?? UISystem.For(Engine.Current).DefaultFont;
+
+    /// <summary>The font size after shrinking to fit.</summary>
+    public float finalFontSize { get { ProcessText(); return finalSize; } }
+
+    /// <summary>Size of the laid-out text in units.</summary>
+    public Vector2 printedSize => ProcessText().Size;
+
+    public int lineCount => ProcessText().LineCount;
+
+    /// <summary>Lays the text out now (and resizes the widget when it grows to fit).</summary>
+    public PrintedText ProcessText()
+    {
+        var key = (textValue, font, fontSize, width, height, overflowMethod, alignment, supportEncoding, spacingX, spacingY, color);
+        if (printed != null && key == cacheKey) return printed;
+        var f = activeFont;
+        var spans = Markup.Parse(textValue, color, f.HasSymbol, supportEncoding);
+        float size = Math.Max(1, fontSize);
+        switch (overflowMethod)
+        {
+            case LabelOverflow.ResizeFreely:
+                printed = LabelLayout.Build(spans, f, size, 0f, alignment, spacingX, spacingY);
+                width = (int)MathF.Ceiling(printed.Size.X);
+                height = (int)MathF.Ceiling(printed.Size.Y);
+                break;
+            case LabelOverflow.ResizeHeight:
+                printed = LabelLayout.Build(spans, f, size, width, alignment, spacingX, spacingY);
+                height = (int)MathF.Ceiling(printed.Size.Y);
+                break;
+            case LabelOverflow.ShrinkContent:
+                printed = LabelLayout.Build(spans, f, size, width, alignment, spacingX, spacingY);
+                while (size > 1f && (printed.Size.Y > height + 0.01f || printed.Size.X > width + 0.01f))
+                {
+                    size -= 1f;
+                    printed = LabelLayout.Build(spans, f, size, width, alignment, spacingX, spacingY);
+                }
+                break;
+            default:
+                printed = LabelLayout.Build(spans, f, size, width, alignment, spacingX, spacingY);
+                ClampLines(printed, height);
+                break;
+        }
+        finalSize = size;
+        cacheKey = (textValue, font, fontSize, width, height, overflowMethod, alignment, supportEncoding, spacingX, spacingY, color);
+        return printed;
+    }
+
+    static void ClampLines(PrintedText p, int height)
+    {
+        p.Pieces.RemoveAll(piece => piece.TopLeft.Y + piece.Size.Y > height + 0.01f);
+        p.Size = new Vector2(p.Size.X, Math.Min(p.Size.Y, height));
+    }
+
+    internal override void Fill(UIGeometry g)
+    {
+        var p = ProcessText();
+        var f = activeFont;
+        var r = localRect;
+        float blockW = overflowMethod == LabelOverflow.ResizeFreely || alignment == TextAlignment.Left ? p.Size.X : r.width;
+        float x0 = alignment switch
+        {
+            TextAlignment.Center => r.center.X - blockW / 2f,
+            TextAlignment.Right => r.xMax - blockW,
+            _ => r.xMin,
+        };
+        float y0 = r.center.Y + p.Size.Y / 2f; // block centred vertically
+        var t = transform;
+        float scale = MathF.Abs(t.lossyScale.Y);
+        float a = finalAlpha;
+        foreach (var piece in p.Pieces)
+        {
+            var tl = new Vector3(x0 + piece.TopLeft.X, y0 - piece.TopLeft.Y, 0f);
+            var col = piece.Color.WithAlpha(piece.Color.a * a);
+            if (piece.IsSymbol)
+            {
+                if (!f.TryGetSymbol(piece.Text, out var atlas, out var sprite) || !atlas.TryGetSprite(sprite, out var px)) continue;
+                var corners = new[]
+                {
+                    t.TransformPoint(tl + new Vector3(0, -piece.Size.Y, 0)), t.TransformPoint(tl),
+                    t.TransformPoint(tl + new Vector3(piece.Size.X, 0, 0)), t.TransformPoint(tl + new Vector3(piece.Size.X, -piece.Size.Y, 0)),
+                };
+                g.AddQuad(atlas.image, corners, atlas.GetUV(px), Color.white.WithAlpha(a));
+                continue;
+            }
+            var w = t.TransformPoint(tl);
+            g.AddText(f, piece.Text, new Vector2(w.X, w.Y), piece.FontSize * scale, piece.Bold, col);
+        }
+    }
+}

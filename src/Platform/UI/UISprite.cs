@@ -1,0 +1,117 @@
+using System.Numerics;
+using Scopeline.Platform.Mathematics;
+
+namespace Scopeline.Platform.UI;
+
+public enum SpriteType { Simple, Filled }
+public enum FillDirection { Horizontal, Vertical, Radial360 }
+public enum SpriteFlip { Nothing, Horizontally, Vertically, Both }
+
+/// <summary>
+/// A sprite of an atlas by name, stretched over the widget. Filled sprites show <see cref="fillAmount"/>
+/// of themselves: from the left (or the right, inverted), from the bottom (or the top), or clockwise from
+/// twelve o'clock (anticlockwise, inverted). With no atlas or an unknown name it is a flat tint.
+/// </summary>
+public class UISprite : Widget
+{
+    public UIAtlas? atlas;
+    public string spriteName = "";
+    public SpriteType type = SpriteType.Simple;
+    public FillDirection fillDirection = FillDirection.Horizontal;
+    float fill = 1f;
+    public bool invert;
+    public SpriteFlip flip = SpriteFlip.Nothing;
+
+    public float fillAmount
+    {
+        get => fill;
+        set => fill = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    public bool isValid => atlas != null && atlas.HasSprite(spriteName);
+
+    /// <summary>Sizes the widget to the sprite's pixels.</summary>
+    public void MakePixelPerfect()
+    {
+        if (atlas != null && atlas.TryGetSprite(spriteName, out var r)) SetDimensions((int)r.width, (int)r.height);
+    }
+
+    internal override void Fill(UIGeometry g)
+    {
+        UIImage? image = null;
+        var uv = new Rect(0, 0, 1, 1);
+        if (atlas != null && atlas.TryGetSprite(spriteName, out var px))
+        {
+            image = atlas.image;
+            uv = atlas.GetUV(px);
+        }
+        if (flip is SpriteFlip.Horizontally or SpriteFlip.Both) uv = new Rect(uv.xMax, uv.y, -uv.width, uv.height);
+        if (flip is SpriteFlip.Vertically or SpriteFlip.Both) uv = new Rect(uv.x, uv.yMax, uv.width, -uv.height);
+        var col = finalColor;
+        var r = localRect;
+        if (type == SpriteType.Simple || fill >= 1f)
+        {
+            g.AddQuad(image, worldCorners, uv, col);
+            return;
+        }
+        if (fill <= 0f) return;
+        var poly = FillPolygon(r, fillDirection, fill, invert);
+        var t = transform;
+        var verts = new List<UIVertex>();
+        UIVertex V(Vector2 p)
+        {
+            var w = t.TransformPoint(new Vector3(p, 0f));
+            float u = uv.x + (p.X - r.xMin) / r.width * uv.width, v = uv.y + (p.Y - r.yMin) / r.height * uv.height;
+            return new UIVertex(new Vector2(w.X, w.Y), new Vector2(u, v), col);
+        }
+        for (int i = 1; i + 1 < poly.Count; i++)
+        {
+            verts.Add(V(poly[0]));
+            verts.Add(V(poly[i + 1]));
+            verts.Add(V(poly[i]));
+        }
+        g.AddTriangles(image, verts, col);
+    }
+
+    /// <summary>The filled part of a rectangle as a convex polygon (a fan from its first point).</summary>
+    public static List<Vector2> FillPolygon(Rect r, FillDirection dir, float amount, bool invert)
+    {
+        switch (dir)
+        {
+            case FillDirection.Horizontal:
+            {
+                float w = r.width * amount;
+                float x0 = invert ? r.xMax - w : r.xMin, x1 = x0 + w;
+                return new() { new(x0, r.yMin), new(x0, r.yMax), new(x1, r.yMax), new(x1, r.yMin) };
+            }
+            case FillDirection.Vertical:
+            {
+                float h = r.height * amount;
+                float y0 = invert ? r.yMax - h : r.yMin, y1 = y0 + h;
+                return new() { new(r.xMin, y0), new(r.xMin, y1), new(r.xMax, y1), new(r.xMax, y0) };
+            }
+            default:
+            {
+                var c = r.center;
+                float hw = r.width / 2f, hh = r.height / 2f;
+                float total = amount * MathF.PI * 2f;
+                var angles = new List<float> { 0f };
+                float corner = MathF.Atan2(hw, hh);
+                foreach (float a in new[] { corner, MathF.PI - corner, MathF.PI + corner, 2f * MathF.PI - corner })
+                    if (a < total) angles.Add(a);
+                angles.Add(total);
+                var pts = new List<Vector2> { c };
+                foreach (float a in angles)
+                {
+                    // angle runs clockwise from straight up; inverted runs anticlockwise
+                    var d = new Vector2(MathF.Sin(a) * (invert ? -1f : 1f), MathF.Cos(a));
+                    float tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : hw / MathF.Abs(d.X);
+                    float ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : hh / MathF.Abs(d.Y);
+                    pts.Add(c + d * MathF.Min(tx, ty));
+                }
+                if (invert) pts.Reverse(1, pts.Count - 1);
+                return pts;
+            }
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Scopeline.Platform.Mathematics;
+
+namespace Scopeline.Platform.UI;
+
+/// <summary>A whole image stretched over the widget, through a settable UV rectangle (0..1, y up).</summary>
+public class UITexture : Widget
+{
+    public UIImage? mainTexture;
+    public Rect uvRect = new(0, 0, 1, 1);
+
+    /// <summary>Shows an image decoded from PNG bytes; false (and nothing shown) when they do not decode.</summary>
+    public bool SetPng(byte[] bytes)
+    {
+        mainTexture = UIImage.FromPng(bytes);
+        return mainTexture != null;
+    }
+
+    public void MakePixelPerfect()
+    {
+        if (mainTexture != null) SetDimensions((int)MathF.Round(mainTexture.Width * MathF.Abs(uvRect.width)), (int)MathF.Round(mainTexture.Height * MathF.Abs(uvRect.height)));
+    }
+
+    internal override void Fill(UIGeometry g)
+    {
+        if (mainTexture == null) return;
+        g.AddQuad(mainTexture, worldCorners, uvRect, finalColor);
+    }
+}

@@ -1,0 +1,91 @@
+using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.UI;
+
+namespace Scopeline.Platform.Tests.UI;
+
+public class LabelTests
+{
+    static readonly HashSet<string> symbols = new() { ":skull:", ":deadskull:", ":tick:", ":star_lit:", ":star_unlit:" };
+
+    static string Render(string text) =>
+        string.Join("", Markup.Parse(text, Color.white, symbols.Contains).Select(s => s.ToString()));
+
+    [Theory]
+    [InlineData("plain", "<FFFFFF 'plain'>")]
+    [InlineData("[FF6600]5[-] / 7", "<FF6600 '5'><FFFFFF ' / 7'>")]
+    [InlineData("[b][FF6600]3", "<FF6600 b '3'>")]
+    [InlineData("[18941e]a[000000]b[-]c[-]d", "<18941E 'a'><000000 'b'><18941E 'c'><FFFFFF 'd'>")]
+    [InlineData("x[sup]2[/sup]y", "<FFFFFF 'x'><FFFFFF sup '2'><FFFFFF 'y'>")]
+    [InlineData("a\nb", "<FFFFFF 'a'><br><FFFFFF 'b'>")]
+    [InlineData(":skull::deadskull:", "<sym :skull:><sym :deadskull:>")]
+    [InlineData(":star_lit: :star_unlit:", "<sym :star_lit:><FFFFFF ' '><sym :star_unlit:>")]
+    [InlineData("[FF2200]:cross:", "<FF2200 ':cross:'>")] // unknown symbol stays text
+    [InlineData("time 10:30:00", "<FFFFFF 'time 10:30:00'>")]
+    [InlineData("[zz]odd[/i]", "<FFFFFF '[zz]odd[/i]'>")] // unknown codes stay text
+    [InlineData("open [b", "<FFFFFF 'open [b'>")] // a bracket never closed
+    [InlineData("[b]never closed", "<FFFFFF b 'never closed'>")]
+    [InlineData("[-][-]pop", "<FFFFFF 'pop'>")] // popping past the base keeps the base
+    [InlineData("[12345]x", "<FFFFFF '[12345]x'>")]
+    [InlineData("[FF000080]half", "<FF0000 'half'>")]
+    public void MarkupParsesCodesSymbolsAndBreaks(string text, string expected) => Assert.Equal(expected, Render(text));
+
+    [Fact]
+    public void EightDigitCodesCarryAlphaAndSixDigitCodesKeepTheLabels()
+    {
+        var spans = Markup.Parse("[FF000080]a[00FF00]b", new Color(1, 1, 1, 0.5f));
+        Assert.Equal(128 / 255f, spans[0].Color.a, 3);
+        Assert.Equal(0.5f, spans[1].Color.a, 3);
+        Assert.Empty(Markup.Parse(null, Color.white));
+        Assert.Equal("ab", Markup.StripCodes("[b]a[/b][FF0000]b"));
+    }
+
+    [Fact]
+    public void PrintedSizeIsRightAtOnceAfterTheTextChanges()
+    {
+        using var k = new UiTestKit();
+        var atlas = new AtlasBuilder().Add("skull", 32, 16, _ => { }).Build("t");
+        var font = new UIFont("test");
+        font.AddSymbol(":skull:", atlas, "skull");
+        var label = k.Child(null, "label").AddComponent<UILabel>();
+        label.font = font;
+        label.fontSize = 20;
+        label.text = "ab";
+        float ab = label.printedSize.X;
+        Assert.Equal(2 * 0.55f * 20, ab, 3);
+        Assert.Equal((int)MathF.Ceiling(ab), label.width);
+
+        label.text = "[FF0000]ab[-]:skull:";
+        Assert.Equal(ab + 40f, label.printedSize.X, 3); // a 2:1 sprite at the font size
+        label.text = "[b]ab[/b]";
+        Assert.True(label.printedSize.X > ab);
+        label.text = "a\nb\nc";
+        Assert.Equal(3, label.lineCount);
+        Assert.Equal(3 * 20 * font.lineHeight, label.printedSize.Y, 3);
+    }
+
+    [Fact]
+    public void LabelsWrapShrinkOrClampToTheirBox()
+    {
+        using var k = new UiTestKit();
+        var label = k.Child(null, "label").AddComponent<UILabel>();
+        label.font = new UIFont("test");
+        label.fontSize = 20;
+        label.width = 100;
+        label.height = 23;
+        label.text = "one two three four";
+        label.overflowMethod = LabelOverflow.ResizeHeight;
+        Assert.True(label.lineCount > 1);
+        Assert.True(label.printedSize.X <= 100f);
+        Assert.Equal((int)MathF.Ceiling(label.printedSize.Y), label.height);
+
+        label.height = 23;
+        label.overflowMethod = LabelOverflow.ShrinkContent;
+        Assert.True(label.finalFontSize < 20f);
+        Assert.True(label.printedSize.Y <= 23f);
+
+        label.overflowMethod = LabelOverflow.ClampContent;
+        label.fontSize = 20;
+        var p = label.ProcessText();
+        Assert.All(p.Pieces, piece => Assert.True(piece.TopLeft.Y + piece.Size.Y <= 23.01f));
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Scopeline.Platform.Input;
+using Scopeline.Platform.UI;
+
+namespace Scopeline.Platform.Tests.UI;
+
+public class TouchRoutingTests
+{
+    [Fact]
+    public void TheDeepestWidgetTakesTheTapAndPanelDepthComesFirst()
+    {
+        using var k = new UiTestKit();
+        var (_, low) = k.Target("low", Vector2.Zero, 100, 1);
+        var (_, high) = k.Target("high", Vector2.Zero, 100, 5);
+        k.Tap(Vector2.Zero);
+        Assert.Empty(low.entries);
+        Assert.Equal(new[] { "high:press", "high:release", "high:click" }, high.entries);
+
+        // a shallow widget in a deeper panel beats any depth in the panel below
+        var panelGo = k.Child(null, "front panel");
+        panelGo.AddComponent<UIPanel>().depth = 3;
+        var (_, front) = k.Target("front", Vector2.Zero, 40, 0, panelGo.transform);
+        high.entries.Clear();
+        k.Tap(Vector2.Zero);
+        Assert.Equal(new[] { "front:press", "front:release", "front:click" }, front.entries);
+        Assert.Empty(high.entries);
+    }
+
+    [Fact]
+    public void IgnoreAllEventsSilencesTheUiAndAPressHeldAcrossItNeverClicks()
+    {
+        using var k = new UiTestKit();
+        var (_, log) = k.Target("button", Vector2.Zero, 100, 0);
+        UICamera.ignoreAllEvents = true;
+        k.Tap(Vector2.Zero);
+        Assert.Empty(log.entries);
+
+        UICamera.ignoreAllEvents = false;
+        k.Press(Vector2.Zero);
+        UICamera.ignoreAllEvents = true;
+        k.Release(Vector2.Zero);
+        UICamera.ignoreAllEvents = false;
+        k.Host.Step();
+        Assert.Equal(new[] { "button:press" }, log.entries);
+
+        log.entries.Clear();
+        k.Tap(Vector2.Zero);
+        Assert.Equal(new[] { "button:press", "button:release", "button:click" }, log.entries);
+    }
+
+    [Fact]
+    public void AForgottenPressGetsNoReleaseOrClick()
+    {
+        using var k = new UiTestKit();
+        var (_, log) = k.Target("button", Vector2.Zero, 100, 0);
+        k.Press(Vector2.Zero);
+        UICamera.ForgetPressed();
+        k.Release(Vector2.Zero);
+        Assert.Equal(new[] { "button:press" }, log.entries);
+    }
+
+    [Theory]
+    [InlineData(5f, false)]
+    [InlineData(25f, true)]
+    public void MovingPastTheDragThresholdTurnsAPressIntoADragWithoutAClick(float moved, bool drags)
+    {
+        using var k = new UiTestKit();
+        var (_, log) = k.Target("button", Vector2.Zero, 100, 0);
+        k.Press(Vector2.Zero);
+        k.Move(new Vector2(moved, 0));
+        k.Release(new Vector2(moved, 0));
+        var expected = drags
+            ? new[] { "button:press", "button:dragstart", "button:dragend", "button:release" }
+            : new[] { "button:press", "button:release", "button:click" };
+        Assert.Equal(expected, log.entries);
+    }
+
+    [Fact]
+    public void AButtonClicksOnItsKeyAndNotWhileDisabled()
+    {
+        using var k = new UiTestKit();
+        var go = k.Child(null, "key button");
+        go.AddComponent<Widget>();
+        var b = go.AddComponent<UIButton>();
+        b.keyboardKey = KeyCode.E;
+        int clicks = 0;
+        b.onClick += () => clicks++;
+        k.Host.Engine.Input.Push(InputEvent.Down(KeyCode.E));
+        k.Host.Step(3);
+        Assert.Equal(1, clicks);
+        b.isEnabled = false;
+        k.Host.Engine.Input.Push(InputEvent.Up(KeyCode.E));
+        k.Host.Engine.Input.Push(InputEvent.Down(KeyCode.E));
+        k.Host.Step();
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void ATouchOutsideAClippingPanelsWindowMissesItsWidgets()
+    {
+        using var k = new UiTestKit();
+        var panelGo = k.Child(null, "clip");
+        var panel = panelGo.AddComponent<UIPanel>();
+        panel.clipping = UIClipping.Clip;
+        panel.baseClipRegion = new Vector4(0, 0, 100, 100);
+        var (_, log) = k.Target("wide", Vector2.Zero, 300, 0, panelGo.transform);
+        k.Tap(new Vector2(120, 0));
+        Assert.Empty(log.entries);
+        k.Tap(new Vector2(40, 0));
+        Assert.Contains("wide:click", log.entries);
+    }
+
+    [Fact]
+    public void ScreenAndUiPointsConvertBothWaysOnAResizedWindow()
+    {
+        using var k = new UiTestKit();
+        k.Host.Engine.Input.Push(InputEvent.Resize(2560, 1440));
+        k.Host.Step();
+        var cam = UICamera.current!;
+        Assert.Equal(2f, k.Root.pixelsPerUnit);
+        var ui = cam.ScreenToUI(new Vector2(2560, 1440));
+        Assert.Equal(new Vector3(640, 360, 0), ui);
+        Assert.Equal(new Vector2(1280, 720), cam.UIToScreen(Vector3.Zero));
+    }
+}
