@@ -62,6 +62,7 @@ public static class GameLauncher
         new GameObject("RewardManager").AddComponent<RewardManager>();
         new GameObject("SceneLoader").AddComponent<SceneLoader>();
         new GameObject("PopupChain").AddComponent<PopupChain>();
+        SoundTable.CreateManager();
         BuildMenu();
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
