@@ -128,6 +128,11 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
         {
             Finish(null, false, true, e.InnerException?.Message ?? e.Message);
         }
+        catch (Exception e)
+        {
+            // anything else still ends the request, so no routine waits on it forever
+            Finish(null, false, true, e.Message);
+        }
         finally { cancel.Dispose(); }
     }
 

@@ -89,7 +89,12 @@ public sealed class BundleRequest : IAsyncHandle
             });
             return r;
         }
-        _ = Task.Run(() => r.Download(cache, name, final, check, open, timeoutSeconds));
+        _ = Task.Run(async () =>
+        {
+            // whatever goes wrong, the request must end: a routine polls it
+            try { await r.Download(cache, name, final, check, open, timeoutSeconds).ConfigureAwait(false); }
+            catch (Exception e) { r.Finish(null, false, false, "", "Download failed: " + e.Message); }
+        });
         return r;
     }
 
@@ -142,6 +147,7 @@ public sealed class BundleRequest : IAsyncHandle
     {
         lock (gate)
         {
+            if (done) return;
             if (download != null) bytesDown = download.downloadedBytes;
             result = bundle;
             httpError = http;
