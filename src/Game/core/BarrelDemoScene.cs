@@ -28,10 +28,11 @@ internal static class BarrelDemoScene
     {
         GameState.SetState(GameState.STATE_GAMEPLAY);
         var hooks = PropHooks.Current;
-        hooks.spawnParticle = (effect, at, rot) =>
+        hooks.spawnParticle = (effect, at, forward) =>
         {
             var fx = effect == ExplosionGraphics.BarrelHiss ? ParticlePresets.Smoke(looping: true) : ParticlePresets.Explosion();
-            fx.transform.SetPositionAndRotation(at, rot);
+            fx.transform.position = at;
+            if (forward is { } f) fx.transform.forward = f;
             return fx;
         };
 

@@ -83,7 +83,7 @@ public class CrepuscularGibs : GibBase
     }
 
     GameObject? Spawn(ExplosionGraphics effect) =>
-        PropHooks.Current.spawnParticle(effect, transform.position - ExplosionDrop * VectorMath.Up, Quaternion.Identity);
+        PropHooks.Current.spawnParticle(effect, transform.position - ExplosionDrop * VectorMath.Up, null);
 
     public override void RestoreObject()
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Scopeline.core;
 using Scopeline.mission;
 using Scopeline.Platform.Logging;
-using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Particles;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Timing;
@@ -86,12 +86,11 @@ public class Fragmentable : DamageTaker
     public void HissAtPoint(Vector3 inPoint, Vector3 inNormal)
     {
         if (myState != FragState.idle && myState != FragState.hissing) return;
-        var facing = inNormal == Vector3.Zero ? Quaternion.Identity : VectorMath.LookRotation(inNormal);
-        var jet = Hooks.spawnParticle(ExplosionGraphics.BarrelHiss, inPoint, facing);
+        var jet = Hooks.spawnParticle(ExplosionGraphics.BarrelHiss, inPoint, inNormal == Vector3.Zero ? null : inNormal);
         if (jet != null) hissParticles.Add(jet);
         SelectableManager.Instance?.RequestTicks(this);
         myState = FragState.hissing;
-        Hooks.playSound("hiss", inPoint);
+        Hooks.playSound(SoundID.hiss, inPoint);
     }
 
     public void sel_HISS()
@@ -135,9 +134,9 @@ public class Fragmentable : DamageTaker
         if (myState != FragState.idle && myState != FragState.hissing) return;
         var at = transform.position;
         if (spawnOnFrag != ExplosionGraphics.none)
-            for (int i = 0; i < FragEffectCount; i++) Hooks.spawnParticle(spawnOnFrag, at, Quaternion.Identity);
-        Hooks.stopSound("hiss");
-        Hooks.playSound("asplode", at);
+            for (int i = 0; i < FragEffectCount; i++) Hooks.spawnParticle(spawnOnFrag, at, null);
+        Hooks.stopSound(SoundID.hiss);
+        Hooks.playSound(SoundID.asplode, at);
 
         fragmentStartTime = Time.unscaledTime;
         myState = FragState.fragmenting;
@@ -160,16 +159,19 @@ public class Fragmentable : DamageTaker
         foreach (var gib in gibs) if (gib.IsAlive()) gib.ActivateExplosionMode();
     }
 
-    /// <summary>Stops every jet at once (newest first) and starts an empty list.</summary>
+    /// <summary>
+    /// Stops every jet at once (newest first) and starts an empty list. The emitters go; the effect
+    /// objects despawn on their own time.
+    /// </summary>
     public void ClearHissParticles()
     {
         for (int i = hissParticles.Count - 1; i >= 0; i--)
         {
             var jet = hissParticles[i];
             if (!jet.IsAlive()) continue;
-            var effect = jet.GetComponent<ParticleSystem>();
-            if (effect != null) DestroyImmediate(effect);
-            else DestroyImmediate(jet);
+            var emitters = jet.GetComponentsInChildren<ParticleSystem>(true);
+            if (emitters.Length == 0) DestroyImmediate(jet);
+            foreach (var e in emitters) DestroyImmediate(e);
         }
         hissParticles = new List<GameObject>();
     }

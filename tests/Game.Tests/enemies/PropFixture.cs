@@ -23,11 +23,12 @@ public sealed class PropFixture : IDisposable
     {
         GameState.SetState(GameState.STATE_GAMEPLAY);
         var hooks = PropHooks.Current;
-        hooks.spawnParticle = (effect, at, rot) =>
+        hooks.spawnParticle = (effect, at, forward) =>
         {
             Journal.Add("spawn " + effect);
             var go = new GameObject(effect.ToString());
-            go.transform.SetPositionAndRotation(at, rot);
+            go.transform.position = at;
+            if (forward is { } f) go.transform.forward = f;
             Spawned.Add(go);
             return go;
         };

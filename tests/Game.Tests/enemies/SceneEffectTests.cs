@@ -1,6 +1,5 @@
 using System.Numerics;
 using Scopeline.enemies;
-using Scopeline.mission;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
@@ -90,9 +89,9 @@ public class SceneEffectTests
         cam.AddComponent<Camera>();
         cam.transform.position = new Vector3(0, 0, distance);
         host.Step();
-        Assert.Equal(!shown, chopper.activeSelf); // no camera manager: nothing changes
+        Assert.Equal(!shown, chopper.activeSelf); // no active camera: nothing changes
 
-        new GameObject("Cameras").AddComponent<CameraManager>();
+        PropHooks.Current.activeCamera = () => cam.transform;
         host.Step();
         Assert.Equal(shown, chopper.activeSelf);
         Assert.Equal(distance * distance, watcher.chopperDistance, 3);
