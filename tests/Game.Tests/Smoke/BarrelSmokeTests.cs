@@ -9,7 +9,9 @@ public class BarrelSmokeTests
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
-        string whole = Shoot(dir, "whole.png", "0.6"), broken = Shoot(dir, "broken.png", "2.2");
+        var (whole, output) = GameProcess.ShootDemo(dir, "barrel", "0.6");
+        Assert.Contains("Barrel demo: shot 1", output);
+        string broken = GameProcess.ShootDemo(dir, "barrel", "2.2").shot;
 
         Assert.True(Screenshots.CountNear(whole, 220, 30, 30, 12) > 300, "the intact barrel is not drawn");
         Assert.True(Screenshots.CountNear(whole, 0, 160, 255, 12) < 10, "debris shows before the barrel breaks");
@@ -18,15 +20,5 @@ public class BarrelSmokeTests
         Assert.True(Screenshots.CountNear(broken, 0, 160, 255, 12) > 150, "no debris after the explosion");
         // thrown outward and down: the pieces spread lower than the barrel stood
         Assert.True(Screenshots.MeanRowNear(broken, 0, 160, 255, 12) > Screenshots.MeanRowNear(whole, 220, 30, 30, 12));
-    }
-
-    static string Shoot(TempDir dir, string file, string quitAfter)
-    {
-        string shot = dir.File(file);
-        var result = GameProcess.Run(new[] { "--data-dir", dir.Path, "--quit-after", quitAfter, "--screenshot", shot, "--demo", "barrel" });
-        Assert.True(result.ExitCode == 0, result.Output);
-        Assert.True(File.Exists(shot), "no screenshot; output:\n" + result.Output);
-        Assert.Contains("Barrel demo: shot 1", result.Output);
-        return shot;
     }
 }

@@ -9,7 +9,7 @@ public class RagdollSmokeTests
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
-        string early = Shoot(dir, "early.png", "0.25"), late = Shoot(dir, "late.png", "2.5");
+        string early = GameProcess.ShootDemo(dir, "ragdoll", "0.25").shot, late = GameProcess.ShootDemo(dir, "ragdoll", "2.5").shot;
 
         foreach (var shot in new[] { early, late })
         {
@@ -20,14 +20,5 @@ public class RagdollSmokeTests
         double after = Screenshots.MeanRowNear(late, 255, 128, 0, 12);
         // rows count from the top: a fallen ragdoll sits lower on the screen
         Assert.True(after > before + 40, $"the ragdoll did not fall: mean row {before:F0} then {after:F0}");
-    }
-
-    static string Shoot(TempDir dir, string file, string quitAfter)
-    {
-        string shot = dir.File(file);
-        var result = GameProcess.Run(new[] { "--data-dir", dir.Path, "--quit-after", quitAfter, "--screenshot", shot, "--demo", "ragdoll" });
-        Assert.True(result.ExitCode == 0, result.Output);
-        Assert.True(File.Exists(shot), "no screenshot; output:\n" + result.Output);
-        return shot;
     }
 }
