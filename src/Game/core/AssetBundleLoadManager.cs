@@ -35,7 +35,11 @@ public class AssetBundleLoadManager : Behaviour
 
     // settings of the scene object
     /// <summary>Host of the content server.</summary>
-    public string dataHost = "content.scopeline.invalid";
+    public string dataHost = UnconfiguredHost;
+    public const string UnconfiguredHost = "content.scopeline.invalid";
+
+    /// <summary>False while the content host is still the placeholder and no override is set.</summary>
+    public bool ContentServerConfigured => debugOverrideBaseURL.Length > 0 || dataHost != UnconfiguredHost;
     /// <summary>The application's folder on the content server.</summary>
     public string applicationIdentifier = Application.identifier;
     /// <summary>A file on the content server that is not a valid version list.</summary>
@@ -123,6 +127,13 @@ public class AssetBundleLoadManager : Behaviour
 
     IEnumerator GetBundleVersionInfo(string scriptName)
     {
+        if (!ContentServerConfigured)
+        {
+            // no content server set up: the stored list and the local files serve
+            Log.Info("AssetBundleLoadManager: no content server configured; using cached and local bundles.");
+            if (bundleVersionStatus == BundleVersionState.PENDING) bundleVersionStatus = BundleVersionState.FAILED;
+            yield break;
+        }
         if (debugSimulateNoConnection || Network.internetReachability == NetworkReachability.NotReachable)
         {
             if (bundleVersionStatus == BundleVersionState.PENDING) bundleVersionStatus = BundleVersionState.FAILED;
