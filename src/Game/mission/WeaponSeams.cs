@@ -16,6 +16,9 @@ public sealed class WeaponSeams
     /// <summary>The scope camera of the camera manager, when the camera manager exists.</summary>
     public Func<IWeaponHolder?> scopeCamera = () => null;
 
+    /// <summary>The weapon the scope camera holds now (its myWeapon), when the camera manager and that weapon exist.</summary>
+    public Func<Weapon?> heldWeapon = () => null;
+
     /// <summary>The camera manager shows the scope (its mode is INGAME): only then does a weapon follow its point.</summary>
     public Func<bool> followsScope = () => true;
 
