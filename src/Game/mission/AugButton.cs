@@ -90,8 +90,10 @@ public class AugButton : MonoBase, IUIEventReceiver
         if (parentArea != null) parentArea.alpha = visible;
 
         var augs = AugManager.Instance;
-        AugButtonState next = stackCount <= 0 ? AugButtonState.empty
-            : augs != null && augs.IsAugmentActive(myType) ? AugButtonState.active
+        // a running booster shows as active even when it used the last charge, so its run time
+        // still counts down and ends it
+        AugButtonState next = augs != null && augs.IsAugmentActive(myType) ? AugButtonState.active
+            : stackCount <= 0 ? AugButtonState.empty
             : augs != null && augs.countingDown ? AugButtonState.countingDown
             : AugButtonState.available;
         return SetState(next);
