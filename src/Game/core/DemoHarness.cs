@@ -24,6 +24,17 @@ public static class DemoHarness
             engine.Scenes.LoadNow(0);
             return true;
         }
+        if (demo is "menu" or "levelselect")
+        {
+            // the menu screens on their own, with no mission flow behind them
+            engine.Scenes.Register("MenuDemo", scene =>
+            {
+                Scopeline.ui.MenuBuilder.Build();
+                new GameObject("MenuDemoStart").AddComponent<MenuDemoStart>().levelSelect = demo == "levelselect";
+            });
+            engine.Scenes.LoadNow(0);
+            return true;
+        }
         if (demo != RenderDemo) return false;
         string? capture = ArgAfter(args, "--capture");
         engine.Scenes.Register("RenderDemo", scene => BuildRenderScene(capture));
@@ -167,5 +178,17 @@ public static class DemoHarness
             CameraCapture.SavePng(GetComponent<Camera>()!, path, 320, 180, transparentBackground: true);
             Log.Info("Capture saved to " + path);
         }
+    }
+}
+
+/// <summary>Test harness only: returns to the menu once the menu scene is awake.</summary>
+internal sealed class MenuDemoStart : Behaviour
+{
+    public bool levelSelect;
+
+    protected override void Start()
+    {
+        Scopeline.ui.MenuManager.ReturnFromGame();
+        if (levelSelect) Scopeline.ui.MenuManager.Instance?.SetPanel(Scopeline.ui.MenuPanel.PANEL_LEVELSELECT);
     }
 }

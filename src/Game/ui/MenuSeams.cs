@@ -126,7 +126,13 @@ public sealed class MenuSeams
         public bool LoadLevel(IMenuMission mission, LevelType type) { Log.Error("No mission flow to load " + type); return false; }
         public bool RetryLastMission() => false;
         public void UnloadCurrentLevelAndCleanup() { }
-        public void PreloadLastPlayedLevelAsBackdrop() { }
+        // no backdrop to load: it counts as loaded at once
+        public void PreloadLastPlayedLevelAsBackdrop()
+        {
+            if (MenuManager.Instance is not { } m) return;
+            m.tempLoadingPanel?.SetActive(false);
+            m.OnBackdropLoaded();
+        }
         public void StopIngameMusic() { }
         public void LevelExit() { }
         public void EnterScope() { }
