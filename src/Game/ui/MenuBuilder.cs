@@ -293,7 +293,7 @@ public static class MenuBuilder
         return m;
     }
 
-    static PopupWindow Window(Transform parent, UIAtlas atlas, string name, bool generic)
+    public static PopupWindow Window(Transform parent, UIAtlas atlas, string name, bool generic)
     {
         var go = Child(parent, name);
         go.SetActive(false);
