@@ -1,41 +1,85 @@
 using System.Numerics;
+using Scopeline.ads;
+using Scopeline.mission;
 using Scopeline.Platform.Hosting;
 using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Particles;
 using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Storage;
 using Scopeline.Platform.UI;
 using Scopeline.Platform.Gui;
+using Scopeline.progression;
+using Scopeline.ui;
 
 namespace Scopeline.core;
 
-/// <summary>Registers the game's scenes and systems on an engine and loads the first scene.</summary>
+/// <summary>
+/// Registers the game's scenes (build list 0 boot, 1 main) and systems on an engine and loads the
+/// boot scene.
+/// </summary>
 public static class GameLauncher
 {
-    public const string FirstSceneName = "Boot";
+    public const string BootSceneName = "Boot";
+    public const string MainSceneName = "Main";
 
     public static void Install(Engine engine, bool windowed, IReadOnlyList<string>? args = null)
     {
         if (windowed)
         {
             RaylibRenderer.Install(engine);
+            ParticleDrawer.Install(engine);
             UIRenderer.Install(engine);
             GuiRenderer.Install(engine);
         }
         GuiSystem.For(engine);
         if (DemoHarness.TryInstall(engine, args ?? Array.Empty<string>())) return;
-        engine.Scenes.Register(FirstSceneName, BuildFirstScene);
+        // build list: 0 boot, 1 main, then the worlds
+        engine.Scenes.Register(BootSceneName, BuildBootScene);
+        engine.Scenes.Register(MainSceneName, BuildMainScene);
+        MissionContent.Register(engine);
         engine.Scenes.LoadNow(0);
     }
 
-    /// <summary>The value of the test harness's "--demo NAME" switch, if given.</summary>
-    static void BuildFirstScene(Scene scene)
+    static void BuildBootScene(Scene scene)
     {
+        var cam = new GameObject("Boot Camera") { tag = "MainCamera" };
+        cam.AddComponent<Camera>().backgroundColor = new Color(0.06f, 0.07f, 0.09f);
+
+        // the overlay survives into the main scene; the loader sits on it so it can finish the switch
+        var overlay = new GameObject("SharedLoader");
+        var loader = overlay.AddComponent<SharedLoader>();
+        loader.myRoot = overlay;
+        overlay.AddComponent<BootOverlayView>().loader = loader;
+        overlay.AddComponent<IntroLoader>();
+    }
+
+    static void BuildMainScene(Scene scene)
+    {
+        // managers that read the records when created come after the save manager
+        new GameObject("SaveDataManager").AddComponent<SaveDataManager>();
+        new GameObject("SecureTime").AddComponent<SecureTime>();
+        new GameObject("TimeManager").AddComponent<TimeManager>();
+        new GameObject("AdMob_Manager").AddComponent<AdMob_Manager>();
+        new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
+        // the item table is read before anything copies items from it
+        new GameObject("AugManager").AddComponent<AugManager>();
+        new GameObject("AugParser").AddComponent<AugParser>();
+        new GameObject("InventoryManager").AddComponent<InventoryManager>();
+        new GameObject("Stats").AddComponent<Stats>();
+        new GameObject("ChallengeManager").AddComponent<ChallengeManager>();
+        new GameObject("RewardManager").AddComponent<RewardManager>();
+        new GameObject("AssetBundleLoadManager").AddComponent<AssetBundleLoadManager>();
+        new GameObject("PopupChain").AddComponent<PopupChain>();
+        SoundTable.CreateManager();
+        BuildMenu();
+
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         var c = cam.AddComponent<Camera>();
         c.backgroundColor = new Color(0.55f, 0.7f, 0.85f);
         cam.transform.position = new Vector3(0f, 6f, -14f);
         cam.transform.LookAt(new Vector3(0f, 0f, 4f));
+        MissionSceneSetup.Install(new GameObject("MissionManagers"), c);
 
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();
@@ -45,6 +89,34 @@ public static class GameLauncher
         var ground = new GameObject("Ground");
         ground.AddComponent<MeshFilter>().sharedMesh = Meshes.Plane(60f, 60f, 1);
         ground.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Lit, "Ground") { color = new Color(0.36f, 0.45f, 0.28f) };
+
+        new GameObject("Bootstrap").AddComponent<Bootstrap>().isMainScene = true;
+    }
+
+    internal static MenuManager BuildMenu() =>
+        // built asleep so the menu wakes with its screens in place, in a scene file or at run time
+        MenuBuilder.Build(menu =>
+        {
+            var gdpr = new GameObject("GDPRScreen");
+            gdpr.transform.SetParent(menu.transform);
+            var screen = gdpr.AddComponent<GDPRScreen>();
+            gdpr.AddComponent<GDPRScreenView>().screen = screen;
+            screen.containerPrefs = Child(gdpr, "Prefs");
+            screen.bodyTextEnabled = Child(gdpr, "BodyEnabled");
+            screen.bodyTextDisabled = Child(gdpr, "BodyDisabled");
+            screen.buttonTextEnabled = Child(gdpr, "ButtonTextEnabled");
+            screen.buttonTextDisabled = Child(gdpr, "ButtonTextDisabled");
+            Child(gdpr, "OK").AddComponent<GDPRButton>().myType = GDPRButtonType.GDPR_OK;
+            Child(gdpr, "Edit").AddComponent<GDPRButton>().myType = GDPRButtonType.GDPR_EDIT;
+            Child(screen.containerPrefs, "Toggle").AddComponent<GDPRButton>().myType = GDPRButtonType.GDPR_TOGGLE;
+            menu.gdprWindow = screen;
+        }).menu;
+
+    static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform);
+        return go;
     }
 
     public static int RunHeadless(HostOptions options, PrefsStore prefs, string data)

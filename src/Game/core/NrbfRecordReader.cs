@@ -27,19 +27,29 @@ public static class NrbfRecordReader
         if (found != layout.ClassName)
             throw new RecordFormatException($"the stream holds a {found}, not a {layout.ClassName}");
 
+        return ReadClass(layout, root);
+    }
+
+    static object ReadClass(RecordLayout layout, ClassRecord c)
+    {
         object record = layout.CreateDefault();
         foreach (var m in layout.Members)
         {
-            if (!root.HasMember(m.Name)) throw new RecordFormatException($"member {m.Name} is missing");
-            m.set(record, ReadMember(m, root.GetRawValue(m.Name)));
+            if (!c.HasMember(m.Name)) throw new RecordFormatException($"member {m.Name} is missing");
+            m.set(record, ReadMember(m, c.GetRawValue(m.Name)));
         }
         return record;
     }
 
-    static object ReadMember(RecordMember m, object? raw)
+    static object? ReadMember(RecordMember m, object? raw)
     {
-        object value = (m.Kind, raw) switch
+        object? value = (m.Kind, raw) switch
         {
+            (RecordMemberKind.String, null) => null,
+            (RecordMemberKind.String, string s) => s,
+            (RecordMemberKind.String, PrimitiveTypeRecord<string> s) => s.Value,
+            (RecordMemberKind.ObjectArray, null) => null,
+            (RecordMemberKind.ObjectArray, SZArrayRecord<SerializationRecord> a) => ReadObjects(m, a),
             (RecordMemberKind.Boolean, bool b) => b,
             (RecordMemberKind.Int32, int i) => i,
             (RecordMemberKind.Int64, long l) => l,
@@ -51,6 +61,27 @@ public static class NrbfRecordReader
             _ => throw new RecordFormatException($"member {m.Name} holds {Describe(raw)}, not {m.Kind}"),
         };
         return value;
+    }
+
+    static Array ReadObjects(RecordMember m, SZArrayRecord<SerializationRecord> a)
+    {
+        var element = m.ElementLayout!;
+        if (a.Length > MaxArrayLength) throw new RecordFormatException($"member {m.Name} has {a.Length} entries");
+        var items = a.GetArray()!;
+        var result = Array.CreateInstance(element.RecordType, items.Length);
+        for (int i = 0; i < items.Length; i++)
+        {
+            switch (items[i])
+            {
+                case null: break;
+                case ClassRecord c when c.TypeName.FullName == element.ClassName:
+                    result.SetValue(ReadClass(element, c), i);
+                    break;
+                default:
+                    throw new RecordFormatException($"entry {i} of {m.Name} is {Describe(items[i])}, not a {element.ClassName}");
+            }
+        }
+        return result;
     }
 
     static T[] CheckedArray<T>(RecordMember m, SZArrayRecord<T> a)

@@ -15,6 +15,9 @@ public static class NrbfRecordWriter
     public const int InitialCapacity = 256;
 
     const byte SerializedStreamHeader = 0x00;
+    const byte ClassWithId = 0x01;
+    const byte BinaryArray = 0x07;
+    const byte BinaryArraySingle = 0;
     const byte ClassWithMembersAndTypes = 0x05;
     const byte BinaryObjectString = 0x06;
     const byte MemberReference = 0x09;
@@ -27,6 +30,8 @@ public static class NrbfRecordWriter
     const byte ArraySingleString = 0x11;
 
     const byte BinaryTypePrimitive = 0;
+    const byte BinaryTypeString = 1;
+    const byte BinaryTypeClass = 4;
     const byte BinaryTypeStringArray = 6;
     const byte BinaryTypePrimitiveArray = 7;
 
@@ -55,18 +60,71 @@ public static class NrbfRecordWriter
         w.Write(LibraryId);
         w.Write(LibraryName); // BinaryWriter's strings are 7-bit length prefixed UTF-8, as the format wants
 
+        int nextId = LibraryId + 1;
+        var arrays = new List<(int id, RecordMember member, Array value)>();
+        WriteClass(w, RootId, layout, record, ref nextId, arrays);
+
+        // referenced arrays follow the root, in member order
+        foreach (var (id, m, a) in arrays)
+        {
+            switch (m.Kind)
+            {
+                case RecordMemberKind.StringArray:
+                    w.Write(ArraySingleString);
+                    w.Write(id);
+                    w.Write(a.Length);
+                    WriteStrings(w, (string?[])a, ref nextId);
+                    break;
+                case RecordMemberKind.ObjectArray:
+                    WriteObjectArray(w, id, m.ElementLayout!, a, ref nextId);
+                    break;
+                default:
+                    w.Write(ArraySinglePrimitive);
+                    w.Write(id);
+                    w.Write(a.Length);
+                    w.Write(PrimitiveOf(m.Kind));
+                    switch (a)
+                    {
+                        case bool[] bs: foreach (var b in bs) w.Write(b); break;
+                        case int[] ints: foreach (var i in ints) w.Write(i); break;
+                        case long[] longs: foreach (var l in longs) w.Write(l); break;
+                    }
+                    break;
+            }
+        }
+
+        w.Write(MessageEnd);
+        w.Flush();
+        return ((MemoryStream)w.BaseStream).ToArray();
+    }
+
+    /// <summary>A class record with its member names and types, then its values; arrays are deferred as references.</summary>
+    static void WriteClass(BinaryWriter w, int id, RecordLayout layout, object record, ref int nextId, List<(int, RecordMember, Array)> deferred)
+    {
         w.Write(ClassWithMembersAndTypes);
-        w.Write(RootId);
+        w.Write(id);
         w.Write(layout.ClassName);
         w.Write(layout.Members.Count);
         foreach (var m in layout.Members) w.Write(m.Name);
         foreach (var m in layout.Members) w.Write(BinaryTypeOf(m.Kind));
         foreach (var m in layout.Members)
-            if (m.Kind != RecordMemberKind.StringArray) w.Write(PrimitiveOf(m.Kind));
+        {
+            switch (m.Kind)
+            {
+                case RecordMemberKind.String or RecordMemberKind.StringArray: break;
+                case RecordMemberKind.ObjectArray:
+                    w.Write(m.ElementLayout!.ClassName + "[]");
+                    w.Write(LibraryId);
+                    break;
+                default: w.Write(PrimitiveOf(m.Kind)); break;
+            }
+        }
         w.Write(LibraryId);
+        WriteValues(w, layout, record, ref nextId, deferred);
+    }
 
-        int nextId = LibraryId + 1;
-        var arrays = new List<(int id, RecordMember member, Array value)>();
+    static void WriteValues(BinaryWriter w, RecordLayout layout, object record, ref int nextId, List<(int, RecordMember, Array)> deferred)
+    {
         foreach (var m in layout.Members)
         {
             object? v = m.get(record);
@@ -76,40 +134,69 @@ public static class NrbfRecordWriter
                 case RecordMemberKind.Int32: w.Write((int)v!); break;
                 case RecordMemberKind.Int64: w.Write((long)v!); break;
                 case RecordMemberKind.Single: w.Write((float)v!); break;
+                case RecordMemberKind.String:
+                    if (v is not string text) { w.Write(ObjectNull); break; }
+                    w.Write(BinaryObjectString);
+                    w.Write(nextId++);
+                    w.Write(text);
+                    break;
                 default:
                     if (v is not Array a) { w.Write(ObjectNull); break; }
                     w.Write(MemberReference);
                     w.Write(nextId);
-                    arrays.Add((nextId++, m, a));
+                    deferred.Add((nextId++, m, a));
                     break;
             }
         }
+    }
 
-        foreach (var (id, m, a) in arrays)
+    /// <summary>A one-dimensional array of records: the first element carries the class's metadata, later ones refer to it.</summary>
+    static void WriteObjectArray(BinaryWriter w, int id, RecordLayout element, Array values, ref int nextId)
+    {
+        w.Write(BinaryArray);
+        w.Write(id);
+        w.Write(BinaryArraySingle);
+        w.Write(1); // rank
+        w.Write(values.Length);
+        w.Write(BinaryTypeClass);
+        w.Write(element.ClassName);
+        w.Write(LibraryId);
+        int metadataId = -1;
+        var none = new List<(int, RecordMember, Array)>();
+        int i = 0;
+        while (i < values.Length)
         {
-            if (m.Kind == RecordMemberKind.StringArray)
+            object? item = values.GetValue(i);
+            if (item == null)
             {
-                w.Write(ArraySingleString);
-                w.Write(id);
-                w.Write(a.Length);
-                WriteStrings(w, (string?[])a, ref nextId);
+                int run = 0;
+                while (i + run < values.Length && values.GetValue(i + run) == null) run++;
+                WriteNullRun(w, run);
+                i += run;
                 continue;
             }
-            w.Write(ArraySinglePrimitive);
-            w.Write(id);
-            w.Write(a.Length);
-            w.Write(PrimitiveOf(m.Kind));
-            switch (a)
+            int objectId = nextId++;
+            if (metadataId < 0)
             {
-                case bool[] bs: foreach (var b in bs) w.Write(b); break;
-                case int[] ints: foreach (var i in ints) w.Write(i); break;
-                case long[] longs: foreach (var l in longs) w.Write(l); break;
+                metadataId = objectId;
+                WriteClass(w, objectId, element, item, ref nextId, none);
             }
+            else
+            {
+                w.Write(ClassWithId);
+                w.Write(objectId);
+                w.Write(metadataId);
+                WriteValues(w, element, item, ref nextId, none);
+            }
+            i++;
         }
+    }
 
-        w.Write(MessageEnd);
-        w.Flush();
-        return ((MemoryStream)w.BaseStream).ToArray();
+    static void WriteNullRun(BinaryWriter w, int run)
+    {
+        if (run == 1) w.Write(ObjectNull);
+        else if (run < 256) { w.Write(ObjectNullMultiple256); w.Write((byte)run); }
+        else { w.Write(ObjectNullMultiple); w.Write(run); }
     }
 
     static void WriteStrings(BinaryWriter w, string?[] values, ref int nextId)
@@ -127,9 +214,7 @@ public static class NrbfRecordWriter
             }
             int run = 0;
             while (i + run < values.Length && values[i + run] == null) run++;
-            if (run == 1) w.Write(ObjectNull);
-            else if (run < 256) { w.Write(ObjectNullMultiple256); w.Write((byte)run); }
-            else { w.Write(ObjectNullMultiple); w.Write(run); }
+            WriteNullRun(w, run);
             i += run;
         }
     }
@@ -152,7 +237,9 @@ public static class NrbfRecordWriter
 
     static byte BinaryTypeOf(RecordMemberKind k) => k switch
     {
+        RecordMemberKind.String => BinaryTypeString,
         RecordMemberKind.StringArray => BinaryTypeStringArray,
+        RecordMemberKind.ObjectArray => BinaryTypeClass,
         RecordMemberKind.BooleanArray or RecordMemberKind.Int32Array or RecordMemberKind.Int64Array => BinaryTypePrimitiveArray,
         _ => BinaryTypePrimitive,
     };

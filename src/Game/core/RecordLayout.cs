@@ -1,7 +1,7 @@
 namespace Scopeline.core;
 
 /// <summary>The kinds of member a stored record may hold, as the record stream types them.</summary>
-public enum RecordMemberKind { Boolean, Int32, Int64, Single, BooleanArray, Int32Array, Int64Array, StringArray }
+public enum RecordMemberKind { Boolean, Int32, Int64, Single, String, BooleanArray, Int32Array, Int64Array, StringArray, ObjectArray }
 
 /// <summary>One member of a stored record: its stream name, kind, and how to read and write it on an instance.</summary>
 public sealed class RecordMember
@@ -12,6 +12,9 @@ public sealed class RecordMember
     public int FixedLength { get; }
     internal readonly Func<object, object?> get;
     internal readonly Action<object, object?> set;
+
+    /// <summary>For object arrays: the layout of one element (a record of plain members).</summary>
+    public RecordLayout? ElementLayout { get; init; }
 
     internal RecordMember(string name, RecordMemberKind kind, int fixedLength, Func<object, object?> get, Action<object, object?> set)
     {
@@ -67,6 +70,18 @@ public sealed class RecordLayout<T> : RecordLayout where T : class, new()
 
     public RecordLayout<T> Float(string name, Func<T, float> get, Action<T, float> set) =>
         Member(name, RecordMemberKind.Single, -1, o => get(o), (o, v) => set(o, (float)v!));
+
+    public RecordLayout<T> String(string name, Func<T, string?> get, Action<T, string?> set) =>
+        Member(name, RecordMemberKind.String, -1, o => get(o), (o, v) => set(o, (string?)v));
+
+    /// <summary>An array of records of another class (whose members are plain values and texts).</summary>
+    public RecordLayout<T> Objects<TElement>(string name, RecordLayout<TElement> elementLayout, Func<T, TElement?[]?> get, Action<T, TElement?[]> set)
+        where TElement : class, new()
+    {
+        if (elementLayout.Members.Any(m => m.IsArray)) throw new ArgumentException("array elements hold plain members only");
+        Add(new RecordMember(name, RecordMemberKind.ObjectArray, -1, o => get((T)o), (o, v) => set((T)o, (TElement?[])v!)) { ElementLayout = elementLayout });
+        return this;
+    }
 
     public RecordLayout<T> Bools(string name, int length, Func<T, bool[]?> get, Action<T, bool[]> set) =>
         Member(name, RecordMemberKind.BooleanArray, length, o => get(o), (o, v) => set(o, (bool[])v!));

@@ -25,7 +25,7 @@ public sealed partial class SaveDataManager : Behaviour
     /// <summary>Suffix of the key that keeps a stored record text that could not be read.</summary>
     public const string BackupSuffix = "_unreadable";
 
-    public static SaveDataManager? Instance => S.instance.IsAlive() ? S.instance : null;
+    public static SaveDataManager? Instance => IsAlive(S.instance) ? S.instance : null;
 
     /// <summary>True once the four records have been loaded.</summary>
     public static bool dataHasLoaded { get => S.dataHasLoaded; private set => S.dataHasLoaded = value; }

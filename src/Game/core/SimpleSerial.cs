@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Scopeline.Platform.Logging;
+using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Storage;
 
 namespace Scopeline.core;
@@ -75,14 +76,16 @@ public static class SimpleSerial
     public static bool GetBool(string inKey, bool defaultValue) =>
         Read(inKey) is string s && bool.TryParse(s.Trim(), out bool v) ? v : defaultValue;
 
-    /// <summary>The bytes of an encoded picture (PNG) as standard Base64.</summary>
-    public static string EncryptTexture2D(byte[] pngBytes) => Convert.ToBase64String(pngBytes);
+    /// <summary>The picture as PNG, in standard Base64.</summary>
+    public static string EncryptTexture2D(Texture2D inTexture) => Convert.ToBase64String(inTexture.EncodeToPNG());
 
-    /// <summary>The picture bytes of Base64 text; empty when the text is damaged.</summary>
-    public static byte[] DecryptTexture2D(string inString)
+    /// <summary>A new picture loaded from the image bytes of Base64 text (still 2x2 when the text is damaged).</summary>
+    public static Texture2D DecryptTexture2D(string inString)
     {
-        try { return Convert.FromBase64String(inString); }
-        catch (FormatException) { return Array.Empty<byte>(); }
+        var texture = new Texture2D(2, 2);
+        try { texture.LoadImage(Convert.FromBase64String(inString)); }
+        catch (FormatException) { Log.Warning("A stored picture is damaged; an empty one is used."); }
+        return texture;
     }
 
     /// <summary>An object as its record stream in Base64, exactly the stream's bytes (no padding).</summary>

@@ -18,12 +18,8 @@ public class Toaster : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
-        {
-            gameObject.SetActive(false);
-            return;
-        }
-        instance.Value = this;
+        // a second copy switches its own object off
+        if (!instance.Claim(this)) gameObject.SetActive(false);
     }
 
     public void MakeToast(string inTitle, string inBody, string inIcon) => queuedTexts.Add(new ToastText(inTitle, inBody, inIcon));

@@ -13,11 +13,7 @@ public class GameManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
-        {
-            gameObject.SetActive(false);
-            return;
-        }
-        instance.Value = this;
+        // a second copy switches its own object off
+        if (!instance.Claim(this)) gameObject.SetActive(false);
     }
 }

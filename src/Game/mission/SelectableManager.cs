@@ -41,12 +41,8 @@ public class SelectableManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
-        {
-            gameObject.SetActive(false);
-            return;
-        }
-        instance.Value = this;
+        // a second copy switches its own object off
+        if (!instance.Claim(this)) gameObject.SetActive(false);
     }
 
     // ---- registration ----

@@ -87,7 +87,8 @@ public static class MenuAtlas
         img.FillCircle(30, 20, 5, dark);
     }
 
-    static void Rounded(UIImage img, float r)
+    /// <summary>A white rounded rectangle filling the image.</summary>
+    public static void Rounded(UIImage img, float r)
     {
         img.FillWhere(0, 0, img.Width, img.Height, p =>
         {

@@ -31,7 +31,8 @@ public static class MenuBuilder
         public UIRoot root = null!;
     }
 
-    public static Built Build()
+    /// <summary>Builds the menu asleep; <paramref name="beforeWake"/> adds scene parts (the consent screens) before it wakes.</summary>
+    public static Built Build(Action<MenuManager>? beforeWake = null)
     {
         var atlas = MenuAtlas.Get();
         var built = new Built();
@@ -79,6 +80,7 @@ public static class MenuBuilder
         built.popups = Popups(root.transform, atlas);
         built.chain = new GameObject("PopupChain").AddComponent<PopupChain>();
         built.chain.transform.SetParent(managerGo.transform, false);
+        beforeWake?.Invoke(menu);
         managerGo.SetActive(true);
         return built;
     }
@@ -318,14 +320,14 @@ public static class MenuBuilder
 
     // ---- widgets ----
 
-    static GameObject Child(Transform parent, string name)
+    public static GameObject Child(Transform parent, string name)
     {
         var go = new GameObject(name) { layer = UIRoot.UILayer };
         go.transform.SetParent(parent, false);
         return go;
     }
 
-    static UISprite Sprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint, int depth)
+    public static UISprite Sprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint, int depth)
     {
         var s = Child(parent, name).AddComponent<UISprite>();
         s.atlas = atlas;

@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Globalization;
+using Scopeline.ads;
+using Scopeline.core;
 using Scopeline.mission;
 using Scopeline.Platform.Input;
 using Scopeline.Platform.Logging;
@@ -15,7 +17,7 @@ namespace Scopeline.ui;
 /// the back command, brings the game back from a mission, fades the cover off the menu backdrop once it
 /// has loaded, ticks item icons that asked for it and keeps the menu inside the safe area.
 /// </summary>
-public partial class MenuManager : Behaviour
+public partial class MenuManager : MonoBase
 {
     /// <summary>The callback of a popup button.</summary>
     public delegate void ButtonCallback();
@@ -48,11 +50,17 @@ public partial class MenuManager : Behaviour
     public UIRoot? uiRootForScaling;
     public int lastOrientation, curOrientation;
     public bool isReloadingUI;
+    public GDPRScreen? gdprWindow;
+    public IDFAScreen? idfaWindow;
+    /// <summary>The menu has been returned to at least once (start-up waits for it).</summary>
+    public bool isInMenu;
 
     protected override void Awake()
     {
         instance.Value = this;
         GameState.SetState(GameState.STATE_MENU);
+        gdprWindow?.gameObject.SetActive(false);
+        idfaWindow?.gameObject.SetActive(false);
         DisableAllPanels();
     }
 
@@ -168,6 +176,8 @@ public partial class MenuManager : Behaviour
         missions.LevelExit();
         GameState.SetState(GameState.STATE_MENU);
         SetPanel(inPanel);
+        isInMenu = true;
+        Log.Info("MenuManager: back in the menu");
         bool tutorialDone = seams.tutorialDoneFirstLevel();
         if (missions.sceneLoaderBusy || !tutorialDone)
             Log.Info("MenuManager.inst_ReturnFromGame: Already preloading, or about to load tutorial");

@@ -172,7 +172,11 @@ public sealed class MenuSeams
         public bool rewardAdsReady => false;
         public bool hasRewardedFront => true;
         public bool rewardedShowing => false;
-        public void LoadInterstitialAd(bool displayImmediately, bool useWaitScreen) => Log.Info("Interstitial requested");
+        public void LoadInterstitialAd(bool displayImmediately, bool useWaitScreen)
+        {
+            if (ads.AdMob_Manager.instance is { } m) m.PreloadInterstitialAd();
+            else Log.Info("Interstitial requested");
+        }
         public void HideBannerAd() { }
         public void ShowTopBanner() { }
         public void ShowRewardAd(string placement, Action success, Action skipped, Action notAvailable) => notAvailable();

@@ -1,5 +1,6 @@
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Scenes;
+using Scopeline.core;
 
 namespace Scopeline.ui;
 
@@ -7,7 +8,7 @@ namespace Scopeline.ui;
 /// The chain of prompts after each return to the menu. So far what the menus set and read: a queued
 /// interstitial is shown first at the next return, and the chain then counts as done.
 /// </summary>
-public class PopupChain : Behaviour
+public class PopupChain : MonoBase
 {
     static EngineBound<PopupChain> current;
     public static PopupChain? lastInstance => current.Value;

@@ -9,6 +9,7 @@ public static class Application
     public static string platform => "Desktop";
     public static string version => "1.0.0";
     public static string identifier => "com.scopeline.game";
+    public static string streamingAssetsPath => Scenes.StreamingAssets.Of(Scenes.Engine.Current).path;
     public static bool isHeadless => Scenes.Engine.Current.Headless;
 
     public static int targetFrameRate

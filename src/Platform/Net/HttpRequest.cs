@@ -22,6 +22,7 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
 
     readonly object gate = new();
     readonly CancellationTokenSource cancel = new();
+    readonly TaskCompletionSource completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly string? downloadPath;
     bool started, done, httpError, networkError, disposed;
     string errorText = "";
@@ -127,6 +128,11 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
         {
             Finish(null, false, true, e.InnerException?.Message ?? e.Message);
         }
+        catch (Exception e)
+        {
+            // anything else still ends the request, so no routine waits on it forever
+            Finish(null, false, true, e.Message);
+        }
         finally { cancel.Dispose(); }
     }
 
@@ -140,7 +146,11 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
             errorText = text;
             done = true;
         }
+        completion.TrySetResult();
     }
+
+    /// <summary>Completes when the request is done (for layers that chain work after it, off the main thread).</summary>
+    internal Task Completion => completion.Task;
 
     /// <summary>Aborts a running request; its outcome reads as a network error.</summary>
     public void Abort()

@@ -152,6 +152,7 @@ public sealed partial class Engine
             case GameObject go: DestroyObject(go); break;
             case Transform: Logging.Log.Error("Destroying a transform is not allowed; destroy its object instead."); break;
             case Component c: DestroyComponent(c); break;
+            default: o.destroyed = true; break; // plain data objects only need to read as gone
         }
     }
 

@@ -21,4 +21,13 @@ public struct EngineBound<T> where T : EngineObject
     }
 
     public readonly bool HasValue => Value != null;
+
+    /// <summary>Makes the object the reference unless another live one holds it; false when it is taken.</summary>
+    public bool Claim(T self)
+    {
+        var held = Value;
+        if (held != null && held != self) return false;
+        Value = self;
+        return true;
+    }
 }

@@ -23,6 +23,9 @@ public sealed class Transform : Component
     /// <summary>Bumped on every change of this transform or a parent; cheap change detection for caches.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped on any transform change anywhere; lets caches (the physics world) skip a scan when nothing moved.</summary>
+    internal static int ChangeStamp;
+
     public Transform? parent
     {
         get => parentT;
@@ -327,6 +330,7 @@ public sealed class Transform : Component
     void MarkDirty()
     {
         Version++;
+        ChangeStamp++;
         if (dirty) return;
         dirty = true;
         foreach (var c in children) c.MarkDirty();

@@ -68,4 +68,15 @@ public class SimpleSerialTests
         Assert.Equal(1.5f, SimpleSerial.GetFloat("k", 1.5f));
         Assert.True(SimpleSerial.GetBool("k", true));
     }
+
+    [Fact]
+    public void PicturesRoundTripThroughBase64Png()
+    {
+        var t = new Platform.Rendering.Texture2D(3, 2);
+        t.SetPixel(1, 1, new Platform.Mathematics.Color(1f, 0f, 0f));
+        var back = SimpleSerial.DecryptTexture2D(SimpleSerial.EncryptTexture2D(t));
+        Assert.Equal((3, 2), (back.width, back.height));
+        Assert.Equal(255, back.GetPixel(1, 1).R8);
+        Assert.Equal((2, 2), (SimpleSerial.DecryptTexture2D("%%").width, SimpleSerial.DecryptTexture2D("%%").height));
+    }
 }

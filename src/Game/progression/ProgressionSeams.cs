@@ -1,0 +1,82 @@
+using Scopeline.core;
+using Scopeline.mission;
+using Scopeline.Platform.Logging;
+using Scopeline.Platform.Scenes;
+
+namespace Scopeline.progression;
+
+/// <summary>
+/// Where items and progression reach the parts of the game around them (trusted clock, analytics,
+/// scope camera, mission timer, sound, popups, adverts, badges, games service). Each hook has a
+/// working default; the owning part of the game sets its hook when it is created, and tests set
+/// fakes. The hooks are kept per engine, so every test starts from the defaults.
+/// </summary>
+public sealed class ProgressionSeams
+{
+    public static ProgressionSeams Current => PerEngine<ProgressionSeams>.Get;
+
+    /// <summary>Trusted Unix seconds; the engine clock's wall time until the trusted clock is wired in.</summary>
+    public Func<long> trustedNow = () => new DateTimeOffset(Engine.Current.Clock.UtcNow).ToUnixTimeSeconds();
+
+    /// <summary>An analytics event: category, label, value (text, int or float).</summary>
+    public Action<string, string, object> logEvent = (c, l, v) => Log.Info($"Analytics {c} / {l} / {v}");
+
+    /// <summary>The scope camera's cached weapon values are stale (a booster changed).</summary>
+    public Action invalidateScopeCache = () => { };
+
+    /// <summary>Seconds added to the running mission's timer; the timer label pulses.</summary>
+    public Action<int> addMissionTime = s => Log.Info($"Mission timer +{s} s");
+
+    /// <summary>The running mission is a bonus mission (no challenge counters).</summary>
+    public Func<bool> isSpecialMode = () => LevelManager.Instance?.currentLevelType == LevelType.special;
+
+    /// <summary>Plays a named sound once.</summary>
+    public Action<string> playSound = _ => { };
+
+    /// <summary>Adds a reminder badge of a kind ("inventory", "challengeBlob").</summary>
+    public Action<string> addReminderBlob = _ => { };
+
+    /// <summary>The inventory was full: the prompt chain tells the player.</summary>
+    public Action lowSpace = () => Log.Warning("The inventory is full.");
+
+    /// <summary>The energy meter flashes after a change, when it exists.</summary>
+    public Action flashEnergyMeter = () => { };
+
+    /// <summary>The games service is signed in.</summary>
+    public Func<bool> gamesServiceSignedIn = () => false;
+
+    /// <summary>A score report to a leaderboard; the result is ignored.</summary>
+    public Action<string, long> reportScore = (_, _) => { };
+
+    /// <summary>Shows a rewarded advert of a placement; the callback tells whether it paid out.</summary>
+    public Action<string, Action<bool>> showRewardedAdvert = (_, done) => done(false);
+
+    /// <summary>The popups that progression asks for.</summary>
+    public IProgressionPopups popups = new LoggedPopups();
+
+    public static long Now => Current.trustedNow();
+    public static void LogEvent(string category, string label, object value) => Current.logEvent(category, label, value);
+
+    sealed class LoggedPopups : IProgressionPopups
+    {
+        public void ShowGeneric(string title, string text, AugType icon1, AugType icon2) => Log.Info($"Popup {title}: {text}");
+        public void ShowGeneric(string title, string text, Icon icon1, Icon icon2) => Log.Info($"Popup {title}: {text}");
+        public void ShowRefill(string title, RefillChoices choices) => Log.Info($"Popup {title}");
+        public void ShowLevelUp(Action callback) => callback();
+        public void SpecialFunction_Refill() { }
+    }
+}
+
+/// <summary>The choices of the energy refill popup; the popup decides which it offers.</summary>
+public sealed record RefillChoices(Action Callback_DoWatchAdvert, Action Callback_DoUseRefill, Action Callback_DoUseGold, Action Callback_DontWatchAdvert);
+
+/// <summary>The popup windows progression opens; every button of a generic popup only closes it.</summary>
+public interface IProgressionPopups
+{
+    void ShowGeneric(string title, string text, AugType icon1, AugType icon2);
+    void ShowGeneric(string title, string text, Icon icon1, Icon icon2);
+    void ShowRefill(string title, RefillChoices choices);
+    void ShowLevelUp(Action callback);
+    /// <summary>The refill animation of the popup last shown.</summary>
+    void SpecialFunction_Refill();
+}

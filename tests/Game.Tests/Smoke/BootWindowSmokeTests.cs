@@ -1,0 +1,20 @@
+using Scopeline.TestSupport;
+
+namespace Scopeline.Tests.Smoke;
+
+public class BootWindowSmokeTests
+{
+    [SkippableFact]
+    public void AFirstLaunchShowsTheConsentScreenInTheWindow()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
+        using var dir = new TempDir();
+        string shot = dir.File("consent.png");
+        var result = GameProcess.Run(new[] { "--data-dir", dir.Path, "--quit-after", "4", "--screenshot", shot });
+        Assert.True(result.ExitCode == 0, result.Output);
+        Assert.Contains("Bootstrap: nudging GDPRManager", result.Output);
+        // the consent screen's two orange buttons
+        Assert.True(Screenshots.CountNear(shot, 217, 140, 38, 20) > 2000, "no consent buttons on screen; output:\n" + result.Output);
+        Assert.Contains(File.ReadAllLines(dir.File("analytics.jsonl")), l => l.Contains("app_open"));
+    }
+}
