@@ -62,6 +62,8 @@ public partial class MenuManager : MonoBase
         gdprWindow?.gameObject.SetActive(false);
         idfaWindow?.gameObject.SetActive(false);
         DisableAllPanels();
+        // the start panel shows no top bar until start-up first returns to the menu
+        topBar?.SetActive(false);
     }
 
     protected override void Start()
