@@ -93,35 +93,24 @@ public static class GameLauncher
         new GameObject("Bootstrap").AddComponent<Bootstrap>().isMainScene = true;
     }
 
-    internal static MenuManager BuildMenu()
-    {
+    internal static MenuManager BuildMenu() =>
         // built asleep so the menu wakes with its screens in place, in a scene file or at run time
-        var menuObject = new GameObject("MenuManager");
-        menuObject.SetActive(false);
-        var menu = menuObject.AddComponent<MenuManager>();
-
-        var root = new GameObject("MenuRoot");
-        root.transform.SetParent(menuObject.transform);
-        root.AddComponent<MenuView>();
-        root.SetActive(false);
-        menu.menuRoot = root;
-
-        var gdpr = new GameObject("GDPRScreen");
-        gdpr.transform.SetParent(menuObject.transform);
-        var screen = gdpr.AddComponent<GDPRScreen>();
-        gdpr.AddComponent<GDPRScreenView>().screen = screen;
-        screen.containerPrefs = Child(gdpr, "Prefs");
-        screen.bodyTextEnabled = Child(gdpr, "BodyEnabled");
-        screen.bodyTextDisabled = Child(gdpr, "BodyDisabled");
-        screen.buttonTextEnabled = Child(gdpr, "ButtonTextEnabled");
-        screen.buttonTextDisabled = Child(gdpr, "ButtonTextDisabled");
-        Child(gdpr, "OK").AddComponent<GDPRButton>().myType = GDPRButtonType.GDPR_OK;
-        Child(gdpr, "Edit").AddComponent<GDPRButton>().myType = GDPRButtonType.GDPR_EDIT;
-        Child(screen.containerPrefs, "Toggle").AddComponent<GDPRButton>().myType = GDPRButtonType.GDPR_TOGGLE;
-        menu.gdprWindow = screen;
-        menuObject.SetActive(true);
-        return menu;
-    }
+        MenuBuilder.Build(menu =>
+        {
+            var gdpr = new GameObject("GDPRScreen");
+            gdpr.transform.SetParent(menu.transform);
+            var screen = gdpr.AddComponent<GDPRScreen>();
+            gdpr.AddComponent<GDPRScreenView>().screen = screen;
+            screen.containerPrefs = Child(gdpr, "Prefs");
+            screen.bodyTextEnabled = Child(gdpr, "BodyEnabled");
+            screen.bodyTextDisabled = Child(gdpr, "BodyDisabled");
+            screen.buttonTextEnabled = Child(gdpr, "ButtonTextEnabled");
+            screen.buttonTextDisabled = Child(gdpr, "ButtonTextDisabled");
+            Child(gdpr, "OK").AddComponent<GDPRButton>().myType = GDPRButtonType.GDPR_OK;
+            Child(gdpr, "Edit").AddComponent<GDPRButton>().myType = GDPRButtonType.GDPR_EDIT;
+            Child(screen.containerPrefs, "Toggle").AddComponent<GDPRButton>().myType = GDPRButtonType.GDPR_TOGGLE;
+            menu.gdprWindow = screen;
+        }).menu;
 
     static GameObject Child(GameObject parent, string name)
     {

@@ -111,16 +111,8 @@ internal static class UiDemoScene
         return go;
     }
 
-    static UISprite Sprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint)
-    {
-        var s = Child(parent, name).AddComponent<UISprite>();
-        s.atlas = atlas;
-        s.spriteName = sprite;
-        s.width = w;
-        s.height = h;
-        s.color = tint;
-        return s;
-    }
+    static UISprite Sprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint) =>
+        Scopeline.ui.MenuBuilder.Sprite(parent, name, atlas, sprite, w, h, tint, 0);
 
     /// <summary>The demo's sprites, painted in code.</summary>
     internal static UIAtlas DemoAtlas()
@@ -143,15 +135,7 @@ internal static class UiDemoScene
             .Build("demo");
     }
 
-    static void RoundedRect(UIImage img, float r)
-    {
-        img.FillWhere(0, 0, img.Width, img.Height, p =>
-        {
-            float dx = Math.Max(Math.Max(r - p.X, p.X - (img.Width - r)), 0f);
-            float dy = Math.Max(Math.Max(r - p.Y, p.Y - (img.Height - r)), 0f);
-            return dx * dx + dy * dy <= r * r;
-        }, Color.white);
-    }
+    static void RoundedRect(UIImage img, float r) => Scopeline.ui.MenuAtlas.Rounded(img, r);
 
     static void Skull(UIImage img, Color bone, Color dark, bool dead)
     {
