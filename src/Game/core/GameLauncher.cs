@@ -48,7 +48,7 @@ public static class GameLauncher
         var overlay = new GameObject("SharedLoader");
         var loader = overlay.AddComponent<SharedLoader>();
         loader.myRoot = overlay;
-        overlay.AddComponent<BootOverlayView>().loader = loader;
+        BootOverlayView.Build(loader);
         overlay.AddComponent<IntroLoader>();
     }
 
@@ -69,6 +69,7 @@ public static class GameLauncher
         new GameObject("RewardManager").AddComponent<RewardManager>();
         new GameObject("AssetBundleLoadManager").AddComponent<AssetBundleLoadManager>();
         new GameObject("PopupChain").AddComponent<PopupChain>();
+        ToasterView.Build();
         BuildMenu();
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -106,25 +107,10 @@ public static class GameLauncher
         var gdpr = new GameObject("GDPRScreen");
         gdpr.transform.SetParent(menuObject.transform);
         var screen = gdpr.AddComponent<GDPRScreen>();
-        gdpr.AddComponent<GDPRScreenView>().screen = screen;
-        screen.containerPrefs = Child(gdpr, "Prefs");
-        screen.bodyTextEnabled = Child(gdpr, "BodyEnabled");
-        screen.bodyTextDisabled = Child(gdpr, "BodyDisabled");
-        screen.buttonTextEnabled = Child(gdpr, "ButtonTextEnabled");
-        screen.buttonTextDisabled = Child(gdpr, "ButtonTextDisabled");
-        Child(gdpr, "OK").AddComponent<GDPRButton>().myType = GDPRButtonType.GDPR_OK;
-        Child(gdpr, "Edit").AddComponent<GDPRButton>().myType = GDPRButtonType.GDPR_EDIT;
-        Child(screen.containerPrefs, "Toggle").AddComponent<GDPRButton>().myType = GDPRButtonType.GDPR_TOGGLE;
+        GDPRScreenView.Build(screen);
         menu.gdprWindow = screen;
         menuObject.SetActive(true);
         return menu;
-    }
-
-    static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform);
-        return go;
     }
 
     public static int RunHeadless(HostOptions options, PrefsStore prefs, string data)
