@@ -38,8 +38,8 @@ public sealed class GDPRScreenView : Behaviour
         view.screen = screen;
         var panel = CoreUi.Panel(go.transform, "Panel", PanelDepth).transform;
         CoreUi.Sprite(panel, "Dim", CoreUi.White, 4000, 4000, new Color(0f, 0f, 0f, 0.55f), 0);
-        CoreUi.Sprite(panel, "Frame", CoreUi.Rounded, PanelW + 6, PanelH + 6, CoreUi.Accent, 1);
-        CoreUi.Sprite(panel, "Back", CoreUi.Rounded, PanelW, PanelH, CoreUi.Slate, 2);
+        CoreUi.Sprite(panel, "Frame", CoreUi.White, PanelW + 6, PanelH + 6, CoreUi.Accent, 1);
+        CoreUi.Sprite(panel, "Back", CoreUi.White, PanelW, PanelH, CoreUi.Slate, 2);
         CoreUi.Label(panel, "Title", "Your privacy", 34, CoreUi.Ink, 3, new Vector2(0, 160));
 
         screen.bodyTextEnabled = CoreUi.Label(panel, "BodyEnabled", BodyEnabled, 22, CoreUi.Ink, 3, new Vector2(0, 80), width: PanelW - 80).gameObject;
