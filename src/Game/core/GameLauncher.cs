@@ -32,6 +32,7 @@ public static class GameLauncher
         }
         GuiSystem.For(engine);
         if (DemoHarness.TryInstall(engine, args ?? Array.Empty<string>())) return;
+        GameSettings.For(engine).contentServer = ContentServerSetting.Resolve(args ?? Array.Empty<string>(), Environment.GetEnvironmentVariable);
         // build list: 0 boot, 1 main, then the worlds
         engine.Scenes.Register(BootSceneName, BuildBootScene);
         engine.Scenes.Register(MainSceneName, BuildMainScene);
