@@ -3,6 +3,7 @@ using Scopeline.ads;
 using Scopeline.mission;
 using Scopeline.Platform.Hosting;
 using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Particles;
 using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Storage;
@@ -27,6 +28,7 @@ public static class GameLauncher
         if (windowed)
         {
             RaylibRenderer.Install(engine);
+            ParticleDrawer.Install(engine);
             UIRenderer.Install(engine);
             GuiRenderer.Install(engine);
         }
@@ -71,6 +73,7 @@ public static class GameLauncher
         new GameObject("AssetBundleLoadManager").AddComponent<AssetBundleLoadManager>();
         new GameObject("PopupChain").AddComponent<PopupChain>();
         ToasterView.Build();
+        SoundTable.CreateManager();
         BuildMenu();
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
