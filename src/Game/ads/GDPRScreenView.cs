@@ -28,12 +28,7 @@ public sealed class GDPRScreenView : Behaviour
     public static GDPRScreenView Build(GDPRScreen screen)
     {
         var go = screen.gameObject;
-        go.layer = UIRoot.UILayer;
-        if (go.GetComponent<UIRoot>() == null)
-        {
-            go.AddComponent<UIRoot>();
-            CoreUi.Child(go.transform, "UI Camera").AddComponent<UICamera>();
-        }
+        CoreUi.MakeRoot(go);
         var view = go.AddComponent<GDPRScreenView>();
         view.screen = screen;
         var panel = CoreUi.Panel(go.transform, "Panel", PanelDepth).transform;

@@ -22,12 +22,7 @@ public sealed class BootOverlayView : Behaviour
     public static BootOverlayView Build(SharedLoader loader)
     {
         var go = loader.gameObject;
-        go.layer = UIRoot.UILayer;
-        if (go.GetComponent<UIRoot>() == null)
-        {
-            go.AddComponent<UIRoot>();
-            CoreUi.Child(go.transform, "UI Camera").AddComponent<UICamera>();
-        }
+        CoreUi.MakeRoot(go);
         var view = go.AddComponent<BootOverlayView>();
         view.loader = loader;
         view.panel = CoreUi.Panel(go.transform, "Overlay", PanelDepth);

@@ -90,10 +90,13 @@ public static class CoreUi
         return go;
     }
 
-    public static UISprite Sprite(Transform parent, string name, string sprite, int w, int h, Color tint, int depth, Vector2 at = default)
+    public static UISprite Sprite(Transform parent, string name, string sprite, int w, int h, Color tint, int depth, Vector2 at = default) =>
+        Sprite(parent, name, Atlas, sprite, w, h, tint, depth, at);
+
+    public static UISprite Sprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint, int depth, Vector2 at = default)
     {
         var s = Child(parent, name).AddComponent<UISprite>();
-        s.atlas = Atlas;
+        s.atlas = atlas;
         s.spriteName = sprite;
         s.width = w;
         s.height = h;
@@ -119,6 +122,15 @@ public static class CoreUi
         }
         l.transform.localPosition = new Vector3(at, 0f);
         return l;
+    }
+
+    /// <summary>Makes the object the root of its own UI tree (with a UI camera for clicks), unless it is one already.</summary>
+    public static void MakeRoot(GameObject go)
+    {
+        go.layer = UIRoot.UILayer;
+        if (go.GetComponent<UIRoot>() != null) return;
+        go.AddComponent<UIRoot>();
+        Child(go.transform, "UI Camera").AddComponent<UICamera>();
     }
 
     /// <summary>A panel object (its own draw order) under a parent.</summary>

@@ -104,23 +104,10 @@ internal static class UiDemoScene
         gridGo.AddComponent<UICenterOnChild>();
     }
 
-    static GameObject Child(Transform parent, string name)
-    {
-        var go = new GameObject(name) { layer = UIRoot.UILayer };
-        go.transform.SetParent(parent, false);
-        return go;
-    }
+    static GameObject Child(Transform parent, string name) => CoreUi.Child(parent, name);
 
-    static UISprite Sprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint)
-    {
-        var s = Child(parent, name).AddComponent<UISprite>();
-        s.atlas = atlas;
-        s.spriteName = sprite;
-        s.width = w;
-        s.height = h;
-        s.color = tint;
-        return s;
-    }
+    static UISprite Sprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint) =>
+        CoreUi.Sprite(parent, name, atlas, sprite, w, h, tint, 0);
 
     /// <summary>The demo's sprites, painted in code.</summary>
     internal static UIAtlas DemoAtlas()
