@@ -61,7 +61,7 @@ public static class MenuBuilder
         Add(MenuPanel.PANEL_WEAPON, Armoury(safe.transform, atlas));
         Add(MenuPanel.PANEL_LEVELSELECT, LevelSelectPanel(safe.transform, atlas, built));
         Add(MenuPanel.PANEL_INGAME, Child(safe.transform, "Panel_Ingame"));
-        Add(MenuPanel.PANEL_LOADING, Placeholder(safe.transform, atlas, "Panel_Loading", "LOADING...", false));
+        Add(MenuPanel.PANEL_LOADING, Scopeline.core.LoadingPanelView.Build(safe.transform).gameObject);
         Add(MenuPanel.PANEL_INVENTORY, Placeholder(safe.transform, atlas, "Panel_Inventory", "INVENTORY", true));
         Add(MenuPanel.PANEL_OPTIONS, Placeholder(safe.transform, atlas, "Panel_Options", "OPTIONS", true));
         Add(MenuPanel.PANEL_REWARDS, Placeholder(safe.transform, atlas, "Panel_Rewards", "DAILY REWARDS", true));
