@@ -29,6 +29,7 @@ public static class MenuBuilder
         public LevelInfoWidget playPanel = null!;
         public WinLosePanel wonPanel = null!, lostPanel = null!;
         public UIRoot root = null!;
+        public UIRoot resultRoot = null!;
     }
 
     /// <summary>Builds the menu asleep; <paramref name="beforeWake"/> adds scene parts (the consent screens) before it wakes.</summary>
@@ -75,8 +76,12 @@ public static class MenuBuilder
         menu.tempLoadingPanel = Label(safe.transform, "TempLoading", "Loading...", 30, new Vector3(560, -320, 0), 50).gameObject;
         menu.tempLoadingPanel.SetActive(false);
 
-        built.wonPanel = ResultPanel(root.transform, atlas, "Panel_Won");
-        built.lostPanel = ResultPanel(root.transform, atlas, "Panel_Lost");
+        // the result screens stay visible while the menu root is hidden during a mission
+        var results = UIRoot.Create("ResultRoot");
+        results.transform.SetParent(managerGo.transform, false);
+        built.resultRoot = results;
+        built.wonPanel = ResultPanel(results.transform, atlas, "Panel_Won");
+        built.lostPanel = ResultPanel(results.transform, atlas, "Panel_Lost");
         built.popups = Popups(root.transform, atlas);
         built.chain = new GameObject("PopupChain").AddComponent<PopupChain>();
         built.chain.transform.SetParent(managerGo.transform, false);
