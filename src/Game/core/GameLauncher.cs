@@ -82,8 +82,10 @@ public static class GameLauncher
         c.backgroundColor = new Color(0.55f, 0.7f, 0.85f);
         cam.transform.position = new Vector3(0f, 6f, -14f);
         cam.transform.LookAt(new Vector3(0f, 0f, 4f));
-        MissionSceneSetup.Install(new GameObject("MissionManagers"), c);
-        GameWiring.Install(menu, CameraManager.Instance);
+        var missionManagers = new GameObject("MissionManagers");
+        MissionSceneSetup.Install(missionManagers, c);
+        // the managers wake once the scene is built: found by type, not by their instances
+        GameWiring.Install(menu, missionManagers.GetComponentInChildren<CameraManager>(true));
 
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();
