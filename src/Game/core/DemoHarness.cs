@@ -10,7 +10,8 @@ namespace Scopeline.core;
 /// Test and automation harness: "--demo render" loads a scene that shows every kind of drawing for the
 /// window smoke test; "--capture FILE" also saves an off-screen, transparent-background picture of it.
 /// "--demo soldier" loads <see cref="SoldierDemo"/>; "--demo ragdoll" drops a ragdoll onto the ground;
-/// "--demo barrel" shoots a barrel until it explodes.
+/// "--demo barrel" shoots a barrel until it explodes; "--demo road" plays the real game from the menu
+/// through a mission and back (<see cref="RoadDemo"/>).
 /// Not part of the game.
 /// </summary>
 public static class DemoHarness
@@ -26,6 +27,12 @@ public static class DemoHarness
         if (demo == UiDemoScene.SceneName || demo == "ui") return Load(engine, UiDemoScene.SceneName, UiDemoScene.Build);
         if (demo == RagdollDemo) return Load(engine, RagdollDemoScene.SceneName, RagdollDemoScene.Build);
         if (demo == BarrelDemo) return Load(engine, BarrelDemoScene.SceneName, BarrelDemoScene.Build);
+        // the whole game starts as usual; the script joins it
+        if (demo == RoadDemo.Name)
+        {
+            RoadDemo.Install(engine, ArgAfter(args, "--shots") ?? ".");
+            return false;
+        }
         // the menu screens on their own, with no mission flow behind them
         if (demo is "menu" or "levelselect")
             return Load(engine, "MenuDemo", scene =>

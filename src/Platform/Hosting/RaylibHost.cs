@@ -58,14 +58,24 @@ public sealed class RaylibHost : IDisposable
     {
         if (pendingScreenshot != null)
         {
-            var img = Raylib.LoadImageFromScreen();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(pendingScreenshot))!);
-            Raylib.ExportImage(img, pendingScreenshot);
-            Raylib.UnloadImage(img);
-            Log.Info("Screenshot saved to " + pendingScreenshot);
+            SaveScreen(pendingScreenshot);
             pendingScreenshot = null;
         }
+        else if (ScreenCapture.For(Engine).TryTake(out var asked))
+        {
+            SaveScreen(asked);
+            ScreenCapture.For(Engine).saved.Add(asked);
+        }
         Raylib.EndDrawing();
+    }
+
+    static void SaveScreen(string path)
+    {
+        var img = Raylib.LoadImageFromScreen();
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        Raylib.ExportImage(img, path);
+        Raylib.UnloadImage(img);
+        Log.Info("Screenshot saved to " + path);
     }
 
     /// <summary>Runs until the window closes, the game quits, or --quit-after runs out.</summary>
