@@ -23,4 +23,12 @@ public class Toaster : Behaviour
     }
 
     public void MakeToast(string inTitle, string inBody, string inIcon) => queuedTexts.Add(new ToastText(inTitle, inBody, inIcon));
+
+    public readonly record struct DamagePopup(float amount, string damageString, bool isKillshot);
+
+    /// <summary>Damage notices asked for, in order; the single damage toast that shows them comes with the UI.</summary>
+    public readonly List<DamagePopup> damagePopups = new();
+
+    public void NotifyDamagePopup(float inAmount, string inDamageString, bool isKillshot) =>
+        damagePopups.Add(new DamagePopup(inAmount, inDamageString, isKillshot));
 }
