@@ -31,20 +31,29 @@ public static class Screenshots
     }
 
     /// <summary>Counts sampled pixels close to a colour.</summary>
-    public static unsafe int CountNear(string path, byte r, byte g, byte b, int tolerance = 24)
+    public static int CountNear(string path, byte r, byte g, byte b, int tolerance = 24) => FindNear(path, r, g, b, tolerance).Count;
+
+    public readonly record struct Found(int Count, float X, float Y);
+
+    /// <summary>Sampled pixels close to a colour: how many, and their mean position (x from the left, y from the top).</summary>
+    public static unsafe Found FindNear(string path, byte r, byte g, byte b, int tolerance = 24)
     {
         var img = Raylib.LoadImage(path);
         try
         {
             var colours = Raylib.LoadImageColors(img);
             int count = 0, n = img.Width * img.Height;
+            double sx = 0, sy = 0;
             for (int i = 0; i < n; i += 3)
             {
                 var c = colours[i];
-                if (Math.Abs(c.R - r) <= tolerance && Math.Abs(c.G - g) <= tolerance && Math.Abs(c.B - b) <= tolerance) count++;
+                if (Math.Abs(c.R - r) > tolerance || Math.Abs(c.G - g) > tolerance || Math.Abs(c.B - b) > tolerance) continue;
+                count++;
+                sx += i % img.Width;
+                sy += i / img.Width;
             }
             Raylib.UnloadImageColors(colours);
-            return count;
+            return count == 0 ? default : new Found(count, (float)(sx / count), (float)(sy / count));
         }
         finally { Raylib.UnloadImage(img); }
     }

@@ -9,6 +9,7 @@ namespace Scopeline.core;
 /// <summary>
 /// Test and automation harness: "--demo render" loads a scene that shows every kind of drawing for the
 /// window smoke test; "--capture FILE" also saves an off-screen, transparent-background picture of it.
+/// "--demo soldier" loads <see cref="SoldierDemo"/>.
 /// Not part of the game.
 /// </summary>
 public static class DemoHarness
@@ -18,15 +19,16 @@ public static class DemoHarness
     public static bool TryInstall(Engine engine, IReadOnlyList<string> args)
     {
         string? demo = ArgAfter(args, "--demo");
-        if (demo == UiDemoScene.SceneName || demo == "ui")
-        {
-            engine.Scenes.Register(UiDemoScene.SceneName, UiDemoScene.Build);
-            engine.Scenes.LoadNow(0);
-            return true;
-        }
+        if (demo == SoldierDemo.Name) return Load(engine, "SoldierDemo", scene => SoldierDemo.Build());
+        if (demo == UiDemoScene.SceneName || demo == "ui") return Load(engine, UiDemoScene.SceneName, UiDemoScene.Build);
         if (demo != RenderDemo) return false;
         string? capture = ArgAfter(args, "--capture");
-        engine.Scenes.Register("RenderDemo", scene => BuildRenderScene(capture));
+        return Load(engine, "RenderDemo", scene => BuildRenderScene(capture));
+    }
+
+    static bool Load(Engine engine, string sceneName, Action<Scene> build)
+    {
+        engine.Scenes.Register(sceneName, build);
         engine.Scenes.LoadNow(0);
         return true;
     }
@@ -110,7 +112,7 @@ public static class DemoHarness
         if (capturePath != null) camObj.AddComponent<CaptureOnce>().path = capturePath;
     }
 
-    static GameObject Solid(string name, Mesh mesh, Color color, Vector3 at)
+    internal static GameObject Solid(string name, Mesh mesh, Color color, Vector3 at)
     {
         var go = new GameObject(name);
         go.transform.position = at;

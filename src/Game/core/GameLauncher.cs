@@ -1,7 +1,9 @@
 using System.Numerics;
 using Scopeline.ads;
+using Scopeline.mission;
 using Scopeline.Platform.Hosting;
 using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Particles;
 using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Storage;
@@ -26,13 +28,16 @@ public static class GameLauncher
         if (windowed)
         {
             RaylibRenderer.Install(engine);
+            ParticleDrawer.Install(engine);
             UIRenderer.Install(engine);
             GuiRenderer.Install(engine);
         }
         GuiSystem.For(engine);
         if (DemoHarness.TryInstall(engine, args ?? Array.Empty<string>())) return;
+        // build list: 0 boot, 1 main, then the worlds
         engine.Scenes.Register(BootSceneName, BuildBootScene);
         engine.Scenes.Register(MainSceneName, BuildMainScene);
+        MissionContent.Register(engine);
         engine.Scenes.LoadNow(0);
     }
 
@@ -57,9 +62,16 @@ public static class GameLauncher
         new GameObject("TimeManager").AddComponent<TimeManager>();
         new GameObject("AdMob_Manager").AddComponent<AdMob_Manager>();
         new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
+        // the item table is read before anything copies items from it
+        new GameObject("AugManager").AddComponent<AugManager>();
+        new GameObject("AugParser").AddComponent<AugParser>();
+        new GameObject("InventoryManager").AddComponent<InventoryManager>();
+        new GameObject("Stats").AddComponent<Stats>();
+        new GameObject("ChallengeManager").AddComponent<ChallengeManager>();
         new GameObject("RewardManager").AddComponent<RewardManager>();
-        new GameObject("SceneLoader").AddComponent<SceneLoader>();
+        new GameObject("AssetBundleLoadManager").AddComponent<AssetBundleLoadManager>();
         new GameObject("PopupChain").AddComponent<PopupChain>();
+        SoundTable.CreateManager();
         BuildMenu();
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -67,6 +79,7 @@ public static class GameLauncher
         c.backgroundColor = new Color(0.55f, 0.7f, 0.85f);
         cam.transform.position = new Vector3(0f, 6f, -14f);
         cam.transform.LookAt(new Vector3(0f, 0f, 4f));
+        MissionSceneSetup.Install(new GameObject("MissionManagers"), c);
 
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();

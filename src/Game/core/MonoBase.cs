@@ -83,6 +83,7 @@ public abstract class MonoBase : Behaviour
 
     public static AdMob_Manager? ads => AdMob_Manager.instance;
     public static CameraManager? camMan => CameraManager.Instance;
+    public static SoundManager? soundMan => SoundManager.Instance;
     public static LevelManager? levelMan => LevelManager.Instance;
     public static RewardManager? rewardMan => RewardManager.Instance;
     public static PopupChain? popupChain => PopupChain.lastInstance;

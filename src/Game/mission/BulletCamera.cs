@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopeline.core;
 using Scopeline.enemies;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Rendering;
@@ -239,10 +240,10 @@ public class BulletCamera : CameraBase
         {
             SetState(BulletState.shooting);
             var at = transform.position;
-            ScopeLinks.PlaySound("slowmoshot_2", at);
-            ScopeLinks.PlaySound("slowmoShot", at);
-            ScopeLinks.PlaySound("slowmoWind", at);
-            ScopeLinks.PlaySound("music_bullettime");
+            ScopeLinks.PlaySound(SoundID.slowmoshot_2, at);
+            ScopeLinks.PlaySound(SoundID.slowmoShot, at);
+            ScopeLinks.PlaySound(SoundID.slowmoWind, at);
+            ScopeLinks.PlaySound(SoundID.music_bullettime);
         }
     }
 
@@ -265,10 +266,10 @@ public class BulletCamera : CameraBase
 
         if (prev <= WindStopAt && zoomPercent > WindStopAt)
         {
-            ScopeLinks.StopSound("slowmoWind");
-            ScopeLinks.StopSound("music_bullettime");
-            ScopeLinks.PlaySound("slowmoHit");
-            ScopeLinks.PlaySound("slowmoHit");
+            ScopeLinks.StopSound(SoundID.slowmoWind);
+            ScopeLinks.StopSound(SoundID.music_bullettime);
+            ScopeLinks.PlaySound(SoundID.slowmoHit);
+            ScopeLinks.PlaySound(SoundID.slowmoHit);
         }
         if (prev <= 1f && zoomPercent > 1f)
         {
@@ -299,7 +300,7 @@ public class BulletCamera : CameraBase
         enteringBodyTime += dt;
         if (finishQuickly) enteringBodyTime = enteringBodyDuration;
         if (enteringBodyPercent < 1f) return;
-        ScopeLinks.PlaySound("slowmoHit");
+        ScopeLinks.PlaySound(SoundID.slowmoHit);
         DealMyDamage();
         SetState(BulletState.crumpled);
         if (myBullet != null)
@@ -347,8 +348,8 @@ public class BulletCamera : CameraBase
     protected override void OnDisable()
     {
         base.OnDisable();
-        ScopeLinks.StopSound("slowmoWind");
-        ScopeLinks.StopSound("music_bullettime");
+        ScopeLinks.StopSound(SoundID.slowmoWind);
+        ScopeLinks.StopSound(SoundID.music_bullettime);
         cachedSource = cachedTarget = null;
         cachedSourcePoint = cachedTargetPoint = Vector3.Zero;
         Deactivate(lastMuzzleFlash);

@@ -240,7 +240,7 @@ public partial class IngameCamera
         var w = myWeapon;
         var at = w?.bulletSpawnPosition?.position ?? muzzlePos;
         ScopeLinks.PlaySound(FireSound(w), at);
-        ScopeLinks.PlaySound("headshot", at);
+        ScopeLinks.PlaySound(SoundID.headshot, at);
         NotifyIngameUI();
         if (UpdateGunVisibility())
         {
@@ -251,11 +251,11 @@ public partial class IngameCamera
         sel_Recoil();
     }
 
-    static string FireSound(IScopeWeapon? w)
+    static SoundID FireSound(IScopeWeapon? w)
     {
         bool silenced = (w?.muzzleTier ?? 0) >= 1;
-        if (w != null && w.isSniper) return silenced ? "sniper_silenced" : "player_fire_default";
-        return silenced ? "assrifle_silenced" : "assrifle_single";
+        if (w != null && w.isSniper) return silenced ? SoundID.sniper_silenced : SoundID.player_fire_default;
+        return silenced ? SoundID.assrifle_silenced : SoundID.assrifle_single;
     }
 
     // ---- hit-scan ----
@@ -386,7 +386,7 @@ public partial class IngameCamera
         var w = myWeapon;
         if (w != null && w.bulletsLeftInClip < 1)
         {
-            ScopeLinks.PlaySound(w.isSniper ? "sniper_empty" : "assrifle_empty", transform.position);
+            ScopeLinks.PlaySound(w.isSniper ? SoundID.sniper_empty : SoundID.assrifle_empty, transform.position);
             sel_Reload();
             return true;
         }
@@ -404,7 +404,7 @@ public partial class IngameCamera
         SetState(ShootyState.reloading);
         fireHeld = false;
         var w = myWeapon;
-        ScopeLinks.PlaySound(w != null && w.isSniper ? "sniper_reload" : "assrifle_reload", w?.bulletSpawnPosition?.position ?? muzzlePos);
+        ScopeLinks.PlaySound(w != null && w.isSniper ? SoundID.sniper_reload : SoundID.assrifle_reload, w?.bulletSpawnPosition?.position ?? muzzlePos);
         w?.sel_Anim_Reload();
     }
 
@@ -413,7 +413,7 @@ public partial class IngameCamera
         SetState(ShootyState.breachOrBolt);
         fireHeld = false;
         myWeapon?.sel_Anim_Breech();
-        ScopeLinks.PlaySound("assrifle_empty");
+        ScopeLinks.PlaySound(SoundID.assrifle_empty);
     }
 
     /// <summary>A manual reload: only while aiming with a clip that is not full.</summary>

@@ -49,8 +49,12 @@ public partial class IngameCamera
     }
 
     /// <summary>A soldier fired at the scope: one time in ten the view flinches.</summary>
+    /// <summary>Flinches asked for by soldiers firing at the scope.</summary>
+    public int flinchRequests;
+
     public void sel_Flinch()
     {
+        flinchRequests++;
         if (GameRandom.value > FlinchChance || myState == ShootyState.inSequence) return;
         isFlinching = true;
         currentFlinchPercent = 0f;

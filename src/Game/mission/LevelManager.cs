@@ -1,21 +1,311 @@
+using Scopeline.core;
+using Scopeline.Platform.Logging;
+using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Scenes;
 
 namespace Scopeline.mission;
 
 /// <summary>
-/// The mission manager: mission choice, loading, pass and fail. For now it carries only the type of
-/// the mission in play, which the damage model reads; the mission flow fills in the rest.
+/// The life of a mission: choice by progress, loading through the scene loader, teardown of the
+/// previous mission, the menu backdrop, and the pass or fail (counters, progress, game state). The
+/// outcome is left pending with the camera manager. A refused load changes nothing and answers false,
+/// so the game never sticks in loading. A second copy switches its own object off.
 /// </summary>
 public class LevelManager : Behaviour
 {
-    static EngineBound<LevelManager> instance;
-    public static LevelManager? Instance => instance.Value;
+    sealed class Statics
+    {
+        public EngineBound<LevelManager> instance;
+        public bool wonLastGame;
+    }
+    static Statics S => PerEngine<Statics>.Get;
 
-    public LevelType currentLevelType = LevelType.unknown;
+    public const string LEVELCOMPLETION = "levelcompletion";
+    public const int RandomPickSeed = 224488;
+    const int MainInOrderUpTo = 9;
+    const int OthersInOrderUpTo = 5;
+    const float FixedTypeDifficulty = 1.2f;
+
+    public static LevelManager? Instance => S.instance.Value;
+    /// <summary>The last mission ended in a pass.</summary>
+    public static bool wonLastGame { get => S.wonLastGame; set => S.wonLastGame = value; }
+
+    public string lastFailReason = "value_not_set";
+    public float worldMultiplier2 = 0.1f;
+    public float progressMultiplier2 = 0.03f;
+    public float baseBipedHealth1 = 95f;
+    public int currentLevelIndex;
+    public LevelType currentLevelType = LevelType.main;
+    public int currentLevelWorld;
+    public LevelBlob? lastLoadedPrefab;
+    /// <summary>A load started here has not called back yet.</summary>
+    public bool isLoading;
+    public bool backdropHasAlreadyFailedOnce;
+    public bool flipFlop;
 
     protected override void Awake()
     {
         // a second copy switches its own object off
-        if (!instance.Claim(this)) gameObject.SetActive(false);
+        if (!S.instance.Claim(this))
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        // every run starts with the backdrop of world 0
+        if (SaveDataManager.Instance is { } save) save.playerAnalytics.lastPlayedWorldID = 0;
     }
+
+    public static bool isSpecialMode => Instance is { currentLevelType: LevelType.special };
+
+    // ---- stored progress ----
+
+    static string CompletionKey(int inGroup, LevelType inType) => LEVELCOMPLETION + "_" + inGroup + "_" + (int)inType;
+
+    public static int GetCompletionProgress(int inGroup, LevelType inType) => SimpleSerial.GetInt(CompletionKey(inGroup, inType), 0);
+
+    public static void SetCompletionProgress(int inGroup, LevelType inType, int newValue) =>
+        SimpleSerial.SetInt(CompletionKey(inGroup, inType), newValue, true);
+
+    public static void Increment(int inGroup, LevelType inType) =>
+        SetCompletionProgress(inGroup, inType, GetCompletionProgress(inGroup, inType) + 1);
+
+    public static int groupFromWorld(int inWorld) => 0;
+
+    /// <summary>Missions alternate between worlds 0 and 1 as progress rises; sniper missions start in world 1.</summary>
+    public static int worldFromGroup(int inGroup, LevelType inType, int inProgress)
+    {
+        if (inGroup != 0 || inType == LevelType.demo || inType == LevelType.special) return 0;
+        if (inType == LevelType.sniper) return (inProgress + 1) % 2;
+        return inProgress % 2;
+    }
+
+    // ---- choice ----
+
+    /// <summary>The template to play for a type and progress; null (logged) when the world or its list is missing or empty.</summary>
+    public LevelBlob? GetLevelForProgress(int inWorldGroup, LevelType inType, int currentProgress)
+    {
+        var details = LevelDetails.Instance;
+        if (details == null)
+        {
+            Log.Error("GetLevelForProgress: there is no LevelDetails in the scene");
+            return null;
+        }
+        var world = details.WorldAtIndex(worldFromGroup(inWorldGroup, inType, currentProgress));
+        var list = world?.ArrayForType(inType);
+        if (list == null || list.Count == 0)
+        {
+            Log.Error("GetLevelForProgress: no " + inType + " missions for progress " + currentProgress);
+            return null;
+        }
+        int index;
+        if (inType == LevelType.main)
+            index = currentProgress > MainInOrderUpTo ? RandomIndexFromProgress(currentProgress, 0, list.Count) : currentProgress;
+        else if (inType == LevelType.boss)
+            index = currentProgress / 2;
+        else
+            index = currentProgress > OthersInOrderUpTo ? RandomIndexFromProgress(currentProgress, 0, list.Count) : currentProgress;
+        if (index >= list.Count) index %= list.Count;
+        if (index < 0)
+        {
+            Log.Error("GetLevelForProgress: no " + inType + " missions for progress " + currentProgress);
+            return null;
+        }
+        return list[index];
+    }
+
+    /// <summary>The same progress always gives the same index: a fresh generator, n draws, the last kept.</summary>
+    public static int RandomIndexFromProgress(int inprogress, int min, int max)
+    {
+        if (inprogress <= 0) return 0;
+        var rng = new Rng(RandomPickSeed);
+        int last = 0;
+        for (int i = 0; i < inprogress; i++) last = rng.Range(min, max);
+        return last;
+    }
+
+    // ---- difficulty ----
+
+    public float DifficultyForProgress(int inWorldGroup, LevelType inType, int inProgress) =>
+        (worldMultiplier2 * inWorldGroup + 1f) * TypeFactor(inType, inProgress);
+
+    float TypeFactor(LevelType inType, int inProgress) =>
+        inType == LevelType.sniper || inType == LevelType.rifle ? FixedTypeDifficulty : progressMultiplier2 * inProgress + 1f;
+
+    public float DefaultBipedHealth(int inWorldGroup, LevelType intype, int inProgress) =>
+        baseBipedHealth1 * DifficultyForProgress(inWorldGroup, intype, inProgress);
+
+    public float DifficultyForLevel(LevelBlob? inBlob, LevelType inType)
+    {
+        if (inBlob != null && LevelDetails.Instance is { } details
+            && details.GetLevelIndexFromInstanceOrPrefab(inBlob, inType) < 0)
+            Log.Error("This blob probably hasn't been set up properly yet");
+        return TypeFactor(currentLevelType, GetCompletionProgress(0, currentLevelType));
+    }
+
+    public float DefaultBipedHealth(LevelBlob? inBlob) => DifficultyForLevel(null, currentLevelType) * baseBipedHealth1;
+
+    // ---- loading ----
+
+    /// <summary>
+    /// Starts loading a mission or the backdrop. False when refused (a load running here or in the
+    /// scene loader, or no template); a refused load leaves no loading flag or state behind.
+    /// </summary>
+    public bool LoadLevel(LevelBlob? blob, LevelType inLevelType, bool isBackdrop)
+    {
+        if (isLoading) return false;
+        if (blob == null)
+        {
+            Log.Error("LevelManager: LoadLevel refused, no " + inLevelType + " mission to load");
+            return false;
+        }
+        var loader = SceneLoader.Instance;
+        if (loader == null || loader.isLoading)
+        {
+            Log.Error("LevelManager: LoadLevel refused, the scene loader is " + (loader == null ? "missing" : "busy"));
+            return false;
+        }
+        isLoading = true;
+        SceneLoader.CallbackFunction completed = isBackdrop ? OnBackdropLoadingCompleted : OnLevelLoadingCompleted;
+        SceneLoader.FailFunction failed = isBackdrop ? OnBackdropLoadingFailed : OnLevelLoadingFailed;
+
+        lastLoadedPrefab = blob;
+        currentLevelType = inLevelType;
+        var details = LevelDetails.Instance;
+        currentLevelWorld = details?.WorldIndexFromPrefabOrInstance(blob) ?? 0;
+        currentLevelIndex = details?.GetLevelIndexFromInstanceOrPrefab(blob, inLevelType, currentLevelWorld) ?? 0;
+
+        if (!blob.isDemo) GameState.SetState(GameState.STATE_LOADING);
+
+        try { UnloadCurrentLevelAndCleanup(); }
+        catch (Exception e)
+        {
+            Log.Error("Error loading; " + e);
+            FirebaseAnalyticsManager.LogError("Error loading: " + e);
+        }
+
+        if (!blob.isDemo && SaveDataManager.Instance is { } save) save.playerAnalytics.numLevelsPlayed++;
+
+        StartCoroutine(loader.CoLoadScene(blob, completed, failed));
+        return true;
+    }
+
+    /// <summary>Tears the current mission down; each step only where its manager exists.</summary>
+    public void UnloadCurrentLevelAndCleanup()
+    {
+        SelectableManager.Instance?.ResetEverything();
+        if (GameState.anyInGame) GameState.SetState(GameState.STATE_RETURNING_MENU);
+        CameraManager.Instance?.Cleanup();
+        LevelBlob.Instance?.UnloadAndCleanup();
+        MotionManager.Instance?.ClearAll();
+    }
+
+    public void OnLevelLoadingCompleted()
+    {
+        isLoading = false;
+        Log.Info("Default Level Loading Callback");
+        GameState.SetState(GameState.STATE_GAMEPLAY);
+        CameraManager.Instance?.LoadingComplete();
+    }
+
+    public void OnLevelLoadingFailed(string inReason)
+    {
+        isLoading = false;
+        Log.Error("Error Loading level: world=" + currentLevelWorld + " type=" + currentLevelType + " index=" + currentLevelIndex);
+        GameState.SetState(GameState.STATE_MENU);
+    }
+
+    /// <summary>Loads the demo mission of the last played world behind the menus.</summary>
+    public void PreloadLastPlayedLevelAsBackdrop()
+    {
+        if (isLoading)
+        {
+            Log.Error("LevelManager: PreloadLastPlayedLevelAsBackdrop cancelled due to active load");
+            return;
+        }
+        if (SceneLoader.Instance is { isLoading: true })
+        {
+            Log.Info("LevelManager: PreloadLastPlayedLevelAsBackdrop - Aborting due to busy SceneLoader");
+            return;
+        }
+        UnloadCurrentLevelAndCleanup();
+        int world = SaveDataManager.Instance?.playerAnalytics.lastPlayedWorldID ?? 0;
+        LoadLevel(LevelDetails.Instance?.GetLevelPrefab(world, LevelType.demo, 0), LevelType.demo, true);
+    }
+
+    public void OnBackdropLoadingCompleted()
+    {
+        isLoading = false;
+        CameraManager.Instance?.LoadingComplete();
+    }
+
+    public void OnBackdropLoadingFailed(string inReason)
+    {
+        Log.Error("Error loading backdrop: world=" + currentLevelWorld + " type=" + currentLevelType + " index=" + currentLevelIndex);
+        isLoading = false;
+        if (SaveDataManager.Instance is { } save)
+        {
+            save.playerAnalytics.lastPlayedWorldID = 0;
+            SaveDataManager.SaveAnalytics();
+        }
+        if (backdropHasAlreadyFailedOnce)
+        {
+            Log.Info("Already failed loading backdrop one time... stopping.");
+            return;
+        }
+        backdropHasAlreadyFailedOnce = true;
+        PreloadLastPlayedLevelAsBackdrop();
+    }
+
+    // ---- outcome ----
+
+    /// <summary>The first of pass and fail wins; the other is refused with an error.</summary>
+    public void InitLevelPassed()
+    {
+        if (GameState.currentState == GameState.STATE_FAILED || GameState.currentState == GameState.STATE_WON)
+        {
+            Log.Error("Attempt to call LevelPassed after LevelFailed or already Passed");
+            return;
+        }
+        if (SaveDataManager.Instance is { } save)
+        {
+            save.playerAnalytics.numlevelsCompleted++;
+            SaveDataManager.SaveAnalytics();
+        }
+        CameraManager.Instance?.SetPendingCompletion();
+        GameState.SetState(GameState.STATE_WON);
+        wonLastGame = true;
+        Increment(0, currentLevelType);
+    }
+
+    public void InitLevelFailed(FailReason inReason)
+    {
+        if (inReason.text() is { } text) InitLevelFailed(text);
+    }
+
+    public void InitLevelFailed(string inReason)
+    {
+        if (GameState.currentState == GameState.STATE_WON)
+        {
+            Log.Error("Attempt to call LevelFailed after LevelPassed or already Failed");
+            return;
+        }
+        if (GameState.currentState == GameState.STATE_FAILED)
+        {
+            Log.Error("Attempt to call LevelFailed after it has already failed!");
+            return;
+        }
+        if (SaveDataManager.Instance is { } save)
+        {
+            save.playerAnalytics.numLevelsFailed++;
+            SaveDataManager.SaveAnalytics();
+        }
+        lastFailReason = inReason;
+        CameraManager.Instance?.SetPendingFail();
+        GameState.SetState(GameState.STATE_FAILED);
+        wonLastGame = false;
+    }
+
+    /// <summary>Hooks soldiers and props call on each escape and death; the mission itself counts.</summary>
+    public void RegisterEscapee(Selectable? inBiped) { }
+    public void RegisterEnemyDeath(Selectable? inSelectable) { }
 }

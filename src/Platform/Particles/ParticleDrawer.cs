@@ -1,108 +1,119 @@
 using System.Numerics;
 using Raylib_cs;
+using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
+using GameCamera = Scopeline.Platform.Rendering.Camera;
+using GameColor = Scopeline.Platform.Mathematics.Color;
 
 namespace Scopeline.Platform.Particles;
 
 /// <summary>
-/// Draws every live particle as a camera-facing soft disc. Alpha-blended particles are sorted far to near and
-/// drawn before the additive ones; neither writes depth, so they never hide each other or what lies behind.
-/// The game's world is left-handed and Raylib's right-handed: z is mirrored on the way out.
+/// Draws every live particle as a camera-facing soft disc inside each camera's 3D pass, so particles sit
+/// in that camera's projection and depth. Alpha-blended particles are sorted far to near and drawn before
+/// the additive ones; neither writes depth, so they never hide each other or what lies behind.
+/// Positions go out as world coordinates: the renderer's matrices already take care of handedness.
 /// </summary>
 public sealed class ParticleDrawer
 {
     const int TextureSize = 64;
+    /// <summary>After the other in-pass effects, which may be solid.</summary>
+    public const int DefaultOrder = 500;
+
+    internal readonly record struct Quad(float Distance, Vector3 Position, float Size, GameColor Color);
 
     readonly Engine engine;
-    readonly List<(float distance, Vector3 pos, float size, Mathematics.Color color)> alpha = new();
-    readonly List<(Vector3 pos, float size, Mathematics.Color color)> additive = new();
-    Texture2D disc;
-    bool discLoaded;
+    readonly List<Quad> alpha = new();
+    readonly List<Quad> additive = new();
+    Raylib_cs.Texture2D disc;
+    bool discLoaded, installed;
 
     ParticleDrawer(Engine engine) => this.engine = engine;
 
     public static ParticleDrawer For(Engine engine) => engine.Services.GetOrCreate(() => new ParticleDrawer(engine));
 
-    /// <summary>Adds a draw-phase pass that opens its own 3D pass per view (after the scene's solid shapes).</summary>
-    public static void Install(Engine engine, Func<IEnumerable<ParticleView>> views, int order = 500)
+    /// <summary>Adds the particles to every camera's pass of a window engine; a second call does nothing.</summary>
+    public static ParticleDrawer Install(Engine engine, int order = DefaultOrder)
     {
         var drawer = For(engine);
-        engine.AddSystem(EnginePhase.Draw, () =>
-        {
-            foreach (var v in views()) drawer.DrawView(v);
-        }, order);
+        if (drawer.installed) return drawer;
+        drawer.installed = true;
+        RenderWorld.Of(engine).AddInPassDrawer(drawer.Draw, order);
+        return drawer;
     }
 
-    static Vector3 ToRenderer(Vector3 p) => new(p.X, p.Y, -p.Z);
+    /// <summary>The alpha particles of the last collection, far to near.</summary>
+    internal IReadOnlyList<Quad> Alpha => alpha;
+    internal IReadOnlyList<Quad> Additive => additive;
 
-    static Camera3D ToCamera(ParticleView v) => new()
+    /// <summary>Draws the particles the camera shows into its open 3D pass.</summary>
+    public void Draw(GameCamera cam)
     {
-        Position = ToRenderer(v.Position),
-        Target = ToRenderer(v.Position + Vector3.Transform(Vector3.UnitZ, v.Rotation)),
-        Up = ToRenderer(Vector3.Transform(Vector3.UnitY, v.Rotation)),
-        FovY = v.FieldOfView,
-        Projection = CameraProjection.Perspective,
-    };
-
-    /// <summary>Opens a 3D pass for the view and draws the particles it shows.</summary>
-    public void DrawView(ParticleView view)
-    {
-        var cam = ToCamera(view);
-        Raylib.BeginMode3D(cam);
-        DrawInOpenPass(view);
-        Raylib.EndMode3D();
-    }
-
-    /// <summary>Draws the particles the view shows into a 3D pass the caller has already opened for that view.</summary>
-    public void DrawInOpenPass(ParticleView view)
-    {
-        Collect(view);
+        Collect(cam);
         if (alpha.Count == 0 && additive.Count == 0) return;
         EnsureDisc();
-        var cam = ToCamera(view);
-        var src = new Rectangle(0, 0, TextureSize, TextureSize);
+        var right = cam.transform.right;
+        var up = cam.transform.up;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        Raylib.BeginBlendMode(BlendMode.Alpha);
-        foreach (var q in alpha) Billboard(cam, src, q.pos, q.size, q.color);
-        Raylib.EndBlendMode();
-        Raylib.BeginBlendMode(BlendMode.Additive);
-        foreach (var q in additive) Billboard(cam, src, q.pos, q.size, q.color);
-        Raylib.EndBlendMode();
-        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        DrawAll(alpha, right, up);
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        DrawAll(additive, right, up);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
     }
 
-    void Billboard(Camera3D cam, Rectangle src, Vector3 pos, float size, Mathematics.Color c)
+    void DrawAll(List<Quad> quads, Vector3 right, Vector3 up)
     {
-        var tint = new Color(c.R8, c.G8, c.B8, c.A8);
-        Raylib.DrawBillboardPro(cam, disc, src, ToRenderer(pos), cam.Up, new Vector2(size, size), new Vector2(size * 0.5f, size * 0.5f), 0f, tint);
+        if (quads.Count == 0) return;
+        foreach (var q in quads)
+        {
+            // keeps each quad whole when the batch fills up
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(disc.Id);
+            var r = right * (q.Size * 0.5f);
+            var u = up * (q.Size * 0.5f);
+            var c = q.Position;
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(q.Color.R8, q.Color.G8, q.Color.B8, q.Color.A8);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(c.X - r.X - u.X, c.Y - r.Y - u.Y, c.Z - r.Z - u.Z);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c.X + r.X - u.X, c.Y + r.Y - u.Y, c.Z + r.Z - u.Z);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X + r.X + u.X, c.Y + r.Y + u.Y, c.Z + r.Z + u.Z);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(c.X - r.X + u.X, c.Y - r.Y + u.Y, c.Z - r.Z + u.Z);
+            Rlgl.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
     }
 
-    void Collect(ParticleView view)
+    /// <summary>Gathers what the camera shows: its culling mask decides by the system's layer.</summary>
+    internal void Collect(GameCamera cam)
     {
         alpha.Clear();
         additive.Clear();
+        var eye = cam.transform.position;
         foreach (var ps in ParticleWorld.For(engine).Systems)
         {
-            if (!ps.isActiveAndEnabled || (view.CullingMask & (1 << ps.gameObject.layer)) == 0) continue;
+            if (!ps.isActiveAndEnabled || (cam.cullingMask & (1 << ps.gameObject.layer)) == 0) continue;
             foreach (ref readonly var p in ps.particles)
             {
                 var pos = ps.WorldPositionOf(p);
                 float size = ps.SizeOf(p);
                 var col = ps.ColorOf(p);
                 if (size <= 0f || col.a <= 0f) continue;
-                if (ps.blend == ParticleBlend.Additive) additive.Add((pos, size, col));
-                else alpha.Add((Vector3.DistanceSquared(pos, view.Position), pos, size, col));
+                var q = new Quad(Vector3.DistanceSquared(pos, eye), pos, size, col);
+                if (ps.blend == ParticleBlend.Additive) additive.Add(q);
+                else alpha.Add(q);
             }
         }
-        alpha.Sort((a, b) => b.distance.CompareTo(a.distance));
+        alpha.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
     }
 
     void EnsureDisc()
     {
         if (discLoaded) return;
-        var img = Raylib.GenImageGradientRadial(TextureSize, TextureSize, 0f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
+        var img = Raylib.GenImageGradientRadial(TextureSize, TextureSize, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         disc = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(disc, TextureFilter.Bilinear);

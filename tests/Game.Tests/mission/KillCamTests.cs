@@ -64,7 +64,7 @@ public class KillCamTests
         Assert.Equal(CamMode.BULLET, rig.Cameras.currentMode);
         Assert.False(soldier.dead);
         Assert.Equal(5, rig.Weapon.clip);
-        Assert.Equal(0, rig.Links.CountSounds("player_fire_default"));
+        Assert.Equal(0, rig.Links.CountSounds(SoundID.player_fire_default));
         Assert.False(rig.Scope.isRecoiling);
         Assert.Same(rig.Scope, rig.Motion.currentTarget);
         Assert.Equal(Slow.slow, rig.Motion.currentMode);

@@ -1,3 +1,4 @@
+using Scopeline.core;
 using Scopeline.enemies;
 using Scopeline.mission;
 using Scopeline.Platform.Logging;
@@ -21,7 +22,7 @@ public class ScopeFiringTests
         scope.sel_Fire();
         Assert.Equal(State.firing, scope.myState);
         Assert.Equal(4, rig.Weapon.clip);
-        Assert.Equal(1, rig.Links.CountSounds("player_fire_default"));
+        Assert.Equal(1, rig.Links.CountSounds(SoundID.player_fire_default));
         Assert.True(scope.isRecoiling);
 
         scope.OnFireComplete();

@@ -38,6 +38,8 @@ public sealed class ScopeRig : IDisposable
         TutorialManager.currentState = tutorial;
         GameRandom.InitState(7);
         Links.loadout = Loadout;
+        // soldiers placed by hand in these scenes stay awake as if a spawner had placed them
+        SoldierSpawner.isLoadingCharacter = true;
 
         Registry = new GameObject("Registry").AddComponent<SelectableManager>();
         Motion = withMotion ? new GameObject("Motion").AddComponent<MotionManager>() : null!;
@@ -46,6 +48,7 @@ public sealed class ScopeRig : IDisposable
         start.position = new Vector3(0f, 1f, 0f);
         Mission = new GameObject("Mission").AddComponent<LevelBlob>();
         Mission.startTransform = start;
+        Mission.ManualStart();
 
         Cameras = new GameObject("Cameras").AddComponent<CameraManager>();
         SceneCamera = new GameObject("Scene Camera").AddComponent<Camera>();

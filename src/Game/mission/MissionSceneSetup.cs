@@ -1,0 +1,44 @@
+using Scopeline.core;
+using Scopeline.Platform.Rendering;
+using Scopeline.Platform.Scenes;
+using Scopeline.ui;
+
+namespace Scopeline.mission;
+
+/// <summary>
+/// Puts the mission managers into the scene being built, each on its own child of the managers' root
+/// (a second copy of a manager switches its own object off, never the root): the world list, the
+/// mission manager, the scene loader, the time-scale owner and the camera manager with the scene
+/// camera. The actor registry and the game state join only when the scene has none yet.
+/// </summary>
+public static class MissionSceneSetup
+{
+    public static void Install(GameObject managersRoot, Camera? sceneCamera, string? assetsRoot = null)
+    {
+        if (SelectableManager.Instance == null) Child<SelectableManager>(managersRoot, "SelectableManager");
+        if (GameObject.FindObjectOfType<GameState>(true) == null) Child<GameState>(managersRoot, "GameState");
+        var details = MissionContent.BuildLevelDetails(assetsRoot);
+        details?.transform.SetParent(managersRoot.transform, false);
+        Child<LevelManager>(managersRoot, "LevelManager");
+        Child<SceneLoader>(managersRoot, "SceneLoader");
+        Child<MotionManager>(managersRoot, "MotionManager");
+
+        // the behaviours are set before the manager wakes, which starts in mode UNSET
+        var camGo = new GameObject("CameraManager");
+        camGo.SetActive(false);
+        camGo.transform.SetParent(managersRoot.transform, false);
+        var cm = camGo.AddComponent<CameraManager>();
+        cm.myCamera = sceneCamera;
+        var random = new GameObject("cam_random");
+        random.transform.SetParent(camGo.transform, false);
+        cm.cam_random = random.AddComponent<RandomFocusCamera>();
+        camGo.SetActive(true);
+    }
+
+    static T Child<T>(GameObject root, string name) where T : Component, new()
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(root.transform, false);
+        return go.AddComponent<T>();
+    }
+}
