@@ -94,6 +94,16 @@ public class CameraManager : Behaviour
     public void LevelExit() => SetMode(CamMode.RETURNINGTOMENUFROMINGAME);
     public void BulletTimeFinished() => SetMode(CamMode.INGAME);
 
+    /// <summary>Starts the kill cam: the shooting camera becomes the bullet camera's source, the victim its target.</summary>
+    public void DoBulletTime(DamageTaker inSource, DamageTaker inTarget, Vector3 inSourcePoint, Vector3 inTargetPoint, Transform? inExitTransform, bool inHeadshot, float inBulletSide)
+    {
+        SetMode(CamMode.BULLET);
+        (cam_bullet as BulletCamera)?.DoBulletTime(inSource, inTarget, inSourcePoint, inTargetPoint, inExitTransform, inHeadshot, inBulletSide);
+    }
+
+    /// <summary>The HUD's weapon-switch request.</summary>
+    public void SwitchWeapon() => (cam_ingame as IngameCamera)?.SwitchWeapon();
+
     /// <summary>Leaves the intro for the scope.</summary>
     public void sel_DoIngameBehaviour()
     {
