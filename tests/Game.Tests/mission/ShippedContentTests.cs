@@ -22,6 +22,8 @@ public class ShippedContentTests
     /// <summary>Every data file the game ships: the world list, the worlds, the missions and the bundles' files.</summary>
     static List<string> DataFiles() =>
         Directory.GetFiles(Assets, "*.json", SearchOption.TopDirectoryOnly)
+            // the weapon catalogue is not a scene file; it has a lint of its own
+            .Where(p => Path.GetFileName(p) != "weapons.json")
             .Concat(Directory.GetFiles(Path.Combine(Assets, MissionContent.WorldsFolder), "*.json"))
             .Concat(Directory.GetFiles(Path.Combine(Assets, MissionContent.MissionsFolder), "*.json"))
             .Concat(Directory.GetFiles(Path.Combine(Assets, "bundles"), "*.json", SearchOption.AllDirectories))
