@@ -13,6 +13,8 @@ public class MotionManager : Behaviour
     public static MotionManager? Instance => instance.Value;
 
     public Selectable? currentTarget;
+    /// <summary>A slow-motion sequence is running.</summary>
+    public bool inSequence;
 
     protected override void Awake()
     {

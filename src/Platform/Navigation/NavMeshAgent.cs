@@ -101,6 +101,19 @@ public sealed class NavMeshAgent : Behaviour
         }
     }
 
+    /// <summary>
+    /// Copies the path still ahead, as a freshly planned path would read: the agent's own position first,
+    /// then the corners not yet reached. Returns how many were copied; 0 without a path.
+    /// </summary>
+    public int GetPathCornersNonAlloc(Vector3[] results)
+    {
+        if (!hasPathFlag || results.Length == 0) return 0;
+        results[0] = simPosition;
+        int n = 1;
+        for (int i = nextCorner; i < path.cornerCount && n < results.Length; i++) results[n++] = path.cornerList[i];
+        return n;
+    }
+
     protected internal override void OnEnable()
     {
         Mesh.Register(this);

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Scopeline.enemies;
+using Scopeline.mission;
+using Scopeline.Platform.Hosting;
+using Scopeline.Platform.Navigation;
+using Scopeline.Platform.Rendering;
+using Scopeline.Platform.Scenes;
+
+namespace Scopeline.Bench;
+
+/// <summary>A mission of 40 soldiers all active (patrolling, walking to cover, aiming and firing, alerts broadcast): time per frame.</summary>
+public sealed class SoldierBenchmark : IBenchmark
+{
+    public string Name => "soldiers";
+
+    const int Soldiers = 40;
+    const double TargetMicros = 3000;
+
+    public void Run()
+    {
+        using var host = new HeadlessHost();
+        GameState.SetState(GameState.STATE_GAMEPLAY);
+        var registry = new GameObject("Registry").AddComponent<SelectableManager>();
+        var covers = new GameObject("Covers").AddComponent<CoverManager>();
+        new GameObject("Exits").AddComponent<ExitManager>();
+        new GameObject("Paths").AddComponent<PathManager>();
+        var camGo = new GameObject("Camera");
+        camGo.transform.position = new Vector3(0, 3, -40);
+        var cm = new GameObject("CameraManager").AddComponent<CameraManager>();
+        cm.myCamera = camGo.AddComponent<Camera>();
+        cm.cam_ingame = camGo.AddComponent<IngameCamera>();
+        cm.currentMode = CamMode.INGAME;
+        NavMesh.Build(new NavMeshBuildSources().AddWalkable(NavBox.Plane(Vector3.Zero, 80f, 80f)));
+        var rng = new Random(224488);
+        for (int i = 0; i < Soldiers; i++)
+        {
+            var c = new GameObject("Cover" + i).AddComponent<CoverPoint>();
+            c.transform.position = new Vector3(rng.NextSingle() * 60f - 30f, 0f, rng.NextSingle() * 60f - 30f);
+            c.myGroup = CoverGroup.blue;
+        }
+        var template = SoldierTemplate.Build();
+        var soldiers = new List<BipedBase>();
+        for (int i = 0; i < Soldiers; i++)
+        {
+            var go = new GameObject("Spawner" + i);
+            go.SetActive(false);
+            go.transform.position = new Vector3(rng.NextSingle() * 60f - 30f, 0f, rng.NextSingle() * 60f - 30f);
+            var sp = go.AddComponent<SoldierSpawner>();
+            sp.sourcePrefab = template;
+            sp.myPatrolGroup = PatrolGroup.none;
+            sp.autoAlertTime = 0f;
+            sp.timeToStayInCover = -1f;
+            go.SetActive(true);
+            soldiers.Add(sp.spawnedSoldiers[0]);
+        }
+        host.Step();
+
+        // half walk to cover and fire from it, half investigate and look about; every 2 s one is re-alerted
+        int frame = 0;
+        void Step()
+        {
+            frame++;
+            if (frame % 120 == 1)
+                for (int i = 0; i < soldiers.Count; i++)
+                {
+                    var s = soldiers[i];
+                    s.alerted = false;
+                    if (i % 2 == 0) s.SetState(BipedBase.MacroState.SHOOTING, BipedBase.SubState.shooting_seekingCover, BipedBase.StateOptions.none);
+                    else
+                    {
+                        s.lastPointOfInterest = new Vector3(rng.NextSingle() * 60f - 30f, 0f, rng.NextSingle() * 60f - 30f);
+                        s.SetState(BipedBase.MacroState.INVESTIGATE, BipedBase.SubState.investigate_walk, BipedBase.StateOptions.none);
+                    }
+                }
+            if (frame % 30 == 0) soldiers[frame / 30 % soldiers.Count].OnAction_Alerted(soldiers[0].transform.position, null, null, true);
+            host.Step();
+        }
+
+        var r = Measure.PerCall(Step, warmup: 240, calls: 1200);
+        Measure.Report($"{Soldiers} soldiers fully active, per frame ({registry.tickList.Count} ticking, {covers.coverPoints.Count} covers)", r, TargetMicros);
+        GameState.SetState(GameState.STATE_INIT);
+    }
+}

@@ -1,0 +1,269 @@
+using System.Collections;
+using System.Numerics;
+using Scopeline.mission;
+using Scopeline.Platform.Logging;
+using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Scenes;
+using Scopeline.Platform.Scheduling;
+
+namespace Scopeline.enemies;
+
+// responses to alerts, sounds, hits, escape and death; each soldier picks one ResponseAction per kind
+public partial class BipedBase
+{
+    const float HitReactionSeconds = 1.61f;
+    const float HitFadeSeconds = 0.24f;
+    const int HitLayer = 2;
+
+    // ---- broadcasts ----
+
+    public override void OnBroadcastRecieved(BroadcastAction inAction, Vector3 vectorParam, List<Selectable> ignoreList, Selectable? inDamageSource)
+    {
+        if (!dead && currentMacroState is not (MacroState.CATDEAD or MacroState.ESCAPED))
+        {
+            switch (inAction)
+            {
+                case BroadcastAction.OutlineActive:
+                    sel_Outline();
+                    break;
+                case BroadcastAction.LEVELPASSED:
+                case BroadcastAction.LEVELFAILED:
+                    SetState(MacroState.FLEE, SubState.flee_normal, StateOptions.none);
+                    break;
+                case BroadcastAction.SpookyActive:
+                    if (!autoActivatedOutline) partsManager?.ViewSkeleton();
+                    break;
+            }
+        }
+        if (!dead)
+        {
+            if (inAction == BroadcastAction.ALERT && !alerted) OnAction_Alerted(vectorParam, ignoreList, inDamageSource, true);
+            else if (inAction == BroadcastAction.HEARDSOUND) OnAction_HeardSound(vectorParam, ignoreList, inDamageSource);
+        }
+        else if (inAction == BroadcastAction.enteringCinematicMode) sel_SOLIDIFY();
+    }
+
+    // ---- responses ----
+
+    /// <summary>Sets <see cref="alerted"/> and starts the mission's alert, with no state change or broadcast.</summary>
+    public void SilentAlert()
+    {
+        alerted = true;
+        CameraManager.Instance?.StartAlert();
+    }
+
+    /// <summary>
+    /// Alerted at a point: passes the alert on within this soldier's radius around the same point (the
+    /// shared ignore list keeps anyone from answering twice), then applies the alert action.
+    /// </summary>
+    public void OnAction_Alerted(Vector3 inPointOfInterest, List<Selectable>? ignoreList, Selectable? damageSource, bool allowBroadcast)
+    {
+        if (dead) return;
+        SilentAlert();
+        if (broadcastRadius_Alert > 0f && allowBroadcast)
+            SelectableManager.Instance?.BroadcastSoundOrAlert(BroadcastAction.ALERT, broadcastRadius_Alert, inPointOfInterest, ignoreList, damageSource);
+        if (dead || !gameObject.activeInHierarchy) return; // the chain may have ended this soldier
+        switch (alertAction)
+        {
+            case ResponseAction.coverFireTimedFlee:
+            case ResponseAction.alert:
+            case ResponseAction.runToCar:
+                SetState(MacroState.SHOOTING, SubState.shooting_seekingCover, StateOptions.none);
+                break;
+            default:
+                ApplySharedResponse(alertAction);
+                break;
+        }
+    }
+
+    // what flee, cower, levelFailed and despawn mean alike for an alert and for a heard sound
+    void ApplySharedResponse(ResponseAction action)
+    {
+        switch (action)
+        {
+            case ResponseAction.flee:
+                SetState(MacroState.FLEE, SubState.flee_normal, StateOptions.none);
+                break;
+            case ResponseAction.cower:
+                SetState(MacroState.FLEE, SubState.flee_Cower, StateOptions.none);
+                break;
+            case ResponseAction.levelFailed:
+                MissionHooks.Current.failMission(MissionHooks.FailTargetWasAlerted);
+                break;
+            case ResponseAction.despawn:
+                sel_DESPAWN();
+                break;
+        }
+    }
+
+    public void OnAction_HeardSound(Vector3 inPointOfInterest, List<Selectable>? ignoreList, Selectable? damageSource)
+    {
+        if (dead || alerted) return;
+        switch (soundHeardAction)
+        {
+            case ResponseAction.coverFireTimedFlee:
+            case ResponseAction.alert:
+                OnAction_Alerted(inPointOfInterest, ignoreList, damageSource, true);
+                break;
+            case ResponseAction.runToCar:
+                lastPointOfInterest = inPointOfInterest;
+                SetState(MacroState.FLEE, SubState.flee_toCar, StateOptions.none);
+                break;
+            case ResponseAction.investigate:
+                if (damageSource != null && damageSource.cachedBiped.IsAlive()) OnAction_Alerted(inPointOfInterest, ignoreList, damageSource, true);
+                else if (currentMacroState != MacroState.INVESTIGATE)
+                {
+                    lastPointOfInterest = inPointOfInterest;
+                    SetState(MacroState.INVESTIGATE, SubState.investigate_walk, StateOptions.none);
+                }
+                break;
+            case ResponseAction.despawnRespawn:
+                Log.Error("Despawn Respawn not supported on " + name);
+                break;
+            default:
+                ApplySharedResponse(soundHeardAction);
+                break;
+        }
+    }
+
+    /// <summary>A hit that left the soldier alive before it was alerted; only the target point is used.</summary>
+    public void OnAction_GotShot(Vector3 inSourcePoint, Vector3 inTargPoint)
+    {
+        if (dead) return;
+        SilentAlert();
+        sel_laserForward();
+        switch (gotShotAction)
+        {
+            case ResponseAction.alert:
+                OnAction_Alerted(inTargPoint, null, null, true);
+                break;
+            case ResponseAction.flee:
+                OnAction_Alerted(inTargPoint, null, null, true);
+                SetState(MacroState.FLEE, SubState.flee_normal, StateOptions.none);
+                break;
+        }
+        TakeHit();
+    }
+
+    public void OnAction_Escaped()
+    {
+        if (dead)
+        {
+            Log.Error("Dead escapee... ragdoll?" + name);
+            return;
+        }
+        MissionHooks.Current.enemyEscaped(this);
+        switch (escapedAction)
+        {
+            case ResponseAction.levelFailed:
+                MissionHooks.Current.failMission(MissionHooks.FailTargetEscaped);
+                break;
+            case ResponseAction.despawnRespawn:
+                sel_SpawnerClone();
+                break;
+        }
+        sel_DESPAWN();
+    }
+
+    public void OnAction_Died()
+    {
+        if (deathAction == ResponseAction.despawnRespawn) sel_SpawnerClone();
+    }
+
+    /// <summary>Asks the spawner for a replacement unless this soldier has none or the mission has ended.</summary>
+    public void sel_SpawnerClone()
+    {
+        if (respawnDelay == -1f || !mySpawner.IsAlive()) return;
+        var mode = CameraManager.Instance?.currentMode;
+        if (mode is CamMode.WON or CamMode.LOST) return;
+        mySpawner!.Respawn(respawnDelay);
+    }
+
+    // ---- damage and death ----
+
+    public override float TakeDamageFromDamageSource(DamageTaker inDamageTakerSource, Vector3 inSourcePoint, Vector3 inTargPoint, bool isHeadshot)
+    {
+        float dealt = base.TakeDamageFromDamageSource(inDamageTakerSource, inSourcePoint, inTargPoint, isHeadshot);
+        if (dead && !didApplyDeathEffects)
+        {
+            didApplyDeathEffects = true;
+            ragdoll?.ApplyNormalisedDamage(inDamageTakerSource);
+            if (isBadGuy) CountKill(inDamageTakerSource, isHeadshot);
+        }
+        if (!dead && !alerted) OnAction_GotShot(inSourcePoint, inTargPoint);
+        return dealt;
+    }
+
+    void CountKill(DamageTaker source, bool isHeadshot)
+    {
+        var hooks = MissionHooks.Current;
+        if (source.myDamageType == DamageType.bullet) hooks.countKill(MissionHooks.KillStat.kill);
+        else if (source.myDamageType == DamageType.explosion) hooks.countKill(MissionHooks.KillStat.explosiveKill);
+        if (lastMacroState == MacroState.FLEE) hooks.countKill(MissionHooks.KillStat.runner);
+        if (isHeadshot) hooks.countKill(MissionHooks.KillStat.headshot);
+        var cm = CameraManager.Instance;
+        if (cm != null && !cm.hasAlertStarted) hooks.countKill(MissionHooks.KillStat.silent);
+    }
+
+    public override void sel_Die()
+    {
+        base.sel_Die();
+        MissionHooks.Current.playSound("npc_die", transform.position);
+        SetState(MacroState.CATDEAD, SubState.catdead_ragdoll, StateOptions.none);
+        if (deathAction == ResponseAction.despawnRespawn) sel_SpawnerClone();
+        ReleaseCover();
+        if (isBadGuy) MissionHooks.Current.enemyDied(this);
+    }
+
+    /// <summary>Starts the hit reaction unless it is running.</summary>
+    public void TakeHit()
+    {
+        if (doingHit || !gameObject.activeInHierarchy) return;
+        doingHit = true;
+        StartCoroutine(HitReaction());
+    }
+
+    IEnumerator HitReaction()
+    {
+        float start = Now;
+        myAnimator?.CrossFadeInFixedTime(SoldierClips.HitState, HitFadeSeconds, HitLayer);
+        for (;;)
+        {
+            yield return new WaitForEndOfFrame();
+            float elapsed = Now - start;
+            float weight = hitBlendCurve?.Evaluate(Mathf.Clamp01(elapsed / HitReactionSeconds)) ?? 0f;
+            myAnimator?.SetLayerWeight(HitLayer, weight);
+            if (elapsed >= HitReactionSeconds)
+            {
+                doingHit = false;
+                yield break;
+            }
+        }
+    }
+
+    // ---- freezing, damping, looks and colliders ----
+
+    public void sel_SOLIDIFY()
+    {
+        if (!name.Contains("SOLID", StringComparison.Ordinal)) name += "_SOLID";
+        ragdoll?.Solidify();
+    }
+
+    public override void RagdollTick()
+    {
+        if (dead && GameState.isPaused) sel_DampenMotion();
+    }
+
+    public override void setPausedState(bool inState)
+    {
+        paused = inState;
+        if (myAnimator != null) myAnimator.enabled = !paused && !(ragdoll != null && ragdoll.isRagdolled);
+    }
+
+    public override void PrepareToBeSlowmotionTarget() => partsManager?.UpdateSkin(true, true);
+
+    public override void EnableRayTraceColliders(bool inState)
+    {
+        if (!dead && ragdoll != null) ragdoll.EnableRayTraceColliders(inState);
+    }
+}

@@ -1,0 +1,145 @@
+using Scopeline.Platform.Logging;
+using Scopeline.Platform.Rendering;
+using Scopeline.Platform.Scenes;
+
+namespace Scopeline.enemies;
+
+/// <summary>
+/// Dresses a soldier from interchangeable meshes for five parts, merges the part renderers into one,
+/// and switches between the regular, outline and kill-shot looks.
+/// </summary>
+public class PartsManager : Behaviour
+{
+    const int RegularQueue = 2000;
+    const int HighlightQueue = 3010;
+
+    public BipedBase? myBiped;
+    public List<GameObject> parts_inside = new();
+    public SkinnedMeshRenderer? r_hands, r_body, r_head, r_pants, r_shoes;
+    public List<Mesh> parts_hands = new(), parts_body = new(), parts_head = new(), parts_pants = new(), parts_shoes = new();
+    public Material? outlineMaterial;
+    public Shader? killshotShader, regularShader;
+    public bool hasCombinedParts;
+    public SkinnedMeshRenderer? combinedPartsRenderer;
+    public SkinnedMeshRenderer? combinedSkeletonRenderer;
+    public bool OutlineEnabled, KillShotEnabled;
+
+    public bool outlineEnabled { get => OutlineEnabled; set => UpdateSkin(value, KillShotEnabled); }
+    public bool killshotEnabled { get => KillShotEnabled; set => UpdateSkin(OutlineEnabled, value); }
+
+    /// <summary>Hands, body, head, pants, shoes, in this order.</summary>
+    public List<SkinnedMeshRenderer?> partRenderers => new() { r_hands, r_body, r_head, r_pants, r_shoes };
+
+    protected override void Awake()
+    {
+        if (!SoldierSpawner.isLoadingCharacter) SpawnWeaponAndCombine();
+    }
+
+    protected override void Start() => UpdateSkin(false, false);
+
+    public void SetPartsArray(int ammoVal, int handsVal, int bodyVal, int headVal, int pantsVal, int shoesVal)
+    {
+        var rng = myBiped?.random ?? Platform.Mathematics.GameRandom.Shared;
+        int Pick(List<Mesh> list, int v) => list.Count == 0 ? 0 : v < 0 ? rng.Range(0, list.Count) : v % list.Count;
+        SetPartsArrayDestructive(r_hands, parts_hands, Pick(parts_hands, handsVal));
+        SetPartsArrayDestructive(r_body, parts_body, Pick(parts_body, bodyVal));
+        SetPartsArrayDestructive(r_head, parts_head, Pick(parts_head, headVal));
+        SetPartsArrayDestructive(r_pants, parts_pants, Pick(parts_pants, pantsVal));
+        SetPartsArrayDestructive(r_shoes, parts_shoes, Pick(parts_shoes, shoesVal));
+        SpawnWeaponAndCombine();
+    }
+
+    public void SetPartsArrayDestructive(SkinnedMeshRenderer? inRenderer, List<Mesh> inList, int inVal)
+    {
+        if (inRenderer == null) return;
+        if (inVal >= 0 && inVal < inList.Count) inRenderer.sharedMesh = inList[inVal];
+        inRenderer.gameObject.SetActive(true);
+    }
+
+    public void SpawnWeaponAndCombine()
+    {
+        myBiped?.SpawnMyWeapon();
+        CombineParts();
+    }
+
+    public void CombineParts()
+    {
+        if (hasCombinedParts)
+        {
+            Log.Error("PartsManager.CombineParts() - Already combined parts on object " + name);
+            return;
+        }
+        var sources = partRenderers.Where(r => r != null && r.sharedMesh != null).Select(r => r!).ToList();
+        if (sources.Count == 0) return;
+        hasCombinedParts = true;
+        combinedPartsRenderer = MeshCombiner.CombineSkinned(transform, sources);
+    }
+
+    public void UpdateSkin(bool inOutline, bool inKillshot)
+    {
+        OutlineEnabled = inOutline;
+        KillShotEnabled = inKillshot;
+        SetSkeleton(inKillshot);
+        bool highlight = inOutline || inKillshot;
+        int queue = highlight ? HighlightQueue : RegularQueue;
+        if (hasCombinedParts && combinedPartsRenderer != null)
+        {
+            SetMat(combinedPartsRenderer, highlight ? killshotShader : regularShader, highlight, queue);
+            return;
+        }
+        foreach (var r in partRenderers)
+            if (r != null) SetMat(r, inKillshot ? killshotShader : regularShader, highlight, queue);
+    }
+
+    void SetMat(Renderer renderer, Shader? shader, bool addOutlineMaterial, int materialLayer)
+    {
+        var first = renderer.sharedMaterials.FirstOrDefault();
+        if (addOutlineMaterial && outlineMaterial != null)
+        {
+            outlineMaterial.renderQueue = materialLayer;
+            renderer.sharedMaterials = new[] { first, outlineMaterial };
+        }
+        else renderer.sharedMaterials = new[] { first };
+        if (first == null) return;
+        if (shader != null) first.shader = shader;
+        first.renderQueue = materialLayer;
+    }
+
+    public void SetSkeleton(bool inVal)
+    {
+        if (hasCombinedParts && combinedSkeletonRenderer != null)
+        {
+            combinedSkeletonRenderer.gameObject.SetActive(inVal);
+            return;
+        }
+        foreach (var p in parts_inside)
+            if (p.IsAlive()) p.SetActive(inVal);
+    }
+
+    public void UpdatePartsOffScreen(bool inVal)
+    {
+        foreach (var r in partRenderers)
+            if (r != null) r.updateWhenOffscreen = inVal;
+    }
+
+    public void HideParts() { foreach (var r in partRenderers) if (r != null) r.enabled = false; }
+    public void ShowParts() { foreach (var r in partRenderers) if (r != null) r.enabled = true; }
+
+    public void ViewSkeleton()
+    {
+        HideParts();
+        SetSkeleton(true);
+    }
+
+    public void HideSkeleton()
+    {
+        ShowParts();
+        SetSkeleton(false);
+    }
+
+    public void ViewAll()
+    {
+        SetPartsArray(0, 0, 0, 0, 0, 0);
+        SetSkeleton(true);
+    }
+}
