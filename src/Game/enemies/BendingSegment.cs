@@ -26,6 +26,10 @@ public class BendingSegment
     public int chainLength;
     public Quaternion[] origRotations = Array.Empty<Quaternion>();
 
+    // each bone's local rotation before and after the last bend, from the head bone up; a bone nobody
+    // posed since then is put back first, so an unanimated chain does not bend further every frame
+    internal Quaternion[]? unbent, bent;
+
     /// <summary>
     /// The bend this chain asks for, in degrees, for an angle to the target: the part beyond the
     /// threshold times the multiplier, but at least the part beyond the largest difference, and never more

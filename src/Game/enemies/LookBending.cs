@@ -64,6 +64,7 @@ public static class LookBending
             var t = s.lastTransform;
             for (int i = s.chainLength - 1; i >= 0 && t != null; i--, t = t.parent) t.localRotation = s.origRotations[i];
         }
+        else UndoUnposedBend(s);
         var parent = s.firstTransform.parent;
         var q = parent != null ? parent.rotation : Quaternion.Identity;
         var toTarget = target - s.lastTransform.position;
@@ -88,16 +89,31 @@ public static class LookBending
 
         var bend = q * VectorMath.LookRotation(look, dirUp) * Quaternion.Inverse(q * VectorMath.LookRotation(s.referenceLookDir, s.referenceUpDir));
         var share = Quaternion.Slerp(Quaternion.Identity, bend, Math.Clamp(effect / s.chainLength, 0f, 1f));
+        if (s.unbent == null || s.unbent.Length != s.chainLength) { s.unbent = new Quaternion[s.chainLength]; s.bent = new Quaternion[s.chainLength]; }
         var bone = s.lastTransform;
         for (int i = 0; i < s.chainLength && bone != null; i++, bone = bone.parent)
+            s.unbent[i] = bone.localRotation;
+        bone = s.lastTransform;
+        for (int i = 0; i < s.chainLength && bone != null; i++, bone = bone.parent)
             bone.rotation = share * bone.rotation;
+        bone = s.lastTransform;
+        for (int i = 0; i < s.chainLength && bone != null; i++, bone = bone.parent)
+            s.bent![i] = bone.localRotation;
     }
 
-    /// <summary>Turns the joint so its first child points from <paramref name="before"/> toward where it pointed, by the effect.</summary>
+    static void UndoUnposedBend(BendingSegment s)
+    {
+        if (s.unbent == null || s.bent == null) return;
+        var bone = s.lastTransform;
+        for (int i = 0; i < s.bent.Length && bone != null; i++, bone = bone.parent)
+            if (MathF.Abs(Quaternion.Dot(bone.localRotation, s.bent[i])) > 1f - 1e-7f) bone.localRotation = s.unbent[i];
+    }
+
+    /// <summary>Turns the joint back toward where its first child pointed before the bend: fully at effect 1, not at all at 0.</summary>
     public static void Restore(Transform joint, Vector3 before, float effect)
     {
         var now = FirstChildOffset(joint);
-        var kept = Slerp(before, now, effect);
+        var kept = Slerp(now, before, effect);
         joint.rotation = VectorMath.FromToRotation(now, kept) * joint.rotation;
     }
 

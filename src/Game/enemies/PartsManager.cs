@@ -64,7 +64,8 @@ public class PartsManager : Behaviour
 
     public void SpawnWeaponAndCombine()
     {
-        myBiped?.SpawnMyWeapon();
+        // the spawner has the soldier choose before dressing it; choosing again would hide the chosen weapon
+        if (myBiped != null && !myBiped.hasCheckedForWeapon) myBiped.SpawnMyWeapon();
         CombineParts();
     }
 
