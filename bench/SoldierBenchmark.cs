@@ -20,6 +20,7 @@ public sealed class SoldierBenchmark : IBenchmark
     {
         using var host = new HeadlessHost();
         GameState.SetState(GameState.STATE_GAMEPLAY);
+        MissionHooks.Current.startupFinished = static () => true;
         var registry = new GameObject("Registry").AddComponent<SelectableManager>();
         var covers = new GameObject("Covers").AddComponent<CoverManager>();
         new GameObject("Exits").AddComponent<ExitManager>();
@@ -29,6 +30,7 @@ public sealed class SoldierBenchmark : IBenchmark
         var cm = new GameObject("CameraManager").AddComponent<CameraManager>();
         cm.myCamera = camGo.AddComponent<Camera>();
         cm.cam_ingame = camGo.AddComponent<IngameCamera>();
+        cm.activeCameraBase = cm.cam_ingame;
         cm.currentMode = CamMode.INGAME;
         NavMesh.Build(new NavMeshBuildSources().AddWalkable(NavBox.Plane(Vector3.Zero, 80f, 80f)));
         var rng = new Random(224488);

@@ -272,7 +272,7 @@ public partial class BipedBase
         if (cm != null && !isTagged) UpdateTagging(cm);
 
         if (!addedHealthLabel && myPreviewType != PreviewType.previewOnly && cm != null
-            && cm.cam_ingame.IsAlive() && cm.cam_ingame!.myState == IngameCamera.ShootyState.aimingAtThings)
+            && cm.cam_ingame is IngameCamera { myState: IngameCamera.ShootyState.aimingAtThings } scope && scope.IsAlive())
         {
             addedHealthLabel = true;
             MissionHooks.Current.hudAddLabel(this);
@@ -296,7 +296,7 @@ public partial class BipedBase
     void UpdateTagging(CameraManager cm)
     {
         float dt = Time.unscaledDeltaTime;
-        if (cm.cam_ingame.IsAlive() && cm.cam_ingame!.currentTaggingTarget == this)
+        if (cm.cam_ingame is IngameCamera scope && scope.IsAlive() && scope.currentTaggingTarget == this)
         {
             taggingPercent += TagRisePerSecond * dt;
             if (taggingPercent >= 1f)
@@ -340,7 +340,7 @@ public partial class BipedBase
         }
         if (cm != null)
         {
-            if (cm.cam_ingame.IsAlive()) cm.cam_ingame!.sel_Flinch();
+            if (cm.cam_ingame is IngameCamera scope && scope.IsAlive()) scope.sel_Flinch();
             MissionHooks.Current.hudFlinch(this);
         }
     }

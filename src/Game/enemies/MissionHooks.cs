@@ -1,13 +1,17 @@
 using System.Numerics;
+using Scopeline.core;
+using Scopeline.mission;
 using Scopeline.Platform.Scenes;
+using Scopeline.progression;
+using Scopeline.ui;
 
 namespace Scopeline.enemies;
 
 /// <summary>
-/// The soldiers' calls into neighbours that are not in this build yet (sound manager, statistics, HUD,
-/// mission blob and mission fail, tutorial marker, start-up flag, menu root and UI camera). Each hook
-/// does nothing (or answers neutrally) until the neighbour sets it; hooks live per engine, so every
-/// test starts with the defaults.
+/// The soldiers' calls into their neighbours (sound, statistics, mission blob and fail, start-up flag,
+/// menu root; HUD, tutorial marker and UI camera once those exist), in one place so a test can watch
+/// or replace any of them. Hooks live per engine, so every test starts with the defaults, which call
+/// the real managers when they are present.
 /// </summary>
 public sealed class MissionHooks
 {
@@ -21,21 +25,36 @@ public sealed class MissionHooks
     public static MissionHooks Current => Engine.Current.Services.GetOrCreate(static () => new MissionHooks());
 
     /// <summary>Start-up has finished; spawners that wake before it spawn nothing.</summary>
-    public Func<bool> startupFinished = static () => true;
+    public Func<bool> startupFinished = static () => Bootstrap.mainBootstrapFinished;
     /// <summary>Plays a named sound at a world position ("bullet_npc_quiet", "npc_die").</summary>
-    public Action<string, Vector3> playSound = static (_, _) => { };
-    public Action<KillStat> countKill = static _ => { };
+    public Action<string, Vector3> playSound = static (sound, at) =>
+    {
+        if (Enum.TryParse<SoundID>(sound, out var id)) SoundManager.Instance?.PlaySound(id, at);
+    };
+    public Action<KillStat> countKill = static stat =>
+    {
+        var stats = Stats.Instance;
+        if (stats == null) return;
+        switch (stat)
+        {
+            case KillStat.kill: stats.AddKill(); break;
+            case KillStat.explosiveKill: stats.AddExplosiveKill(); break;
+            case KillStat.runner: stats.AddRunner(); break;
+            case KillStat.headshot: stats.AddHeadshot(); break;
+            case KillStat.silent: stats.AddSilent(); break;
+        }
+    };
     /// <summary>The mission fails with the flow's reason number.</summary>
-    public Action<int> failMission = static _ => { };
-    public Action<BipedBase> enemyDied = static _ => { };
-    public Action<BipedBase> enemyEscaped = static _ => { };
-    public Action<BipedBase> registerIntroBiped = static _ => { };
+    public Action<int> failMission = static reason => LevelManager.Instance?.InitLevelFailed((FailReason)reason);
+    public Action<BipedBase> enemyDied = static b => LevelBlob.Instance?.RegisterEnemyDeath(b);
+    public Action<BipedBase> enemyEscaped = static b => LevelBlob.Instance?.RegisterEnemyEscapee(b);
+    public Action<BipedBase> registerIntroBiped = static b => LevelBlob.Instance?.RegisterIntroBiped(b);
     /// <summary>The loaded mission's object (effects go under it), or none.</summary>
-    public Func<GameObject?> missionRoot = static () => null;
+    public Func<GameObject?> missionRoot = static () => LevelBlob.Instance?.gameObject;
     /// <summary>The mission's default parts choice.</summary>
     public Func<SoldierSpawner.PartChoserArray?> defaultSoldierSetup = static () => null;
     /// <summary>The menu's root object (effects outside a mission go under it), or none.</summary>
-    public Func<GameObject?> menuRoot = static () => null;
+    public Func<GameObject?> menuRoot = static () => MenuManager.Instance?.gameObject;
     /// <summary>The menus' UI camera object, or none.</summary>
     public Func<GameObject?> uiCamera = static () => null;
     /// <summary>The menu exists and shows the weapon panel (lasers switch off).</summary>

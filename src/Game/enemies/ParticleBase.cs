@@ -55,7 +55,7 @@ public class ParticleBase : Behaviour
         if (despawnTime != 0f) Invoke(nameof(DeActivate), despawnTime);
 
         var cm = CameraManager.Instance;
-        var bullet = cm?.cam_bullet;
+        var bullet = cm?.cam_bullet as BulletCamera;
         if (cm == null || !bullet.IsAlive()) return;
         bool inBulletTime = cm.currentMode == CamMode.BULLET;
         if (sequenceLight.IsAlive()) sequenceLight!.enabled = inBulletTime;
@@ -77,7 +77,7 @@ public class ParticleBase : Behaviour
             gameObject.SetActive(false);
             return;
         }
-        var hit = cm.cam_ingame?.cachedCollider;
+        var hit = (cm.cam_ingame as IngameCamera)?.cachedCollider;
         if (parentToTarget && hit.IsAlive()) transform.SetParent(hit, true);
     }
 

@@ -27,6 +27,7 @@ public sealed class SoldierFixture : IDisposable
     public SoldierFixture(CamMode mode = CamMode.INGAME)
     {
         GameState.SetState(GameState.STATE_GAMEPLAY);
+        MissionHooks.Current.startupFinished = static () => true;
         Registry = new GameObject("Registry").AddComponent<SelectableManager>();
         Covers = new GameObject("Covers").AddComponent<CoverManager>();
         Exits = new GameObject("Exits").AddComponent<ExitManager>();
@@ -38,6 +39,7 @@ public sealed class SoldierFixture : IDisposable
         Cameras.myCamera = cam;
         Scope = camGo.AddComponent<IngameCamera>();
         Cameras.cam_ingame = Scope;
+        Cameras.activeCameraBase = Scope;
         Cameras.currentMode = mode;
         NavMesh.Build(new NavMeshBuildSources().AddWalkable(NavBox.Plane(Vector3.Zero, 60f, 60f)));
         Template = SoldierTemplate.Build("Soldier");
