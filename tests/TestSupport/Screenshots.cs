@@ -58,6 +58,28 @@ public static class Screenshots
         finally { Raylib.UnloadImage(img); }
     }
 
+    /// <summary>The mean row (from the top of the file) of the pixels close to a colour, or -1 when there are none.</summary>
+    public static unsafe double MeanRowNear(string path, byte r, byte g, byte b, int tolerance = 24)
+    {
+        var img = Raylib.LoadImage(path);
+        try
+        {
+            var colours = Raylib.LoadImageColors(img);
+            long rows = 0;
+            int count = 0, n = img.Width * img.Height;
+            for (int i = 0; i < n; i++)
+            {
+                var c = colours[i];
+                if (Math.Abs(c.R - r) > tolerance || Math.Abs(c.G - g) > tolerance || Math.Abs(c.B - b) > tolerance) continue;
+                rows += i / img.Width;
+                count++;
+            }
+            Raylib.UnloadImageColors(colours);
+            return count == 0 ? -1 : (double)rows / count;
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
     /// <summary>The alpha of one pixel, x from the left, y from the top of the file.</summary>
     public static unsafe int AlphaAt(string path, int x, int y)
     {

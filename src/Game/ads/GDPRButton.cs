@@ -1,14 +1,17 @@
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Scenes;
+using Scopeline.Platform.UI;
 
 namespace Scopeline.ads;
 
 /// <summary>A button of the consent or tracking screen; a click runs the action of its type.</summary>
-public sealed class GDPRButton : Behaviour
+public sealed class GDPRButton : Behaviour, IUIEventReceiver
 {
     public GDPRButtonType myType;
 
     protected override void RegisterHandlers(HandlerTable table) => table.Add("OnClick", OnClick);
+
+    void IUIEventReceiver.OnClick() => OnClick();
 
     public void OnClick()
     {

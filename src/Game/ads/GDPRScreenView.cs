@@ -1,78 +1,94 @@
 using System.Numerics;
-using Scopeline.Platform.Input;
+using Scopeline.core;
 using Scopeline.Platform.Mathematics;
-using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
+using Scopeline.Platform.UI;
 
 namespace Scopeline.ads;
 
 /// <summary>
-/// Draws the consent screen in the window and turns mouse clicks on its buttons into the buttons'
-/// click message, as the UI kit's click would.
+/// The consent screen's widgets on the UI kit: a dimmed cover, the panel with the two body texts, the
+/// options area with the personalisation switch, and the options and OK buttons. The screen object is
+/// its own UI root, so the screen takes clicks only while it shows.
 /// </summary>
 public sealed class GDPRScreenView : Behaviour
 {
+    public const int PanelDepth = 80;
+    const int PanelW = 720, PanelH = 420;
+
     public GDPRScreen? screen;
+    public UILabel? editCaption;
+    public UISprite? toggleTrack;
+    public UISprite? toggleKnob;
 
-    const float PanelW = 720, PanelH = 420;
+    public const string BodyEnabled = "Adverts keep the game free. You allow adverts chosen to match your interests.";
+    public const string BodyDisabled = "Adverts keep the game free. The adverts you see will not be chosen by your interests.";
 
-    (float x, float y) Origin => ((Screen.width - PanelW) / 2, (Screen.height - PanelH) / 2);
-
-    /// <summary>Each button's rectangle in window pixels; the toggle only while the preferences show.</summary>
-    public Rect? RectOf(GDPRButtonType type)
+    /// <summary>Builds the screen under its object and wires the screen's fields to the widgets.</summary>
+    public static GDPRScreenView Build(GDPRScreen screen)
     {
-        var (x, y) = Origin;
-        return type switch
-        {
-            GDPRButtonType.GDPR_OK => new Rect(x + PanelW - 220, y + PanelH - 80, 180, 50),
-            GDPRButtonType.GDPR_EDIT => new Rect(x + 40, y + PanelH - 80, 180, 50),
-            GDPRButtonType.GDPR_TOGGLE when screen is { prefsShowing: true } => new Rect(x + 40, y + 210, 60, 34),
-            _ => null,
-        };
+        var go = screen.gameObject;
+        CoreUi.MakeRoot(go);
+        var view = go.AddComponent<GDPRScreenView>();
+        view.screen = screen;
+        var panel = CoreUi.Panel(go.transform, "Panel", PanelDepth).transform;
+        CoreUi.Sprite(panel, "Dim", CoreUi.White, 4000, 4000, new Color(0f, 0f, 0f, 0.55f), 0);
+        CoreUi.Sprite(panel, "Frame", CoreUi.White, PanelW + 6, PanelH + 6, CoreUi.Accent, 1);
+        CoreUi.Sprite(panel, "Back", CoreUi.White, PanelW, PanelH, CoreUi.Slate, 2);
+        CoreUi.Label(panel, "Title", "Your privacy", 34, CoreUi.Ink, 3, new Vector2(0, 160));
+
+        screen.bodyTextEnabled = CoreUi.Label(panel, "BodyEnabled", BodyEnabled, 22, CoreUi.Ink, 3, new Vector2(0, 80), width: PanelW - 80).gameObject;
+        screen.bodyTextDisabled = CoreUi.Label(panel, "BodyDisabled", BodyDisabled, 22, CoreUi.Ink, 3, new Vector2(0, 80), width: PanelW - 80).gameObject;
+
+        var prefs = CoreUi.Child(panel, "Prefs");
+        prefs.transform.localPosition = new Vector3(0, -30, 0);
+        screen.containerPrefs = prefs;
+        view.toggleTrack = CoreUi.Sprite(prefs.transform, "Toggle", CoreUi.Rounded, 60, 34, Color.white, 3, new Vector2(-280, 0));
+        view.toggleTrack.gameObject.AddComponent<GDPRButton>().myType = GDPRButtonType.GDPR_TOGGLE;
+        TouchBox.Ensure(view.toggleTrack.gameObject);
+        view.toggleKnob = CoreUi.Sprite(view.toggleTrack.transform, "Knob", CoreUi.Knob, 26, 26, CoreUi.Ink, 4);
+        CoreUi.Label(prefs.transform, "ToggleLabel", "Personalised adverts", 22, CoreUi.Ink, 3, new Vector2(-230, 0), TextAlignment.Left)
+            .pivot = new Vector2(0f, 0.5f);
+
+        var edit = CoreUi.Button(panel, "Edit", "Options", 180, 50, new Vector2(-230, -160), 3);
+        edit.gameObject.AddComponent<GDPRButton>().myType = GDPRButtonType.GDPR_EDIT;
+        view.editCaption = edit.GetComponentInChildren<UILabel>();
+
+        // the OK caption is one of two labels that follow the choice
+        var ok = CoreUi.Button(panel, "OK", null, 180, 50, new Vector2(230, -160), 3);
+        ok.gameObject.AddComponent<GDPRButton>().myType = GDPRButtonType.GDPR_OK;
+        screen.buttonTextEnabled = CoreUi.Label(ok.transform, "ButtonTextEnabled", "Accept", 22, CoreUi.Ink, 4).gameObject;
+        screen.buttonTextDisabled = CoreUi.Label(ok.transform, "ButtonTextDisabled", "Continue", 22, CoreUi.Ink, 4).gameObject;
+
+        prefs.SetActive(false);
+        screen.SetToggleVal(false);
+        return view;
     }
 
-    protected override void Update()
+    /// <summary>A button's rectangle in window pixels (y down); the toggle only while the options show.</summary>
+    public Rect? RectOf(GDPRButtonType type)
     {
-        if (screen == null || !screen.isShowing || !Input.GetMouseButtonDown(0)) return;
-        Vector2 p = Engine.Current.Input.PointerPixels;
-        foreach (var button in screen.GetComponentsInChildren<GDPRButton>())
+        if (screen == null) return null;
+        foreach (var b in screen.GetComponentsInChildren<GDPRButton>())
         {
-            if (RectOf(button.myType) is { } r && r.Contains(p))
-            {
-                button.OnClick();
-                return;
-            }
+            if (b.myType != type || !b.gameObject.activeInHierarchy) continue;
+            var w = b.GetComponent<Widget>();
+            var root = GetComponent<UIRoot>();
+            if (w == null || root == null) return null;
+            root.UpdateScale();
+            var c = w.worldCorners;
+            var a = root.UIToWindow(c[1]);
+            var z = root.UIToWindow(c[3]);
+            return new Rect(MathF.Min(a.X, z.X), MathF.Min(a.Y, z.Y), MathF.Abs(z.X - a.X), MathF.Abs(z.Y - a.Y));
         }
+        return null;
     }
 
     protected override void LateUpdate()
     {
-        if (screen == null || !screen.isShowing) return;
-        var o = ScreenOverlay.Current;
-        var (x, y) = Origin;
-        var ink = new Color(0.92f, 0.92f, 0.9f);
-        o.Fill(0, 0, Screen.width, Screen.height, new Color(0f, 0f, 0f, 0.55f));
-        o.Fill(x, y, PanelW, PanelH, new Color(0.13f, 0.15f, 0.18f));
-        o.Outline(x, y, PanelW, PanelH, 2, new Color(0.85f, 0.55f, 0.15f));
-        o.Text("Your privacy", x + 40, y + 30, 34, ink);
-        string body = screen.optState
-            ? "Adverts keep the game free. You allow adverts\nchosen to match your interests."
-            : "Adverts keep the game free. The adverts you see\nwill not be chosen by your interests.";
-        o.Text(body, x + 40, y + 90, 20, ink);
-        if (screen.prefsShowing)
-        {
-            var t = RectOf(GDPRButtonType.GDPR_TOGGLE)!.Value;
-            o.Fill(t.x, t.y, t.width, t.height, screen.toggleSwitch ? new Color(0.2f, 0.65f, 0.3f) : new Color(0.35f, 0.35f, 0.38f));
-            o.Fill(screen.toggleSwitch ? t.x + t.width - 30 : t.x + 4, t.y + 4, 26, t.height - 8, ink);
-            o.Text("Personalised adverts", t.x + t.width + 20, t.y + 6, 22, ink);
-        }
-        DrawButton(o, RectOf(GDPRButtonType.GDPR_EDIT)!.Value, screen.prefsShowing ? "Hide options" : "Options", ink);
-        DrawButton(o, RectOf(GDPRButtonType.GDPR_OK)!.Value, screen.optState ? "Accept" : "Continue", ink);
-    }
-
-    static void DrawButton(ScreenOverlay o, Rect r, string label, Color ink)
-    {
-        o.Fill(r.x, r.y, r.width, r.height, new Color(0.85f, 0.55f, 0.15f));
-        o.Text(label, r.x + (r.width - o.MeasureText(label, 22)) / 2, r.y + 14, 22, ink);
+        if (screen == null) return;
+        if (editCaption != null) editCaption.text = screen.prefsShowing ? "Hide options" : "Options";
+        if (toggleTrack != null) toggleTrack.color = screen.toggleSwitch ? new Color(0.2f, 0.65f, 0.3f) : new Color(0.35f, 0.35f, 0.38f);
+        if (toggleKnob != null) toggleKnob.transform.localPosition = new Vector3(screen.toggleSwitch ? 13 : -13, 0, 0);
     }
 }

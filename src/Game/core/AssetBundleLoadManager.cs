@@ -34,8 +34,11 @@ public class AssetBundleLoadManager : Behaviour
     public string playerPrefsKey = "AssetBundleVersionInfo";
 
     // settings of the scene object
-    /// <summary>Host of the content server.</summary>
-    public string dataHost = "content.scopeline.invalid";
+    /// <summary>
+    /// Host of the content server (https) when the scene names one; empty by default, so the address
+    /// comes from the game's settings (<see cref="ContentServerSetting"/>), or there is no server.
+    /// </summary>
+    public string dataHost = "";
     /// <summary>The application's folder on the content server.</summary>
     public string applicationIdentifier = Application.identifier;
     /// <summary>A file on the content server that is not a valid version list.</summary>
@@ -57,7 +60,7 @@ public class AssetBundleLoadManager : Behaviour
             return;
         }
         instanceSlot.Value = this;
-        baseURL = debugOverrideBaseURL.Length > 0 ? debugOverrideBaseURL : "https://" + dataHost + "/assetbundles/" + applicationIdentifier + "/";
+        baseURL = ResolveBaseUrl();
         if (Prefs.HasKey(playerPrefsKey))
         {
             bundleVersionInfo = (AssetBundleVersionInfo)SaveDataManager.DecryptString(Prefs.GetString(playerPrefsKey, ""), new AssetBundleVersionInfo());
@@ -65,6 +68,19 @@ public class AssetBundleLoadManager : Behaviour
         }
         StartCoroutine(GetBundleVersionInfo(VersionScript));
     }
+
+    /// <summary>The bundle folder on the content server, or "" when no server is configured.</summary>
+    string ResolveBaseUrl()
+    {
+        if (debugOverrideBaseURL.Length > 0) return debugOverrideBaseURL;
+        string folder = "assetbundles/" + applicationIdentifier + "/";
+        if (GameSettings.Current.contentServer is { } server) return server.AbsoluteUri + folder;
+        if (dataHost.Length > 0) return "https://" + dataHost + "/" + folder;
+        return "";
+    }
+
+    /// <summary>False when no content server is configured: bundles come only from the game's files and the cache.</summary>
+    public bool hasContentServer => baseURL.Length > 0;
 
     // ---- queries ----
 
@@ -123,7 +139,8 @@ public class AssetBundleLoadManager : Behaviour
 
     IEnumerator GetBundleVersionInfo(string scriptName)
     {
-        if (debugSimulateNoConnection || Network.internetReachability == NetworkReachability.NotReachable)
+        // without a server there is nothing to ask; start-up has said so once
+        if (!hasContentServer || debugSimulateNoConnection || Network.internetReachability == NetworkReachability.NotReachable)
         {
             if (bundleVersionStatus == BundleVersionState.PENDING) bundleVersionStatus = BundleVersionState.FAILED;
             yield break;
@@ -271,6 +288,12 @@ public class AssetBundleLoadManager : Behaviour
     /// <summary>Whether a bundle that is not cached may be downloaded now; a refusal sets the state from the actual network.</summary>
     bool MayDownload(string bundleName, bool allowMobileNetworkDownload)
     {
+        if (!hasContentServer)
+        {
+            Log.Warning("Bundle: " + bundleName + " is not in the game's files and no content server is configured");
+            SetBundleState(bundleName, BundleState.FAILED_NO_CONNECTION, retryable: true);
+            return false;
+        }
         var net = Network.internetReachability;
         bool lan = net == NetworkReachability.ReachableViaLocalAreaNetwork;
         bool mobile = net == NetworkReachability.ReachableViaCarrierDataNetwork;

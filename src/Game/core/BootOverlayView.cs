@@ -1,25 +1,45 @@
-using Scopeline.Platform.Input;
+using System.Numerics;
 using Scopeline.Platform.Mathematics;
-using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
+using Scopeline.Platform.UI;
 
 namespace Scopeline.core;
 
-/// <summary>Draws the boot overlay: a dark cover with the game's name and the load bar, faded by the overlay's alpha.</summary>
+/// <summary>
+/// The boot overlay's widgets: a dark cover with the game's name and the load bar, over everything
+/// else, faded by the loader's alpha. The overlay object is its own UI root, so it outlives the scene
+/// change with the loader.
+/// </summary>
 public sealed class BootOverlayView : Behaviour
 {
-    public SharedLoader? loader;
+    public const int PanelDepth = 100;
+    public const int BarWidth = 640, BarHeight = 14;
 
-    protected override void LateUpdate()
+    public SharedLoader? loader;
+    public UIPanel? panel;
+    public UIProgressBar? bar;
+
+    public static BootOverlayView Build(SharedLoader loader)
     {
-        if (loader == null || loader.myRoot is { activeSelf: false }) return;
-        var o = ScreenOverlay.Current;
-        float a = loader.alpha, w = Screen.width, h = Screen.height;
-        o.Fill(0, 0, w, h, new Color(0.06f, 0.07f, 0.09f, a));
-        const string title = "SCOPELINE";
-        o.Text(title, (w - o.MeasureText(title, 64)) / 2, h * 0.38f, 64, new Color(0.9f, 0.85f, 0.7f, a));
-        float barW = w * 0.5f, barX = (w - barW) / 2, barY = h * 0.62f;
-        o.Fill(barX, barY, barW, 14, new Color(0.2f, 0.22f, 0.25f, a));
-        o.Fill(barX, barY, barW * loader.progressBar, 14, new Color(0.85f, 0.55f, 0.15f, a));
+        var go = loader.gameObject;
+        CoreUi.MakeRoot(go);
+        var view = go.AddComponent<BootOverlayView>();
+        view.loader = loader;
+        view.panel = CoreUi.Panel(go.transform, "Overlay", PanelDepth);
+        var p = view.panel.transform;
+        CoreUi.Sprite(p, "Cover", CoreUi.White, 4000, 4000, CoreUi.Night, 0);
+        CoreUi.Label(p, "Title", "SCOPELINE", 64, new Color(0.9f, 0.85f, 0.7f), 1, new Vector2(0, 90));
+        view.bar = CoreUi.Bar(p, "Load Bar", BarWidth, BarHeight, new Vector2(0, -86), 1);
+        view.Sync();
+        return view;
     }
+
+    void Sync()
+    {
+        if (loader == null) return;
+        if (panel != null) panel.alpha = loader.alpha;
+        if (bar != null) bar.value = loader.progressBar;
+    }
+
+    protected override void LateUpdate() => Sync();
 }

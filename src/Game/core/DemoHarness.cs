@@ -9,12 +9,15 @@ namespace Scopeline.core;
 /// <summary>
 /// Test and automation harness: "--demo render" loads a scene that shows every kind of drawing for the
 /// window smoke test; "--capture FILE" also saves an off-screen, transparent-background picture of it.
-/// "--demo soldier" loads <see cref="SoldierDemo"/>, "--demo soldiers" <see cref="SoldiersDemo"/>.
+/// "--demo soldier" loads <see cref="SoldierDemo"/>, "--demo soldiers" <see cref="SoldiersDemo"/>; "--demo ragdoll" drops a ragdoll onto the ground;
+/// "--demo barrel" shoots a barrel until it explodes.
 /// Not part of the game.
 /// </summary>
 public static class DemoHarness
 {
     public const string RenderDemo = "render";
+    public const string RagdollDemo = "ragdoll";
+    public const string BarrelDemo = "barrel";
 
     public static bool TryInstall(Engine engine, IReadOnlyList<string> args)
     {
@@ -22,6 +25,15 @@ public static class DemoHarness
         if (demo == SoldierDemo.Name) return Load(engine, "SoldierDemo", scene => SoldierDemo.Build());
         if (demo == SoldiersDemo.Name) return Load(engine, "SoldiersDemo", scene => SoldiersDemo.Build());
         if (demo == UiDemoScene.SceneName || demo == "ui") return Load(engine, UiDemoScene.SceneName, UiDemoScene.Build);
+        if (demo == RagdollDemo) return Load(engine, RagdollDemoScene.SceneName, RagdollDemoScene.Build);
+        if (demo == BarrelDemo) return Load(engine, BarrelDemoScene.SceneName, BarrelDemoScene.Build);
+        // the menu screens on their own, with no mission flow behind them
+        if (demo is "menu" or "levelselect")
+            return Load(engine, "MenuDemo", scene =>
+            {
+                Scopeline.ui.MenuBuilder.Build();
+                new GameObject("MenuDemoStart").AddComponent<MenuDemoStart>().levelSelect = demo == "levelselect";
+            });
         if (demo != RenderDemo) return false;
         string? capture = ArgAfter(args, "--capture");
         return Load(engine, "RenderDemo", scene => BuildRenderScene(capture));
@@ -170,5 +182,17 @@ public static class DemoHarness
             CameraCapture.SavePng(GetComponent<Camera>()!, path, 320, 180, transparentBackground: true);
             Log.Info("Capture saved to " + path);
         }
+    }
+}
+
+/// <summary>Test harness only: returns to the menu once the menu scene is awake.</summary>
+internal sealed class MenuDemoStart : Behaviour
+{
+    public bool levelSelect;
+
+    protected override void Start()
+    {
+        Scopeline.ui.MenuManager.ReturnFromGame();
+        if (levelSelect) Scopeline.ui.MenuManager.Instance?.SetPanel(Scopeline.ui.MenuPanel.PANEL_LEVELSELECT);
     }
 }

@@ -34,6 +34,7 @@ public static class GameLauncher
         }
         GuiSystem.For(engine);
         if (DemoHarness.TryInstall(engine, args ?? Array.Empty<string>())) return;
+        GameSettings.For(engine).contentServer = ContentServerSetting.Resolve(args ?? Array.Empty<string>(), Environment.GetEnvironmentVariable);
         // build list: 0 boot, 1 main, then the worlds
         engine.Scenes.Register(BootSceneName, BuildBootScene);
         engine.Scenes.Register(MainSceneName, BuildMainScene);
@@ -50,7 +51,7 @@ public static class GameLauncher
         var overlay = new GameObject("SharedLoader");
         var loader = overlay.AddComponent<SharedLoader>();
         loader.myRoot = overlay;
-        overlay.AddComponent<BootOverlayView>().loader = loader;
+        BootOverlayView.Build(loader);
         overlay.AddComponent<IntroLoader>();
     }
 
@@ -71,6 +72,7 @@ public static class GameLauncher
         new GameObject("RewardManager").AddComponent<RewardManager>();
         new GameObject("AssetBundleLoadManager").AddComponent<AssetBundleLoadManager>();
         new GameObject("PopupChain").AddComponent<PopupChain>();
+        ToasterView.Build();
         SoundTable.CreateManager();
         BuildMenu();
 
@@ -93,42 +95,16 @@ public static class GameLauncher
         new GameObject("Bootstrap").AddComponent<Bootstrap>().isMainScene = true;
     }
 
-    internal static MenuManager BuildMenu()
-    {
+    internal static MenuManager BuildMenu() =>
         // built asleep so the menu wakes with its screens in place, in a scene file or at run time
-        var menuObject = new GameObject("MenuManager");
-        menuObject.SetActive(false);
-        var menu = menuObject.AddComponent<MenuManager>();
-
-        var root = new GameObject("MenuRoot");
-        root.transform.SetParent(menuObject.transform);
-        root.AddComponent<MenuView>();
-        root.SetActive(false);
-        menu.menuRoot = root;
-
-        var gdpr = new GameObject("GDPRScreen");
-        gdpr.transform.SetParent(menuObject.transform);
-        var screen = gdpr.AddComponent<GDPRScreen>();
-        gdpr.AddComponent<GDPRScreenView>().screen = screen;
-        screen.containerPrefs = Child(gdpr, "Prefs");
-        screen.bodyTextEnabled = Child(gdpr, "BodyEnabled");
-        screen.bodyTextDisabled = Child(gdpr, "BodyDisabled");
-        screen.buttonTextEnabled = Child(gdpr, "ButtonTextEnabled");
-        screen.buttonTextDisabled = Child(gdpr, "ButtonTextDisabled");
-        Child(gdpr, "OK").AddComponent<GDPRButton>().myType = GDPRButtonType.GDPR_OK;
-        Child(gdpr, "Edit").AddComponent<GDPRButton>().myType = GDPRButtonType.GDPR_EDIT;
-        Child(screen.containerPrefs, "Toggle").AddComponent<GDPRButton>().myType = GDPRButtonType.GDPR_TOGGLE;
-        menu.gdprWindow = screen;
-        menuObject.SetActive(true);
-        return menu;
-    }
-
-    static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform);
-        return go;
-    }
+        MenuBuilder.Build(menu =>
+        {
+            var gdpr = new GameObject("GDPRScreen");
+            gdpr.transform.SetParent(menu.transform);
+            var screen = gdpr.AddComponent<GDPRScreen>();
+            GDPRScreenView.Build(screen);
+            menu.gdprWindow = screen;
+        }).menu;
 
     public static int RunHeadless(HostOptions options, PrefsStore prefs, string data)
     {

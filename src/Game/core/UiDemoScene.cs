@@ -104,23 +104,10 @@ internal static class UiDemoScene
         gridGo.AddComponent<UICenterOnChild>();
     }
 
-    static GameObject Child(Transform parent, string name)
-    {
-        var go = new GameObject(name) { layer = UIRoot.UILayer };
-        go.transform.SetParent(parent, false);
-        return go;
-    }
+    static GameObject Child(Transform parent, string name) => CoreUi.Child(parent, name);
 
-    static UISprite Sprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint)
-    {
-        var s = Child(parent, name).AddComponent<UISprite>();
-        s.atlas = atlas;
-        s.spriteName = sprite;
-        s.width = w;
-        s.height = h;
-        s.color = tint;
-        return s;
-    }
+    static UISprite Sprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint) =>
+        CoreUi.Sprite(parent, name, atlas, sprite, w, h, tint, 0);
 
     /// <summary>The demo's sprites, painted in code.</summary>
     internal static UIAtlas DemoAtlas()
@@ -129,10 +116,10 @@ internal static class UiDemoScene
         var dark = Color.FromBytes(30, 30, 30);
         return new AtlasBuilder()
             .Add("white", 8, 8, img => img.FillRect(0, 0, 8, 8, Color.white))
-            .Add("rounded", 64, 64, img => RoundedRect(img, 14))
+            .Add("rounded", 64, 64, img => CoreUi.RoundedRect(img, 14))
             .Add("knob", 64, 64, img => img.FillCircle(32, 32, 30, Color.white))
-            .Add("skull", 64, 64, img => Skull(img, bone, dark, dead: false))
-            .Add("deadskull", 64, 64, img => Skull(img, Color.FromBytes(200, 60, 50), dark, dead: true))
+            .Add("skull", 64, 64, img => CoreUi.Skull(img, bone, dark, dead: false))
+            .Add("deadskull", 64, 64, img => CoreUi.Skull(img, Color.FromBytes(200, 60, 50), dark, dead: true))
             .Add("tick", 64, 64, img =>
             {
                 img.DrawLine(new Vector2(10, 34), new Vector2(26, 50), 9, Green);
@@ -141,36 +128,6 @@ internal static class UiDemoScene
             .Add("star_lit", 64, 64, img => img.FillPolygon(Star(32, 33, 30, 12), Gold))
             .Add("star_unlit", 64, 64, img => img.FillPolygon(Star(32, 33, 30, 12), Color.FromBytes(110, 110, 110)))
             .Build("demo");
-    }
-
-    static void RoundedRect(UIImage img, float r)
-    {
-        img.FillWhere(0, 0, img.Width, img.Height, p =>
-        {
-            float dx = Math.Max(Math.Max(r - p.X, p.X - (img.Width - r)), 0f);
-            float dy = Math.Max(Math.Max(r - p.Y, p.Y - (img.Height - r)), 0f);
-            return dx * dx + dy * dy <= r * r;
-        }, Color.white);
-    }
-
-    static void Skull(UIImage img, Color bone, Color dark, bool dead)
-    {
-        img.FillCircle(32, 27, 22, bone);
-        img.FillRect(20, 40, 24, 16, bone);
-        if (dead)
-        {
-            foreach (int cx in new[] { 23, 41 })
-            {
-                img.DrawLine(new Vector2(cx - 6, 22), new Vector2(cx + 6, 34), 4, dark);
-                img.DrawLine(new Vector2(cx + 6, 22), new Vector2(cx - 6, 34), 4, dark);
-            }
-        }
-        else
-        {
-            img.FillCircle(23, 28, 6, dark);
-            img.FillCircle(41, 28, 6, dark);
-        }
-        for (int x = 24; x <= 40; x += 8) img.FillRect(x, 48, 3, 8, dark);
     }
 
     static List<Vector2> Star(float cx, float cy, float outer, float inner)

@@ -183,7 +183,12 @@ public class LevelManager : Behaviour
             FirebaseAnalyticsManager.LogError("Error loading: " + e);
         }
 
-        if (!blob.isDemo && SaveDataManager.Instance is { } save) save.playerAnalytics.numLevelsPlayed++;
+        if (!blob.isDemo) progression.Stats.Instance?.ClearSessionStats();
+        if (!blob.isDemo && SaveDataManager.Instance is { } save)
+        {
+            save.playerAnalytics.numLevelsPlayed++;
+            FirebaseAnalyticsManager.LogEvent("Stats", "LevelsPlayed", save.playerAnalytics.numLevelsPlayed);
+        }
 
         StartCoroutine(loader.CoLoadScene(blob, completed, failed));
         return true;
@@ -269,6 +274,7 @@ public class LevelManager : Behaviour
         if (SaveDataManager.Instance is { } save)
         {
             save.playerAnalytics.numlevelsCompleted++;
+            FirebaseAnalyticsManager.LogEvent("Stats", "LevelsComplete", save.playerAnalytics.numlevelsCompleted);
             SaveDataManager.SaveAnalytics();
         }
         CameraManager.Instance?.SetPendingCompletion();
@@ -297,6 +303,7 @@ public class LevelManager : Behaviour
         if (SaveDataManager.Instance is { } save)
         {
             save.playerAnalytics.numLevelsFailed++;
+            FirebaseAnalyticsManager.LogEvent("Stats", "LevelsFailed", save.playerAnalytics.numLevelsFailed);
             SaveDataManager.SaveAnalytics();
         }
         lastFailReason = inReason;

@@ -15,11 +15,15 @@ public sealed class ProgressionSeams
 {
     public static ProgressionSeams Current => PerEngine<ProgressionSeams>.Get;
 
-    /// <summary>Trusted Unix seconds; the engine clock's wall time until the trusted clock is wired in.</summary>
-    public Func<long> trustedNow = () => new DateTimeOffset(Engine.Current.Clock.UtcNow).ToUnixTimeSeconds();
+    /// <summary>
+    /// Trusted Unix seconds with the developer day shift (the time manager's current time); before the
+    /// time manager exists, the trusted clock's apparent time, else the device clock.
+    /// </summary>
+    public Func<long> trustedNow = () =>
+        TimeManager.Instance?.CurrentTimeWrapper ?? SecureTime.Instance?.ApparentTime ?? SecureTime.ClockTime;
 
-    /// <summary>An analytics event: category, label, value (text, int or float).</summary>
-    public Action<string, string, object> logEvent = (c, l, v) => Log.Info($"Analytics {c} / {l} / {v}");
+    /// <summary>An analytics event: category, label, value (text, int or float), through the analytics facade.</summary>
+    public Action<string, string, object> logEvent = SendToAnalytics;
 
     /// <summary>The scope camera's cached weapon values are stale (a booster changed).</summary>
     public Action invalidateScopeCache = () => { };
@@ -56,6 +60,18 @@ public sealed class ProgressionSeams
 
     public static long Now => Current.trustedNow();
     public static void LogEvent(string category, string label, object value) => Current.logEvent(category, label, value);
+
+    static void SendToAnalytics(string category, string label, object value)
+    {
+        switch (value)
+        {
+            case int i: FirebaseAnalyticsManager.LogEvent(category, label, i); break;
+            case long l: FirebaseAnalyticsManager.LogEvent(category, label, l); break;
+            case float f: FirebaseAnalyticsManager.LogEvent(category, label, f); break;
+            case double d: FirebaseAnalyticsManager.LogEvent(category, label, (float)d); break;
+            default: FirebaseAnalyticsManager.LogEvent(category, label, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? ""); break;
+        }
+    }
 
     sealed class LoggedPopups : IProgressionPopups
     {

@@ -51,6 +51,12 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>A copy plays the same controller from its start, like the original did when it was made.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        if (source is Animator a) runtimeAnimatorController = a.runtimeAnimatorController;
+    }
+
     public int layerCount => layers.Length;
     public string GetLayerName(int layer) => ValidLayer(layer) ? layers[layer].layer.name : "";
     public int GetLayerIndex(string layerName) => Array.FindIndex(layers, l => l.layer.name == layerName);

@@ -13,8 +13,11 @@ public class BootWindowSmokeTests
         var result = GameProcess.Run(new[] { "--data-dir", dir.Path, "--quit-after", "4", "--screenshot", shot });
         Assert.True(result.ExitCode == 0, result.Output);
         Assert.Contains("Bootstrap: nudging GDPRManager", result.Output);
-        // the consent screen's two orange buttons
+        // the consent screen's two orange buttons on its slate panel, drawn by the UI kit
         Assert.True(Screenshots.CountNear(shot, 217, 140, 38, 20) > 2000, "no consent buttons on screen; output:\n" + result.Output);
+        Assert.True(Screenshots.CountNear(shot, 33, 38, 46, 8) > 60000, "no consent panel on screen; output:\n" + result.Output);
+        // the body text in light ink
+        Assert.True(Screenshots.CountNear(shot, 235, 235, 230, 20) > 300, "no consent text on screen; output:\n" + result.Output);
         Assert.Contains(File.ReadAllLines(dir.File("analytics.jsonl")), l => l.Contains("app_open"));
     }
 }

@@ -22,6 +22,8 @@ public class BootTests
         using var dir = new TempDir();
         using (var host = new HeadlessHost(new JsonFilePrefs(dir.File("prefs.json")), dataPath: dir.Path))
         {
+            // no real network lookup: its timing would decide whether a bundle error is logged
+            Platform.Net.Network.SetOverride(Platform.Net.NetworkReachability.NotReachable);
             GameLauncher.Install(host.Engine, windowed: false);
             Assert.NotNull(SharedLoader.Instance);
             // the bar climbs while the main scene loads behind the overlay

@@ -1,6 +1,7 @@
 using Scopeline.core;
 using Scopeline.mission;
 using Scopeline.Platform.Scenes;
+using Scopeline.Platform.UI;
 using Scopeline.Tests.mission;
 
 namespace Scopeline.Tests.core;
@@ -78,5 +79,35 @@ public class LoadingPanelTests
         Assert.Equal(LoadingPanel.BackdropHint, p.hintLabel);
         Assert.Equal("", p.percentLabel);
         Assert.Equal("", p.loadingLabel);
+    }
+}
+
+public class LoadingPanelViewTests
+{
+    [Fact]
+    public void TheWidgetsShowTheFaceThePanelChose()
+    {
+        using var f = new MissionFixture();
+        var p = LoadingPanelView.Build();
+        var view = p.GetComponent<LoadingPanelView>()!;
+        p.gameObject.SetActive(true);
+        f.Loader.currentState = LoadState.LAUNCHING_LEVEL;
+        f.Loader.loadedPercent = 60f;
+        f.Host.Step(2);
+        Assert.Equal(0.6f, view.bar!.value, 3);
+        Assert.Equal(("Loading...", "60 / 100"), (view.status!.text, view.percent!.text));
+        Assert.True(view.hint!.gameObject.activeSelf);
+        Assert.Equal(p.hintLabel, view.hint.text);
+        Assert.False(p.panel_Error!.activeSelf);
+
+        f.Loader.currentState = LoadState.BUNDLE_LOADING_FAILED;
+        f.Host.Step();
+        Assert.False(p.panel_Loading!.activeSelf);
+        Assert.True(p.panel_Error.activeSelf);
+        Assert.Equal(p.errorLabel, view.error!.text);
+        Assert.NotEqual("", view.error.text);
+        Assert.False(view.hint.gameObject.activeSelf);
+        // the error face is what the UI kit draws now
+        Assert.Contains(UISystem.For(f.Host.Engine).BuildDrawList(), c => c.Widget == view.error);
     }
 }

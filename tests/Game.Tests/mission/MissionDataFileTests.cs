@@ -30,7 +30,9 @@ public class MissionDataFileTests
     {
         using var host = new TestHost();
         MissionContent.Register(host.Engine);
+        // the weapon catalogue is not a scene file; it has a lint of its own
         var files = Directory.GetFiles(Assets, "*.json", SearchOption.TopDirectoryOnly)
+            .Where(p => Path.GetFileName(p) != "weapons.json")
             .Concat(Directory.GetFiles(Path.Combine(Assets, MissionContent.WorldsFolder), "*.json"))
             .Concat(Directory.GetFiles(Path.Combine(Assets, MissionContent.MissionsFolder), "*.json"))
             .ToList();

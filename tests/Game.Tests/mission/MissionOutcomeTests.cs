@@ -102,6 +102,25 @@ public class MissionOutcomeTests
     }
 
     [Fact]
+    public void PlayedPassedAndFailedMissionsAreCountedInAnalytics()
+    {
+        using var f = new MissionFixture();
+        new GameObject("Save").AddComponent<SaveDataManager>();
+        new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
+        f.Load(f.World(0).demoLevels[0], LevelType.demo, backdrop: true);
+        f.Load(f.World(0).mainLevels[0]);
+        f.KillAllTargets();
+        f.Load(f.World(0).mainLevels[0]);
+        f.Levels.InitLevelFailed(FailReason.targetEscaped);
+        f.Host.Step(3);
+        var stats = Platform.Services.AnalyticsService.For(f.Host.Engine).Lines.Where(l => l.Contains("\"name\":\"stats\"")).ToList();
+        Assert.Equal(new[]
+        {
+            "{\"levelsplayed\":1}", "{\"levelscomplete\":1}", "{\"levelsplayed\":2}", "{\"levelsfailed\":1}",
+        }, stats.Where(l => l.Contains("levels")).Select(l => l[(l.IndexOf("\"params\":", StringComparison.Ordinal) + 9)..].TrimEnd('}') + "}"));
+    }
+
+    [Fact]
     public void AFailedBackdropRetriesOnceWithWorldZeroThenGivesUp()
     {
         using var f = new MissionFixture();

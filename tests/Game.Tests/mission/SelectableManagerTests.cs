@@ -254,15 +254,15 @@ public class SelectableManagerTests
     public void DeveloperToggleFlipsEveryActorAndToastsTheCounts()
     {
         using var f = new ActorFixture();
-        var toaster = new GameObject("Toaster").AddComponent<Toaster>();
+        var toaster = ToasterView.Build();
         f.Add<Probe>("A");
         f.Add<Probe>("B").gameObject.SetActive(false);
         f.Add<Probe>("C");
 
         f.Registry.DebugToggleSelectables();
 
-        var t = Assert.Single(toaster.queuedTexts);
-        Assert.Equal(new Toaster.ToastText("A/D 1/2", "A/D 1/2", "icon_tick_64"), t);
+        var t = Assert.Single(toaster.queue);
+        Assert.Equal(("A/D 1/2", "A/D 1/2", "icon_tick_64"), (t.title, t.body, t.iconSprite!.spriteName));
     }
 
     [Fact]

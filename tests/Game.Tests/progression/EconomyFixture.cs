@@ -44,7 +44,7 @@ public sealed class EconomyFixture : IDisposable
         Inventory = root.AddComponent<InventoryManager>();
         Inventory.random = new Platform.Mathematics.Rng(1234);
         Stats = root.AddComponent<Stats>();
-        if (withToaster) root.AddComponent<Toaster>();
+        if (withToaster) ToasterView.Build();
     }
 
     public SaveDataManager.AnalyticsStore Record => Save.playerAnalytics;

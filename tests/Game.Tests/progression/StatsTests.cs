@@ -265,10 +265,10 @@ public class StatsTests
         Assert.Equal(ChallengeState.complete_unclaimed, Challenge.killshot_metres_2.GetChallengeState(false));
         Assert.Equal(ChallengeState.incomplete, Challenge.killshot_metres_3.GetChallengeState(false));
         Assert.Equal(ChallengeState.complete_unclaimed, Challenge.killshot_metres_1.GetChallengeState(true));
-        var toasts = Toaster.Instance!.queuedTexts;
+        var toasts = Toaster.Instance!.queue;
         Assert.Equal(new[] { "Achievement:", "Achievement:", "Daily Challenge" }, toasts.Select(t => t.title));
         Assert.Equal("Make a killshot over 100 metres", toasts[0].body);
-        Assert.Equal("aug_rampage_PSD", toasts[0].icon);
+        Assert.Equal("aug_rampage_PSD", toasts[0].iconSprite!.spriteName);
         Assert.Equal(new[] { "challengeBlob", "challengeBlob" }, f.Blobs);
     }
 

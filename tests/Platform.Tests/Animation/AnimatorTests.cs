@@ -308,4 +308,20 @@ public class AnimatorTests
         host.Step();
         Assert.Equal(80f, reader.seen, 2);
     }
+
+    [Fact]
+    public void A_copied_animator_plays_the_same_controller_and_reports_its_events()
+    {
+        using var host = new TestHost();
+        var c = new AnimatorController("copy");
+        c.AddLayer("Base").AddState("Once", new AnimationClip("Once", 0.1f, false).AddEndEvent("Done"));
+        var template = GameObject.CreateTemplate("rig");
+        template.AddComponent<Animator>().runtimeAnimatorController = c;
+        var copy = EngineObject.Instantiate(template);
+        var receiver = copy.AddComponent<Receiver>();
+        var animator = copy.GetComponent<Animator>()!;
+        Assert.Same(c, animator.runtimeAnimatorController);
+        animator.Play("Once");
+        host.RunUntil(() => receiver.Count("Done") == 1, 30);
+    }
 }

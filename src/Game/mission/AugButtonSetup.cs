@@ -1,0 +1,31 @@
+using Scopeline.Platform.Scenes;
+using Scopeline.progression;
+
+namespace Scopeline.mission;
+
+/// <summary>Fills the HUD's row of booster buttons, one per activatable type the player carries, in type order.</summary>
+public class AugButtonSetup : Behaviour
+{
+    public AugButton[] childButtons = Array.Empty<AugButton>();
+    public static AugButtonSetup? lastInstance;
+
+    protected override void OnEnable() => UpdateButtons();
+
+    public void UpdateButtons()
+    {
+        int i = 0;
+        var augs = AugManager.Instance;
+        var inventory = InventoryManager.Instance;
+        for (var type = AugType.gold; type < AugType.COUNT; type++)
+        {
+            if (augs?.DefaultAugForType(type) is not { canActivate: true }) continue;
+            if ((inventory?.CountChargesForType(type) ?? 0) <= 0) continue;
+            if (i >= childButtons.Length) break;
+            childButtons[i].myType = type;
+            childButtons[i].ManualStart();
+            i++;
+        }
+        for (int b = 0; b < childButtons.Length; b++)
+            if (childButtons[b].IsAlive()) childButtons[b].gameObject.SetActive(b < i);
+    }
+}

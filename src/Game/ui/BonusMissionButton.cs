@@ -1,0 +1,39 @@
+using Scopeline.Platform.UI;
+using Scopeline.progression;
+
+namespace Scopeline.ui;
+
+/// <summary>The bonus-mission button: starts the daily special mission once its timer has run out.</summary>
+public class BonusMissionButton : BlinkyButton
+{
+    public UILabel? timerLabel;
+
+    protected override float firstDelay => 1f;
+
+    public override void Invoked_Update()
+    {
+        IncState();
+        if (timerLabel != null) timerLabel.text = MenuSeams.Current.bonusMission.FormatTimeLeft();
+    }
+
+    public bool ShouldShow() => MenuSeams.Current.bonusMission.timerComplete;
+
+    public override void OnClick()
+    {
+        var seams = MenuSeams.Current;
+        if (PopupManager.cancelClicks || !seams.adverts.hasRewardedFront || seams.adverts.rewardedShowing) return;
+        if (MenuManager.Instance is { currentPanel: MenuPanel.PANEL_INIT }) return;
+        if (ShouldShow()) seams.bonusMission.StartSpecialMission();
+        else
+            PopupManager.ShowGenericPopup("Locked!", "Check back in [ff6600]" + seams.bonusMission.FormatTimeLeft(), true, Nothing,
+                false, Nothing, false, Nothing, Icon.time, Icon.none, PopupEyeCandy.none);
+    }
+
+    static void Nothing() { }
+
+    /// <summary>Bound in the scene: one set of advert rewards in the claim popup.</summary>
+    public void PositiveCallback() => seamsClaim(MenuSeams.Current);
+
+    static void seamsClaim(MenuSeams seams) =>
+        seams.showGenericClaim(seams.economy.GenerateAdrewards(true), "Ka-Ching!", "", "Thanks, enjoy your loot!");
+}

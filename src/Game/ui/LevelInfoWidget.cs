@@ -1,0 +1,211 @@
+using Scopeline.core;
+using Scopeline.mission;
+using Scopeline.Platform.Input;
+using Scopeline.Platform.Logging;
+using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Scenes;
+using Scopeline.Platform.UI;
+using Scopeline.progression;
+
+namespace Scopeline.ui;
+
+/// <summary>
+/// The play panel: the chosen mission's kind, progress and XP reward, and the weapon-stat requirements
+/// against the two equipped weapons. It starts the mission (spending one energy point), offers to play
+/// anyway when the requirements are only suggested, or sends the player to the armoury.
+/// </summary>
+public class LevelInfoWidget : Behaviour
+{
+    public UISprite? mySprite;
+    public UILabel? titleLabel, progressLabel, XPLabel;
+    public TweenPosition? tweenOut, tweenIn;
+    public GameObject? playButton, playAnywayButton, playDisabledButton, upgradeButton;
+    public UISprite? playButtonIcon;
+    public Widget? warningArea;
+    public UILabel? warningLabel;
+    public UISprite? damageSprite, speedSprite, rangeSprite;
+    public UILabel? damageLabel, speedLabel, rangeLabel;
+    public LevelButton? cachedButton;
+    public IMenuMission? cachedBlob;
+    public LevelType cachedType;
+    public bool reEnableAnimPending;
+    public bool didShowLevelRepeatWarning;
+    public int lastWorld;
+
+    static readonly Color Met = new(0f, 0f, 0f, 1f), Unmet = new(1f, 0f, 0f, 1f);
+
+    protected override void OnEnable() => reEnableAnimPending = true;
+
+    protected override void LateUpdate()
+    {
+        if (!reEnableAnimPending) return;
+        reEnableAnimPending = false;
+        WorldSelected(0, true);
+    }
+
+    public void WorldSelected(int whichWorld, bool forceAnim)
+    {
+        if (forceAnim || (whichWorld == 0 && lastWorld > 0)) Slide(tweenIn, tweenOut);
+        else if (whichWorld > 0 && lastWorld == 0) Slide(tweenOut, tweenIn);
+        lastWorld = whichWorld;
+    }
+
+    static void Slide(TweenPosition? play, TweenPosition? stop)
+    {
+        if (stop != null) stop.enabled = false;
+        if (play == null) return;
+        play.ResetToBeginning();
+        play.PlayForward();
+    }
+
+    public void PreparePlayButton(LevelButton inButton, IMenuMission? inBlob, LevelType inType)
+    {
+        Log.Info("Prepare play button ");
+        cachedButton = inButton;
+        cachedBlob = inBlob;
+        cachedType = inType;
+        var seams = MenuSeams.Current;
+        int progress = seams.missions.GetCompletionProgress(inButton.myWorldGroup, inType);
+        int max = inButton.maxProgress;
+        var economy = seams.economy;
+        (string title, string? progressText, Icon? kind, int? xp) = inType switch
+        {
+            LevelType.main => ("Main Mission", progress + " of " + max, Icon.silver, economy.XPRewardTier(1)),
+            LevelType.sniper => ("Doreze Training", progress + " of :infinity:", Icon.sniper, economy.XPRewardTier(1)),
+            LevelType.rifle => ("Assault Training", progress + " of :infinity:", Icon.rifle, economy.XPRewardTier(1)),
+            LevelType.boss => ("Boss Missions", progress + " of " + max, Icon.skullCrossed, economy.XPRewardTier(3)),
+            _ => ("unknown mission type!", (string?)null, (Icon?)null, (int?)null),
+        };
+        if (titleLabel != null) titleLabel.text = title;
+        if (progressText != null && progressLabel != null) progressLabel.text = progressText;
+        if (kind is { } k && mySprite != null) mySprite.spriteName = k.spriteName();
+        if (xp is { } x && XPLabel != null) XPLabel.text = x.ToString();
+
+        var checks = new[] { MenuStat.damage, MenuStat.speed, MenuStat.range }
+            .Select(s => inBlob?.CheckStat(s, false) ?? new StatCheck(true, 0, 0)).ToArray();
+        var sprites = new[] { damageSprite, speedSprite, rangeSprite };
+        var labels = new[] { damageLabel, speedLabel, rangeLabel };
+        bool showNumbers = Input.GetKey(KeyCode.LeftShift);
+        for (int i = 0; i < 3; i++)
+        {
+            if (sprites[i] != null) sprites[i]!.color = checks[i].met ? Met : Unmet;
+            if (labels[i] == null) continue;
+            string text = (checks[i].met ? "" : "[FF2200]") + checks[i].highest + (i == 2 ? " /  " : " / ") + checks[i].minimum;
+            labels[i]!.text = checks[i].met && !showNumbers ? ":halftick:" : text;
+        }
+        if (playButtonIcon != null && inButton.icon != null) playButtonIcon.spriteName = inButton.icon.spriteName;
+
+        if (inBlob == null || inBlob.requirementsSatisfied)
+        {
+            playButton?.SetActive(true);
+            playAnywayButton?.SetActive(false);
+            playDisabledButton?.SetActive(false);
+            upgradeButton?.SetActive(false);
+            warningLabel?.gameObject.SetActive(false);
+            foreach (var s in sprites) if (s != null) s.color = Met;
+            if (warningLabel != null) warningLabel.text = "";
+            return;
+        }
+
+        bool required = inType == LevelType.boss;
+        string[] names = { "damage", "speed", "range" };
+        int first = Array.FindIndex(checks, c => !c.met);
+        if (first >= 0 && warningLabel != null)
+            warningLabel.text = "[ff6600]A weapon with at least [ffffff]" + checks[first].minimum + "[-] " + names[first]
+                + (required ? " is required!" : " is suggested!");
+        playButton?.SetActive(false);
+        playAnywayButton?.SetActive(!required);
+        playDisabledButton?.SetActive(required);
+        upgradeButton?.SetActive(true);
+        warningArea?.gameObject.SetActive(true);
+        warningLabel?.gameObject.SetActive(true);
+    }
+
+    public void play()
+    {
+        if (cachedButton == null)
+        {
+            Log.Error("CachedButton is null!");
+            return;
+        }
+        var economy = MenuSeams.Current.economy;
+        try
+        {
+            if (economy.energy <= 0)
+            {
+                economy.EnergyClicked();
+                return;
+            }
+        }
+        catch (Exception e)
+        {
+            // without a readable energy meter no mission starts: it could not be paid for
+            Log.Info("Error communicating with Stats " + e.Message);
+            return;
+        }
+        PlayUnrestricted();
+    }
+
+    public void play_anyway() => play();
+
+    /// <summary>Starts the prepared mission; the energy point is spent first and given back if the start is refused.</summary>
+    public void PlayUnrestricted()
+    {
+        if (cachedButton == null || cachedBlob == null)
+        {
+            Log.Error("CachedButton is null!");
+            return;
+        }
+        var seams = MenuSeams.Current;
+        try
+        {
+            if (!seams.economy.ConsumeEnergy())
+            {
+                seams.economy.EnergyClicked();
+                return;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Info("Error consuming energy! " + e.Message);
+            return;
+        }
+        if (!seams.missions.LoadLevel(cachedBlob, cachedType))
+        {
+            seams.economy.AddEnergy(1);
+            return;
+        }
+        var record = SaveDataManager.Instance?.playerAnalytics;
+        if (record is { numTimesLoaded: > 1 } && PopupChain.lastInstance is { } chain) chain.interstitialPending = true;
+        if (record != null && !cachedBlob.isSpecialLevel && LevelSelect.Instance is { } select)
+            record.lastPlayedWorldID = Math.Clamp(select.currentWorld, 0, select.maxWorlds - 1);
+        int group = cachedButton.myWorldGroup;
+        MenuSeams.LogEvent("Levels", "Played Type", cachedType.ToString());
+        MenuSeams.LogEvent("Levels", "Played World Group", group);
+        MenuSeams.LogEvent("Levels", "Played " + cachedType, seams.missions.GetCompletionProgress(group, cachedType));
+    }
+
+    public void play_upgrade()
+    {
+        bool canMeet = new[] { MenuStat.damage, MenuStat.speed, MenuStat.range }
+            .All(s => cachedBlob?.CheckStat(s, true).met ?? true);
+        if (canMeet)
+        {
+            CB_WeaponMessage();
+            return;
+        }
+        PopupManager.ShowGenericPopupSV("Upgrade!", "Neither of these weapons are good enough!\n\nTime for an upgrade!", true, CB_WeaponMessage,
+            false, CB_WeaponMessage, true, CB_WeaponMessage, "aug_upgrade_PSD", "aug_none_PSD", PopupEyeCandy.none);
+    }
+
+    public void play_disabled() => play_upgrade();
+
+    public void CB_WeaponMessage()
+    {
+        cachedBlob?.SendMinStatsToArmoury();
+        MenuManager.Instance?.SetPanel(MenuPanel.PANEL_WEAPON);
+    }
+
+    public void CB_PlayRepeatMission() => PlayUnrestricted();
+    public void CB_DontPlayRepeatMission() { }
+}

@@ -1,0 +1,369 @@
+using System.Numerics;
+using Scopeline.mission;
+using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Scenes;
+using Scopeline.Platform.UI;
+
+namespace Scopeline.ui;
+
+/// <summary>
+/// Builds the menu scene objects in code on the UI kit at 1280x720: the shell with one panel per
+/// <see cref="MenuPanel"/> (screens not built yet get a titled placeholder with a way back), the top
+/// bar, the level select and play panel, the two result panels and the popup windows.
+/// </summary>
+public static class MenuBuilder
+{
+    public static readonly Color Backing = Color.FromBytes(28, 34, 48);
+    public static readonly Color Panel = Color.FromBytes(44, 54, 76);
+    public static readonly Color ButtonGreen = Color.FromBytes(60, 180, 70);
+    public static readonly Color ButtonGrey = Color.FromBytes(90, 96, 110);
+    public static readonly Color Orange = Color.FromBytes(255, 102, 0);
+
+    /// <summary>What the builder made, for the parts that wire into it.</summary>
+    public sealed class Built
+    {
+        public MenuManager menu = null!;
+        public PopupManager popups = null!;
+        public PopupChain chain = null!;
+        public LevelSelect levelSelect = null!;
+        public LevelInfoWidget playPanel = null!;
+        public WinLosePanel wonPanel = null!, lostPanel = null!;
+        public UIRoot root = null!;
+    }
+
+    /// <summary>Builds the menu asleep; <paramref name="beforeWake"/> adds scene parts (the consent screens) before it wakes.</summary>
+    public static Built Build(Action<MenuManager>? beforeWake = null)
+    {
+        var atlas = MenuAtlas.Get();
+        var built = new Built();
+        var managerGo = new GameObject("MenuManager");
+        managerGo.SetActive(false);
+        var menu = managerGo.AddComponent<MenuManager>();
+        built.menu = menu;
+
+        var root = UIRoot.Create("MenuRoot");
+        root.transform.SetParent(managerGo.transform, false);
+        built.root = root;
+        menu.menuRoot = root.gameObject;
+        menu.uiRootForScaling = root;
+        root.GetComponentInChildren<UICamera>(true)!.gameObject.AddComponent<LastUICam>();
+
+        var safe = Child(root.transform, "SafeArea");
+        var safePanel = safe.AddComponent<UIPanel>();
+        safePanel.depth = 1;
+        menu.safeAreaPanel = safePanel;
+
+        for (int i = 0; i < (int)MenuPanel.NUM_PANELS; i++) menu.panels.Add(null);
+        void Add(MenuPanel p, GameObject go) => menu.panels[(int)p] = go;
+
+        Add(MenuPanel.PANEL_INIT, Child(safe.transform, "Panel_Init"));
+        Add(MenuPanel.PANEL_INTRO, MainMenu(safe.transform, atlas));
+        Add(MenuPanel.PANEL_WEAPON, Armoury(safe.transform, atlas));
+        Add(MenuPanel.PANEL_LEVELSELECT, LevelSelectPanel(safe.transform, atlas, built));
+        Add(MenuPanel.PANEL_INGAME, Child(safe.transform, "Panel_Ingame"));
+        Add(MenuPanel.PANEL_LOADING, Scopeline.core.LoadingPanelView.Build(safe.transform).gameObject);
+        Add(MenuPanel.PANEL_INVENTORY, Placeholder(safe.transform, atlas, "Panel_Inventory", "INVENTORY", true));
+        Add(MenuPanel.PANEL_OPTIONS, Placeholder(safe.transform, atlas, "Panel_Options", "OPTIONS", true));
+        Add(MenuPanel.PANEL_REWARDS, Placeholder(safe.transform, atlas, "Panel_Rewards", "DAILY REWARDS", true));
+        Add(MenuPanel.PANEL_CHALLENGE, Placeholder(safe.transform, atlas, "Panel_Challenges", "CHALLENGES", true));
+        Add(MenuPanel.PANEL_BACKSCREEN, BackScreen(safe.transform, atlas));
+
+        menu.topBar = TopBar(safe.transform, atlas, menu);
+        var cover = Sprite(safe.transform, "BackdropCover", atlas, "white", 1280, 720, Backing, -10);
+        cover.SetAnchor(root.transform, 0f, 0, 0f, 0, 1f, 0, 1f, 0);
+        menu.backdropPanel = cover;
+        menu.tempLoadingPanel = Label(safe.transform, "TempLoading", "Loading...", 30, new Vector3(560, -320, 0), 50).gameObject;
+        menu.tempLoadingPanel.SetActive(false);
+
+        built.wonPanel = ResultPanel(root.transform, atlas, "Panel_Won");
+        built.lostPanel = ResultPanel(root.transform, atlas, "Panel_Lost");
+        built.popups = Popups(root.transform, atlas);
+        built.chain = new GameObject("PopupChain").AddComponent<PopupChain>();
+        built.chain.transform.SetParent(managerGo.transform, false);
+        beforeWake?.Invoke(menu);
+        managerGo.SetActive(true);
+        return built;
+    }
+
+    // ---- panels ----
+
+    static GameObject MainMenu(Transform parent, UIAtlas atlas)
+    {
+        var p = Child(parent, "Panel_Intro");
+        Label(p.transform, "Title", "[b]SCOPELINE[/b]", 72, new Vector3(0, 200, 0), 5);
+        CommandButton(p.transform, atlas, "Play", "PLAY", ButtonType.mainMenu_play, new Vector3(0, 40, 0), 360, 110, ButtonGreen, 46);
+        (string text, ButtonType cmd)[] row =
+        {
+            ("INVENTORY", ButtonType.mainmenu_inventory), ("REWARDS", ButtonType.mainmenu_dailyrewards),
+            ("CHALLENGES", ButtonType.mainmenu_challenge), ("OPTIONS", ButtonType.mainmenu_options),
+        };
+        for (int i = 0; i < row.Length; i++)
+            CommandButton(p.transform, atlas, row[i].text, row[i].text, row[i].cmd, new Vector3(-420 + i * 280, -120, 0), 250, 80, ButtonGrey, 28);
+        CommandButton(p.transform, atlas, "Leaderboards", "LEADERBOARDS", ButtonType.showLeaderboards_mainMenu, new Vector3(-200, -240, 0), 300, 70, ButtonGrey, 26);
+        CommandButton(p.transform, atlas, "MoreGames", "MORE GAMES", ButtonType.moreGames, new Vector3(200, -240, 0), 300, 70, ButtonGrey, 26);
+        return p;
+    }
+
+    static GameObject Armoury(Transform parent, UIAtlas atlas)
+    {
+        var p = Placeholder(parent, atlas, "Panel_Weapon", "ARMOURY", true);
+        var play = Button(p.transform, atlas, "ArmouryPlay", "PLAY", new Vector3(0, -40, 0), 320, 100, ButtonGreen, 40);
+        play.AddComponent<GenericButton>().callbackFunction = () => MenuManager.Instance?.SetPanel(MenuPanel.PANEL_LEVELSELECT);
+        return p;
+    }
+
+    static GameObject Placeholder(Transform parent, UIAtlas atlas, string name, string title, bool withBack)
+    {
+        var p = Child(parent, name);
+        Sprite(p.transform, "Backing", atlas, "rounded", 900, 460, Panel, 1).transform.localPosition = new Vector3(0, 0, 0);
+        Label(p.transform, "Title", "[b]" + title + "[/b]", 56, new Vector3(0, 160, 0), 5);
+        if (withBack)
+            CommandButton(p.transform, atlas, "Back", "BACK", ButtonType.mainMenu_back, new Vector3(0, -170, 0), 240, 80, ButtonGrey, 30);
+        return p;
+    }
+
+    static GameObject BackScreen(Transform parent, UIAtlas atlas)
+    {
+        var p = Placeholder(parent, atlas, "Panel_Backscreen", "EXIT GAME?", false);
+        CommandButton(p.transform, atlas, "Yes", "YES", ButtonType.exitGame, new Vector3(-150, -120, 0), 240, 80, Orange, 30);
+        CommandButton(p.transform, atlas, "No", "NO", ButtonType.mainMenu_back, new Vector3(150, -120, 0), 240, 80, ButtonGreen, 30);
+        return p;
+    }
+
+    static GameObject TopBar(Transform parent, UIAtlas atlas, MenuManager menu)
+    {
+        var bar = Child(parent, "TopBar");
+        bar.transform.localPosition = new Vector3(0, 320, 0);
+        Sprite(bar.transform, "Strip", atlas, "white", 1280, 80, Color.FromBytes(20, 24, 34), 2);
+        var back = CommandButton(bar.transform, atlas, "BackButton", "<", ButtonType.mainMenu_back, new Vector3(-580, 0, 0), 90, 64, ButtonGrey, 36);
+        back.GetComponent<Buttons>()!.keyboardKey = Platform.Input.KeyCode.Escape;
+        menu.backButton = back.GetComponent<Widget>();
+        var meterBack = Sprite(bar.transform, "LevelMeter", atlas, "rounded", 300, 30, ButtonGrey, 3);
+        meterBack.transform.localPosition = new Vector3(-250, 0, 0);
+        var fill = Sprite(meterBack.transform, "Fill", atlas, "rounded", 300, 30, Orange, 4);
+        fill.type = SpriteType.Filled;
+        var bar2 = meterBack.gameObject.AddComponent<UIProgressBar>();
+        bar2.foregroundWidget = fill;
+        var meter = meterBack.gameObject.AddComponent<LevelMeter>();
+        meter.myProgressBar = bar2;
+        meter.myLabel = Label(bar.transform, "Level", "Lvl 1", 28, new Vector3(-460, 0, 0), 5);
+        meter.XPLabel = Label(bar.transform, "XP", "0", 24, new Vector3(-250, 0, 0), 6);
+        CommandButton(bar.transform, atlas, "Energy", "ENERGY", ButtonType.energyButton, new Vector3(450, 0, 0), 200, 60, ButtonGreen, 26);
+        return bar;
+    }
+
+    static GameObject LevelSelectPanel(Transform parent, UIAtlas atlas, Built built)
+    {
+        var p = Child(parent, "Panel_LevelSelect");
+        p.SetActive(false);
+        var select = p.AddComponent<LevelSelect>();
+        built.levelSelect = select;
+        Label(p.transform, "Title", "[b]SELECT MISSION[/b]", 48, new Vector3(-250, 230, 0), 5);
+
+        var page = Sprite(p.transform, "World_0", atlas, "rounded", 660, 420, Panel, 1);
+        page.transform.localPosition = new Vector3(-250, -20, 0);
+        select.availablePanels.Add(page.gameObject);
+        var marker = Sprite(page.transform, "Selected", atlas, "white", 660, 6, Orange, 2);
+        marker.transform.localPosition = new Vector3(0, -215, 0);
+        select.selectionBoxes.Add(marker);
+        (LevelType type, string text, string icon, int max)[] kinds =
+        {
+            (LevelType.main, "MAIN", "aug_silver_PSD", 20), (LevelType.sniper, "SNIPER", "icon_sniper_rifle", 0),
+            (LevelType.rifle, "ASSAULT", "icon_rifle", 0), (LevelType.boss, "BOSS", "icon_skulleton_dead_PSD", 20),
+        };
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var b = Sprite(page.transform, "Level_" + kinds[i].text, atlas, "rounded", 300, 170, ButtonGrey, 3);
+            b.transform.localPosition = new Vector3(i % 2 == 0 ? -160 : 160, i < 2 ? 95 : -95, 0);
+            var lb = b.gameObject.AddComponent<LevelButton>();
+            lb.myType = kinds[i].type;
+            lb.maxProgress = kinds[i].max;
+            lb.icon = Sprite(b.transform, "Icon", atlas, kinds[i].icon, 64, 64, Color.white, 4);
+            lb.icon.transform.localPosition = new Vector3(-95, 20, 0);
+            Label(b.transform, "Name", kinds[i].text, 30, new Vector3(40, 30, 0), 5);
+            lb.debugLabel = Label(b.transform, "Progress", "", 26, new Vector3(40, -30, 0), 5);
+            var sel = Sprite(b.transform, "Selection", atlas, "white", 300, 8, Orange, 5);
+            sel.transform.localPosition = new Vector3(0, -80, 0);
+            lb.selectionWidget = sel;
+            sel.gameObject.SetActive(false);
+            select.levelButtons0.Add(lb);
+        }
+        select.prevButton = CommandButton(p.transform, atlas, "WorldPrev", "<", ButtonType.worldPrevious, new Vector3(-610, -20, 0), 50, 120, ButtonGrey, 36);
+        select.nextButton = CommandButton(p.transform, atlas, "WorldNext", ">", ButtonType.worldNext, new Vector3(110, -20, 0), 50, 120, ButtonGrey, 36);
+        built.playPanel = PlayPanel(p.transform, atlas);
+        select.levelInfoWidget = built.playPanel;
+        return p;
+    }
+
+    static LevelInfoWidget PlayPanel(Transform parent, UIAtlas atlas)
+    {
+        var back = Sprite(parent, "PlayPanel", atlas, "rounded", 420, 520, Panel, 1);
+        back.transform.localPosition = new Vector3(370, -20, 0);
+        var w = back.gameObject.AddComponent<LevelInfoWidget>();
+        var t = back.transform;
+        w.mySprite = Sprite(t, "Kind", atlas, "aug_silver_PSD", 72, 72, Color.white, 3);
+        w.mySprite.transform.localPosition = new Vector3(-150, 200, 0);
+        w.titleLabel = Label(t, "Title", "", 34, new Vector3(30, 205, 0), 5);
+        w.progressLabel = Label(t, "Progress", "", 28, new Vector3(30, 150, 0), 5);
+        Label(t, "XPCaption", "XP", 26, new Vector3(-120, 100, 0), 5);
+        w.XPLabel = Label(t, "XP", "", 28, new Vector3(60, 100, 0), 5);
+        string[] stats = { "DAMAGE", "SPEED", "RANGE" };
+        var sprites = new UISprite[3];
+        var labels = new UILabel[3];
+        for (int i = 0; i < 3; i++)
+        {
+            sprites[i] = Sprite(t, stats[i] + "Icon", atlas, "knob", 26, 26, Color.black, 3);
+            sprites[i].transform.localPosition = new Vector3(-170, 40 - i * 50, 0);
+            Label(t, stats[i] + "Name", stats[i], 24, new Vector3(-80, 40 - i * 50, 0), 5);
+            labels[i] = Label(t, stats[i] + "Value", "", 24, new Vector3(90, 40 - i * 50, 0), 5);
+        }
+        (w.damageSprite, w.speedSprite, w.rangeSprite) = (sprites[0], sprites[1], sprites[2]);
+        (w.damageLabel, w.speedLabel, w.rangeLabel) = (labels[0], labels[1], labels[2]);
+        w.warningArea = Sprite(t, "WarningArea", atlas, "white", 400, 70, Color.FromBytes(60, 30, 30), 2);
+        w.warningArea.transform.localPosition = new Vector3(0, -120, 0);
+        w.warningArea.gameObject.SetActive(false);
+        w.warningLabel = Label(t, "Warning", "", 20, new Vector3(0, -120, 0), 5);
+        w.playButton = Button(t, atlas, "Play", "PLAY", new Vector3(0, -210, 0), 300, 80, ButtonGreen, 36);
+        w.playButton.AddComponent<GenericButton>().callbackFunction = w.play;
+        w.playButtonIcon = Sprite(w.playButton.transform, "Icon", atlas, "aug_silver_PSD", 48, 48, Color.white, 6);
+        w.playButtonIcon.transform.localPosition = new Vector3(-110, 0, 0);
+        w.playAnywayButton = Button(t, atlas, "PlayAnyway", "PLAY ANYWAY", new Vector3(-100, -210, 0), 190, 80, Orange, 22);
+        w.playAnywayButton.AddComponent<GenericButton>().callbackFunction = w.play_anyway;
+        w.playDisabledButton = Button(t, atlas, "PlayDisabled", "LOCKED", new Vector3(-100, -210, 0), 190, 80, ButtonGrey, 22);
+        w.playDisabledButton.AddComponent<GenericButton>().callbackFunction = w.play_disabled;
+        w.upgradeButton = Button(t, atlas, "Upgrade", "UPGRADE", new Vector3(100, -210, 0), 190, 80, ButtonGreen, 22);
+        w.upgradeButton.AddComponent<GenericButton>().callbackFunction = w.play_upgrade;
+        foreach (var b in new[] { w.playAnywayButton, w.playDisabledButton, w.upgradeButton }) b.SetActive(false);
+        return w;
+    }
+
+    static WinLosePanel ResultPanel(Transform parent, UIAtlas atlas, string name)
+    {
+        var go = Child(parent, name);
+        go.SetActive(false);
+        var panel = go.AddComponent<UIPanel>();
+        panel.depth = 20;
+        var r = go.AddComponent<WinLosePanel>();
+        Sprite(go.transform, "Backing", atlas, "rounded", 1000, 600, Panel, 1);
+        r.bodyLabel = Label(go.transform, "Body", "", 52, new Vector3(0, 230, 0), 5);
+        r.skullLabel = Label(go.transform, "Skulls", "", 30, new Vector3(0, 150, 0), 5);
+        r.XPLabel = Label(go.transform, "XP", "", 34, new Vector3(0, 80, 0), 5);
+        r.rewardOrConsolationlabel = Label(go.transform, "RewardTitle", "", 30, new Vector3(0, 20, 0), 5);
+        for (int i = 0; i < WinLosePanel.MAX_LOOT; i++)
+        {
+            var slot = Sprite(go.transform, "Slot" + i, atlas, "rounded", 150, 150, ButtonGrey, 2);
+            slot.transform.localPosition = new Vector3(-200 + i * 200, -100, 0);
+            r.targetSlots.Add(slot);
+        }
+        CommandButton(go.transform, atlas, "Continue", "CONTINUE", ButtonType.levelPassedContinue, new Vector3(150, -240, 0), 260, 80, ButtonGreen, 30);
+        var retry = CommandButton(go.transform, atlas, "Retry", "RETRY", ButtonType.levelPassedRetry, new Vector3(-150, -240, 0), 260, 80, Orange, 30);
+        r.failedButtons.Add(retry);
+        r.failedButtonForSpecialMissionFail = retry;
+        return r;
+    }
+
+    static PopupManager Popups(Transform parent, UIAtlas atlas)
+    {
+        var go = Child(parent, "Popups");
+        go.SetActive(false);
+        var panel = go.AddComponent<UIPanel>();
+        panel.depth = 40;
+        var m = go.AddComponent<PopupManager>();
+        m.mainPanel = panel;
+        var bg = Sprite(go.transform, "CommonBackground", atlas, "white", 1280, 720, new Color(0f, 0f, 0f, 0.6f), 0);
+        TouchBox.Ensure(bg.gameObject);
+        bg.gameObject.SetActive(false);
+        m.commonBackground = bg.gameObject;
+        m.popup_generic = Window(go.transform, atlas, "Popup_Generic", true);
+        m.popup_genericNag = Window(go.transform, atlas, "Popup_GenericNag", true);
+        foreach (var candy in new[] { "side_energy", "side_chest", "side_icons", "side_goldpile" })
+        {
+            var c = Sprite(m.popup_genericNag.transform, candy, atlas, "aug_gold_PSD", 120, 120, Color.white, 8);
+            c.transform.localPosition = new Vector3(-330, 0, 0);
+            c.gameObject.SetActive(false);
+            m.popup_genericNag.optionalEyeCandyItems.Add(c.gameObject);
+        }
+        m.popup_levelUp = Window(go.transform, atlas, "Popup_LevelUp", false);
+        m.popup_levelUp.titleLabel!.text = "LEVEL UP!";
+        m.popup_levelUp.bodyLabel!.text = "Energy refilled!";
+        m.popup_levelUp.gameObject.AddComponent<LevelupScreen>();
+        m.popup_login = Window(go.transform, atlas, "Popup_Login", false);
+        m.popup_login.titleLabel!.text = "Sign in";
+        m.popup_bonusMission = Window(go.transform, atlas, "Popup_BonusMission", false);
+        m.popup_thanksforrating = Window(go.transform, atlas, "Popup_ThanksForRating", false);
+        go.SetActive(true);
+        return m;
+    }
+
+    public static PopupWindow Window(Transform parent, UIAtlas atlas, string name, bool generic)
+    {
+        var go = Child(parent, name);
+        go.SetActive(false);
+        var w = go.AddComponent<PopupWindow>();
+        var back = Sprite(go.transform, "Window", atlas, "rounded", 640, 400, Color.FromBytes(60, 72, 100), 5);
+        w.parentWidget = back;
+        w.titleLabel = Label(go.transform, "Title", "", 40, new Vector3(0, 140, 0), 9);
+        w.bodyLabel = Label(go.transform, "Body", "", 26, new Vector3(40, 20, 0), 9);
+        w.bodyLabel.alignment = TextAlignment.Center;
+        if (generic)
+        {
+            w.icon = Sprite(go.transform, "Icon", atlas, "none", 80, 80, Color.white, 8);
+            w.icon.transform.localPosition = new Vector3(-240, 20, 0);
+            w.secondIcon = Sprite(go.transform, "Icon2", atlas, "none", 80, 80, Color.white, 8);
+            w.secondIcon.transform.localPosition = new Vector3(240, 20, 0);
+        }
+        w.okButton = CommandButton(go.transform, atlas, "OK", "OK", ButtonType.cached_ok, new Vector3(-120, -130, 0), 200, 70, ButtonGreen, 30, 9).GetComponent<Widget>();
+        w.cancelButton = CommandButton(go.transform, atlas, "Cancel", "CANCEL", ButtonType.cached_cancel, new Vector3(120, -130, 0), 200, 70, ButtonGrey, 26, 9).GetComponent<Widget>();
+        w.closeButton = CommandButton(go.transform, atlas, "Close", "X", ButtonType.cached_close, new Vector3(290, 170, 0), 56, 56, Orange, 30, 9).GetComponent<Widget>();
+        return w;
+    }
+
+    // ---- widgets ----
+
+    public static GameObject Child(Transform parent, string name)
+    {
+        var go = new GameObject(name) { layer = UIRoot.UILayer };
+        go.transform.SetParent(parent, false);
+        return go;
+    }
+
+    public static UISprite Sprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint, int depth)
+    {
+        var s = Child(parent, name).AddComponent<UISprite>();
+        s.atlas = atlas;
+        s.spriteName = sprite;
+        s.width = w;
+        s.height = h;
+        s.color = tint;
+        s.depth = depth;
+        return s;
+    }
+
+    static UILabel Label(Transform parent, string name, string text, int size, Vector3 at, int depth)
+    {
+        var l = Child(parent, name).AddComponent<UILabel>();
+        l.text = text;
+        l.fontSize = size;
+        l.depth = depth;
+        l.alignment = TextAlignment.Center;
+        l.transform.localPosition = at;
+        return l;
+    }
+
+    static GameObject Button(Transform parent, UIAtlas atlas, string name, string caption, Vector3 at, int w, int h, Color tint, int fontSize, int depth = 3)
+    {
+        var s = Sprite(parent, name, atlas, "rounded", w, h, tint, depth);
+        s.transform.localPosition = at;
+        s.gameObject.AddComponent<UIButton>();
+        Label(s.transform, "Caption", "[b]" + caption + "[/b]", fontSize, Vector3.Zero, depth + 1);
+        return s.gameObject;
+    }
+
+    static GameObject CommandButton(Transform parent, UIAtlas atlas, string name, string caption, ButtonType command, Vector3 at, int w, int h,
+        Color tint, int fontSize, int depth = 3)
+    {
+        var go = Button(parent, atlas, name, caption, at, w, h, tint, fontSize, depth);
+        go.AddComponent<Buttons>().myType = command;
+        return go;
+    }
+}

@@ -1,0 +1,290 @@
+using Scopeline.core;
+using Scopeline.mission;
+using Scopeline.Platform.Hosting;
+using Scopeline.Platform.Logging;
+using Scopeline.progression;
+
+namespace Scopeline.ui;
+
+/// <summary>
+/// Where the menus reach the parts of the game around them (sound, analytics, tutorial, missions,
+/// economy, adverts, games service, pause prompts). Each hook has a working default; the owning part of
+/// the game sets its hook when it is created, and tests set fakes. Kept per engine, so every test
+/// starts from the defaults.
+/// </summary>
+public sealed class MenuSeams
+{
+    public static MenuSeams Current => PerEngine<MenuSeams>.Get;
+
+    /// <summary>Plays a named sound once ("buttonPressed", "window_open", ...).</summary>
+    public Action<string> playSound = _ => { };
+
+    /// <summary>An analytics event: category, label, value.</summary>
+    public Action<string, string, object> logEvent = (c, l, v) => Log.Info($"Analytics {c} / {l} / {v}");
+
+    /// <summary>An analytics screen view.</summary>
+    public Action<string> logScreen = s => Log.Info("Analytics screen " + s);
+
+    /// <summary>The tutorial has reached its "done first level" step (always, until the tutorial exists).</summary>
+    public Func<bool> tutorialDoneFirstLevel = () => true;
+
+    /// <summary>The tutorial has just finished; the continue button then starts the first main mission.</summary>
+    public Func<bool> tutorialJustFinished = () => false;
+    public Action clearTutorialJustFinished = () => { };
+    public Action startTutorial = () => Log.Info("Tutorial sequence requested");
+
+    /// <summary>Set when the first mission has just been passed; no double-loot question then.</summary>
+    public bool ignoreDoubleLootAfterTutorial;
+
+    public IMenuMissions missions = new NoMissions();
+    public IMenuEconomy economy = new NoEconomy();
+    public IMenuAdverts adverts = new NoAdverts();
+    public IResultPrompts prompts = new PopupPrompts();
+
+    /// <summary>The pause panel's commands.</summary>
+    public IPauseCommands pause = new BasicPause();
+
+    /// <summary>Developer commands act only while the debug menu is enabled.</summary>
+    public Func<bool> debugMenuEnabled = () => false;
+
+    /// <summary>The armoury, for the back command; none until the armoury exists.</summary>
+    public IArmouryBack? armoury;
+
+    /// <summary>The device orientation (0 unknown, 1 portrait, 2 upside down, 3 landscape left, 4 landscape right, 5/6 face up/down).</summary>
+    public Func<int> deviceOrientation = () => 3;
+
+    /// <summary>A short native toast.</summary>
+    public Action<string> nativeToast = t => Toaster.Instance?.MakeToast(t, "", "");
+
+    public Action<string> openUrl = url => Application.OpenURL(url);
+    public string moreGamesURL = "https://scopeline.invalid/more-games";
+    public string ratingURL = "https://scopeline.invalid/store";
+
+    /// <summary>Reminders (daily reward, energy) are scheduled or cleared.</summary>
+    public Action<bool, bool> updateNotifications = (daily, energy) => Log.Info($"Notifications daily={daily} energy={energy}");
+
+    public Func<bool> gamesServiceSignedIn = () => false;
+    public Action showLeaderboards = () => Log.Info("Leaderboards requested");
+    public Func<bool> hasEverSignedIn = () => false;
+    /// <summary>The sign-in module's login, when the sign-in popup carries one.</summary>
+    public Action? loginClicked;
+
+    /// <summary>The daily bonus mission's timer and start.</summary>
+    public IBonusMission bonusMission = new NoBonusMission();
+
+    /// <summary>The generic claim popup (items, title, top line, body); claiming adds the items.</summary>
+    public Action<IReadOnlyList<ILootItem>, string, string, string> showGenericClaim = (items, title, _, _) =>
+    {
+        foreach (var item in items) Current.economy.AddToInventory(item);
+        Log.Info("Claimed " + items.Count + " items: " + title);
+    };
+
+    /// <summary>Trusted Unix seconds; the engine clock's wall time until the trusted clock is wired in.</summary>
+    public Func<long> trustedNow = () => new DateTimeOffset(Platform.Scenes.Engine.Current.Clock.UtcNow).ToUnixTimeSeconds();
+
+    /// <summary>A menu particle effect by name at a world position, on the UI layer; none when it cannot spawn.</summary>
+    public Func<string, System.Numerics.Vector3, Platform.Scenes.GameObject?> spawnMenuParticle = (_, _) => null;
+
+    /// <summary>The developer level picker of the level select refreshes.</summary>
+    public Action refreshDebugLevelPicker = () => { };
+
+    /// <summary>Developer camera toggles (camera on/off, gun layer, projector layer).</summary>
+    public Action<ButtonType> debugCameraCommand = t => Log.Info("Debug camera command " + t);
+
+    /// <summary>Rating prompt tests of the pause panel.</summary>
+    public Func<bool> needsFirstRating = () => false;
+    public Func<bool> needsSecondRating = () => false;
+
+    public static void PlaySound(string id) => Current.playSound(id);
+    public static void LogEvent(string category, string label, object value) => Current.logEvent(category, label, value);
+
+    sealed class BasicPause : IPauseCommands
+    {
+        static void Resume() => Current.missions.UnPause();
+        public void UnPause() => Resume();
+        public void MessageOKFunction() => Resume();
+        public void MessageYesFunction() => Resume();
+        public void MessageNoFunction() => Resume();
+        public void OnClickPauseContinue() => Resume();
+        public void OnClickPauseExit() => Log.Info("Pause: exit question");
+        public void OnClickReallyExitYes() => MenuManager.ReturnFromGame();
+        public void OnClickReallyExitNo() => Resume();
+        public void OnClickDebugNo() => Resume();
+    }
+
+    sealed class NoMissions : IMenuMissions
+    {
+        public int maxWorlds => 1;
+        public IMenuMission? running => null;
+        public LevelType currentLevelType => LevelManager.Instance?.currentLevelType ?? LevelType.unknown;
+        public string lastFailReason => "";
+        public float totalDamageDealt => 0f;
+        public bool sceneLoaderBusy => false;
+        public bool cameraShowsMenuBackdrop => true;
+        public int GetCompletionProgress(int group, LevelType type) => 0;
+        public IMenuMission? GetLevelForProgress(int group, LevelType type, int progress) => null;
+        public bool LoadLevel(IMenuMission mission, LevelType type) { Log.Error("No mission flow to load " + type); return false; }
+        public bool RetryLastMission() => false;
+        public void UnloadCurrentLevelAndCleanup() { }
+        // no backdrop to load: it counts as loaded at once
+        public void PreloadLastPlayedLevelAsBackdrop()
+        {
+            if (MenuManager.Instance is not { } m) return;
+            m.tempLoadingPanel?.SetActive(false);
+            m.OnBackdropLoaded();
+        }
+        public void StopIngameMusic() { }
+        public void LevelExit() { }
+        public void EnterScope() { }
+        public void SwitchWeapon() { }
+        public void Pause(string message, string icon) => GameState.Pause(true);
+        public void UnPause() => GameState.Pause(false);
+        public void EnableIntroPanel() { }
+    }
+
+    sealed class NoEconomy : IMenuEconomy
+    {
+        public int energy => 1;
+        public int maxEnergy => 7;
+        public int XP { get; set; }
+        public int playerLevel => 1;
+        public bool levelUpPending { get; set; }
+        public int killsInMission => 0;
+        public int XPRewardTier(int tier) => tier switch { 1 => 150, 2 => 350, 3 => 2250, _ => 0 };
+        public int XPRequiredForLevel(int level) => level <= 1 ? 0 : 600 + (level - 2) * 800;
+        public bool ConsumeEnergy() => true;
+        public void AddEnergy(int amount) { }
+        public void EnergyClicked() => Log.Info("Energy refill requested");
+        public void XPClicked() { }
+        public IReadOnlyList<ILootItem> GenerateAdrewards(bool didWin) => Array.Empty<ILootItem>();
+        public void AddToInventory(ILootItem item) { }
+    }
+
+    sealed class NoBonusMission : IBonusMission
+    {
+        public bool timerComplete => false;
+        public string FormatTimeLeft() => "24h";
+        public void StartSpecialMission() => Log.Info("Special mission requested");
+    }
+
+    sealed class NoAdverts : IMenuAdverts
+    {
+        public bool rewardAdsReady => false;
+        public bool hasRewardedFront => true;
+        public bool rewardedShowing => false;
+        public void LoadInterstitialAd(bool displayImmediately, bool useWaitScreen)
+        {
+            if (ads.AdMob_Manager.instance is { } m) m.PreloadInterstitialAd();
+            else Log.Info("Interstitial requested");
+        }
+        public void HideBannerAd() { }
+        public void ShowTopBanner() { }
+        public void ShowRewardAd(string placement, Action success, Action skipped, Action notAvailable) => notAvailable();
+    }
+}
+
+/// <summary>A mission as the menus see it (the running one or one chosen for the play panel).</summary>
+public interface IMenuMission
+{
+    bool isSpecialLevel { get; }
+    /// <summary>0.6666 for a mission without a timer.</summary>
+    float timeRemaining { get; }
+    int numEnemyKillsToComplete { get; }
+    string GetInstructionString(int overrideKills, bool justTheSkulls, bool useCache);
+    /// <summary>Computes and keeps the mission's weapon minimums for a type and progress.</summary>
+    void CacheDefactoMinStats(LevelType type, int progress);
+    /// <summary>The equipped weapons against the cached minimums; the maxed form asks about full upgrades.</summary>
+    StatCheck CheckStat(MenuStat stat, bool maxed);
+    /// <summary>Both equipped weapons together satisfy the cached minimums at their current upgrades.</summary>
+    bool requirementsSatisfied { get; }
+    /// <summary>Hands the cached minimums to the armoury before it opens.</summary>
+    void SendMinStatsToArmoury();
+}
+
+public enum MenuStat { damage, speed, range }
+
+/// <summary>One weapon stat of the play panel: met by either weapon, the higher value, the minimum.</summary>
+public readonly record struct StatCheck(bool met, int highest, int minimum);
+
+public interface IMenuMissions
+{
+    int maxWorlds { get; }
+    IMenuMission? running { get; }
+    LevelType currentLevelType { get; }
+    string lastFailReason { get; }
+    float totalDamageDealt { get; }
+    bool sceneLoaderBusy { get; }
+    /// <summary>The camera manager's mode is unset or the menu backdrop camera.</summary>
+    bool cameraShowsMenuBackdrop { get; }
+    int GetCompletionProgress(int group, LevelType type);
+    IMenuMission? GetLevelForProgress(int group, LevelType type, int progress);
+    /// <summary>Starts a mission; false when the flow refused it.</summary>
+    bool LoadLevel(IMenuMission mission, LevelType type);
+    bool RetryLastMission();
+    void UnloadCurrentLevelAndCleanup();
+    void PreloadLastPlayedLevelAsBackdrop();
+    void StopIngameMusic();
+    void LevelExit();
+    void EnterScope();
+    void SwitchWeapon();
+    void Pause(string message, string icon);
+    void UnPause();
+    void EnableIntroPanel();
+}
+
+/// <summary>A drawn loot item: what its icon shows and what goes into the inventory.</summary>
+public interface ILootItem
+{
+    string spriteName { get; }
+    string displayName { get; }
+    int actualStackSize { get; set; }
+}
+
+public interface IMenuEconomy
+{
+    int energy { get; }
+    int maxEnergy { get; }
+    int XP { get; set; }
+    int playerLevel { get; }
+    bool levelUpPending { get; set; }
+    /// <summary>The kills counted by the in-mission kill challenge.</summary>
+    int killsInMission { get; }
+    int XPRewardTier(int tier);
+    int XPRequiredForLevel(int level);
+    /// <summary>Spends one point; false, with nothing spent, when there is none.</summary>
+    bool ConsumeEnergy();
+    void AddEnergy(int amount);
+    /// <summary>Opens the energy flow (refill popup or a message).</summary>
+    void EnergyClicked();
+    void XPClicked();
+    IReadOnlyList<ILootItem> GenerateAdrewards(bool didWin);
+    /// <summary>Adds a fresh copy of the item to the inventory, which saves.</summary>
+    void AddToInventory(ILootItem item);
+}
+
+public interface IMenuAdverts
+{
+    bool rewardAdsReady { get; }
+    bool hasRewardedFront { get; }
+    bool rewardedShowing { get; }
+    void LoadInterstitialAd(bool displayImmediately, bool useWaitScreen);
+    void HideBannerAd();
+    void ShowTopBanner();
+    void ShowRewardAd(string placement, Action success, Action skipped, Action notAvailable);
+}
+
+/// <summary>The pause panel's pages the result screen asks for.</summary>
+public interface IResultPrompts
+{
+    void ShowYesNo(Icon icon, string header, string body, Action yes, Action no);
+    void ShowOK(Icon icon, string header, string body, Action ok);
+    void ShowRatingMenu(Action done);
+}
+
+public interface IBonusMission
+{
+    bool timerComplete { get; }
+    /// <summary>The time left on the daily mission timer as a day text.</summary>
+    string FormatTimeLeft();
+    void StartSpecialMission();
+}

@@ -1,0 +1,197 @@
+using Scopeline.Platform.Logging;
+using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Scenes;
+using Scopeline.Platform.UI;
+using Scopeline.progression;
+using Scopeline.mission;
+
+namespace Scopeline.ui;
+
+/// <summary>
+/// Registry and stack of the modal windows, with one show call per kind of window. While a window is
+/// appearing or open a second one is refused, except behind the unlock, refill and sign-in windows.
+/// </summary>
+public class PopupManager : Behaviour
+{
+    static EngineBound<PopupManager> instance;
+    public static PopupManager? Instance => instance.Value;
+
+    public UIPanel? mainPanel;
+    public GameObject? commonBackground;
+    public GameObject? inventoryButton;
+    public AnimationCurve popupScaleCurve = AnimationCurve.EaseInOut(0f, 0.7f, 1f, 1f);
+    public AnimationCurve popupAlphaCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public int defaultPanelDepth;
+    public PopupWindow? popup_generic, popup_dailyreward, popup_chestcomplete, popup_genericclaim, popup_unlockScreen,
+        popup_refillScreen, popup_levelUp, popup_login, popup_thanksforrating, popup_bonusMission, popup_genericNag, popup_minisell;
+    public readonly List<PopupWindow> registeredPopups = new();
+    public readonly List<PopupWindow> windowStack = new();
+
+    protected override void Awake()
+    {
+        instance.Value = this;
+        defaultPanelDepth = mainPanel?.depth ?? 0;
+        foreach (var w in new[] { popup_generic, popup_dailyreward, popup_chestcomplete, popup_genericclaim, popup_unlockScreen,
+                     popup_refillScreen, popup_levelUp, popup_login, popup_bonusMission, popup_genericNag, popup_minisell, popup_thanksforrating })
+            if (w != null) RegisterPopup(w);
+    }
+
+    public void RegisterPopup(PopupWindow w)
+    {
+        if (registeredPopups.Contains(w))
+        {
+            Log.Error("Attempt to double-register popup " + w.gameObject.name);
+            return;
+        }
+        registeredPopups.Add(w);
+    }
+
+    public void CheckConsistency()
+    {
+        for (int i = registeredPopups.Count - 1; i >= 0; i--)
+        {
+            if (registeredPopups[i].IsAlive()) continue;
+            Log.Error(" Removing popup at index " + i);
+            registeredPopups.RemoveAt(i);
+        }
+    }
+
+    public void AddToStack(PopupWindow w)
+    {
+        windowStack.Remove(w);
+        windowStack.Add(w);
+        CheckConsistency();
+        commonBackground?.SetActive(true);
+    }
+
+    public void RemoveFromStack(PopupWindow w)
+    {
+        windowStack.Remove(w);
+        CheckConsistency();
+        commonBackground?.SetActive(windowStack.Count > 0);
+    }
+
+    public PopupWindow? topmostWindow => windowStack.Count > 0 ? windowStack[^1] : null;
+
+    bool IsExempt(PopupWindow w) => w == popup_unlockScreen || w == popup_refillScreen || w == popup_login;
+
+    public bool isAnyWindowActiveOrActivating =>
+        registeredPopups.Any(w => w.IsAlive() && !IsExempt(w) && w.myState is WindowState.poppingup or WindowState.active);
+
+    public bool isAnyWindowActiveOrAnimating => registeredPopups.Any(w => w.IsAlive() && w.myState != WindowState.inactive);
+
+    public bool isAnyWindowAnimating =>
+        registeredPopups.Any(w => w.IsAlive() && w.myState is WindowState.poppingup or WindowState.poppingdown);
+
+    /// <summary>During the tutorial, clicks outside popups are refused while a blocking window shows.</summary>
+    public static bool cancelClicks =>
+        Instance is { } m && m.isAnyWindowActiveOrActivating && !MenuSeams.Current.tutorialDoneFirstLevel();
+
+    public static bool safeToInterject =>
+        GameState.isMenu && (Instance == null || Instance.windowStack.Count == 0) && PopupChain.lastInstance is { doneNagging: true };
+
+    public void CloseAllPopups(PopupWindow? excludeThisWindow = null)
+    {
+        if (excludeThisWindow != null)
+        {
+            excludeThisWindow.PopDown(true);
+            return;
+        }
+        for (int i = registeredPopups.Count - 1; i >= 0; i--)
+            if (registeredPopups[i].IsAlive()) registeredPopups[i].PopDown(true);
+    }
+
+    public void Cleanup() => CloseAllPopups();
+
+    void ResetDepth()
+    {
+        if (mainPanel != null) mainPanel.depth = defaultPanelDepth;
+    }
+
+    // ---- generic windows ----
+
+    public static PopupWindow? ShowGenericPopup(string title, string body, bool hasOkButton, MenuManager.ButtonCallback? okFunction,
+        bool hasCancelButton, MenuManager.ButtonCallback? cancelFunction, bool hasCloseButton, MenuManager.ButtonCallback? closeFunction,
+        Icon inIcon, Icon icon2, PopupEyeCandy inEyeCandy) =>
+        ShowGenericPopupSV(title, body, hasOkButton, okFunction, hasCancelButton, cancelFunction, hasCloseButton, closeFunction,
+            inIcon.spriteName(), icon2.spriteName(), inEyeCandy);
+
+    public static PopupWindow? ShowGenericPopupSV(string title, string body, bool hasOkButton, MenuManager.ButtonCallback? okFunction,
+        bool hasCancelButton, MenuManager.ButtonCallback? cancelFunction, bool hasCloseButton, MenuManager.ButtonCallback? closeFunction,
+        string iconName, string iconName2, PopupEyeCandy inEyeCandy)
+    {
+        var m = Instance;
+        if (m == null)
+        {
+            Log.Error("No popup manager for popup " + title);
+            return null;
+        }
+        var w = inEyeCandy != PopupEyeCandy.none ? m.popup_genericNag : m.popup_generic;
+        if (w == null) return null;
+        if (w.titleLabel != null) w.titleLabel.text = title;
+        if (w.bodyLabel != null) w.bodyLabel.text = body;
+        w.okButton?.gameObject.SetActive(hasOkButton);
+        w.cancelButton?.gameObject.SetActive(hasCancelButton);
+        w.closeButton?.gameObject.SetActive(hasCloseButton);
+        if (w.icon != null) w.icon.spriteName = iconName;
+        if (w.secondIcon != null)
+        {
+            bool show = !string.IsNullOrEmpty(iconName2);
+            if (show) w.secondIcon.spriteName = iconName2;
+            w.secondIcon.gameObject.SetActive(show);
+        }
+        if (!w.Popup(okFunction, cancelFunction, closeFunction)) return w;
+        if (inEyeCandy != PopupEyeCandy.none) w.ShowUniqueItem(inEyeCandy);
+        return w;
+    }
+
+    static void Nothing() { }
+
+    public static PopupWindow? SimplePopup(string inHeader, string inText) =>
+        ShowGenericPopupSV(inHeader, inText, true, Nothing, false, Nothing, false, Nothing,
+            Icon.none.spriteName(), Icon.ERROR.spriteName(), PopupEyeCandy.none);
+
+    // ---- special windows ----
+
+    public bool ShowPopup(PopupWindow window, MenuManager.ButtonCallback allCallbacks) =>
+        window.Popup(allCallbacks, allCallbacks, allCallbacks);
+
+    public bool ShowPopup(PopupWindow window, MenuManager.ButtonCallback okFunction, MenuManager.ButtonCallback cancelFunction,
+        MenuManager.ButtonCallback closeFunction)
+    {
+        ResetDepth();
+        return window.Popup(okFunction, cancelFunction, closeFunction);
+    }
+
+    /// <summary>The level-up window; a refused window leaves the level-up pending for a later try.</summary>
+    public bool ShowPopup_LevelUp(MenuManager.ButtonCallback inCallback)
+    {
+        if (popup_levelUp == null) return false;
+        ResetDepth();
+        if (!popup_levelUp.Popup(inCallback, inCallback, inCallback)) return false;
+        MenuSeams.Current.economy.levelUpPending = false;
+        MenuSeams.PlaySound("fancy");
+        return true;
+    }
+
+    public static bool ShowPopup_Login(MenuManager.ButtonCallback inCallback)
+    {
+        if (Instance is not { popup_login: { } w } m) return false;
+        m.ResetDepth();
+        return w.Popup(inCallback, inCallback, inCallback);
+    }
+
+    public bool ShowPopup_BonusMission(MenuManager.ButtonCallback inCallback, MenuManager.ButtonCallback cancelCallback)
+    {
+        if (popup_bonusMission == null) return false;
+        ResetDepth();
+        return popup_bonusMission.Popup(inCallback, cancelCallback, cancelCallback);
+    }
+
+    public bool ShowPopup_ThanksForRating(MenuManager.ButtonCallback inCallback)
+    {
+        if (popup_thanksforrating == null) return false;
+        if (mainPanel != null) mainPanel.depth = defaultPanelDepth + 24;
+        return ShowPopup(popup_thanksforrating, inCallback);
+    }
+}

@@ -1,0 +1,26 @@
+using Scopeline.TestSupport;
+
+namespace Scopeline.Tests.Smoke;
+
+public class MenuSmokeTests
+{
+    [SkippableTheory]
+    [InlineData("menu")]
+    [InlineData("levelselect")]
+    public void MenuScreensAreDrawn(string demo)
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
+        using var dir = new TempDir();
+        string shot = dir.File(demo + ".png");
+        var result = GameProcess.Run(new[] { "--data-dir", dir.Path, "--quit-after", "1.5", "--screenshot", shot, "--demo", demo });
+        Assert.True(result.ExitCode == 0, result.Output);
+        Assert.True(File.Exists(shot), "no screenshot; output:\n" + result.Output);
+        Assert.DoesNotContain("Null menu instance!", result.Output);
+        // the green play button and the grey command buttons
+        Assert.True(Screenshots.Read(shot).DistinctColours > 20, "the menu screenshot looks blank");
+        Assert.True(Screenshots.CountNear(shot, 60, 180, 70, 20) > 5000, "no green play button");
+        Assert.True(Screenshots.CountNear(shot, 90, 96, 110, 8) > 20000, "no grey buttons");
+        if (demo == "levelselect")
+            Assert.True(Screenshots.CountNear(shot, 255, 102, 0, 20) > 1000, "no selection markers");
+    }
+}

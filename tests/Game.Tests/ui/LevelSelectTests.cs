@@ -1,0 +1,153 @@
+using Scopeline.mission;
+using Scopeline.ui;
+
+namespace Scopeline.Tests.ui;
+
+public class LevelSelectTests
+{
+    static MenuFixture Open(Action<MenuFixture>? setup = null)
+    {
+        var f = new MenuFixture();
+        setup?.Invoke(f);
+        f.menu.SetPanel(MenuPanel.PANEL_LEVELSELECT);
+        f.host.Step();
+        return f;
+    }
+
+    static LevelButton Button(MenuFixture f, LevelType t) => f.built.levelSelect.levelButtons0.First(b => b.myType == t);
+
+    [Theory]
+    [InlineData(LevelType.sniper, 7, "7/ :infinity:", "7 of :infinity:", "Doreze Training")]
+    [InlineData(LevelType.main, 25, "20/20", "25 of 20", "Main Mission")]
+    [InlineData(LevelType.boss, 3, "3/20", "3 of 20", "Boss Missions")]
+    public void ButtonAndPlayPanelShowTheProgress(LevelType type, int progress, string onButton, string onPanel, string title)
+    {
+        using var f = Open(f => f.missions.progress[type] = progress);
+        var b = Button(f, type);
+        f.sounds.Clear();
+        f.adverts.interstitialLoads = 0;
+        b.OnClick();
+        Assert.Equal(onButton, b.debugLabel!.text);
+        var panel = f.built.playPanel;
+        Assert.Equal(onPanel, panel.progressLabel!.text);
+        Assert.Equal(title, panel.titleLabel!.text);
+        Assert.Equal(type == LevelType.boss ? "2250" : "150", panel.XPLabel!.text);
+        Assert.Equal(1, f.Count("assrifle_empty"));
+        Assert.Equal(1, f.adverts.interstitialLoads);
+    }
+
+    [Fact]
+    public void TheArrowsHideAtTheEndsOfTheWorldList()
+    {
+        using var f = Open(f => f.missions.maxWorlds = 3);
+        var select = f.built.levelSelect;
+        select.SelectWorld(2);
+        Assert.False(select.nextButton!.activeSelf);
+        Assert.True(select.prevButton!.activeSelf);
+        select.SelectWorld(7);
+        Assert.Equal(2, select.currentWorld);
+        select.SelectWorld(-1);
+        Assert.Equal(0, select.currentWorld);
+        Assert.False(select.prevButton.activeSelf);
+        Assert.True(select.nextButton.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(LevelType.main, "[ff6600]A weapon with at least [ffffff]30[-] damage is suggested!", true)]
+    [InlineData(LevelType.boss, "[ff6600]A weapon with at least [ffffff]30[-] damage is required!", false)]
+    public void ShortDamageWarnsAndOffersTheRightButtons(LevelType type, string warning, bool playAnyway)
+    {
+        using var f = Open(f => f.missions.mission.stats[MenuStat.damage] = (false, true, 20, 30));
+        Button(f, type).OnClick();
+        var p = f.built.playPanel;
+        Assert.Equal(warning, p.warningLabel!.text);
+        Assert.False(p.playButton!.activeSelf);
+        Assert.Equal(playAnyway, p.playAnywayButton!.activeSelf);
+        Assert.Equal(!playAnyway, p.playDisabledButton!.activeSelf);
+        Assert.True(p.upgradeButton!.activeSelf);
+        Assert.Equal("[FF2200]20 / 30", p.damageLabel!.text);
+        Assert.Equal(":halftick:", p.speedLabel!.text);
+        Assert.Equal(new Scopeline.Platform.Mathematics.Color(1f, 0f, 0f, 1f), p.damageSprite!.color);
+    }
+
+    [Fact]
+    public void AllRequirementsMetShowsOnlyThePlayButton()
+    {
+        using var f = Open();
+        Button(f, LevelType.main).OnClick();
+        var p = f.built.playPanel;
+        Assert.True(p.playButton!.activeSelf);
+        Assert.False(p.upgradeButton!.activeSelf);
+        Assert.Equal("", p.warningLabel!.text);
+        Assert.False(p.warningLabel.gameObject.activeSelf);
+        Assert.Equal(":halftick:", p.rangeLabel!.text);
+    }
+
+    [Fact]
+    public void UpgradeOpensTheArmouryDirectlyWhenFullUpgradesWouldDoElseWarnsFirst()
+    {
+        using var f = Open(f => f.missions.mission.stats[MenuStat.speed] = (false, true, 2, 3));
+        Button(f, LevelType.main).OnClick();
+        f.built.playPanel.play_upgrade();
+        Assert.Equal(MenuPanel.PANEL_WEAPON, f.menu.currentPanel);
+        Assert.True(f.missions.mission.sentToArmoury);
+
+        f.menu.SetPanel(MenuPanel.PANEL_LEVELSELECT);
+        f.missions.mission.stats[MenuStat.speed] = (false, false, 2, 3);
+        Button(f, LevelType.main).OnClick();
+        f.built.playPanel.play_upgrade();
+        Assert.Equal("Upgrade!", f.popups.popup_generic!.titleLabel!.text);
+        Assert.Equal(MenuPanel.PANEL_LEVELSELECT, f.menu.currentPanel);
+    }
+
+    [Fact]
+    public void PlayingSpendsOneEnergyAndStartsTheMission()
+    {
+        using var f = Open();
+        Button(f, LevelType.main).OnClick();
+        f.built.playPanel.play();
+        Assert.Equal(2, f.economy.energy);
+        Assert.Equal(new[] { LevelType.main }, f.missions.loads);
+        Assert.Contains(f.events, e => e is ("Levels", "Played Type", "main"));
+    }
+
+    [Fact]
+    public void NoMissionStartsWithoutTheEnergyItSpends()
+    {
+        using var f = Open(f => f.economy.energy = 0);
+        Button(f, LevelType.main).OnClick();
+        f.built.playPanel.play();
+        Assert.Equal(1, f.economy.energyClicks);
+        Assert.Empty(f.missions.loads);
+
+        f.economy.energy = 1;
+        f.economy.consumeFails = true;
+        f.built.playPanel.PlayUnrestricted();
+        Assert.Empty(f.missions.loads);
+        Assert.Equal(1, f.economy.energy);
+    }
+
+    [Fact]
+    public void ARefusedStartGivesTheEnergyBackAndQueuesNoInterstitial()
+    {
+        using var f = Open();
+        f.save.playerAnalytics.numTimesLoaded = 5;
+        f.missions.refuseLoad = true;
+        Button(f, LevelType.main).OnClick();
+        f.built.playPanel.play();
+        Assert.Equal(3, f.economy.energy);
+        Assert.False(f.built.chain.interstitialPending);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void OnlyLaterLaunchesMarkAnInterstitialPendingAtTheStart(int launches, bool pending)
+    {
+        using var f = Open();
+        f.save.playerAnalytics.numTimesLoaded = launches;
+        Button(f, LevelType.sniper).OnClick();
+        f.built.playPanel.play();
+        Assert.Equal(pending, f.built.chain.interstitialPending);
+    }
+}
