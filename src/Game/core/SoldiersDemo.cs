@@ -33,6 +33,8 @@ public static class SoldiersDemo
     public static void Build()
     {
         GameState.SetState(GameState.STATE_GAMEPLAY);
+        // no start-up sequence in front of the demo: the spawners may spawn at once
+        MissionHooks.Current.startupFinished = static () => true;
         var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camObj.AddComponent<Camera>();
         cam.backgroundColor = DemoHarness.Sky;

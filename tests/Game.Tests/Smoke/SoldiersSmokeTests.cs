@@ -17,7 +17,8 @@ public class SoldiersSmokeTests
 
         var s = Screenshots.Read(shot);
         Assert.True(s.DistinctColours > 200, $"only {s.DistinctColours} colours: the soldiers are not drawn");
-        int laser = Screenshots.CountNear(shot, 240, 60, 55, 22);
+        // the additive beam: red over the asphalt, pink over the sky
+        int laser = Screenshots.CountNear(shot, 240, 60, 55, 22) + Screenshots.CountNear(shot, 255, 197, 228, 22);
         int outline = Screenshots.CountNear(shot, 255, 90, 25, 30);
         int bone = Screenshots.CountNear(shot, 215, 210, 185, 30);
         int desert = Screenshots.CountNear(shot, 160, 138, 95, 25);
