@@ -125,6 +125,21 @@ public static class DemoHarness
         if (capturePath != null) camObj.AddComponent<CaptureOnce>().path = capturePath;
     }
 
+    /// <summary>The main camera with the sky behind, looking at a point, and a sun shining along a direction.</summary>
+    internal static Camera CameraAndSun(Vector3 at, Vector3 lookAt, Vector3 sunDirection, float sunIntensity)
+    {
+        var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camObj.AddComponent<Camera>();
+        cam.backgroundColor = Sky;
+        camObj.transform.position = at;
+        camObj.transform.LookAt(lookAt);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.intensity = sunIntensity;
+        sun.transform.forward = sunDirection;
+        return cam;
+    }
+
     internal static GameObject Solid(string name, Mesh mesh, Color color, Vector3 at)
     {
         var go = new GameObject(name);

@@ -35,16 +35,7 @@ public static class SoldiersDemo
         GameState.SetState(GameState.STATE_GAMEPLAY);
         // no start-up sequence in front of the demo: the spawners may spawn at once
         MissionHooks.Current.startupFinished = static () => true;
-        var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = camObj.AddComponent<Camera>();
-        cam.backgroundColor = DemoHarness.Sky;
-        camObj.transform.position = new Vector3(0f, 2.6f, -5.2f);
-        camObj.transform.LookAt(new Vector3(0f, 0.8f, 0.8f));
-
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.intensity = 0.95f;
-        sun.transform.forward = new Vector3(0.3f, -1f, 0.5f);
+        var cam = DemoHarness.CameraAndSun(new Vector3(0f, 2.6f, -5.2f), new Vector3(0f, 0.8f, 0.8f), new Vector3(0.3f, -1f, 0.5f), 0.95f);
 
         DemoHarness.Solid("Ground", Meshes.Plane(30f, 30f, 4), Asphalt, Vector3.Zero);
         NavMesh.Build(new NavMeshBuildSources().AddWalkable(NavBox.Plane(Vector3.Zero, 30f, 30f)));
