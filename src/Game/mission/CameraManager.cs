@@ -26,8 +26,8 @@ public class CameraManager : Behaviour
     public Camera? myCamera;
     public RandomFocusCamera? cam_random;
     public CameraBase? cam_intro;
-    public CameraBase? cam_ingame;
-    public CameraBase? cam_bullet;
+    public IngameCamera? cam_ingame;
+    public BulletCamera? cam_bullet;
     public GameObject? panel_notpaused, panel_paused, panel_shared, panel_random, panel_intro, panel_ingame, panel_bullet, panel_won, panel_lost;
     public bool pendingSwitchToFailMode;
     public bool pendingSwitchToCompletionMode;
