@@ -10,7 +10,7 @@ namespace Scopeline.core;
 /// Test and automation harness: "--demo render" loads a scene that shows every kind of drawing for the
 /// window smoke test; "--capture FILE" also saves an off-screen, transparent-background picture of it.
 /// "--demo soldier" loads <see cref="SoldierDemo"/>; "--demo ragdoll" drops a ragdoll onto the ground;
-/// "--demo barrel" shoots a barrel until it explodes.
+/// "--demo barrel" shoots a barrel until it explodes; "--demo icons" shows every item's icon.
 /// Not part of the game.
 /// </summary>
 public static class DemoHarness
@@ -18,6 +18,7 @@ public static class DemoHarness
     public const string RenderDemo = "render";
     public const string RagdollDemo = "ragdoll";
     public const string BarrelDemo = "barrel";
+    public const string IconsDemo = "icons";
 
     public static bool TryInstall(Engine engine, IReadOnlyList<string> args)
     {
@@ -25,6 +26,7 @@ public static class DemoHarness
         if (demo == SoldierDemo.Name) return Load(engine, "SoldierDemo", scene => SoldierDemo.Build());
         if (demo == UiDemoScene.SceneName || demo == "ui") return Load(engine, UiDemoScene.SceneName, UiDemoScene.Build);
         if (demo == RagdollDemo) return Load(engine, RagdollDemoScene.SceneName, RagdollDemoScene.Build);
+        if (demo == IconsDemo) return Load(engine, IconDemoScene.SceneName, IconDemoScene.Build);
         if (demo == BarrelDemo) return Load(engine, BarrelDemoScene.SceneName, BarrelDemoScene.Build);
         // the menu screens on their own, with no mission flow behind them
         if (demo is "menu" or "levelselect")

@@ -66,10 +66,11 @@ public static class ItemIconTemplate
         hl.gameObject.SetActive(false);
         icon.highlightSprite = hl;
 
-        var stackBg = Sprite(t, "Stack Backing", atlas, ItemAtlas.Rounded, 0.5f, 0.04f, 0.96f, 0.3f, 3);
+        // the backing lives under the label, so it goes wherever the count goes
+        icon.stackLabel = Label(t, "Stack", 0.5f, 0.04f, 0.94f, 0.3f, 5, 22, TextAlignment.Right);
+        var stackBg = Sprite(icon.stackLabel.transform, "Stack Backing", atlas, ItemAtlas.Rounded, -0.05f, 0f, 1.04f, 1f, 3);
         stackBg.color = new Color(0f, 0f, 0f, 0.55f);
         icon.stackLabelBG = stackBg;
-        icon.stackLabel = Label(t, "Stack", 0.5f, 0.04f, 0.94f, 0.3f, 5, 22, TextAlignment.Right);
 
         var bar = Sprite(t, "Stack Bar", atlas, ItemAtlas.White, 0.06f, 0.02f, 0.94f, 0.07f, 3);
         bar.color = new Color(0f, 0f, 0f, 0.6f);
