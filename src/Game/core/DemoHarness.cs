@@ -10,7 +10,7 @@ namespace Scopeline.core;
 /// Test and automation harness: "--demo render" loads a scene that shows every kind of drawing for the
 /// window smoke test; "--capture FILE" also saves an off-screen, transparent-background picture of it.
 /// "--demo soldier" loads <see cref="SoldierDemo"/>, "--demo soldiers" <see cref="SoldiersDemo"/>; "--demo ragdoll" drops a ragdoll onto the ground;
-/// "--demo barrel" shoots a barrel until it explodes.
+/// "--demo barrel" shoots a barrel until it explodes; "--demo icons" shows every item's icon.
 /// "--demo scope" (with "--autopilot") loads <see cref="ScopeDemo"/>.
 /// Not part of the game.
 /// </summary>
@@ -19,6 +19,7 @@ public static class DemoHarness
     public const string RenderDemo = "render";
     public const string RagdollDemo = "ragdoll";
     public const string BarrelDemo = "barrel";
+    public const string IconsDemo = "icons";
 
     public static bool TryInstall(Engine engine, IReadOnlyList<string> args)
     {
@@ -28,6 +29,7 @@ public static class DemoHarness
         if (demo == SoldiersDemo.Name) return Load(engine, "SoldiersDemo", scene => SoldiersDemo.Build());
         if (demo == UiDemoScene.SceneName || demo == "ui") return Load(engine, UiDemoScene.SceneName, UiDemoScene.Build);
         if (demo == RagdollDemo) return Load(engine, RagdollDemoScene.SceneName, RagdollDemoScene.Build);
+        if (demo == IconsDemo) return Load(engine, IconDemoScene.SceneName, IconDemoScene.Build);
         if (demo == BarrelDemo) return Load(engine, BarrelDemoScene.SceneName, BarrelDemoScene.Build);
         // the menu screens on their own, with no mission flow behind them
         if (demo is "menu" or "levelselect")
