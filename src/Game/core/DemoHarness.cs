@@ -9,9 +9,10 @@ namespace Scopeline.core;
 /// <summary>
 /// Test and automation harness: "--demo render" loads a scene that shows every kind of drawing for the
 /// window smoke test; "--capture FILE" also saves an off-screen, transparent-background picture of it.
-/// "--demo soldier" loads <see cref="SoldierDemo"/>; "--demo ragdoll" drops a ragdoll onto the ground;
-/// "--demo barrel" shoots a barrel until it explodes; "--demo armoury" opens the armoury on the shipped
-/// weapon catalogue with some silver to spend.
+/// "--demo soldier" loads <see cref="SoldierDemo"/>, "--demo soldiers" <see cref="SoldiersDemo"/>; "--demo ragdoll" drops a ragdoll onto the ground;
+/// "--demo barrel" shoots a barrel until it explodes; "--demo icons" shows every item's icon.
+/// "--demo scope" (with "--autopilot") loads <see cref="ScopeDemo"/>; "--demo armoury" opens the armoury
+/// on the shipped weapon catalogue with some silver to spend.
 /// Not part of the game.
 /// </summary>
 public static class DemoHarness
@@ -20,13 +21,17 @@ public static class DemoHarness
     public const string RagdollDemo = "ragdoll";
     public const string BarrelDemo = "barrel";
     public const string ArmouryDemo = "armoury";
+    public const string IconsDemo = "icons";
 
     public static bool TryInstall(Engine engine, IReadOnlyList<string> args)
     {
         string? demo = ArgAfter(args, "--demo");
         if (demo == SoldierDemo.Name) return Load(engine, "SoldierDemo", scene => SoldierDemo.Build());
+        if (demo == ScopeDemo.Name) return Load(engine, "ScopeDemo", scene => ScopeDemo.Build(args.Contains("--autopilot")));
+        if (demo == SoldiersDemo.Name) return Load(engine, "SoldiersDemo", scene => SoldiersDemo.Build());
         if (demo == UiDemoScene.SceneName || demo == "ui") return Load(engine, UiDemoScene.SceneName, UiDemoScene.Build);
         if (demo == RagdollDemo) return Load(engine, RagdollDemoScene.SceneName, RagdollDemoScene.Build);
+        if (demo == IconsDemo) return Load(engine, IconDemoScene.SceneName, IconDemoScene.Build);
         if (demo == BarrelDemo) return Load(engine, BarrelDemoScene.SceneName, BarrelDemoScene.Build);
         // the menu screens on their own, with no mission flow behind them
         if (demo is "menu" or "levelselect")
@@ -142,6 +147,21 @@ public static class DemoHarness
 
         BuildFigure(new Vector3(5.5f, 0f, 0.5f));
         if (capturePath != null) camObj.AddComponent<CaptureOnce>().path = capturePath;
+    }
+
+    /// <summary>The main camera with the sky behind, looking at a point, and a sun shining along a direction.</summary>
+    internal static Camera CameraAndSun(Vector3 at, Vector3 lookAt, Vector3 sunDirection, float sunIntensity)
+    {
+        var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camObj.AddComponent<Camera>();
+        cam.backgroundColor = Sky;
+        camObj.transform.position = at;
+        camObj.transform.LookAt(lookAt);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.intensity = sunIntensity;
+        sun.transform.forward = sunDirection;
+        return cam;
     }
 
     internal static GameObject Solid(string name, Mesh mesh, Color color, Vector3 at)

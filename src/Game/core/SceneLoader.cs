@@ -153,6 +153,8 @@ public class SceneLoader : Behaviour
             world = scenes.GetSceneByName(sceneName);
         }
         scenes.SetActiveScene(world);
+        // soldiers walk the world's own ground: its navigation is built before the mission spawns them
+        LevelGeometry.BuildNavigation(world);
         inBlob.InstantiateIntoScene(null);
         isLoading = false;
         cachedCompletedFunction?.Invoke();

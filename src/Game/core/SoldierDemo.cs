@@ -30,16 +30,7 @@ public static class SoldierDemo
 
     public static void Build()
     {
-        var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = camObj.AddComponent<Camera>();
-        cam.backgroundColor = DemoHarness.Sky;
-        camObj.transform.position = new Vector3(0f, 6.5f, -8.5f);
-        camObj.transform.LookAt(new Vector3(0f, 0.5f, 1.5f));
-
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.intensity = 0.9f;
-        sun.transform.forward = new Vector3(0.3f, -1f, 0.4f);
+        DemoHarness.CameraAndSun(new Vector3(0f, 6.5f, -8.5f), new Vector3(0f, 0.5f, 1.5f), new Vector3(0.3f, -1f, 0.4f), 0.9f);
 
         DemoHarness.Solid("Ground", Meshes.Plane(24f, 24f, 4), new Color(0.36f, 0.45f, 0.28f), Vector3.Zero);
         var crateSize = new Vector3(3f, 1.2f, 3f);

@@ -176,8 +176,7 @@ public class BipedRagdoll : Behaviour
     protected override void Update()
     {
         if (!isRagdolled || triggeredDespawn || Now <= ragdolledTime + DespawnAfterSeconds) return;
-        var mm = MotionManager.Instance;
-        if (mm != null && mm.inSequence) return;
+        if (MotionManager.inSequence) return;
         triggeredDespawn = true;
         GetComponent<Selectable>()?.sel_DESPAWN();
     }

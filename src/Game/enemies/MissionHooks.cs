@@ -52,7 +52,7 @@ public sealed class MissionHooks
     /// <summary>The loaded mission's object (effects go under it), or none.</summary>
     public Func<GameObject?> missionRoot = static () => LevelBlob.Instance?.gameObject;
     /// <summary>The mission's default parts choice.</summary>
-    public Func<SoldierSpawner.PartChoserArray?> defaultSoldierSetup = static () => null;
+    public Func<SoldierSpawner.PartChoserArray?> defaultSoldierSetup = static () => LevelBlob.Instance?.defaultSoldierSetup;
     /// <summary>The menu's root object (effects outside a mission go under it), or none.</summary>
     public Func<GameObject?> menuRoot = static () => MenuManager.Instance?.gameObject;
     /// <summary>The menus' UI camera object, or none.</summary>

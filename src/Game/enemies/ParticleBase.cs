@@ -77,7 +77,7 @@ public class ParticleBase : Behaviour
             gameObject.SetActive(false);
             return;
         }
-        var hit = (cm.cam_ingame as IngameCamera)?.cachedCollider;
+        var hit = (cm.cam_ingame as IngameCamera)?.cachedCollider?.transform;
         if (parentToTarget && hit.IsAlive()) transform.SetParent(hit, true);
     }
 

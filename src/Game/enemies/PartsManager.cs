@@ -6,12 +6,15 @@ namespace Scopeline.enemies;
 
 /// <summary>
 /// Dresses a soldier from interchangeable meshes for five parts, merges the part renderers into one,
-/// and switches between the regular, outline and kill-shot looks.
+/// and switches between the regular, outline and kill-shot looks. Each soldier draws with its own copies
+/// of the template's materials, so a look given to one soldier never shows on another.
 /// </summary>
 public class PartsManager : Behaviour
 {
     const int RegularQueue = 2000;
     const int HighlightQueue = 3010;
+    // the kill shot lets the skeleton and organs show through the skin
+    public const float KillShotSkinOpacity = 0.35f;
 
     public BipedBase? myBiped;
     public List<GameObject> parts_inside = new();
@@ -23,6 +26,9 @@ public class PartsManager : Behaviour
     public SkinnedMeshRenderer? combinedPartsRenderer;
     public SkinnedMeshRenderer? combinedSkeletonRenderer;
     public bool OutlineEnabled, KillShotEnabled;
+
+    readonly Dictionary<Renderer, Material> ownSkins = new();
+    Material? ownOutline;
 
     public bool outlineEnabled { get => OutlineEnabled; set => UpdateSkin(value, KillShotEnabled); }
     public bool killshotEnabled { get => KillShotEnabled; set => UpdateSkin(OutlineEnabled, value); }
@@ -58,7 +64,8 @@ public class PartsManager : Behaviour
 
     public void SpawnWeaponAndCombine()
     {
-        myBiped?.SpawnMyWeapon();
+        // the spawner has the soldier choose before dressing it; choosing again would hide the chosen weapon
+        if (myBiped != null && !myBiped.hasCheckedForWeapon) myBiped.SpawnMyWeapon();
         CombineParts();
     }
 
@@ -72,7 +79,7 @@ public class PartsManager : Behaviour
         var sources = partRenderers.Where(r => r != null && r.sharedMesh != null).Select(r => r!).ToList();
         if (sources.Count == 0) return;
         hasCombinedParts = true;
-        combinedPartsRenderer = MeshCombiner.CombineSkinned(transform, sources);
+        combinedPartsRenderer = mission.SkinnedMeshCombiner.CombineSkinnedMeshes(transform, sources);
     }
 
     public void UpdateSkin(bool inOutline, bool inKillshot)
@@ -93,16 +100,35 @@ public class PartsManager : Behaviour
 
     void SetMat(Renderer renderer, Shader? shader, bool addOutlineMaterial, int materialLayer)
     {
-        var first = renderer.sharedMaterials.FirstOrDefault();
-        if (addOutlineMaterial && outlineMaterial != null)
+        var skin = OwnSkin(renderer);
+        var outline = addOutlineMaterial ? OwnOutline() : null;
+        if (outline != null)
         {
-            outlineMaterial.renderQueue = materialLayer;
-            renderer.sharedMaterials = new[] { first, outlineMaterial };
+            outline.renderQueue = materialLayer;
+            renderer.sharedMaterials = new[] { skin, outline };
         }
-        else renderer.sharedMaterials = new[] { first };
-        if (first == null) return;
-        if (shader != null) first.shader = shader;
-        first.renderQueue = materialLayer;
+        else renderer.sharedMaterials = new[] { skin };
+        if (skin == null) return;
+        if (shader != null) skin.shader = shader;
+        skin.renderQueue = materialLayer;
+        skin.SetFloat(Material.OpacityProperty, KillShotEnabled ? KillShotSkinOpacity : 1f);
+    }
+
+    /// <summary>This soldier's own copy of the renderer's first material, made on first use.</summary>
+    Material? OwnSkin(Renderer renderer)
+    {
+        if (ownSkins.TryGetValue(renderer, out var own)) return own;
+        var first = renderer.sharedMaterials.FirstOrDefault();
+        if (first == null) return null;
+        own = new Material(first) { name = "I_" + first.name };
+        ownSkins[renderer] = own;
+        return own;
+    }
+
+    Material? OwnOutline()
+    {
+        if (ownOutline == null && outlineMaterial != null) ownOutline = new Material(outlineMaterial) { name = "I_" + outlineMaterial.name };
+        return ownOutline;
     }
 
     public void SetSkeleton(bool inVal)

@@ -30,7 +30,7 @@ public sealed class PropHooks
     /// <summary>Stops every playing copy of a sound.</summary>
     public Action<SoundID> stopSound = static sound => SoundManager.Instance?.StopAll(sound);
     /// <summary>A slow-motion sequence is running.</summary>
-    public Func<bool> inSlowMotionSequence = static () => MotionManager.Instance?.inSequence ?? false;
+    public Func<bool> inSlowMotionSequence = static () => MotionManager.inSequence;
     /// <summary>A prop destroyed in a special mission counts as a killed enemy, and alerts the mission.</summary>
     public Action<DamageTaker> registerEnemyDeath = static prop =>
     {

@@ -37,5 +37,6 @@ public class CameraBase : DamageTaker
 
     public virtual void OnPress(bool isDown, DragSource inSource) { }
     public virtual void OnDrag(Vector2 inDrag, DragSource inSource) { }
-    public virtual void OnMouseZoom(float delta, ZoomSource inSource) { }
+    /// <summary>A zoom step; a pinch comes as <see cref="DragSource.PINCH"/>, which the scope tells apart.</summary>
+    public virtual void OnMouseZoom(float delta, DragSource inSource) { }
 }

@@ -26,8 +26,8 @@ public class CameraManager : Behaviour
     public Camera? myCamera;
     public RandomFocusCamera? cam_random;
     public CameraBase? cam_intro;
-    public CameraBase? cam_ingame;
-    public CameraBase? cam_bullet;
+    public IngameCamera? cam_ingame;
+    public BulletCamera? cam_bullet;
     public GameObject? panel_notpaused, panel_paused, panel_shared, panel_random, panel_intro, panel_ingame, panel_bullet, panel_won, panel_lost;
     public bool pendingSwitchToFailMode;
     public bool pendingSwitchToCompletionMode;
@@ -93,6 +93,16 @@ public class CameraManager : Behaviour
     public void sel_DoIntroBehaviour() => SetMode(CamMode.INTRO);
     public void LevelExit() => SetMode(CamMode.RETURNINGTOMENUFROMINGAME);
     public void BulletTimeFinished() => SetMode(CamMode.INGAME);
+
+    /// <summary>Starts the kill cam: the shooting camera becomes the bullet camera's source, the victim its target.</summary>
+    public void DoBulletTime(DamageTaker inSource, DamageTaker inTarget, Vector3 inSourcePoint, Vector3 inTargetPoint, Transform? inExitTransform, bool inHeadshot, float inBulletSide)
+    {
+        SetMode(CamMode.BULLET);
+        (cam_bullet as BulletCamera)?.DoBulletTime(inSource, inTarget, inSourcePoint, inTargetPoint, inExitTransform, inHeadshot, inBulletSide);
+    }
+
+    /// <summary>The HUD's weapon-switch request.</summary>
+    public void SwitchWeapon() => (cam_ingame as IngameCamera)?.SwitchWeapon();
 
     /// <summary>Leaves the intro for the scope.</summary>
     public void sel_DoIngameBehaviour()

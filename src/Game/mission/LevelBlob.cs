@@ -40,6 +40,8 @@ public class LevelBlob : Behaviour
     public float additionalLookDegrees;
     public string optionalBossTitle = "";
     public bool instructionStringDirty = true;
+    /// <summary>The looks of the soldiers whose spawners take the mission's default parts.</summary>
+    public SoldierSpawner.PartChoserArray defaultSoldierSetup = new();
     public float introCamHeightOffset;
     /// <summary>The barrel group to keep; null switches every group off, empty keeps none either.</summary>
     public string? enableBarrelGroup = "";

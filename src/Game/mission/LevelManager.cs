@@ -1,4 +1,5 @@
 using Scopeline.core;
+using Scopeline.enemies;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Scenes;
@@ -201,6 +202,9 @@ public class LevelManager : Behaviour
         if (GameState.anyInGame) GameState.SetState(GameState.STATE_RETURNING_MENU);
         CameraManager.Instance?.Cleanup();
         LevelBlob.Instance?.UnloadAndCleanup();
+        CoverManager.Instance?.Cleanup();
+        ExitManager.Instance?.Cleanup();
+        PathManager.Instance?.Cleanup();
         MotionManager.Instance?.ClearAll();
     }
 

@@ -1,3 +1,4 @@
+using Scopeline.enemies;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Scenes;
 
@@ -5,8 +6,8 @@ namespace Scopeline.mission;
 
 /// <summary>
 /// The game's mission data files: world scenes ("worlds/*.scene.json", registered by name) and
-/// mission templates ("missions/*.template.json", registered by name), and the world list
-/// ("level_details.json") that the main scene builds.
+/// mission templates ("missions/*.template.json", registered by name), the code-built soldier
+/// template, and the world list ("level_details.json") that the main scene builds.
 /// </summary>
 public static class MissionContent
 {
@@ -15,6 +16,8 @@ public static class MissionContent
     public const string LevelDetailsFile = "level_details.json";
     public const string SceneSuffix = AssetBundle.SceneSuffix;
     public const string TemplateSuffix = AssetBundle.TemplateSuffix;
+    /// <summary>The code-built soldier, as spawners in mission files name it.</summary>
+    public const string SoldierTemplateName = "Soldier";
 
     /// <summary>The assets folder copied next to the game.</summary>
     public static string DefaultAssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
@@ -27,6 +30,7 @@ public static class MissionContent
         foreach (var path in Files(Path.Combine(root, WorldsFolder), SceneSuffix))
             engine.Scenes.Register(NameOf(path, SceneSuffix), SceneData.FileScene(path));
         var templates = Templates.Of(engine);
+        templates.Register(SoldierTemplateName, () => SoldierTemplate.Build(SoldierTemplateName));
         foreach (var path in Files(Path.Combine(root, MissionsFolder), TemplateSuffix))
             templates.RegisterFile(NameOf(path, TemplateSuffix), path);
     }

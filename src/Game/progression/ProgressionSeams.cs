@@ -55,6 +55,12 @@ public sealed class ProgressionSeams
     /// <summary>Shows a rewarded advert of a placement; the callback tells whether it paid out.</summary>
     public Action<string, Action<bool>> showRewardedAdvert = (_, done) => done(false);
 
+    /// <summary>The reward calendar's state of a day (daily or bonus row); unknown until the calendar answers.</summary>
+    public Func<int, bool, RewardState> rewardState = (_, _) => RewardState.unknown;
+
+    /// <summary>Pulses the flash over the menu's inventory button; false when there is none.</summary>
+    public Func<bool> pulseInventoryButton = () => false;
+
     /// <summary>The popups that progression asks for.</summary>
     public IProgressionPopups popups = new LoggedPopups();
 

@@ -56,15 +56,21 @@ public static class MenuAtlas
         foreach (Icon icon in Enum.GetValues<Icon>())
         {
             string name = icon.spriteName();
-            if (name.Length > 0 && seen.Add(name)) b.Add(name, 64, 64, img => Badge(img, name));
+            if (name.Length > 0 && seen.Add(name)) b.Add(name, 64, 64, img => Picture(img, name));
         }
         foreach (var t in ItemTypes)
         {
             string name = "aug_" + t + "_PSD";
-            if (seen.Add(name)) b.Add(name, 64, 64, img => Badge(img, name));
+            if (seen.Add(name)) b.Add(name, 64, 64, img => Picture(img, name));
         }
         b.Add("none", 8, 8, _ => { });
         return b.Build("menu", 1024);
+    }
+
+    // the item and status pictures are the item icons' own; anything else gets a badge
+    static void Picture(UIImage img, string name)
+    {
+        if (!ItemPictures.TryPaint(name, img)) Badge(img, name);
     }
 
     /// <summary>A round badge whose colour follows the name, so each icon reads differently.</summary>

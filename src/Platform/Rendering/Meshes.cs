@@ -99,6 +99,29 @@ public static class Meshes
         return Lathe("Cone", profile, segments);
     }
 
+    /// <summary>
+    /// A wedge in the box of the given size, centred on its origin: its top slopes from the bottom at
+    /// -z up to the full height at +z, where it ends in an upright face.
+    /// </summary>
+    public static Mesh Ramp(Vector3? size = null)
+    {
+        var h = (size ?? Vector3.One) * 0.5f;
+        var b = new Builder();
+        Vector3 lf = new(-h.X, -h.Y, -h.Z), rf = new(h.X, -h.Y, -h.Z);
+        Vector3 lb = new(-h.X, -h.Y, h.Z), rb = new(h.X, -h.Y, h.Z);
+        Vector3 lt = new(-h.X, h.Y, h.Z), rt = new(h.X, h.Y, h.Z);
+        var slope = Vector3.Normalize(new Vector3(0f, 2f * h.Z, -2f * h.Y));
+        b.Quad(lf, lt, rt, rf, slope);
+        b.Quad(rb, rt, lt, lb, Vector3.UnitZ);
+        b.Quad(lf, rf, rb, lb, -Vector3.UnitY);
+        Side(lf, lb, lt, -Vector3.UnitX);
+        Side(rf, rb, rt, Vector3.UnitX);
+        return b.Build("Ramp");
+
+        void Side(Vector3 a, Vector3 c, Vector3 top, Vector3 n) =>
+            b.Triangle(b.Vertex(a, n, new Vector2(0, 0)), b.Vertex(c, n, new Vector2(1, 0)), b.Vertex(top, n, new Vector2(1, 1)));
+    }
+
     /// <summary>A mesh from vertex lists; without indices every three vertices make a triangle.</summary>
     public static Mesh FromVertices(IReadOnlyList<Vector3> positions, IReadOnlyList<int>? indices = null,
         IReadOnlyList<Vector3>? normals = null, IReadOnlyList<Vector2>? uvs = null, IReadOnlyList<Color>? colors = null, string name = "Mesh")

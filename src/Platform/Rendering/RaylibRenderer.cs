@@ -109,8 +109,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         Collect(cam);
         foreach (var item in opaque) DrawItemNow(item, cam);
         DrawDecals(cam);
-        foreach (var item in sorted) DrawItemNow(item, cam);
+        // before the late bodies write depth, so an x-ray body shows only behind the solid world, not behind itself
         DrawXRayHidden(cam);
+        foreach (var item in sorted) DrawItemNow(item, cam);
         foreach (var (_, draw) in RenderWorld.Of(engine).InPassDrawers)
         {
             Rlgl.DrawRenderBatchActive();
@@ -226,7 +227,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         var m = item.Material;
         var kind = m.shader.kind;
         bool blended = item.Queue >= RenderQueue.FirstTransparent || kind is ShaderKind.Transparent or ShaderKind.Additive;
-        if (blended) Rlgl.DisableDepthMask(); else Rlgl.EnableDepthMask();
+        // a fully opaque lit body moved late (a highlighted character) still hides what is behind it, its own outline too
+        bool opaqueLate = (kind is ShaderKind.Lit or ShaderKind.XRay) && m.EffectiveColor.a >= 1f;
+        if (blended && !opaqueLate) Rlgl.DisableDepthMask(); else Rlgl.EnableDepthMask();
         if (kind == ShaderKind.Additive) Rlgl.SetBlendMode(BlendMode.Additive);
         switch (item.Renderer)
         {

@@ -11,7 +11,8 @@ public class BarrelSmokeTests
         using var dir = new TempDir();
         var (whole, output) = GameProcess.ShootDemo(dir, "barrel", "0.6");
         Assert.Contains("Barrel demo: shot 1", output);
-        string broken = GameProcess.ShootDemo(dir, "barrel", "2.2").shot;
+        // late enough for the explosion's smoke to have cleared off the pieces
+        string broken = GameProcess.ShootDemo(dir, "barrel", "4.0").shot;
 
         Assert.True(Screenshots.CountNear(whole, 220, 30, 30, 12) > 300, "the intact barrel is not drawn");
         Assert.True(Screenshots.CountNear(whole, 0, 160, 255, 12) < 10, "debris shows before the barrel breaks");

@@ -38,6 +38,8 @@ public sealed class SoldierFixture : IDisposable
         Cameras = new GameObject("CameraManager").AddComponent<CameraManager>();
         Cameras.myCamera = cam;
         Scope = camGo.AddComponent<IngameCamera>();
+        // the scope takes the view as a started camera does; its weapon state stays before its first aim
+        Scope.started = true;
         Cameras.cam_ingame = Scope;
         Cameras.activeCameraBase = Scope;
         Cameras.currentMode = mode;

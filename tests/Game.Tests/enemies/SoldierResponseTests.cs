@@ -245,10 +245,12 @@ public class SoldierResponseTests
         Assert.Contains(soldier, f.Registry.ragdollList);
         Assert.DoesNotContain(soldier, f.Registry.tickList);
         Assert.True(soldier.ragdoll.myRigidBodies.Average(b => b.velocity.X) > 3f, "pushed along its run toward +x");
-        mm.inSequence = true;
+        // a running hold, owned by the soldier, at normal speed
+        mm.currentTarget = soldier;
+        mm.currentMode = MotionManager.SlowMode.slow;
         f.Host.Host.StepSeconds(15);
         Assert.True(soldier.gameObject.activeSelf);
-        mm.inSequence = false;
+        mm.currentMode = MotionManager.SlowMode.regular;
         f.Host.Step();
         Assert.False(soldier.gameObject.activeSelf);
     }

@@ -19,9 +19,9 @@ public sealed class MissionFixture : IDisposable
     public SceneLoader Loader { get; }
     public CameraManager Cameras { get; }
     public Camera SceneCamera { get; }
-    public CameraBase Scope { get; }
+    public IngameCamera Scope { get; }
     public CameraBase Intro { get; }
-    public CameraBase Bullet { get; }
+    public BulletCamera Bullet { get; }
     /// <summary>How many times each world scene was built.</summary>
     public Dictionary<string, int> SceneBuilds { get; } = new();
 
@@ -54,8 +54,8 @@ public sealed class MissionFixture : IDisposable
         Cameras = camGo.AddComponent<CameraManager>();
         Cameras.myCamera = SceneCamera;
         Intro = Behaviour<CameraBase>(camGo, "cam_intro");
-        Scope = Behaviour<CameraBase>(camGo, "cam_ingame");
-        Bullet = Behaviour<CameraBase>(camGo, "cam_bullet");
+        Scope = Behaviour<IngameCamera>(camGo, "cam_ingame");
+        Bullet = Behaviour<BulletCamera>(camGo, "cam_bullet");
         Cameras.cam_intro = Intro;
         Cameras.cam_ingame = Scope;
         Cameras.cam_bullet = Bullet;

@@ -1,0 +1,143 @@
+using System.Globalization;
+using Scopeline.Platform.Input;
+using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Rendering;
+using Scopeline.Platform.Scenes;
+
+namespace Scopeline.mission;
+
+/// <summary>
+/// Draws the scope view over the window while the scope is the active camera: the showing overlays
+/// (the sniper scope's round vignette and fine reticle, the rifle's red dot, the plain aim marks), the
+/// crosshair strokes, the zoom marks with the zoom read-out, and the breath gauge. It draws after the
+/// scope's late step, so it shows the view of this frame.
+/// </summary>
+public class ScopeOverlayDrawer : Behaviour
+{
+    const float ScopeRadiusShare = 0.46f;
+    const int VignetteRow = 3;
+    const float CrossHairUnits = 1f;
+
+    public IngameCamera? scope;
+    public CrossHair? crossHair;
+    public ScopeOverlay?[] overlays = Array.Empty<ScopeOverlay?>();
+
+    static readonly Color Ink = new(0.02f, 0.02f, 0.02f);
+    static readonly Color RedDot = new(1f, 0.1f, 0.05f);
+    static readonly Color Marks = new(1f, 1f, 1f, 0.85f);
+    static readonly Color Breath = new(0.5f, 0.85f, 1f, 0.9f);
+
+    protected override void LateUpdate()
+    {
+        if (scope == null || !scope.isActiveAndEnabled || CameraManager.Instance is not { currentMode: CamMode.INGAME }) return;
+        var o = ScreenOverlay.Current;
+        float w = Screen.width, h = Screen.height, cx = w / 2f, cy = h / 2f;
+        foreach (var ov in overlays)
+            if (ov != null && ov.gameObject.activeInHierarchy) DrawOverlay(o, ov, w, h, cx, cy);
+        DrawCrossHair(o, cx, cy);
+        DrawZoomMarks(o, w, h);
+        DrawBreath(o, w, h);
+    }
+
+    static Color Faded(Color c, float a) => new(c.r, c.g, c.b, c.a * Math.Clamp(a, 0f, 1f));
+
+    void DrawOverlay(ScreenOverlay o, ScopeOverlay ov, float w, float h, float cx, float cy)
+    {
+        float a = ov.alpha;
+        switch (ov.look)
+        {
+            case ScopeOverlay.Look.sniperZoomed:
+                float r = ScopeRadiusShare * Math.Min(w, h) * ov.scale;
+                Vignette(o, w, h, cx, cy, r, Faded(Ink, a));
+                // fine reticle with a gap at the centre and thicker outer posts
+                o.Fill(cx - r, cy - 1, r - 8, 2, Faded(Ink, a));
+                o.Fill(cx + 8, cy - 1, r - 8, 2, Faded(Ink, a));
+                o.Fill(cx - 1, cy + 8, 2, r - 8, Faded(Ink, a));
+                o.Fill(cx - 1, cy - r, 2, r - 8, Faded(Ink, a));
+                o.Fill(cx - r, cy - 4, r * 0.45f, 8, Faded(Ink, a));
+                o.Fill(cx + r * 0.55f, cy - 4, r * 0.45f, 8, Faded(Ink, a));
+                o.Fill(cx - 4, cy + r * 0.55f, 8, r * 0.45f, Faded(Ink, a));
+                for (int i = 1; i <= 4; i++)
+                {
+                    float d = i * r * 0.1f;
+                    o.Fill(cx + d - 2, cy - 2, 4, 4, Faded(Ink, a));
+                    o.Fill(cx - d - 2, cy - 2, 4, 4, Faded(Ink, a));
+                    o.Fill(cx - 2, cy + d - 2, 4, 4, Faded(Ink, a));
+                }
+                break;
+            case ScopeOverlay.Look.sniperUnzoomed:
+                o.Fill(cx - 2, cy - 2, 4, 4, Faded(Marks, a));
+                break;
+            case ScopeOverlay.Look.rifleZoomed:
+                o.Outline(cx - 22 * ov.scale, cy - 22 * ov.scale, 44 * ov.scale, 44 * ov.scale, 2, Faded(Ink, a));
+                o.Fill(cx - 3, cy - 3, 6, 6, Faded(RedDot, a));
+                break;
+            case ScopeOverlay.Look.rifleUnzoomed:
+                o.Fill(cx - 12, cy - 1, 8, 2, Faded(Marks, a));
+                o.Fill(cx + 4, cy - 1, 8, 2, Faded(Marks, a));
+                break;
+        }
+    }
+
+    /// <summary>Black outside a circle, drawn as rows.</summary>
+    static void Vignette(ScreenOverlay o, float w, float h, float cx, float cy, float r, Color c)
+    {
+        for (float y = 0; y < h; y += VignetteRow)
+        {
+            float dy = y + VignetteRow / 2f - cy;
+            if (MathF.Abs(dy) >= r)
+            {
+                o.Fill(0, y, w, VignetteRow, c);
+                continue;
+            }
+            float half = MathF.Sqrt(r * r - dy * dy);
+            o.Fill(0, y, cx - half, VignetteRow, c);
+            o.Fill(cx + half, y, w - (cx + half), VignetteRow, c);
+        }
+    }
+
+    void DrawCrossHair(ScreenOverlay o, float cx, float cy)
+    {
+        if (crossHair == null) return;
+        var c = scope!.isZoomed ? Ink : Marks;
+        Stroke(o, crossHair.leftBit, cx, cy, true, c);
+        Stroke(o, crossHair.rightBit, cx, cy, true, c);
+        Stroke(o, crossHair.bottomBit, cx, cy, false, c);
+        Stroke(o, crossHair.topBit, cx, cy, false, c);
+    }
+
+    static void Stroke(ScreenOverlay o, Transform? bit, float cx, float cy, bool horizontal, Color c)
+    {
+        if (bit == null) return;
+        var p = bit.localPosition * CrossHairUnits;
+        // strokes sit in UI units around the centre, y up
+        float x = cx + p.X, y = cy - p.Y;
+        if (horizontal) o.Fill(x - 7, y - 1, 14, 2, c);
+        else o.Fill(x - 1, y - 7, 2, 14, c);
+    }
+
+    void DrawZoomMarks(ScreenOverlay o, float w, float h)
+    {
+        float x = w - 40, top = h * 0.25f, height = h * 0.5f;
+        o.Fill(x, top, 3, height, Marks);
+        for (int i = 0; i <= 4; i++) o.Fill(x - 8, top + height * (1f - i / 4f) - 1, 11, 2, Marks);
+        float marker = top + height * (1f - scope!.currentZoomPercent);
+        o.Fill(x - 14, marker - 3, 20, 6, RedDot);
+        string label = scope.defactoZoomLabelValue.ToString("0.0", CultureInfo.InvariantCulture) + "x";
+        o.Text(label, x - 10 - o.MeasureText(label, 20), marker - 10, 20, Marks);
+    }
+
+    void DrawBreath(ScreenOverlay o, float w, float h)
+    {
+        float full = 160f, x = w / 2f - full / 2f, y = h - 36;
+        float share = scope!.breathState switch
+        {
+            IngameCamera.BreathState.active => 1f - scope.breathHoldPercent,
+            IngameCamera.BreathState.cooldown => 1f - scope.breathHoldCooldownPercent,
+            _ => 1f,
+        };
+        var c = scope.breathState == IngameCamera.BreathState.cooldown ? Faded(Marks, 0.5f) : Breath;
+        o.Outline(x, y, full, 10, 1, c);
+        o.Fill(x, y, full * share, 10, c);
+    }
+}

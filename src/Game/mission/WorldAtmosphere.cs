@@ -1,0 +1,35 @@
+using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Rendering;
+using Scopeline.Platform.Scenes;
+
+namespace Scopeline.mission;
+
+/// <summary>
+/// A world's sky, fog and ambient light: applied to the render settings (and the scene camera's clear
+/// colour) when the world's scene wakes, so each map has its own time of day.
+/// </summary>
+public class WorldAtmosphere : Behaviour
+{
+    public Color skyColor = new(0.55f, 0.7f, 0.85f, 1f);
+    public Color ambientLight = new(0.35f, 0.35f, 0.38f, 1f);
+    public bool fog = true;
+    public Color fogColor = new(0.6f, 0.7f, 0.8f, 1f);
+    public float fogStartDistance = 60f;
+    public float fogEndDistance = 260f;
+
+    protected override void Awake() => Apply();
+
+    public void Apply()
+    {
+        var settings = RenderSettings.current;
+        settings.skyColor = skyColor;
+        settings.ambientLight = ambientLight;
+        settings.fog = fog;
+        settings.fogMode = FogMode.Linear;
+        settings.fogColor = fogColor;
+        settings.fogStartDistance = fogStartDistance;
+        settings.fogEndDistance = fogEndDistance;
+        var cam = Camera.main;
+        if (cam != null) cam.backgroundColor = skyColor;
+    }
+}
