@@ -137,10 +137,10 @@ public static class ArmouryBuilder
         w.powerUpsAlphaTweener = TabMarker(tabButtons[2]);
         w.primaryName = Label(tabButtons[0].transform, "Weapon", "", 16, new Vector3(0, -40, 0), 7);
         w.secondaryName = Label(tabButtons[1].transform, "Weapon", "", 16, new Vector3(0, -40, 0), 7);
-        w.primarySprite = Sprite(tabButtons[0].transform, "Icon", atlas, "none", 28, 28, Color.white, 8);
-        w.primarySprite.transform.localPosition = new Vector3(-58, 0, 0);
-        w.secondarySprite = Sprite(tabButtons[1].transform, "Icon", atlas, "none", 28, 28, Color.white, 8);
-        w.secondarySprite.transform.localPosition = new Vector3(-58, 0, 0);
+        w.primarySprite = Sprite(tabButtons[0].transform, "Icon", atlas, "none", 20, 20, Color.white, 8);
+        w.primarySprite.transform.localPosition = new Vector3(-50, -40, 0);
+        w.secondarySprite = Sprite(tabButtons[1].transform, "Icon", atlas, "none", 20, 20, Color.white, 8);
+        w.secondarySprite.transform.localPosition = new Vector3(-50, -40, 0);
 
         w.primaryWeaponList = List(go.transform, atlas, a, 0);
         w.secondaryWeaponList = List(go.transform, atlas, a, 1);

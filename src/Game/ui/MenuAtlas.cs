@@ -95,7 +95,8 @@ public static class MenuAtlas
         img.FillCircle(30, 20, 5, dark);
     }
 
-    static List<Vector2> Star(float cx, float cy, float outer, float inner)
+    /// <summary>The corners of a five-pointed star, top point first.</summary>
+    public static List<Vector2> Star(float cx, float cy, float outer, float inner)
     {
         var pts = new List<Vector2>();
         for (int i = 0; i < 10; i++)
