@@ -13,6 +13,7 @@ namespace Scopeline.core;
 /// "--demo barrel" shoots a barrel until it explodes; "--demo icons" shows every item's icon.
 /// "--demo scope" (with "--autopilot") loads <see cref="ScopeDemo"/>; "--demo road" plays the real game
 /// from the menu through a mission and back (<see cref="RoadDemo"/>).
+/// "--demo armoury" opens the armoury on the shipped weapon catalogue with some silver to spend.
 /// Not part of the game.
 /// </summary>
 public static class DemoHarness
@@ -20,6 +21,7 @@ public static class DemoHarness
     public const string RenderDemo = "render";
     public const string RagdollDemo = "ragdoll";
     public const string BarrelDemo = "barrel";
+    public const string ArmouryDemo = "armoury";
     public const string IconsDemo = "icons";
 
     public static bool TryInstall(Engine engine, IReadOnlyList<string> args)
@@ -44,6 +46,24 @@ public static class DemoHarness
             {
                 Scopeline.ui.MenuBuilder.Build();
                 new GameObject("MenuDemoStart").AddComponent<MenuDemoStart>().levelSelect = demo == "levelselect";
+            });
+        if (demo == ArmouryDemo)
+            return Load(engine, "ArmouryDemo", scene =>
+            {
+                new GameObject("SaveDataManager").AddComponent<SaveDataManager>();
+                new GameObject("AugManager").AddComponent<progression.AugManager>();
+                new GameObject("AugParser").AddComponent<progression.AugParser>();
+                new GameObject("InventoryManager").AddComponent<progression.InventoryManager>();
+                new GameObject("Stats").AddComponent<progression.Stats>();
+                var catalogue = new GameObject("WeaponDetails");
+                catalogue.SetActive(false);
+                mission.WeaponCatalogue.FillCatalogue(catalogue.AddComponent<mission.WeaponDetails>());
+                catalogue.SetActive(true);
+                var sun = new GameObject("Sun").AddComponent<Light>();
+                sun.type = LightType.Directional;
+                sun.transform.forward = new Vector3(0.3f, -1f, 0.5f);
+                Scopeline.ui.MenuBuilder.Build();
+                new GameObject("MenuDemoStart").AddComponent<MenuDemoStart>().armoury = true;
             });
         if (demo != RenderDemo) return false;
         string? capture = ArgAfter(args, "--capture");
@@ -214,11 +234,16 @@ public static class DemoHarness
 /// <summary>Test harness only: returns to the menu once the menu scene is awake.</summary>
 internal sealed class MenuDemoStart : Behaviour
 {
-    public bool levelSelect;
+    public bool levelSelect, armoury;
 
     protected override void Start()
     {
         Scopeline.ui.MenuManager.ReturnFromGame();
         if (levelSelect) Scopeline.ui.MenuManager.Instance?.SetPanel(Scopeline.ui.MenuPanel.PANEL_LEVELSELECT);
+        if (armoury)
+        {
+            progression.Stats.AddSilver(500, false);
+            Scopeline.ui.MenuManager.Instance?.SetPanel(Scopeline.ui.MenuPanel.PANEL_WEAPON);
+        }
     }
 }
