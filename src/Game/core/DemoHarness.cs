@@ -9,11 +9,12 @@ namespace Scopeline.core;
 /// <summary>
 /// Test and automation harness: "--demo render" loads a scene that shows every kind of drawing for the
 /// window smoke test; "--capture FILE" also saves an off-screen, transparent-background picture of it.
-/// Not part of the game.
+/// "--demo hud" loads a small mission showing the intro, then the in-mission HUD. Not part of the game.
 /// </summary>
 public static class DemoHarness
 {
     public const string RenderDemo = "render";
+    public const string HudDemo = "hud";
 
     public static bool TryInstall(Engine engine, IReadOnlyList<string> args)
     {
@@ -21,6 +22,12 @@ public static class DemoHarness
         if (demo == UiDemoScene.SceneName || demo == "ui")
         {
             engine.Scenes.Register(UiDemoScene.SceneName, UiDemoScene.Build);
+            engine.Scenes.LoadNow(0);
+            return true;
+        }
+        if (demo == HudDemo)
+        {
+            engine.Scenes.Register(HudDemoScene.SceneName, HudDemoScene.Build);
             engine.Scenes.LoadNow(0);
             return true;
         }
