@@ -33,6 +33,7 @@ public sealed class HudFixture : IDisposable
         new GameObject("LevelManager").AddComponent<LevelManager>();
         new GameObject("MotionManager").AddComponent<MotionManager>();
         new GameObject("TutorialManager").AddComponent<TutorialManager>();
+        new GameObject("AugManager").AddComponent<Scopeline.progression.AugManager>();
         SceneCamera = new GameObject("Main Camera").AddComponent<Camera>();
         SceneCamera.fieldOfView = 60f;
         var camGo = new GameObject("CameraManager");
