@@ -19,7 +19,7 @@ internal static class HudDemoScene
 {
     public const string SceneName = "HudDemo";
     /// <summary>Seconds of real time the intro shows before the harness enters the scope.</summary>
-    public const float IntroSeconds = 1.2f;
+    public const float IntroSeconds = 2.5f;
 
     public static void Build(Scene scene)
     {
@@ -76,8 +76,6 @@ internal static class HudDemoScene
         blob.ManualStart();
         blob.RegisterIntroBiped(soldiers[1]);
 
-        GameState.SetState(GameState.STATE_GAMEPLAY);
-        cm.LoadingComplete();
         var director = new GameObject("HudDemoDirector").AddComponent<Director>();
         director.soldiers = soldiers;
         director.hud = parts.hud;
@@ -142,7 +140,13 @@ internal static class HudDemoScene
 
         protected override void Update()
         {
-            if (startedAt < 0f) startedAt = Time.unscaledTime;
+            if (startedAt < 0f)
+            {
+                // the scene is awake now: the mission counts as loaded
+                startedAt = Time.unscaledTime;
+                GameState.SetState(GameState.STATE_GAMEPLAY);
+                CameraManager.Instance?.LoadingComplete();
+            }
             float now = Time.unscaledTime - startedAt;
             if (!entered && now >= IntroSeconds)
             {

@@ -62,10 +62,12 @@ public static class HudBuilder
 
     static IntroCamera BuildIntro(GameObject panel, Transform uiRoot, UIAtlas atlas, CameraManager cm, Parts parts)
     {
-        var backing = Sprite(panel.transform, "Backing", atlas, "white", 900, 230, new Color(0f, 0f, 0f, 0.55f));
+        // the intro forces this container opaque; the backing keeps its own see-through tint
+        var objective = Child(panel.transform, "Objective").AddComponent<Widget>();
+        var backing = Sprite(objective.transform, "Backing", atlas, "white", 900, 230, new Color(0f, 0f, 0f, 0.55f));
         backing.transform.localPosition = new Vector3(0, 150, 0);
-        var title = Label(panel.transform, "Title", 44, new Vector3(0, 175, 0), TextAlignment.Center);
-        var body = Label(panel.transform, "Body", 30, new Vector3(0, 80, 0), TextAlignment.Center);
+        var title = Label(objective.transform, "Title", 44, new Vector3(0, 175, 0), TextAlignment.Center);
+        var body = Label(objective.transform, "Body", 30, new Vector3(0, 80, 0), TextAlignment.Center);
 
         var boss = Sprite(panel.transform, "BossBanner", atlas, "white", 520, 110, new Color(0.55f, 0.05f, 0.05f, 0.85f));
         boss.transform.localPosition = new Vector3(0, -40, 0);
@@ -97,7 +99,7 @@ public static class HudBuilder
         cam.bossWidget = boss;
         cam.bossTitleWidget = bossTitle;
         cam.bossCounterWidget = bossCounter;
-        cam.introWidget = backing;
+        cam.introWidget = objective;
         cm.cam_intro = cam;
         return cam;
     }
@@ -263,7 +265,8 @@ public static class HudBuilder
         number.depth = 6;
         label.numberLabel = number;
         var q = Label(back.transform, "Question", 44, new Vector3(0, 10, 0), TextAlignment.Center);
-        q.text = "[b][FFCC00]?[-][/b]";
+        q.text = "?";
+        q.color = Color.FromBytes(255, 204, 0);
         q.depth = 6;
         label.questionMark = q;
         return label;

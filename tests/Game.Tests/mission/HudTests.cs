@@ -61,6 +61,7 @@ public class HudTests
         HudSeams.Current.isInvestigating = _ => investigating;
         f.Host.Step();
         Assert.True(label.questionMark!.gameObject.activeSelf);
+        Assert.Equal("?", ((UILabel)label.questionMark).text); // the clone keeps the template's text
         Assert.False(label.healthSlider!.gameObject.activeSelf);
         Assert.False(label.taggingSlider!.gameObject.activeSelf);
 
