@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopeline.mission;
 using Scopeline.Platform.Gui;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Scenes;
@@ -104,23 +105,10 @@ internal static class UiDemoScene
         gridGo.AddComponent<UICenterOnChild>();
     }
 
-    static GameObject Child(Transform parent, string name)
-    {
-        var go = new GameObject(name) { layer = UIRoot.UILayer };
-        go.transform.SetParent(parent, false);
-        return go;
-    }
+    static GameObject Child(Transform parent, string name) => HudBuilder.Child(parent, name);
 
-    static UISprite Sprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint)
-    {
-        var s = Child(parent, name).AddComponent<UISprite>();
-        s.atlas = atlas;
-        s.spriteName = sprite;
-        s.width = w;
-        s.height = h;
-        s.color = tint;
-        return s;
-    }
+    static UISprite Sprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint) =>
+        HudBuilder.NewSprite(parent, name, atlas, sprite, w, h, tint);
 
     /// <summary>The demo's sprites, painted in code.</summary>
     internal static UIAtlas DemoAtlas()

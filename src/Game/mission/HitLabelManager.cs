@@ -21,12 +21,7 @@ public class HitLabelManager : Behaviour
     public HitLabel? AddHitLabel(Vector3 inWorldPoint, float inDamage)
     {
         if (protoLabel == null) return null;
-        var t = protoLabel.transform;
-        var copy = Instantiate(protoLabel.gameObject, t.parent);
-        copy.transform.localPosition = t.localPosition;
-        copy.transform.localRotation = t.localRotation;
-        copy.transform.localScale = t.localScale;
-        var label = copy.GetComponent<HitLabel>()!;
+        var label = HudProjection.CloneTemplate(protoLabel).GetComponent<HitLabel>()!;
         label.ManualStart(inWorldPoint, inDamage);
         hitLabels.Add(label);
         return label;

@@ -304,14 +304,15 @@ public static class HudBuilder
 
     // ---- pieces ----
 
-    static GameObject Child(Transform parent, string name)
+    internal static GameObject Child(Transform parent, string name)
     {
         var go = new GameObject(name) { layer = UIRoot.UILayer };
         go.transform.SetParent(parent, false);
         return go;
     }
 
-    static UISprite Sprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint)
+    /// <summary>A sprite of an atlas on a new UI child (depth 0).</summary>
+    internal static UISprite NewSprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint)
     {
         var s = Child(parent, name).AddComponent<UISprite>();
         s.atlas = atlas;
@@ -319,6 +320,12 @@ public static class HudBuilder
         s.width = w;
         s.height = h;
         s.color = tint;
+        return s;
+    }
+
+    static UISprite Sprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint)
+    {
+        var s = NewSprite(parent, name, atlas, sprite, w, h, tint);
         s.depth = 2;
         return s;
     }

@@ -33,4 +33,15 @@ public static class HudProjection
 
     /// <summary>The scope's camera, or the scene camera when the scope gives none.</summary>
     public static Camera? ScopeCamera => HudSeams.Current.scope()?.camera ?? CameraManager.Instance?.myCamera;
+
+    /// <summary>A copy of a hidden template beside it, with the template's local pose.</summary>
+    public static GameObject CloneTemplate(Component template)
+    {
+        var t = template.transform;
+        var copy = EngineObject.Instantiate(template.gameObject, t.parent);
+        copy.transform.localPosition = t.localPosition;
+        copy.transform.localRotation = t.localRotation;
+        copy.transform.localScale = t.localScale;
+        return copy;
+    }
 }

@@ -211,11 +211,7 @@ public class IngameUI : Behaviour
     public HealthLabel? AddLabelToBiped(BipedBase inBiped)
     {
         if (prototypeLabel == null) return null;
-        var t = prototypeLabel.transform;
-        var copy = Instantiate(prototypeLabel.gameObject, t.parent);
-        copy.transform.localPosition = t.localPosition;
-        copy.transform.localRotation = t.localRotation;
-        copy.transform.localScale = t.localScale;
+        var copy = HudProjection.CloneTemplate(prototypeLabel);
         var label = copy.GetComponent<HealthLabel>()!;
         label.Init(inBiped);
         label.PreFade();
