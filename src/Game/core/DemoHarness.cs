@@ -11,13 +11,14 @@ namespace Scopeline.core;
 /// window smoke test; "--capture FILE" also saves an off-screen, transparent-background picture of it.
 /// "--demo soldier" loads <see cref="SoldierDemo"/>; "--demo ragdoll" drops a ragdoll onto the ground;
 /// "--demo barrel" shoots a barrel until it explodes.
-/// Not part of the game.
+/// "--demo hud" loads a small mission showing the intro, then the in-mission HUD. Not part of the game.
 /// </summary>
 public static class DemoHarness
 {
     public const string RenderDemo = "render";
     public const string RagdollDemo = "ragdoll";
     public const string BarrelDemo = "barrel";
+    public const string HudDemo = "hud";
 
     public static bool TryInstall(Engine engine, IReadOnlyList<string> args)
     {
@@ -33,6 +34,7 @@ public static class DemoHarness
                 Scopeline.ui.MenuBuilder.Build();
                 new GameObject("MenuDemoStart").AddComponent<MenuDemoStart>().levelSelect = demo == "levelselect";
             });
+        if (demo == HudDemo) return Load(engine, HudDemoScene.SceneName, HudDemoScene.Build);
         if (demo != RenderDemo) return false;
         string? capture = ArgAfter(args, "--capture");
         return Load(engine, "RenderDemo", scene => BuildRenderScene(capture));

@@ -25,7 +25,7 @@ public class CameraManager : Behaviour
     public GameObject? myUIRoot;
     public Camera? myCamera;
     public RandomFocusCamera? cam_random;
-    public CameraBase? cam_intro;
+    public IntroCamera? cam_intro;
     public CameraBase? cam_ingame;
     public CameraBase? cam_bullet;
     public GameObject? panel_notpaused, panel_paused, panel_shared, panel_random, panel_intro, panel_ingame, panel_bullet, panel_won, panel_lost;
@@ -111,7 +111,16 @@ public class CameraManager : Behaviour
             SetMode(CamMode.RANDOM);
             return;
         }
-        SetMode(CamMode.INTRO);
+        if (TutorialManager.AtLeast(TutState.doneFirstLevel))
+        {
+            SetMode(CamMode.INTRO);
+            return;
+        }
+        // the tutorial mission goes straight into the scope
+        HudSeams.Current.playSound("music_sunnyday");
+        TutorialManager.currentState = TutState.howTodrag;
+        IngameUI.mustUpdateLeftHandedness = true;
+        sel_DoIngameBehaviour();
     }
 
     // ---- outcome ----

@@ -201,6 +201,7 @@ public class LevelManager : Behaviour
         if (GameState.anyInGame) GameState.SetState(GameState.STATE_RETURNING_MENU);
         CameraManager.Instance?.Cleanup();
         LevelBlob.Instance?.UnloadAndCleanup();
+        IngameUI.Instance?.Cleanup();
         MotionManager.Instance?.ClearAll();
     }
 
@@ -271,6 +272,7 @@ public class LevelManager : Behaviour
             Log.Error("Attempt to call LevelPassed after LevelFailed or already Passed");
             return;
         }
+        TutorialManager.OnLevelPassed();
         if (SaveDataManager.Instance is { } save)
         {
             save.playerAnalytics.numlevelsCompleted++;
