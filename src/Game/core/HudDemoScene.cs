@@ -57,15 +57,6 @@ internal static class HudDemoScene
         var parts = HudBuilder.Build(ui, cm);
 
         new GameObject("barrel_groups");
-        var soldiers = new[]
-        {
-            Soldier("Soldier A", new Vector3(-5f, 0f, 9f), new Color(0.35f, 0.4f, 0.25f)),
-            Soldier("Soldier B", new Vector3(0f, 0f, 12f), new Color(0.4f, 0.35f, 0.25f)),
-            Soldier("Soldier C", new Vector3(5f, 0f, 8f), new Color(0.3f, 0.3f, 0.35f)),
-        };
-        seams.taggingPercent = b => b == soldiers[1] ? 0.55f : 0f;
-        seams.isInvestigating = b => b == soldiers[2];
-
         var blobGo = new GameObject("HudDemoMission");
         blobGo.SetActive(false);
         var blob = blobGo.AddComponent<LevelBlob>();
@@ -74,10 +65,15 @@ internal static class HudDemoScene
         blob.allotedTime = 45f;
         blob.introCamHeightOffset = -0.2f;
         blob.ManualStart();
-        blob.RegisterIntroBiped(soldiers[1]);
 
         var director = new GameObject("HudDemoDirector").AddComponent<Director>();
-        director.soldiers = soldiers;
+        director.recruits = new[]
+        {
+            (SoldierTemplate("Soldier A", new Color(0.35f, 0.4f, 0.25f)), new Vector3(-5f, 0f, 9f)),
+            (SoldierTemplate("Soldier B", new Color(0.4f, 0.35f, 0.25f)), new Vector3(0f, 0f, 12f)),
+            (SoldierTemplate("Soldier C", new Color(0.3f, 0.3f, 0.35f)), new Vector3(5f, 0f, 8f)),
+        };
+        director.blob = blob;
         director.hud = parts.hud;
         director.hits = parts.hitLabels;
     }
@@ -89,20 +85,32 @@ internal static class HudDemoScene
         return go.AddComponent<T>();
     }
 
-    static BipedBase Soldier(string name, Vector3 at, Color tint)
+    static GameObject SoldierTemplate(string name, Color tint)
     {
-        var go = new GameObject(name);
-        go.transform.position = at;
-        // facing the player's position
-        go.transform.forward = Vector3.Normalize(new Vector3(-at.X, 0f, -12f - at.Z));
-        var body = new GameObject("Body");
-        body.transform.SetParent(go.transform, false);
+        var template = GameObject.CreateTemplate(name);
+        var body = GameObject.CreateTemplate("Body", template.transform);
         body.transform.localPosition = new Vector3(0f, 1f, 0f);
         body.AddComponent<MeshFilter>().sharedMesh = Meshes.Capsule();
         body.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Lit, name) { color = tint };
-        var biped = go.AddComponent<BipedBase>();
-        biped.startHealth = 100f;
-        return biped;
+        template.AddComponent<BipedBase>();
+        return template;
+    }
+
+    /// <summary>
+    /// A soldier made from a template the way a spawner makes one (a soldier that wakes outside a spawn
+    /// switches itself off): standing at a point, full health, unarmed, never alerting by itself.
+    /// </summary>
+    internal static BipedBase SpawnStandIn(GameObject template, Vector3 at)
+    {
+        var go = new GameObject(template.name + " spawner");
+        go.SetActive(false);
+        go.transform.position = at;
+        var spawner = go.AddComponent<SoldierSpawner>();
+        spawner.sourcePrefab = template;
+        spawner.autoAlertTime = 0f;
+        spawner.myPatrolGroup = PatrolGroup.none;
+        spawner.myNPCWeaponType = NPCWeaponTypes.none;
+        return spawner.PerformSpawn() ?? throw new InvalidOperationException("the template " + template.name + " holds no soldier");
     }
 
     /// <summary>The stand-in scope: a fixed view over the soldiers with a five-round magazine.</summary>
@@ -128,10 +136,15 @@ internal static class HudDemoScene
         }
     }
 
-    /// <summary>Enters the scope after the intro, then alerts the soldiers, tags and hurts one and has one fire.</summary>
+    /// <summary>
+    /// Spawns the soldiers once the scene is awake (a soldier that wakes outside a spawn switches itself
+    /// off), enters the scope after the intro, then alerts the soldiers, tags and hurts one and has one fire.
+    /// </summary>
     sealed class Director : Behaviour
     {
-        public BipedBase[] soldiers = Array.Empty<BipedBase>();
+        public (GameObject template, Vector3 at)[] recruits = Array.Empty<(GameObject, Vector3)>();
+        public LevelBlob? blob;
+        BipedBase[] soldiers = Array.Empty<BipedBase>();
         public IngameUI? hud;
         public HitLabelManager? hits;
         bool entered;
@@ -142,8 +155,19 @@ internal static class HudDemoScene
         {
             if (startedAt < 0f)
             {
-                // the scene is awake now: the mission counts as loaded
+                // the scene is awake now: the soldiers spawn and the mission counts as loaded
                 startedAt = Time.unscaledTime;
+                soldiers = recruits.Select(r => SpawnStandIn(r.template, r.at)).ToArray();
+                foreach (var s in soldiers)
+                {
+                    var at = s.transform.position;
+                    // facing the player's position
+                    s.transform.forward = Vector3.Normalize(new Vector3(-at.X, 0f, -12f - at.Z));
+                }
+                var seams = HudSeams.Current;
+                seams.taggingPercent = b => b == soldiers[1] ? 0.55f : 0f;
+                seams.isInvestigating = b => b == soldiers[2];
+                blob?.RegisterIntroBiped(soldiers[1]);
                 GameState.SetState(GameState.STATE_GAMEPLAY);
                 CameraManager.Instance?.LoadingComplete();
             }

@@ -82,17 +82,36 @@ public sealed class HudFixture : IDisposable
         Host.Step();
     }
 
+    /// <summary>A mission in play with the scope entered.</summary>
+    public static HudFixture InScope()
+    {
+        var f = new HudFixture();
+        f.Start();
+        f.EnterScope();
+        return f;
+    }
+
     /// <summary>A soldier whose label point (its target point plus one unit) lies at a screen fraction, at a depth.</summary>
     public BipedBase SoldierAt(float sx, float sy, float depth = 10f)
     {
         var screen = new Vector3(sx * Platform.Input.Screen.width, sy * Platform.Input.Screen.height, depth);
         var labelPoint = SceneCamera.ScreenToWorldPoint(screen);
-        var go = new GameObject("Soldier");
-        var b = go.AddComponent<BipedBase>();
-        b.startHealth = 100f;
-        b.health = 100f;
-        go.transform.position = labelPoint - b.cameraTargetPos + go.transform.position - Vector3.UnitY;
+        var b = Soldier(Vector3.Zero);
+        b.transform.position = labelPoint - b.cameraTargetPos + b.transform.position - Vector3.UnitY;
         return b;
+    }
+
+    GameObject? soldierTemplate;
+
+    /// <summary>A spawned soldier with 100 health at a point (one built by hand would switch itself off).</summary>
+    public BipedBase Soldier(Vector3 at)
+    {
+        if (soldierTemplate == null)
+        {
+            soldierTemplate = GameObject.CreateTemplate("Soldier");
+            soldierTemplate.AddComponent<BipedBase>();
+        }
+        return HudDemoScene.SpawnStandIn(soldierTemplate, at);
     }
 
     public void Dispose()

@@ -8,14 +8,6 @@ namespace Scopeline.Tests.mission;
 
 public class HudTests
 {
-    static HudFixture InScope()
-    {
-        var f = new HudFixture();
-        f.Start();
-        f.EnterScope();
-        return f;
-    }
-
     [Theory]
     [InlineData(0.5f, 0.5f, 0.75f)]   // screen centre
     [InlineData(1f, 1f, 1f)]          // upper-right corner
@@ -23,7 +15,7 @@ public class HudTests
     [InlineData(0f, 0f, 0f)]          // lower-left corner
     public void AHealthLabelFadesTowardTheLowerLeft(float sx, float sy, float alpha)
     {
-        using var f = InScope();
+        using var f = HudFixture.InScope();
         var soldier = f.SoldierAt(sx, sy);
         soldier.isTagged = true;
         var label = f.Hud.hud.AddLabelToBiped(soldier)!;
@@ -37,7 +29,7 @@ public class HudTests
     [Fact]
     public void ASoldierBehindThePlayerHasItsLabelHiddenButItsArrowShows()
     {
-        using var f = InScope();
+        using var f = HudFixture.InScope();
         var soldier = f.SoldierAt(0.5f, 0.5f);
         soldier.transform.position = new Vector3(0f, 0f, -10f);
         soldier.isTagged = true;
@@ -52,7 +44,7 @@ public class HudTests
     [Fact]
     public void TheBarShowsHealthOnceTaggedTaggingWhileTaggedAndAQuestionWhileInvestigating()
     {
-        using var f = InScope();
+        using var f = HudFixture.InScope();
         var soldier = f.SoldierAt(0.7f, 0.6f);
         var label = f.Hud.hud.AddLabelToBiped(soldier)!;
         float tagging = 0f;
@@ -90,7 +82,7 @@ public class HudTests
     [Fact]
     public void HealthLabelsGoWithTheirSoldierWithTheMissionAndOnUnload()
     {
-        using var f = InScope();
+        using var f = HudFixture.InScope();
         var a = f.SoldierAt(0.4f, 0.5f);
         var b = f.SoldierAt(0.6f, 0.5f);
         var c = f.SoldierAt(0.5f, 0.6f);
@@ -110,7 +102,7 @@ public class HudTests
     [Fact]
     public void LeavingPlayDestroysHealthLabelsAndDamageNumbers()
     {
-        using var f = InScope();
+        using var f = HudFixture.InScope();
         var label = f.Hud.hud.AddLabelToBiped(f.SoldierAt(0.5f, 0.5f))!;
         var hit = f.Hud.hitLabels.AddHitLabel(Vector3.UnitZ * 10f, 12f)!;
         GameState.SetState(GameState.STATE_WON);
@@ -126,7 +118,7 @@ public class HudTests
     [InlineData(0f, "[4466AA]miss[-]")]
     public void DamageNumbersReadAsAHitOrAMiss(float damage, string text)
     {
-        using var f = InScope();
+        using var f = HudFixture.InScope();
         var hit = f.Hud.hitLabels.AddHitLabel(new Vector3(0f, 0f, 10f), damage)!;
         Assert.Equal(text, hit.myLabel!.text);
         Assert.True(hit.gameObject.activeSelf);
@@ -135,7 +127,7 @@ public class HudTests
     [Fact]
     public void ADamageNumberRisesFadesAndGoesAfterTwoSecondsOfRealTime()
     {
-        using var f = InScope();
+        using var f = HudFixture.InScope();
         var hit = f.Hud.hitLabels.AddHitLabel(new Vector3(0f, -1f, 10f), 20f)!;
         f.Host.Step();
         float y0 = hit.transform.localPosition.Y;
@@ -152,7 +144,7 @@ public class HudTests
     [Fact]
     public void FiveArrowsShowAtOnceAndASixthReusesTheOneShowingLongest()
     {
-        using var f = InScope();
+        using var f = HudFixture.InScope();
         var soldier = f.SoldierAt(0.8f, 0.5f);
         var used = new List<HitIndicator>();
         for (int i = 0; i < IngameUI.ArrowCount; i++)
@@ -171,7 +163,7 @@ public class HudTests
     [Fact]
     public void AnArrowSitsOnTheRingTowardTheShooterAndHidesAfterItsTime()
     {
-        using var f = InScope();
+        using var f = HudFixture.InScope();
         var right = f.Hud.hud.Flinch(f.SoldierAt(0.9f, 0.5f))!;
         Assert.Equal(280f, right.transform.localPosition.Length(), 1);
         Assert.True(right.transform.localPosition.X > 250f);
@@ -186,7 +178,7 @@ public class HudTests
     [Fact]
     public void ArrowsHideOutsideTheScope()
     {
-        using var f = InScope();
+        using var f = HudFixture.InScope();
         var arrow = f.Hud.hud.Flinch(f.SoldierAt(0.9f, 0.5f))!;
         f.Host.Step();
         Assert.True(arrow.isShowing);
@@ -199,7 +191,7 @@ public class HudTests
     [Fact]
     public void MagazineAndZoomLabelsFollowTheScope()
     {
-        using var f = InScope();
+        using var f = HudFixture.InScope();
         f.Scope.bullets = 3;
         f.Scope.zoomLabel = 4f;
         f.Host.Step();
@@ -213,7 +205,7 @@ public class HudTests
     [Fact]
     public void TheMagazineFlashesWhileReloadingAndStopsAfter()
     {
-        using var f = InScope();
+        using var f = HudFixture.InScope();
         f.Scope.reloading = true;
         f.Host.Step();
         Assert.True(f.Hud.hud.isFlashing);
@@ -229,7 +221,7 @@ public class HudTests
     [Fact]
     public void ChangingHandednessSwapsTheControlSetsOnTheNextFrame()
     {
-        using var f = InScope();
+        using var f = HudFixture.InScope();
         var hud = f.Hud.hud;
         Assert.True(f.Hud.fireLeft.gameObject.activeSelf);
         Assert.False(f.Hud.fireRight.gameObject.activeSelf);
@@ -252,7 +244,7 @@ public class HudTests
     [Fact]
     public void HidingTheHudHidesLabelsAndArrowsAndShowingItBringsLabelsBack()
     {
-        using var f = InScope();
+        using var f = HudFixture.InScope();
         var soldier = f.SoldierAt(0.6f, 0.6f);
         soldier.isTagged = true;
         var label = f.Hud.hud.AddLabelToBiped(soldier)!;
@@ -271,7 +263,7 @@ public class HudTests
     [Fact]
     public void TheFailureScreenShowsTheReason()
     {
-        using var f = InScope();
+        using var f = HudFixture.InScope();
         LevelManager.Instance!.InitLevelFailed(FailReason.targetWasAlerted);
         f.Host.Step(2);
         Assert.Equal(CamMode.LOST, f.Cameras.currentMode);

@@ -72,8 +72,7 @@ public class IntroAndTimerTests
     public void TheFlyByGlidesPastTheIntroSoldierFacingIt()
     {
         using var f = new HudFixture();
-        var soldier = new GameObject("Intro soldier").AddComponent<BipedBase>();
-        soldier.transform.position = new Vector3(3f, 0f, 10f);
+        var soldier = f.Soldier(new Vector3(3f, 0f, 10f));
         soldier.transform.forward = -Vector3.UnitZ;
         f.Blob.RegisterIntroBiped(soldier);
         f.Start();
