@@ -39,10 +39,10 @@ public sealed class HudSeams
     public Action<int> setActiveWeaponSlot;
 
     /// <summary>How far the scope has tagged a soldier, 0..1.</summary>
-    public Func<BipedBase, float> taggingPercent = _ => 0f;
+    public Func<BipedBase, float> taggingPercent = b => b.taggingPercent;
 
     /// <summary>The soldier walks to or looks at something it heard.</summary>
-    public Func<BipedBase, bool> isInvestigating = _ => false;
+    public Func<BipedBase, bool> isInvestigating = b => b.currentSubState is BipedBase.SubState.investigate_walk or BipedBase.SubState.investigate_look;
 
     /// <summary>Plays a named sound or music once.</summary>
     public Action<string> playSound = name => Log.Info("Sound " + name);
