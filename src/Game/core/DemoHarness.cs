@@ -12,7 +12,7 @@ namespace Scopeline.core;
 /// "--demo soldier" loads <see cref="SoldierDemo"/>, "--demo soldiers" <see cref="SoldiersDemo"/>; "--demo ragdoll" drops a ragdoll onto the ground;
 /// "--demo barrel" shoots a barrel until it explodes; "--demo icons" shows every item's icon.
 /// "--demo scope" (with "--autopilot") loads <see cref="ScopeDemo"/>.
-/// Not part of the game.
+/// "--demo hud" loads a small mission showing the intro, then the in-mission HUD. Not part of the game.
 /// </summary>
 public static class DemoHarness
 {
@@ -20,6 +20,7 @@ public static class DemoHarness
     public const string RagdollDemo = "ragdoll";
     public const string BarrelDemo = "barrel";
     public const string IconsDemo = "icons";
+    public const string HudDemo = "hud";
 
     public static bool TryInstall(Engine engine, IReadOnlyList<string> args)
     {
@@ -38,6 +39,7 @@ public static class DemoHarness
                 Scopeline.ui.MenuBuilder.Build();
                 new GameObject("MenuDemoStart").AddComponent<MenuDemoStart>().levelSelect = demo == "levelselect";
             });
+        if (demo == HudDemo) return Load(engine, HudDemoScene.SceneName, HudDemoScene.Build);
         if (demo != RenderDemo) return false;
         string? capture = ArgAfter(args, "--capture");
         return Load(engine, "RenderDemo", scene => BuildRenderScene(capture));
