@@ -11,8 +11,8 @@ namespace Scopeline.core;
 
 /// <summary>
 /// Test and automation harness only (the "--demo hud" switch of window smoke tests): a small mission
-/// with three stand-in soldiers, the intro fly-by for about a second, then the HUD over a stand-in
-/// scope with health, tagging and question labels, the timer running after an alert, a damage number
+/// with three stand-in soldiers, the intro fly-by for about a second, then the HUD over the unarmed
+/// scope camera with health, tagging and question labels, the timer running after an alert, a damage number
 /// and an arrow toward a soldier who fires. Not part of the game.
 /// </summary>
 internal static class HudDemoScene
@@ -44,14 +44,10 @@ internal static class HudDemoScene
         camGo.transform.SetParent(managers.transform, false);
         var cm = camGo.AddComponent<CameraManager>();
         cm.myCamera = cam;
-        var scopeGo = new GameObject("cam_ingame");
-        scopeGo.SetActive(false);
-        scopeGo.transform.SetParent(camGo.transform, false);
-        var scope = scopeGo.AddComponent<DemoScope>();
-        cm.cam_ingame = scope;
+        // the real scope camera, unarmed, looking from the start point over the soldiers
+        var scope = ScopeCameraBuilder.BuildScope(cm);
+        scope.defaultFOV = 50f;
         camGo.SetActive(true);
-        var seams = HudSeams.Current;
-        seams.scope = () => scope;
 
         var ui = UIRoot.Create();
         var parts = HudBuilder.Build(ui, cm);
@@ -64,6 +60,10 @@ internal static class HudDemoScene
         blob.usesTimer = true;
         blob.allotedTime = 45f;
         blob.introCamHeightOffset = -0.2f;
+        var start = new GameObject("Start").transform;
+        start.position = new Vector3(0f, 2.5f, -12f);
+        start.LookAt(new Vector3(0f, 1.2f, 8f));
+        blob.startTransform = start;
         blob.ManualStart();
 
         var director = new GameObject("HudDemoDirector").AddComponent<Director>();
@@ -113,29 +113,6 @@ internal static class HudDemoScene
         return spawner.PerformSpawn() ?? throw new InvalidOperationException("the template " + template.name + " holds no soldier");
     }
 
-    /// <summary>The stand-in scope: a fixed view over the soldiers with a five-round magazine.</summary>
-    sealed class DemoScope : CameraBase, IHudScope
-    {
-        public int bulletsLeftInClip => 5;
-        public bool isReloadingOrCycling => false;
-        public bool isGameOver => false;
-        public float defactoZoomLabelValue => 4f;
-        public void ZoomToPercent(float percent, ZoomSource source) { }
-        public Camera? camera => myCamera;
-
-        public override CameraBase ManualStart()
-        {
-            base.ManualStart();
-            if (myCamera is { } c)
-            {
-                c.transform.position = new Vector3(0f, 2.5f, -12f);
-                c.transform.LookAt(new Vector3(0f, 1.2f, 8f));
-                c.fieldOfView = 50f;
-            }
-            return this;
-        }
-    }
-
     /// <summary>
     /// Spawns the soldiers once the scene is awake (a soldier that wakes outside a spawn switches itself
     /// off), enters the scope after the intro, then alerts the soldiers, tags and hurts one and has one fire.
@@ -176,7 +153,6 @@ internal static class HudDemoScene
             {
                 entered = true;
                 CameraManager.Instance?.sel_DoIngameBehaviour();
-                foreach (var s in soldiers) hud?.AddLabelToBiped(s);
                 soldiers[0].isTagged = true;
                 soldiers[0].health = 63f;
                 CameraManager.Instance?.StartAlert();

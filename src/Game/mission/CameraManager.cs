@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Scopeline.core;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Rendering;
@@ -41,6 +42,8 @@ public class CameraManager : Behaviour
     {
         offName += GameRandom.value.ToString(CultureInfo.InvariantCulture);
         instance.Value = this;
+        // the sound listener follows whichever camera drives the view
+        SoundManager.IngameCamera ??= () => Instance?.activeCameraBase is { } b && b.IsAlive() ? b.transform : null;
         gameObject.name += offName;
         SetMode(CamMode.UNSET);
     }

@@ -122,8 +122,11 @@ public sealed class HudFixture : IDisposable
     }
 }
 
-/// <summary>A scope camera that stays at the origin looking along +z and records zoom requests.</summary>
-public sealed class ProbeScope : CameraBase, IHudScope, ITutorialScope
+/// <summary>
+/// A scope camera that stays at the origin looking along +z and records zoom requests: the real scope
+/// with its own frame step switched off and the HUD's and tutorial's reads answered by the probe.
+/// </summary>
+public sealed class ProbeScope : IngameCamera, IHudScope, ITutorialScope
 {
     public int bullets = 5;
     public bool reloading;
@@ -134,19 +137,24 @@ public sealed class ProbeScope : CameraBase, IHudScope, ITutorialScope
     public List<Vector3> looks = new();
 
     public int bulletsLeftInClip => bullets;
-    public bool isReloadingOrCycling => reloading;
-    public bool isGameOver => gameOver;
-    public float defactoZoomLabelValue => zoomLabel;
-    public void ZoomToPercent(float percent, ZoomSource source) => zooms.Add((percent, source));
+    public new bool isReloadingOrCycling => reloading;
+    public new bool isGameOver => gameOver;
+    public new float defactoZoomLabelValue => zoomLabel;
+    public new void ZoomToPercent(float percent, ZoomSource source) => zooms.Add((percent, source));
     public Camera? camera => myCamera;
 
-    public bool hasTaggingTarget => tagging;
-    public void LerpLook(Vector3 point, float speed) => looks.Add(point);
-    public void PointPlayerAt(Vector3 point) { }
-    public Vector3 position { get => transform.position; set => transform.position = value; }
-    public float targetZoomPercent { get; set; }
+    public new bool hasTaggingTarget => tagging;
+    public new void LerpLook(Vector3 point, float speed) => looks.Add(point);
+    public new void PointPlayerAt(Vector3 point) { }
+    public new Vector3 position { get => transform.position; set => transform.position = value; }
+    public new float targetZoomPercent { get; set; }
     public int aimResets;
-    public void ResetAim() => aimResets++;
+    public new void ResetAim() => aimResets++;
+
+    public ProbeScope() => defaultFOV = 60f;
+
+    // the probe holds still: no aim, zoom or tutorial step of its own
+    protected override void LateUpdate() { }
 
     public override CameraBase ManualStart()
     {

@@ -86,9 +86,11 @@ public class HudTests
         var a = f.SoldierAt(0.4f, 0.5f);
         var b = f.SoldierAt(0.6f, 0.5f);
         var c = f.SoldierAt(0.5f, 0.6f);
-        var la = f.Hud.hud.AddLabelToBiped(a)!;
-        f.Hud.hud.AddLabelToBiped(b);
-        f.Hud.hud.AddLabelToBiped(c);
+        // each soldier asks for its own label, once, as soon as the scope aims
+        f.Host.Step(2);
+        Assert.Equal(3, f.Hud.hud.healthLabels.Count);
+        Assert.Equal(new Scopeline.enemies.BipedBase?[] { a, b, c }.ToHashSet(), f.Hud.hud.healthLabels.Select(l => l.mytarget).ToHashSet());
+        var la = f.Hud.hud.healthLabels.Single(l => l.mytarget == a);
         a.health = 0f;
         f.Host.Step(2);
         Assert.False(la.IsAlive());
