@@ -83,15 +83,6 @@ public static class GameLauncher
         cam.transform.LookAt(new Vector3(0f, 0f, 4f));
         MissionSceneSetup.Install(new GameObject("MissionManagers"), c);
 
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.type = LightType.Directional;
-        sun.transform.forward = new Vector3(0.3f, -1f, 0.5f);
-
-        var ground = new GameObject("Ground");
-        ground.AddComponent<MeshFilter>().sharedMesh = Meshes.Plane(60f, 60f, 1);
-        ground.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Lit, "Ground") { color = new Color(0.36f, 0.45f, 0.28f) };
-
         new GameObject("Bootstrap").AddComponent<Bootstrap>().isMainScene = true;
     }
 
