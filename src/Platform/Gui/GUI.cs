@@ -57,6 +57,7 @@ public static class GUI
 
     static bool Hover(Rect r)
     {
+        if (!S.PointerKnown) return false;
         var p = S.Pointer;
         return p.X >= r.xMin && p.X < r.xMax && p.Y >= r.yMin && p.Y < r.yMax;
     }

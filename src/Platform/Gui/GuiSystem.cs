@@ -59,4 +59,5 @@ public sealed class GuiSystem
     }
 
     internal Vector2 Pointer => Input.PointerPixels;
+    internal bool PointerKnown => Input.PointerKnown;
 }

@@ -20,8 +20,7 @@ public sealed class RaylibHost : IDisposable
     readonly SystemClock clock = new();
     bool windowOpen;
     string? pendingScreenshot;
-    Vector2 lastPolledPointer;
-    bool pointerSeen;
+    readonly PolledPointer polledPointer = new();
 
     static readonly (KeyCode code, KeyboardKey key)[] keyMap = BuildKeyMap();
 
@@ -41,7 +40,6 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetTargetFPS(Engine.FrameTime.targetFrameRate);
         Raylib.SetExitKey(KeyboardKey.Null);
         windowOpen = true;
-
         Engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Engine.AddSystem(EnginePhase.Draw, BeginDraw, int.MinValue);
         Engine.AddSystem(EnginePhase.Draw, EndDraw, int.MaxValue);
@@ -127,19 +125,7 @@ public sealed class RaylibHost : IDisposable
             if (Raylib.IsKeyReleased(key)) input.Push(InputEvent.Up(code));
         }
         var p = Raylib.GetMousePosition();
-        // a pointer that has not moved since the first frame is not reported, so hover looks never
-        // depend on where the desktop's pointer happened to rest; and only real movement is
-        // reported, so pointer moves injected by automation stand
-        if (!pointerSeen)
-        {
-            pointerSeen = true;
-            lastPolledPointer = p;
-        }
-        if (p != lastPolledPointer)
-        {
-            lastPolledPointer = p;
-            input.Push(InputEvent.Move(p));
-        }
+        if (polledPointer.Poll(p, Raylib.IsCursorOnScreen())) input.Push(InputEvent.Move(p));
         for (int b = 0; b < 3; b++)
         {
             var mb = (MouseButton)b;

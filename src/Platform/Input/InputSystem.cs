@@ -21,6 +21,7 @@ public sealed class InputSystem
     readonly bool[] buttonsUp = new bool[3];
     readonly System.Text.StringBuilder text = new();
     Vector2 pointer, lastPointer;
+    bool pointerKnown;
     float wheel;
     bool touchActive;
     Touch touch;
@@ -68,13 +69,16 @@ public sealed class InputSystem
                     break;
                 case InputEventKind.MouseMove:
                     pointer = e.Position;
+                    pointerKnown = true;
                     break;
                 case InputEventKind.MouseDown:
                     pointer = e.Position;
+                    pointerKnown = true;
                     if (e.Button is >= 0 and < 3 && !buttons[e.Button]) { buttons[e.Button] = true; buttonsDown[e.Button] = true; }
                     break;
                 case InputEventKind.MouseUp:
                     pointer = e.Position;
+                    pointerKnown = true;
                     if (e.Button is >= 0 and < 3 && buttons[e.Button]) { buttons[e.Button] = false; buttonsUp[e.Button] = true; }
                     break;
                 case InputEventKind.Wheel:
@@ -121,6 +125,8 @@ public sealed class InputSystem
     public bool GetMouseButtonDown(int b) => b is >= 0 and < 3 && buttonsDown[b];
     public bool GetMouseButtonUp(int b) => b is >= 0 and < 3 && buttonsUp[b];
     public Vector2 PointerPixels => pointer;
+    /// <summary>False until a pointer event arrives; until then <see cref="PointerPixels"/> is only a default.</summary>
+    public bool PointerKnown => pointerKnown;
     public Vector3 MousePosition => new(pointer.X, ScreenHeight - pointer.Y, 0f);
     public Vector2 MouseDelta => new(pointer.X - lastPointer.X, -(pointer.Y - lastPointer.Y));
     public float Wheel => wheel;

@@ -98,7 +98,8 @@ public sealed class UICamera : Behaviour
 
         if (!t.pressed.IsAlive() && t.pressed != null) t.Forget();
 
-        if (t.pressed == null)
+        // nothing is hovered at a pointer position nobody reported
+        if (t.pressed == null && input.PointerKnown)
         {
             var over = sys.Raycast(uiFlat)?.gameObject;
             if (over != t.hovered)

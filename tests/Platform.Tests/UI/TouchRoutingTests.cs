@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scopeline.Platform.Input;
+using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.UI;
 
 namespace Scopeline.Platform.Tests.UI;
@@ -73,6 +74,31 @@ public class TouchRoutingTests
             ? new[] { "button:press", "button:dragstart", "button:dragend", "button:release" }
             : new[] { "button:press", "button:release", "button:click" };
         Assert.Equal(expected, log.entries);
+    }
+
+    [Fact]
+    public void NothingIsHoveredBeforeAPointerIsReportedSoAButtonBuiltAsleepKeepsItsTint()
+    {
+        using var k = new UiTestKit();
+        var green = new Color(0.24f, 0.7f, 0.27f, 1f);
+        var corner = new Vector2(-640, 360); // where the input's default pointer pixel (0, 0) lies
+        var menu = k.Child(null, "menu");
+        menu.SetActive(false);
+        var (w, _) = k.Target("play", corner, 200, 0, menu.transform);
+        w.color = green;
+        var button = w.gameObject.AddComponent<UIButton>();
+        menu.SetActive(true);
+        k.Host.Step();
+        k.Host.Step();
+        Assert.Null(UICamera.hoveredObject);
+        Assert.Equal(green, w.color);
+
+        k.Move(corner);
+        Assert.Same(w.gameObject, UICamera.hoveredObject);
+        Assert.Equal(button.hover, w.color);
+        k.Move(Vector2.Zero);
+        Assert.Null(UICamera.hoveredObject);
+        Assert.Equal(green, w.color);
     }
 
     [Fact]
