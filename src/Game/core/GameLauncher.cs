@@ -87,15 +87,6 @@ public static class GameLauncher
         // the managers wake once the scene is built: found by type, not by their instances
         GameWiring.Install(menu, missionManagers.GetComponentInChildren<CameraManager>(true));
 
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.type = LightType.Directional;
-        sun.transform.forward = new Vector3(0.3f, -1f, 0.5f);
-
-        var ground = new GameObject("Ground");
-        ground.AddComponent<MeshFilter>().sharedMesh = Meshes.Plane(60f, 60f, 1);
-        ground.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Lit, "Ground") { color = new Color(0.36f, 0.45f, 0.28f) };
-
         new GameObject("Bootstrap").AddComponent<Bootstrap>().isMainScene = true;
     }
 

@@ -97,7 +97,7 @@ public sealed partial class SaveDataManager
             .Ints(nameof(chestItemType), 3, r => r.chestItemType, (r, v) => r.chestItemType = v)
             .Longs(nameof(chestEquippedTimes), 3, r => r.chestEquippedTimes, (r, v) => r.chestEquippedTimes = v)
             .Int(nameof(activeWeaponSlot), r => r.activeWeaponSlot, (r, v) => r.activeWeaponSlot = v)
-            // starts with the two loadout slots; the weapon catalogue grows it to fourteen
+            // the weapon catalogue grows the loadout past its first two slots, so any length reads back
             .Strings(nameof(weaponInSlot), -1, r => r.weaponInSlot, (r, v) => r.weaponInSlot = v)
             .Bool(nameof(IsFirstRun), r => r.IsFirstRun, (r, v) => r.IsFirstRun = v)
             .Bools(nameof(rewardDailyCompletion), 28, r => r.rewardDailyCompletion, (r, v) => r.rewardDailyCompletion = v)

@@ -115,6 +115,8 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
                     throw new IOException($"The response ended after {received} of {expected} bytes.");
                 await sink.FlushAsync(cancel.Token).ConfigureAwait(false);
                 byte[]? bytes = sink is MemoryStream ms ? ms.ToArray() : null;
+                // the file is closed before the request reads as done, so a reader finds it whole
+                await sink.DisposeAsync().ConfigureAwait(false);
                 int status = (int)response.StatusCode;
                 Finish(bytes, status >= 400, false, status >= 400 ? $"HTTP/{response.Version} {status} {response.ReasonPhrase}" : "");
             }
