@@ -9,7 +9,8 @@ namespace Scopeline.core;
 /// <summary>
 /// Test and automation harness: "--demo render" loads a scene that shows every kind of drawing for the
 /// window smoke test; "--capture FILE" also saves an off-screen, transparent-background picture of it.
-/// "--demo soldier" loads <see cref="SoldierDemo"/>, "--demo soldiers" <see cref="SoldiersDemo"/>; "--demo ragdoll" drops a ragdoll onto the ground;
+/// "--demo soldier" loads <see cref="SoldierDemo"/>, "--demo soldiers" <see cref="SoldiersDemo"/>,
+/// "--demo firefight" <see cref="FirefightDemo"/>; "--demo ragdoll" drops a ragdoll onto the ground;
 /// "--demo barrel" shoots a barrel until it explodes; "--demo icons" shows every item's icon.
 /// "--demo scope" (with "--autopilot") loads <see cref="ScopeDemo"/>; "--demo road" plays the real game
 /// from the menu through a mission and back (<see cref="RoadDemo"/>).
@@ -31,6 +32,7 @@ public static class DemoHarness
         if (demo == SoldierDemo.Name) return Load(engine, "SoldierDemo", scene => SoldierDemo.Build());
         if (demo == ScopeDemo.Name) return Load(engine, "ScopeDemo", scene => ScopeDemo.Build(args.Contains("--autopilot")));
         if (demo == SoldiersDemo.Name) return Load(engine, "SoldiersDemo", scene => SoldiersDemo.Build());
+        if (demo == FirefightDemo.Name) return Load(engine, "FirefightDemo", scene => FirefightDemo.Build());
         if (demo == UiDemoScene.SceneName || demo == "ui") return Load(engine, UiDemoScene.SceneName, UiDemoScene.Build);
         if (demo == RagdollDemo) return Load(engine, RagdollDemoScene.SceneName, RagdollDemoScene.Build);
         if (demo == IconsDemo) return Load(engine, IconDemoScene.SceneName, IconDemoScene.Build);

@@ -46,22 +46,27 @@ public static class SoldiersDemo
         cameras.currentMode = CamMode.INGAME;
 
         var template = SoldierTemplate.Build("Soldier");
-        foreach (var (x, yaw, weapon, parts) in lineUp)
-        {
-            var go = new GameObject("Spawner");
-            go.SetActive(false);
-            go.transform.position = new Vector3(x, 0f, 0f);
-            go.transform.localEulerAngles = new Vector3(0f, yaw, 0f);
-            var s = go.AddComponent<SoldierSpawner>();
-            s.sourcePrefab = template;
-            s.autoAlertTime = 0f;
-            s.myPatrolGroup = PatrolGroup.none;
-            s.myNPCWeaponType = weapon;
-            s.useLevelDefaultParts = false;
-            s.partsChoser = new SoldierSpawner.PartChoserArray { hands = parts[0], body = parts[1], head = parts[2], pants = parts[3], shoes = parts[4] };
-            go.SetActive(true);
-        }
+        foreach (var (x, yaw, weapon, parts) in lineUp) Spawner(template, new Vector3(x, 0f, 0f), yaw, weapon, parts);
         new GameObject("Looks").AddComponent<Script>();
+    }
+
+    /// <summary>A spawner for one dressed soldier; it spawns as it wakes (the start-up is over) and switches itself off.</summary>
+    internal static SoldierSpawner Spawner(GameObject template, Vector3 at, float yaw, NPCWeaponTypes weapon, int[] parts, Action<SoldierSpawner>? setup = null)
+    {
+        var go = new GameObject("Spawner");
+        go.SetActive(false);
+        go.transform.position = at;
+        go.transform.localEulerAngles = new Vector3(0f, yaw, 0f);
+        var s = go.AddComponent<SoldierSpawner>();
+        s.sourcePrefab = template;
+        s.autoAlertTime = 0f;
+        s.myPatrolGroup = PatrolGroup.none;
+        s.myNPCWeaponType = weapon;
+        s.useLevelDefaultParts = false;
+        s.partsChoser = new SoldierSpawner.PartChoserArray { hands = parts[0], body = parts[1], head = parts[2], pants = parts[3], shoes = parts[4] };
+        setup?.Invoke(s);
+        go.SetActive(true);
+        return s;
     }
 
     /// <summary>Once the soldiers stand, gives the third the kill-cam look and the fourth the outline.</summary>
