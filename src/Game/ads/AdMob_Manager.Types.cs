@@ -18,7 +18,7 @@ public sealed partial class AdMob_Manager
         public string[] floorId = Array.Empty<string>();
     }
 
-    /// <summary>One platform's advert configuration (ad unit ids are settings, read from "adverts").</summary>
+    /// <summary>One platform's advert configuration (ad unit ids are settings, read from "ads/adverts").</summary>
     [Serializable]
     public sealed class PlatformAdData
     {

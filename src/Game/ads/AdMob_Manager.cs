@@ -31,7 +31,7 @@ public sealed partial class AdMob_Manager : MonoBase
     /// <summary>Integer 1 once the player has had adverts removed.</summary>
     public const string PREF_ADS_REMOVED = "ads_removed";
     /// <summary>The settings text the platform data is read from when the scene sets none.</summary>
-    public const string SettingsResource = "adverts";
+    public const string SettingsResource = "ads/adverts";
     public const float DefaultDpi = 160f;
     const int AdapterWaitFrames = 5;
     const float StandardBannerWidthPt = 320f;
@@ -314,7 +314,7 @@ public sealed partial class AdMob_Manager : MonoBase
         sdk.SetMediationConsent("AdColony", "test_mode", Flag(enableTestMode));
         sdk.SetMediationConsent("AdColony", "gdpr_required", Flag(true));
         sdk.SetMediationConsent("AdColony", "gdpr_consent_string", granted ? "1" : "0");
-        sdk.SetMediationConsent("metadata", "gdpr.consent", Flag(granted));
+        sdk.SetMediationConsent("metadata", "gdpr.consent", granted ? "true" : "false");
         sdk.SetMediationConsent("InMobi", "gdpr_consent_available", granted ? "true" : "false");
         sdk.SetMediationConsent("InMobi", "gdpr", "1");
         config.TagForChildDirectedTreatment = data?.tagForChildDirectedTreatment == true ? ChildDirectedTag.True : ChildDirectedTag.False;

@@ -1,6 +1,8 @@
+using System.Collections;
 using Scopeline.core;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Scenes;
+using Scopeline.Platform.Scheduling;
 using Scopeline.Platform.Services;
 using Scopeline.Platform.Timing;
 
@@ -15,6 +17,9 @@ namespace Scopeline.ads;
 public sealed class RewardAds : MonoBase
 {
     public delegate void RewardCallback();
+
+    /// <summary>How long after a close without a reward a late reward still counts.</summary>
+    public const float LateRewardGraceSeconds = 1f;
 
     static EngineBound<RewardAds> instance;
     public static RewardAds? Instance => instance.Value;
@@ -56,6 +61,8 @@ public sealed class RewardAds : MonoBase
             inNotAvailableCallback?.Invoke();
             return;
         }
+        if (lateRewardRoutine != null) StopCoroutine(lateRewardRoutine);
+        lateRewardRoutine = null;
         cachedPositiveCallback = inCallback;
         cachedNegativeCallback = failCallback;
         isShowing = true;
@@ -69,6 +76,8 @@ public sealed class RewardAds : MonoBase
     void OnRewardAdRewarded(AdReward reward)
     {
         isShowing = false;
+        if (lateRewardRoutine != null) StopCoroutine(lateRewardRoutine);
+        lateRewardRoutine = null;
         if (activePlacement != AdPlacements.none)
         {
             if (SaveDataManager.Instance is { } saves) saves.playerAnalytics.numRewardAdsShown++;
@@ -95,6 +104,19 @@ public sealed class RewardAds : MonoBase
     {
         Log.Info("RewardAds:OnRewardAdClosed");
         if (activePlacement == AdPlacements.none) return;
+        // some networks report the reward of a watched advert just after its close: wait for it a moment
+        // before counting the advert as skipped
+        if (lateRewardRoutine != null) StopCoroutine(lateRewardRoutine);
+        lateRewardRoutine = StartCoroutine(AwaitLateReward(activePlacement));
+    }
+
+    Coroutine? lateRewardRoutine;
+
+    IEnumerator AwaitLateReward(AdPlacements placement)
+    {
+        yield return new WaitForSecondsRealtime(LateRewardGraceSeconds);
+        lateRewardRoutine = null;
+        if (activePlacement != placement) yield break;
         isShowing = false;
         var fail = cachedNegativeCallback;
         activePlacement = AdPlacements.none;

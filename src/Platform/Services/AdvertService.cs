@@ -324,14 +324,16 @@ public sealed class AdvertService
             pending.RemoveAll(p => p.due <= now);
         }
         // one worker delivers them in the order they were made, as one network thread would
-        var worker = Task.Run(() =>
+        // (a thread of its own: a waited task may run inline on the waiting thread)
+        var worker = new Thread(() =>
         {
             foreach (var report in due)
             {
                 try { report(); }
                 catch (Exception e) { Log.Error("Advert service callback failed: " + e); }
             }
-        });
-        worker.Wait();
+        }) { IsBackground = true, Name = "Advert service" };
+        worker.Start();
+        worker.Join();
     }
 }
