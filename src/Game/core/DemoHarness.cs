@@ -11,7 +11,7 @@ namespace Scopeline.core;
 /// window smoke test; "--capture FILE" also saves an off-screen, transparent-background picture of it.
 /// "--demo soldier" loads <see cref="SoldierDemo"/>, "--demo soldiers" <see cref="SoldiersDemo"/>; "--demo ragdoll" drops a ragdoll onto the ground;
 /// "--demo barrel" shoots a barrel until it explodes.
-/// "--demo scope" (with "--autopilot") loads <see cref="ScopeDemo"/>.
+/// "--demo scope" (with "--autopilot") loads <see cref="ScopeDemo"/>; "--demo ads" loads <see cref="AdsDemo"/>.
 /// Not part of the game.
 /// </summary>
 public static class DemoHarness
@@ -25,6 +25,7 @@ public static class DemoHarness
         string? demo = ArgAfter(args, "--demo");
         if (demo == SoldierDemo.Name) return Load(engine, "SoldierDemo", scene => SoldierDemo.Build());
         if (demo == ScopeDemo.Name) return Load(engine, "ScopeDemo", scene => ScopeDemo.Build(args.Contains("--autopilot")));
+        if (demo == AdsDemo.Name) return Load(engine, "AdsDemo", AdsDemo.Build);
         if (demo == SoldiersDemo.Name) return Load(engine, "SoldiersDemo", scene => SoldiersDemo.Build());
         if (demo == UiDemoScene.SceneName || demo == "ui") return Load(engine, UiDemoScene.SceneName, UiDemoScene.Build);
         if (demo == RagdollDemo) return Load(engine, RagdollDemoScene.SceneName, RagdollDemoScene.Build);

@@ -17,6 +17,7 @@ public sealed class AdPresenter : Behaviour
 {
     public const float RewardedSeconds = 5f;
     public const int OverlayDepth = 10000;
+    public const float CardInset = 0.1f;
     public static readonly Color BannerColour = Color.FromBytes(250, 210, 60);
     public static readonly Color CardColour = Color.FromBytes(30, 110, 190);
     static readonly Color Ink = Color.FromBytes(20, 20, 20);
@@ -36,7 +37,6 @@ public sealed class AdPresenter : Behaviour
     public static AdPresenter Install(Engine engine) => engine.Services.GetOrCreate(() =>
     {
         var root = UIRoot.Create("Advert Overlay");
-        EngineObject.DontDestroyOnLoad(root.gameObject);
         root.gameObject.AddComponent<UIPanel>().depth = OverlayDepth;
         var p = root.gameObject.AddComponent<AdPresenter>();
         p.service = AdvertService.For(engine);
@@ -44,6 +44,9 @@ public sealed class AdPresenter : Behaviour
         p.atlas = new AtlasBuilder().Add("white", 8, 8, img => img.FillRect(0, 0, 8, 8, Color.white)).Build("adverts");
         return p;
     });
+
+    // kept across scene changes from its first wake: marked while a scene is being built it would sleep
+    protected internal override void Awake() => DontDestroyOnLoad(gameObject);
 
     protected internal override void LateUpdate()
     {
@@ -110,7 +113,9 @@ public sealed class AdPresenter : Behaviour
             if (ad != null) BuildCard(ad);
         }
         if (ad == null || card == null) return;
-        Place(card.GetComponent<UISprite>()!, new Rect(0, 0, root.screenWidth, root.screenHeight));
+        // a placeholder card, inset so the game's banner strips stay readable around it
+        float mx = root.screenWidth * CardInset, my = root.screenHeight * CardInset;
+        Place(card.GetComponent<UISprite>()!, new Rect(mx, my, root.screenWidth - 2 * mx, root.screenHeight - 2 * my));
         if (ad.Kind is AdKind.Rewarded or AdKind.RewardedInterstitial && !rewardPaid)
         {
             countdown = Math.Max(0f, countdown - Time.unscaledDeltaTime);

@@ -371,6 +371,8 @@ public class BuiltBundleTests
         host.StepUntil(() => finished);
         Assert.Equal(BundleState.SUCCESS, m.GetAssetBundleState("world_harbour"));
         var bundle = m.GetAssetBundle("world_harbour")!;
+        // the game's component types, which the bundle's scene names (registered by whichever test ran first otherwise)
+        ComponentTypes.RegisterAssembly(typeof(AssetBundleLoadManager).Assembly);
         host.Engine.Scenes.Register("world_harbour", bundle.SceneBuilder("world_harbour")!);
         host.Engine.Scenes.LoadNow("world_harbour");
         Assert.NotNull(GameObject.Find("Quay"));
