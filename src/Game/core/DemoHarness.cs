@@ -10,8 +10,11 @@ namespace Scopeline.core;
 /// Test and automation harness: "--demo render" loads a scene that shows every kind of drawing for the
 /// window smoke test; "--capture FILE" also saves an off-screen, transparent-background picture of it.
 /// "--demo soldier" loads <see cref="SoldierDemo"/>, "--demo soldiers" <see cref="SoldiersDemo"/>; "--demo ragdoll" drops a ragdoll onto the ground;
-/// "--demo barrel" shoots a barrel until it explodes.
-/// "--demo scope" (with "--autopilot") loads <see cref="ScopeDemo"/>; "--demo ads" loads <see cref="AdsDemo"/>.
+/// "--demo barrel" shoots a barrel until it explodes; "--demo icons" shows every item's icon.
+/// "--demo scope" (with "--autopilot") loads <see cref="ScopeDemo"/>; "--demo road" plays the real game
+/// from the menu through a mission and back (<see cref="RoadDemo"/>).
+/// "--demo armoury" opens the armoury on the shipped weapon catalogue with some silver to spend.
+/// "--demo ads" loads <see cref="AdsDemo"/>: a banner and the rewarded countdown.
 /// Not part of the game.
 /// </summary>
 public static class DemoHarness
@@ -19,6 +22,8 @@ public static class DemoHarness
     public const string RenderDemo = "render";
     public const string RagdollDemo = "ragdoll";
     public const string BarrelDemo = "barrel";
+    public const string ArmouryDemo = "armoury";
+    public const string IconsDemo = "icons";
 
     public static bool TryInstall(Engine engine, IReadOnlyList<string> args)
     {
@@ -29,13 +34,38 @@ public static class DemoHarness
         if (demo == SoldiersDemo.Name) return Load(engine, "SoldiersDemo", scene => SoldiersDemo.Build());
         if (demo == UiDemoScene.SceneName || demo == "ui") return Load(engine, UiDemoScene.SceneName, UiDemoScene.Build);
         if (demo == RagdollDemo) return Load(engine, RagdollDemoScene.SceneName, RagdollDemoScene.Build);
+        if (demo == IconsDemo) return Load(engine, IconDemoScene.SceneName, IconDemoScene.Build);
         if (demo == BarrelDemo) return Load(engine, BarrelDemoScene.SceneName, BarrelDemoScene.Build);
+        // the whole game starts as usual; the script joins it
+        if (demo == RoadDemo.Name)
+        {
+            RoadDemo.Install(engine, ArgAfter(args, "--shots") ?? ".");
+            return false;
+        }
         // the menu screens on their own, with no mission flow behind them
         if (demo is "menu" or "levelselect")
             return Load(engine, "MenuDemo", scene =>
             {
                 Scopeline.ui.MenuBuilder.Build();
                 new GameObject("MenuDemoStart").AddComponent<MenuDemoStart>().levelSelect = demo == "levelselect";
+            });
+        if (demo == ArmouryDemo)
+            return Load(engine, "ArmouryDemo", scene =>
+            {
+                new GameObject("SaveDataManager").AddComponent<SaveDataManager>();
+                new GameObject("AugManager").AddComponent<progression.AugManager>();
+                new GameObject("AugParser").AddComponent<progression.AugParser>();
+                new GameObject("InventoryManager").AddComponent<progression.InventoryManager>();
+                new GameObject("Stats").AddComponent<progression.Stats>();
+                var catalogue = new GameObject("WeaponDetails");
+                catalogue.SetActive(false);
+                mission.WeaponCatalogue.FillCatalogue(catalogue.AddComponent<mission.WeaponDetails>());
+                catalogue.SetActive(true);
+                var sun = new GameObject("Sun").AddComponent<Light>();
+                sun.type = LightType.Directional;
+                sun.transform.forward = new Vector3(0.3f, -1f, 0.5f);
+                Scopeline.ui.MenuBuilder.Build();
+                new GameObject("MenuDemoStart").AddComponent<MenuDemoStart>().armoury = true;
             });
         if (demo != RenderDemo) return false;
         string? capture = ArgAfter(args, "--capture");
@@ -206,11 +236,16 @@ public static class DemoHarness
 /// <summary>Test harness only: returns to the menu once the menu scene is awake.</summary>
 internal sealed class MenuDemoStart : Behaviour
 {
-    public bool levelSelect;
+    public bool levelSelect, armoury;
 
     protected override void Start()
     {
         Scopeline.ui.MenuManager.ReturnFromGame();
         if (levelSelect) Scopeline.ui.MenuManager.Instance?.SetPanel(Scopeline.ui.MenuPanel.PANEL_LEVELSELECT);
+        if (armoury)
+        {
+            progression.Stats.AddSilver(500, false);
+            Scopeline.ui.MenuManager.Instance?.SetPanel(Scopeline.ui.MenuPanel.PANEL_WEAPON);
+        }
     }
 }

@@ -111,6 +111,19 @@ public sealed class FirebaseAnalyticsManager : Behaviour
         Send(c, new[] { parameter(l) }, () => LogValue(c, l, parameter));
     }
 
+    /// <summary>An event whose value may be text, a whole number or a number; anything else goes as its invariant text.</summary>
+    public static void LogEventValue(string eventCategory, string eventLabel, object eventValue)
+    {
+        switch (eventValue)
+        {
+            case int i: LogEvent(eventCategory, eventLabel, i); break;
+            case long l: LogEvent(eventCategory, eventLabel, l); break;
+            case float f: LogEvent(eventCategory, eventLabel, f); break;
+            case double d: LogEvent(eventCategory, eventLabel, (float)d); break;
+            default: LogEvent(eventCategory, eventLabel, Convert.ToString(eventValue, System.Globalization.CultureInfo.InvariantCulture) ?? ""); break;
+        }
+    }
+
     /// <summary>The third text is ignored.</summary>
     public static void LogEvent(string eventCategory, string eventLabel, string empty, int eventValue) => LogEvent(eventCategory, eventLabel, eventValue);
 

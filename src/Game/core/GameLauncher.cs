@@ -78,14 +78,18 @@ public static class GameLauncher
         new GameObject("PopupChain").AddComponent<PopupChain>();
         ToasterView.Build();
         SoundTable.CreateManager();
-        BuildMenu();
+        BuildWeaponCatalogue();
+        var menu = BuildMenuParts();
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         var c = cam.AddComponent<Camera>();
         c.backgroundColor = new Color(0.55f, 0.7f, 0.85f);
         cam.transform.position = new Vector3(0f, 6f, -14f);
         cam.transform.LookAt(new Vector3(0f, 0f, 4f));
-        MissionSceneSetup.Install(new GameObject("MissionManagers"), c);
+        var missionManagers = new GameObject("MissionManagers");
+        MissionSceneSetup.Install(missionManagers, c);
+        // the managers wake once the scene is built: found by type, not by their instances
+        GameWiring.Install(menu, missionManagers.GetComponentInChildren<CameraManager>(true));
 
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();
@@ -99,7 +103,18 @@ public static class GameLauncher
         new GameObject("Bootstrap").AddComponent<Bootstrap>().isMainScene = true;
     }
 
-    internal static MenuManager BuildMenu() =>
+    /// <summary>The shipped weapons, built asleep so the catalogue wakes with its lists filled.</summary>
+    static void BuildWeaponCatalogue()
+    {
+        var go = new GameObject("WeaponDetails");
+        go.SetActive(false);
+        WeaponCatalogue.FillCatalogue(go.AddComponent<WeaponDetails>());
+        go.SetActive(true);
+    }
+
+    internal static MenuManager BuildMenu() => BuildMenuParts().menu;
+
+    internal static MenuBuilder.Built BuildMenuParts() =>
         // built asleep so the menu wakes with its screens in place, in a scene file or at run time
         MenuBuilder.Build(menu =>
         {
@@ -108,7 +123,7 @@ public static class GameLauncher
             var screen = gdpr.AddComponent<GDPRScreen>();
             GDPRScreenView.Build(screen);
             menu.gdprWindow = screen;
-        }).menu;
+        });
 
     public static int RunHeadless(HostOptions options, PrefsStore prefs, string data)
     {

@@ -97,7 +97,8 @@ public sealed partial class SaveDataManager
             .Ints(nameof(chestItemType), 3, r => r.chestItemType, (r, v) => r.chestItemType = v)
             .Longs(nameof(chestEquippedTimes), 3, r => r.chestEquippedTimes, (r, v) => r.chestEquippedTimes = v)
             .Int(nameof(activeWeaponSlot), r => r.activeWeaponSlot, (r, v) => r.activeWeaponSlot = v)
-            .Strings(nameof(weaponInSlot), 2, r => r.weaponInSlot, (r, v) => r.weaponInSlot = v)
+            // starts with the two loadout slots; the weapon catalogue grows it to fourteen
+            .Strings(nameof(weaponInSlot), -1, r => r.weaponInSlot, (r, v) => r.weaponInSlot = v)
             .Bool(nameof(IsFirstRun), r => r.IsFirstRun, (r, v) => r.IsFirstRun = v)
             .Bools(nameof(rewardDailyCompletion), 28, r => r.rewardDailyCompletion, (r, v) => r.rewardDailyCompletion = v)
             .Bool(nameof(HasShownPersonalisedAdsConsent), r => r.HasShownPersonalisedAdsConsent, (r, v) => r.HasShownPersonalisedAdsConsent = v)

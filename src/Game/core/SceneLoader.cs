@@ -72,6 +72,11 @@ public class SceneLoader : Behaviour
         currentState = LoadState.none;
         cachedCompletedFunction = completedFunction;
         cachedFailFunction = failedFunction;
+        if (Scopeline.ui.MenuManager.Instance is { } menu)
+        {
+            if (LevelManager.Instance is { currentLevelType: LevelType.demo }) menu.OnBackdropLoadingStarted(inBlob);
+            else menu.OnLevelLoadingStarted(inBlob);
+        }
         yield return new WaitForEndOfFrame();
 
         if (inBlob.GetIsAssetBundle)

@@ -84,6 +84,13 @@ public sealed class SoundManager : Behaviour
         if (instance.Value == this) instance.Value = null;
     }
 
+    /// <summary>Plays a sound by its table name at a point (at the manager when none); false for an unknown name or no manager.</summary>
+    public static bool PlayByName(string name, Vector3? at = null)
+    {
+        if (Instance is not { } m || !Enum.TryParse<SoundID>(name, out var id) || !Enum.IsDefined(id)) return false;
+        return m.PlaySound(id, at ?? m.transform.position);
+    }
+
     public bool PlaySound(SoundID inSound) => PlaySound(inSound, transform.position, NullCallback);
     public bool PlaySound(SoundID inSound, ClipCallback soundCompleteCallback) => PlaySound(inSound, transform.position, soundCompleteCallback);
     public bool PlaySound(SoundID inSound, Vector3 soundPos) => PlaySound(inSound, soundPos, NullCallback);

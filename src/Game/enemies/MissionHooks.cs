@@ -27,10 +27,7 @@ public sealed class MissionHooks
     /// <summary>Start-up has finished; spawners that wake before it spawn nothing.</summary>
     public Func<bool> startupFinished = static () => Bootstrap.mainBootstrapFinished;
     /// <summary>Plays a named sound at a world position ("bullet_npc_quiet", "npc_die").</summary>
-    public Action<string, Vector3> playSound = static (sound, at) =>
-    {
-        if (Enum.TryParse<SoundID>(sound, out var id)) SoundManager.Instance?.PlaySound(id, at);
-    };
+    public Action<string, Vector3> playSound = static (sound, at) => SoundManager.PlayByName(sound, at);
     public Action<KillStat> countKill = static stat =>
     {
         var stats = Stats.Instance;

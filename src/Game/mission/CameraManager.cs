@@ -51,6 +51,7 @@ public class CameraManager : Behaviour
     {
         currentMode = inMode;
         SetActive(myUIRoot, inMode > CamMode.RANDOM);
+        if (GameState.anyInGame) MenuManager.Instance?.SetPanel(MenuPanel.PANEL_INGAME);
 
         CameraBase? starting = inMode switch
         {
@@ -72,6 +73,9 @@ public class CameraManager : Behaviour
         SetActive(panel_intro, inMode == CamMode.INTRO);
         SetActive(panel_ingame, inMode == CamMode.INGAME);
         SetActive(panel_bullet, inMode == CamMode.BULLET);
+        // the result screen learns the outcome before it wakes
+        if (inMode == CamMode.WON) ResultScreen(panel_won)?.ManualSetup(true);
+        if (inMode == CamMode.LOST) ResultScreen(panel_lost)?.ManualSetup(false);
         if (inMode != CamMode.LOST) SetActive(panel_won, inMode == CamMode.WON);
         if (inMode != CamMode.WON) SetActive(panel_lost, inMode == CamMode.LOST);
         SetActive(panel_shared, inMode == CamMode.INGAME);
@@ -83,6 +87,8 @@ public class CameraManager : Behaviour
         SetActive(panel_notpaused, true);
         SetActive(panel_paused, false);
     }
+
+    static WinLosePanel? ResultScreen(GameObject? panel) => panel.IsAlive() ? panel!.GetComponent<WinLosePanel>() : null;
 
     static void SetActive(GameObject? go, bool on)
     {

@@ -3,6 +3,7 @@ using Scopeline.enemies;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Scenes;
+using Scopeline.ui;
 
 namespace Scopeline.mission;
 
@@ -175,7 +176,11 @@ public class LevelManager : Behaviour
         currentLevelWorld = details?.WorldIndexFromPrefabOrInstance(blob) ?? 0;
         currentLevelIndex = details?.GetLevelIndexFromInstanceOrPrefab(blob, inLevelType, currentLevelWorld) ?? 0;
 
-        if (!blob.isDemo) GameState.SetState(GameState.STATE_LOADING);
+        if (!blob.isDemo)
+        {
+            GameState.SetState(GameState.STATE_LOADING);
+            SoundManager.Instance?.StopAll(SoundID.music_main);
+        }
 
         try { UnloadCurrentLevelAndCleanup(); }
         catch (Exception e)
@@ -212,7 +217,9 @@ public class LevelManager : Behaviour
     {
         isLoading = false;
         Log.Info("Default Level Loading Callback");
+        if (PopupChain.lastInstance is { } chain) chain.nagsSinceLastMenu = 0;
         GameState.SetState(GameState.STATE_GAMEPLAY);
+        MenuManager.Instance?.SetPanel(MenuPanel.PANEL_INGAME);
         CameraManager.Instance?.LoadingComplete();
     }
 
@@ -236,14 +243,22 @@ public class LevelManager : Behaviour
             Log.Info("LevelManager: PreloadLastPlayedLevelAsBackdrop - Aborting due to busy SceneLoader");
             return;
         }
+        var menu = MenuManager.Instance;
+        menu?.tempLoadingPanel?.SetActive(true);
         UnloadCurrentLevelAndCleanup();
         int world = SaveDataManager.Instance?.playerAnalytics.lastPlayedWorldID ?? 0;
+        if (menu is { testLoadBackdrop3ToFail: true }) world = 2;
         LoadLevel(LevelDetails.Instance?.GetLevelPrefab(world, LevelType.demo, 0), LevelType.demo, true);
     }
 
     public void OnBackdropLoadingCompleted()
     {
         isLoading = false;
+        if (MenuManager.Instance is { } menu)
+        {
+            menu.tempLoadingPanel?.SetActive(false);
+            menu.OnBackdropLoaded();
+        }
         CameraManager.Instance?.LoadingComplete();
     }
 
@@ -251,6 +266,7 @@ public class LevelManager : Behaviour
     {
         Log.Error("Error loading backdrop: world=" + currentLevelWorld + " type=" + currentLevelType + " index=" + currentLevelIndex);
         isLoading = false;
+        if (MenuManager.Instance is { } menu) menu.testLoadBackdrop3ToFail = false;
         if (SaveDataManager.Instance is { } save)
         {
             save.playerAnalytics.lastPlayedWorldID = 0;
@@ -270,6 +286,8 @@ public class LevelManager : Behaviour
     /// <summary>The first of pass and fail wins; the other is refused with an error.</summary>
     public void InitLevelPassed()
     {
+        StopIngameMusic();
+        MenuManager.Instance?.PreloadInterstitial();
         if (GameState.currentState == GameState.STATE_FAILED || GameState.currentState == GameState.STATE_WON)
         {
             Log.Error("Attempt to call LevelPassed after LevelFailed or already Passed");
@@ -294,6 +312,8 @@ public class LevelManager : Behaviour
 
     public void InitLevelFailed(string inReason)
     {
+        StopIngameMusic();
+        MenuManager.Instance?.PreloadInterstitial();
         if (GameState.currentState == GameState.STATE_WON)
         {
             Log.Error("Attempt to call LevelFailed after LevelPassed or already Failed");
@@ -314,6 +334,15 @@ public class LevelManager : Behaviour
         CameraManager.Instance?.SetPendingFail();
         GameState.SetState(GameState.STATE_FAILED);
         wonLastGame = false;
+    }
+
+    /// <summary>Stops the menu music and both mission tunes wherever they play.</summary>
+    public static void StopIngameMusic()
+    {
+        if (SoundManager.Instance is not { } sounds) return;
+        sounds.StopAll(SoundID.music_main);
+        sounds.StopAll(SoundID.music_timer);
+        sounds.StopAll(SoundID.music_sunnyday);
     }
 
     /// <summary>Hooks soldiers and props call on each escape and death; the mission itself counts.</summary>

@@ -24,6 +24,8 @@ public sealed class AugManager : Behaviour
     public List<Augment?> defaultAugs = new();
     public List<Augment> activeDefaultAugs = new();
     public float augmentActivatedTimeStamp;
+    /// <summary>Scene setting: the template of the item icon; the engine's built-in template when unset.</summary>
+    public GameObject? iconTemplate;
     Augment? _defaultEmptyAugment;
 
     protected override void Awake() => SceneSingleton.Claim(ref instance, this);
@@ -80,6 +82,13 @@ public sealed class AugManager : Behaviour
             }
         }
         if (!placed) defaultAugs.Add(inAugment);
+    }
+
+    /// <summary>A new item icon copied from the icon template; it starts switched off.</summary>
+    public ItemIcon GetDefaultIcon()
+    {
+        if (!iconTemplate.IsAlive() || iconTemplate!.GetComponent<ItemIcon>() == null) iconTemplate = ItemIconTemplate.Shared;
+        return ItemIconTemplate.InstantiateFrom(iconTemplate);
     }
 
     // ---- boosters ----

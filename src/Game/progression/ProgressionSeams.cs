@@ -23,7 +23,7 @@ public sealed class ProgressionSeams
         TimeManager.Instance?.CurrentTimeWrapper ?? SecureTime.Instance?.ApparentTime ?? SecureTime.ClockTime;
 
     /// <summary>An analytics event: category, label, value (text, int or float), through the analytics facade.</summary>
-    public Action<string, string, object> logEvent = SendToAnalytics;
+    public Action<string, string, object> logEvent = FirebaseAnalyticsManager.LogEventValue;
 
     /// <summary>The scope camera's cached weapon values are stale (a booster changed).</summary>
     public Action invalidateScopeCache = () => { };
@@ -55,23 +55,17 @@ public sealed class ProgressionSeams
     /// <summary>Shows a rewarded advert of a placement; the callback tells whether it paid out.</summary>
     public Action<string, Action<bool>> showRewardedAdvert = (_, done) => done(false);
 
+    /// <summary>The reward calendar's state of a day (daily or bonus row); unknown until the calendar answers.</summary>
+    public Func<int, bool, RewardState> rewardState = (_, _) => RewardState.unknown;
+
+    /// <summary>Pulses the flash over the menu's inventory button; false when there is none.</summary>
+    public Func<bool> pulseInventoryButton = () => false;
+
     /// <summary>The popups that progression asks for.</summary>
     public IProgressionPopups popups = new LoggedPopups();
 
     public static long Now => Current.trustedNow();
     public static void LogEvent(string category, string label, object value) => Current.logEvent(category, label, value);
-
-    static void SendToAnalytics(string category, string label, object value)
-    {
-        switch (value)
-        {
-            case int i: FirebaseAnalyticsManager.LogEvent(category, label, i); break;
-            case long l: FirebaseAnalyticsManager.LogEvent(category, label, l); break;
-            case float f: FirebaseAnalyticsManager.LogEvent(category, label, f); break;
-            case double d: FirebaseAnalyticsManager.LogEvent(category, label, (float)d); break;
-            default: FirebaseAnalyticsManager.LogEvent(category, label, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? ""); break;
-        }
-    }
 
     sealed class LoggedPopups : IProgressionPopups
     {

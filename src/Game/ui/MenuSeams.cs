@@ -16,14 +16,14 @@ public sealed class MenuSeams
 {
     public static MenuSeams Current => PerEngine<MenuSeams>.Get;
 
-    /// <summary>Plays a named sound once ("buttonPressed", "window_open", ...).</summary>
-    public Action<string> playSound = _ => { };
+    /// <summary>Plays a named sound once ("buttonPressed", "window_open", ...) on the sound manager.</summary>
+    public Action<string> playSound = id => SoundManager.PlayByName(id);
 
-    /// <summary>An analytics event: category, label, value.</summary>
-    public Action<string, string, object> logEvent = (c, l, v) => Log.Info($"Analytics {c} / {l} / {v}");
+    /// <summary>An analytics event: category, label, value, through the analytics facade.</summary>
+    public Action<string, string, object> logEvent = FirebaseAnalyticsManager.LogEventValue;
 
     /// <summary>An analytics screen view.</summary>
-    public Action<string> logScreen = s => Log.Info("Analytics screen " + s);
+    public Action<string> logScreen = FirebaseAnalyticsManager.LogScreen;
 
     /// <summary>The tutorial has reached its "done first level" step (always, until the tutorial exists).</summary>
     public Func<bool> tutorialDoneFirstLevel = () => true;
@@ -36,9 +36,9 @@ public sealed class MenuSeams
     /// <summary>Set when the first mission has just been passed; no double-loot question then.</summary>
     public bool ignoreDoubleLootAfterTutorial;
 
-    public IMenuMissions missions = new NoMissions();
-    public IMenuEconomy economy = new NoEconomy();
-    public IMenuAdverts adverts = new NoAdverts();
+    public IMenuMissions missions = new GameMissions();
+    public IMenuEconomy economy = new GameEconomy();
+    public IMenuAdverts adverts = new GameAdverts();
     public IResultPrompts prompts = new PopupPrompts();
 
     /// <summary>The pause panel's commands.</summary>
@@ -79,8 +79,8 @@ public sealed class MenuSeams
         Log.Info("Claimed " + items.Count + " items: " + title);
     };
 
-    /// <summary>Trusted Unix seconds; the engine clock's wall time until the trusted clock is wired in.</summary>
-    public Func<long> trustedNow = () => new DateTimeOffset(Platform.Scenes.Engine.Current.Clock.UtcNow).ToUnixTimeSeconds();
+    /// <summary>Trusted Unix seconds, as progression reads them.</summary>
+    public Func<long> trustedNow = () => ProgressionSeams.Now;
 
     /// <summary>A menu particle effect by name at a world position, on the UI layer; none when it cannot spawn.</summary>
     public Func<string, System.Numerics.Vector3, Platform.Scenes.GameObject?> spawnMenuParticle = (_, _) => null;
@@ -112,74 +112,11 @@ public sealed class MenuSeams
         public void OnClickDebugNo() => Resume();
     }
 
-    sealed class NoMissions : IMenuMissions
-    {
-        public int maxWorlds => 1;
-        public IMenuMission? running => null;
-        public LevelType currentLevelType => LevelManager.Instance?.currentLevelType ?? LevelType.unknown;
-        public string lastFailReason => "";
-        public float totalDamageDealt => 0f;
-        public bool sceneLoaderBusy => false;
-        public bool cameraShowsMenuBackdrop => true;
-        public int GetCompletionProgress(int group, LevelType type) => 0;
-        public IMenuMission? GetLevelForProgress(int group, LevelType type, int progress) => null;
-        public bool LoadLevel(IMenuMission mission, LevelType type) { Log.Error("No mission flow to load " + type); return false; }
-        public bool RetryLastMission() => false;
-        public void UnloadCurrentLevelAndCleanup() { }
-        // no backdrop to load: it counts as loaded at once
-        public void PreloadLastPlayedLevelAsBackdrop()
-        {
-            if (MenuManager.Instance is not { } m) return;
-            m.tempLoadingPanel?.SetActive(false);
-            m.OnBackdropLoaded();
-        }
-        public void StopIngameMusic() { }
-        public void LevelExit() { }
-        public void EnterScope() { }
-        public void SwitchWeapon() { }
-        public void Pause(string message, string icon) => GameState.Pause(true);
-        public void UnPause() => GameState.Pause(false);
-        public void EnableIntroPanel() { }
-    }
-
-    sealed class NoEconomy : IMenuEconomy
-    {
-        public int energy => 1;
-        public int maxEnergy => 7;
-        public int XP { get; set; }
-        public int playerLevel => 1;
-        public bool levelUpPending { get; set; }
-        public int killsInMission => 0;
-        public int XPRewardTier(int tier) => tier switch { 1 => 150, 2 => 350, 3 => 2250, _ => 0 };
-        public int XPRequiredForLevel(int level) => level <= 1 ? 0 : 600 + (level - 2) * 800;
-        public bool ConsumeEnergy() => true;
-        public void AddEnergy(int amount) { }
-        public void EnergyClicked() => Log.Info("Energy refill requested");
-        public void XPClicked() { }
-        public IReadOnlyList<ILootItem> GenerateAdrewards(bool didWin) => Array.Empty<ILootItem>();
-        public void AddToInventory(ILootItem item) { }
-    }
-
     sealed class NoBonusMission : IBonusMission
     {
         public bool timerComplete => false;
         public string FormatTimeLeft() => "24h";
         public void StartSpecialMission() => Log.Info("Special mission requested");
-    }
-
-    sealed class NoAdverts : IMenuAdverts
-    {
-        public bool rewardAdsReady => false;
-        public bool hasRewardedFront => true;
-        public bool rewardedShowing => false;
-        public void LoadInterstitialAd(bool displayImmediately, bool useWaitScreen)
-        {
-            if (ads.AdMob_Manager.instance is { } m) m.PreloadInterstitialAd();
-            else Log.Info("Interstitial requested");
-        }
-        public void HideBannerAd() { }
-        public void ShowTopBanner() { }
-        public void ShowRewardAd(string placement, Action success, Action skipped, Action notAvailable) => notAvailable();
     }
 }
 

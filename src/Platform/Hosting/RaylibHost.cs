@@ -20,6 +20,8 @@ public sealed class RaylibHost : IDisposable
     readonly SystemClock clock = new();
     bool windowOpen;
     string? pendingScreenshot;
+    Vector2 lastPolledPointer;
+    bool pointerSeen;
 
     static readonly (KeyCode code, KeyboardKey key)[] keyMap = BuildKeyMap();
 
@@ -39,6 +41,7 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetTargetFPS(Engine.FrameTime.targetFrameRate);
         Raylib.SetExitKey(KeyboardKey.Null);
         windowOpen = true;
+
         Engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Engine.AddSystem(EnginePhase.Draw, BeginDraw, int.MinValue);
         Engine.AddSystem(EnginePhase.Draw, EndDraw, int.MaxValue);
@@ -58,14 +61,24 @@ public sealed class RaylibHost : IDisposable
     {
         if (pendingScreenshot != null)
         {
-            var img = Raylib.LoadImageFromScreen();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(pendingScreenshot))!);
-            Raylib.ExportImage(img, pendingScreenshot);
-            Raylib.UnloadImage(img);
-            Log.Info("Screenshot saved to " + pendingScreenshot);
+            SaveScreen(pendingScreenshot);
             pendingScreenshot = null;
         }
+        else if (ScreenCapture.For(Engine).TryTake(out var asked))
+        {
+            SaveScreen(asked);
+            ScreenCapture.For(Engine).saved.Add(asked);
+        }
         Raylib.EndDrawing();
+    }
+
+    static void SaveScreen(string path)
+    {
+        var img = Raylib.LoadImageFromScreen();
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        Raylib.ExportImage(img, path);
+        Raylib.UnloadImage(img);
+        Log.Info("Screenshot saved to " + path);
     }
 
     /// <summary>Runs until the window closes, the game quits, or --quit-after runs out.</summary>
@@ -114,7 +127,19 @@ public sealed class RaylibHost : IDisposable
             if (Raylib.IsKeyReleased(key)) input.Push(InputEvent.Up(code));
         }
         var p = Raylib.GetMousePosition();
-        input.Push(InputEvent.Move(p));
+        // a pointer that has not moved since the first frame is not reported, so hover looks never
+        // depend on where the desktop's pointer happened to rest; and only real movement is
+        // reported, so pointer moves injected by automation stand
+        if (!pointerSeen)
+        {
+            pointerSeen = true;
+            lastPolledPointer = p;
+        }
+        if (p != lastPolledPointer)
+        {
+            lastPolledPointer = p;
+            input.Push(InputEvent.Move(p));
+        }
         for (int b = 0; b < 3; b++)
         {
             var mb = (MouseButton)b;

@@ -58,7 +58,7 @@ public class BootTests
         var a = DecryptString<AnalyticsStore>(Text("SavedData_Analytics"), typeof(AnalyticsStore))!;
         Assert.Equal(new[] { -1, -1, -1, -1 }, new[] { a.lastNagID, a.secondLastNagID, a.firstRating, a.secondRating });
         Assert.Equal((6, 600, 0.5f, 16), (a.currentDailyChallenge, a.dailyChallengeCashreward, a.dragSensitivity, a.doNotDelete));
-        Assert.Equal(new[] { 3, 3, 3, 2, 28 }, new[] { a.blobCount.Length, a.chestItemType.Length, a.chestEquippedTimes.Length, a.weaponInSlot.Length, a.rewardDailyCompletion.Length });
+        Assert.Equal(new[] { 3, 3, 3, 14, 28 }, new[] { a.blobCount.Length, a.chestItemType.Length, a.chestEquippedTimes.Length, a.weaponInSlot.Length, a.rewardDailyCompletion.Length });
         // what start-up itself changes on a first launch
         Assert.False(a.IsFirstRun);
         Assert.False(a.TimeManagerFirstRun);

@@ -80,6 +80,22 @@ public class SaveDataManagerTests
     }
 
     [Fact]
+    public void AGrownLoadoutStillReadsBack()
+    {
+        // the weapon catalogue raises the loadout to fourteen slots; the record must survive that
+        using var host = new TestHost();
+        var m = Create();
+        m.playerAnalytics.playerXP = 777;
+        m.playerAnalytics.weaponInSlot = Enumerable.Range(0, 14).Select(i => "w" + i).ToArray();
+        m.SaveData();
+        m.LoadData();
+        Assert.False(Platform.Logging.Log.Contains("Load data serialization failed"));
+        Assert.Equal(777, m.playerAnalytics.playerXP);
+        Assert.Equal(14, m.playerAnalytics.weaponInSlot.Length);
+        Assert.Equal("w13", m.playerAnalytics.weaponInSlot[13]);
+    }
+
+    [Fact]
     public void PreferenceFailuresAreLoggedAndPassOn()
     {
         using var host = new TestHost();

@@ -1,0 +1,46 @@
+using Scopeline.enemies;
+using Scopeline.mission;
+using Scopeline.progression;
+using Scopeline.ui;
+
+namespace Scopeline.core;
+
+/// <summary>
+/// Joins the main scene's parts where they reach each other through hooks: the result screens become
+/// the camera manager's won and lost panels, the sound manager's listener follows the scene and menu
+/// cameras, and progression, weapons and soldiers reach the popups, sounds, cameras and menus. The
+/// menus' own mission, economy and advert views are the real ones from the start.
+/// </summary>
+public static class GameWiring
+{
+    public static void Install(MenuBuilder.Built menu, CameraManager? cameras)
+    {
+        if (cameras != null)
+        {
+            cameras.panel_won = menu.wonPanel.gameObject;
+            cameras.panel_lost = menu.lostPanel.gameObject;
+        }
+
+        SoundManager.IngameCamera = () => CameraManager.Instance?.activeCamera?.transform;
+        SoundManager.LastUICam = () => LastUICam.Instance?.transform;
+
+        var progression = ProgressionSeams.Current;
+        progression.popups = new MenuProgressionPopups();
+        progression.playSound = id => SoundManager.PlayByName(id);
+        progression.addMissionTime = seconds => LevelBlob.Instance?.addTime(seconds);
+        progression.invalidateScopeCache = () => IngameCamera.lastInstance?.InvalidateCache();
+
+        var weapons = WeaponSeams.Current;
+        weapons.scopeCamera = () => CameraManager.Instance?.cam_ingame as IWeaponHolder;
+        weapons.followsScope = () => CameraManager.Instance is not { } cm || cm.currentMode == CamMode.INGAME;
+        // the sound table's names play there; the weapon's own synthesized shots serve for the rest
+        weapons.playSound = (id, at) =>
+        {
+            if (!SoundManager.PlayByName(id, at)) WeaponSounds.Play(id, at);
+        };
+
+        var soldiers = MissionHooks.Current;
+        soldiers.uiCamera = () => LastUICam.Instance?.gameObject;
+        soldiers.menuShowsWeaponPanel = () => MenuManager.Instance is { currentPanel: MenuPanel.PANEL_WEAPON };
+    }
+}

@@ -1,0 +1,116 @@
+using Scopeline.core;
+using Scopeline.mission;
+using Scopeline.Platform.Scenes;
+
+namespace Scopeline.ui;
+
+/// <summary>
+/// The menus' view of the mission flow: the mission manager, the world list, the scene loader and the
+/// camera manager. Each call acts only where its manager exists; with no mission flow at all the menu
+/// backdrop counts as loaded at once.
+/// </summary>
+public sealed class GameMissions : IMenuMissions
+{
+    static LevelManager? flow => LevelManager.Instance;
+    static CameraManager? cameras => CameraManager.Instance;
+
+    public int maxWorlds => LevelDetails.Instance?.maxWorlds ?? 1;
+    public IMenuMission? running => BlobMission.Of(LevelBlob.Instance);
+    public LevelType currentLevelType => flow?.currentLevelType ?? LevelType.unknown;
+    public string lastFailReason => flow?.lastFailReason ?? "";
+    public float totalDamageDealt => LevelBlob.totalDamageDealt;
+    public bool sceneLoaderBusy => SceneLoader.Instance is { isLoading: true };
+    public bool cameraShowsMenuBackdrop => cameras is not { } cm || cm.currentMode is CamMode.UNSET or CamMode.RANDOM;
+
+    public int GetCompletionProgress(int group, LevelType type) => LevelManager.GetCompletionProgress(group, type);
+
+    public IMenuMission? GetLevelForProgress(int group, LevelType type, int progress) =>
+        BlobMission.Of(flow?.GetLevelForProgress(group, type, progress));
+
+    public bool LoadLevel(IMenuMission mission, LevelType type) =>
+        mission is BlobMission m && flow is { } lm && lm.LoadLevel(m.blob, type, false);
+
+    /// <summary>The mission last played, of the type last played.</summary>
+    public bool RetryLastMission() =>
+        flow is { lastLoadedPrefab: { } last } lm && lm.LoadLevel(last, lm.currentLevelType, false);
+
+    public void UnloadCurrentLevelAndCleanup() => flow?.UnloadCurrentLevelAndCleanup();
+
+    public void PreloadLastPlayedLevelAsBackdrop()
+    {
+        if (flow is { } lm)
+        {
+            lm.PreloadLastPlayedLevelAsBackdrop();
+            return;
+        }
+        if (MenuManager.Instance is not { } m) return;
+        m.tempLoadingPanel?.SetActive(false);
+        m.OnBackdropLoaded();
+    }
+
+    public void StopIngameMusic() => LevelManager.StopIngameMusic();
+    public void LevelExit() => cameras?.LevelExit();
+    public void EnterScope() => cameras?.sel_DoIngameBehaviour();
+    public void SwitchWeapon() => cameras?.SwitchWeapon();
+
+    public void Pause(string message, string icon)
+    {
+        if (cameras is { } cm) cm.Pause(message, icon);
+        else GameState.Pause(true);
+    }
+
+    public void UnPause()
+    {
+        if (cameras is { } cm) cm.UnPause();
+        else GameState.Pause(false);
+    }
+
+    /// <summary>The intro shows by itself once the mission has loaded.</summary>
+    public void EnableIntroPanel() { }
+}
+
+/// <summary>A mission template or the running mission as the play panel and the result screen see it.</summary>
+public sealed class BlobMission : IMenuMission
+{
+    public readonly LevelBlob blob;
+
+    BlobMission(LevelBlob blob) => this.blob = blob;
+
+    public static BlobMission? Of(LevelBlob? blob) => blob.IsAlive() ? new BlobMission(blob!) : null;
+
+    public bool isSpecialLevel => blob.isSpecialLevel;
+    public float timeRemaining => blob.timeRemaining;
+    public int numEnemyKillsToComplete => blob.numEnemyKillsToComplete;
+    public string GetInstructionString(int overrideKills, bool justTheSkulls, bool useCache) =>
+        blob.GetInstructionString(overrideKills, justTheSkulls, useCache);
+    public void CacheDefactoMinStats(LevelType type, int progress) => blob.CacheDefactoMinStats(type, progress);
+
+    /// <summary>Either equipped weapon meets the cached minimum; with no weapons to compare, nothing is asked of them.</summary>
+    public StatCheck CheckStat(MenuStat stat, bool maxed)
+    {
+        var mins = blob.cachedMinStats ?? blob.myMinstats;
+        int minimum = (int)(stat switch { MenuStat.damage => mins.minDamage, MenuStat.speed => mins.minSpeed, _ => mins.minRange });
+        var weapons = EquippedWeapons();
+        if (weapons.Count == 0) return new StatCheck(true, 0, minimum);
+        var weaponStat = stat switch { MenuStat.damage => WeaponStat.damage, MenuStat.speed => WeaponStat.speed, _ => WeaponStat.range };
+        float highest = weapons.Max(w => w.ValueForStat(weaponStat, maxed ? StatType.MAXED : StatType.ACTUAL));
+        return new StatCheck(highest >= minimum, (int)highest, minimum);
+    }
+
+    public bool requirementsSatisfied =>
+        new[] { MenuStat.damage, MenuStat.speed, MenuStat.range }.All(s => CheckStat(s, false).met);
+
+    public void SendMinStatsToArmoury()
+    {
+        // the armoury keeps its pending minimums itself once it exists
+    }
+
+    static List<Weapon> EquippedWeapons()
+    {
+        var list = new List<Weapon>();
+        if (WeaponDetails.Instance is not { } details) return list;
+        for (int slot = 0; slot < 2; slot++)
+            if (details.activeWeaponPrefab(slot) is { } w && w.IsAlive()) list.Add(w);
+        return list;
+    }
+}
