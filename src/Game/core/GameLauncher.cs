@@ -123,6 +123,7 @@ public static class GameLauncher
             var screen = gdpr.AddComponent<GDPRScreen>();
             GDPRScreenView.Build(screen);
             menu.gdprWindow = screen;
+            menu.interstitialWaitScreen = WaitScreenView.Build(menu.transform);
         });
 
     public static int RunHeadless(HostOptions options, PrefsStore prefs, string data)
