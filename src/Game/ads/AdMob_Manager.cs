@@ -1,41 +1,332 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+using Scopeline.core;
+using Scopeline.Platform.Input;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Scenes;
+using Scopeline.Platform.Scheduling;
+using Scopeline.Platform.Services;
 using Scopeline.Platform.Storage;
-using Scopeline.core;
+using Scopeline.Platform.Timing;
+using Scopeline.progression;
+using Scopeline.ui;
 
 namespace Scopeline.ads;
 
 /// <summary>
-/// The advert manager. So far it holds the consent values that every advert request carries and
-/// takes interstitial preload requests; the advert service itself comes with the advertising work.
+/// Every advert of the game passes through this manager: banners, interstitials, rewarded adverts and
+/// rewarded interstitials, each kind in slots with ordered ad unit ids (floors) that a failing slot
+/// steps through with growing waits. Calls into the advert service go through the main-thread queue;
+/// the service reports on its own thread, where the handlers only set the slot's flags and queue the
+/// rest, so the static events always reach subscribers on the main thread. Nothing loads, shows or
+/// retries before the service has started (<see cref="isAdMobInitialized"/>).
 /// </summary>
-public sealed class AdMob_Manager : MonoBase
+public sealed partial class AdMob_Manager : MonoBase
 {
     static EngineBound<AdMob_Manager> current;
 
     public const string PREF_PERSONALISATION = "personalisation_granted";
     public const string PREF_MATURE = "mature_user";
+    /// <summary>Integer 1 once the player has had adverts removed.</summary>
+    public const string PREF_ADS_REMOVED = "ads_removed";
+    /// <summary>The settings text the platform data is read from when the scene sets none.</summary>
+    public const string SettingsResource = "ads/adverts";
+    public const float DefaultDpi = 160f;
+    const int AdapterWaitFrames = 5;
+    const float StandardBannerWidthPt = 320f;
 
     /// <summary>The first manager created; a later one leaves it unchanged.</summary>
     public static AdMob_Manager? instance => current.Value;
 
+    // ---- configuration ----
+    public bool enableAdMob = true;
+    public bool debugLogging;
+    public bool enableTestMode;
+    public PlatformData platformAdData = new();
+    public bool isAdMobInitialized;
+    public BannerSizeType mainPreloadBannerType = BannerSizeType.SMARTBANNER;
+    public bool mainDisplayPreloadBannerImmediately;
+    public AdPosition mainPreloadBannerPosition = AdPosition.Top;
+    public BannerSizeType[] preloadBannerType = Array.Empty<BannerSizeType>();
+    public bool[] displayPreloadBannerImmediately = Array.Empty<bool>();
+    public AdPosition[] preloadBannerPosition = Array.Empty<AdPosition>();
+    public bool useInterstitialWaitScreen = true;
+    public GameObject? interstitialWaitScreen;
+    public float interstitialWaitTime = 1.0f;
+    public float timeBetweenAdLoadRetry = 10.0f;
+    public int maxAutomaticAdLoadRetries = 5;
+    public bool useCustomSmartBannerSize;
+
+    // ---- consent and other state ----
     public bool isGrantedPersonalisation;
     public bool isMatureUser;
+    public bool adsRemoved;
+    public float cachedPointScaleFactor;
+    public bool pointScaleFactorSet;
+    public PlatformAdData? cachedPlatformDataRef;
+    public bool hasLoadedAnyInt, hasLoadedAnyBanner, hasLoadedAnyReward, hasLoadedAnyRewardedInt;
+    public float scrDPI;
+    public bool isIntLoadingScreenActive;
 
-    /// <summary>Interstitial loads asked for without showing (the preload at start-up and after missions).</summary>
+    /// <summary>Interstitial preloads asked for from outside (start-up and after missions).</summary>
     public int interstitialPreloadRequests;
+
+    AdvertService sdk = null!;
+    MainThreadQueue mainThread = null!;
+
+    // ---- per-kind slot state ----
+
+    /// <summary>One advert kind's slot arrays and its shared wanted floor index; the waterfall works on it.</summary>
+    internal sealed class SlotKind
+    {
+        public readonly string retryEnding;
+        public bool[] isReady = Array.Empty<bool>(), isLoading = Array.Empty<bool>(), isVisible = Array.Empty<bool>(), wantedVisible = Array.Empty<bool>();
+        public int[] retries = Array.Empty<int>(), totalFloors = Array.Empty<int>();
+        public int totalSlots, wantedFloorId;
+        public AdFloorIDs[] floors = Array.Empty<AdFloorIDs>();
+
+        public SlotKind(string retryEnding) => this.retryEnding = retryEnding;
+
+        public void Size(AdFloorIDs[] data)
+        {
+            floors = data;
+            totalSlots = data.Length;
+            totalFloors = data.Select(f => f.floorId.Length).ToArray();
+            isReady = new bool[totalSlots];
+            isLoading = new bool[totalSlots];
+            isVisible = new bool[totalSlots];
+            wantedVisible = new bool[totalSlots];
+            retries = new int[totalSlots];
+        }
+
+        public bool Busy(int slot) => isLoading[slot] || isReady[slot] || isVisible[slot];
+        public bool Valid(int slot) => slot >= 0 && slot < totalSlots;
+
+        /// <summary>The ad unit id at the wanted floor, or "" when the slot has none there.</summary>
+        public string UnitId(int slot)
+        {
+            if (!Valid(slot)) return "";
+            var ids = floors[slot].floorId;
+            return wantedFloorId >= 0 && wantedFloorId < ids.Length ? ids[wantedFloorId] ?? "" : "";
+        }
+
+        public void Loaded(int slot)
+        {
+            isReady[slot] = true;
+            isLoading[slot] = false;
+            retries[slot] = 0;
+            wantedFloorId = 0;
+        }
+    }
+
+    internal readonly SlotKind ints = new(" seconds to retry interstitial ad loading..");
+    internal readonly SlotKind banners = new(" seconds to retry banner ad loading..");
+    internal readonly SlotKind rewards = new(" seconds to retry reward ad loading..");
+    internal readonly SlotKind rewardedInts = new(" seconds to retry rewarded interstitial ad loading..");
+
+    public bool[] intIsReady => ints.isReady;
+    public bool[] intIsLoading => ints.isLoading;
+    public bool[] intIsVisible => ints.isVisible;
+    public bool[] intWantedVisible => ints.wantedVisible;
+    public int[] intFloorGroupAttemptedRetries => ints.retries;
+    public int totalIntSlots => ints.totalSlots;
+    public int[] totalIntFloors => ints.totalFloors;
+    public int intWantedFloorId { get => ints.wantedFloorId; set => ints.wantedFloorId = value; }
+
+    public bool[] bannerIsReady => banners.isReady;
+    public bool[] bannerIsLoading => banners.isLoading;
+    public bool[] bannerIsVisible => banners.isVisible;
+    public bool[] bannerWantedVisible => banners.wantedVisible;
+    public int[] bannerFloorGroupAttemptedRetries => banners.retries;
+    public int totalBannerSlots => banners.totalSlots;
+    public int[] totalBannerFloors => banners.totalFloors;
+    public int bannerWantedFloorId { get => banners.wantedFloorId; set => banners.wantedFloorId = value; }
+
+    public bool[] rewardIsReady => rewards.isReady;
+    public bool[] rewardIsLoading => rewards.isLoading;
+    public bool[] rewardIsVisible => rewards.isVisible;
+    public bool[] rewardWantedVisible => rewards.wantedVisible;
+    public int[] rewardFloorGroupAttemptedRetries => rewards.retries;
+    public int totalRewardSlots => rewards.totalSlots;
+    public int[] totalRewardFloors => rewards.totalFloors;
+    public int rewardWantedFloorId { get => rewards.wantedFloorId; set => rewards.wantedFloorId = value; }
+
+    public bool[] rewardedIntIsReady => rewardedInts.isReady;
+    public bool[] rewardedIntIsLoading => rewardedInts.isLoading;
+    public bool[] rewardedIntIsVisible => rewardedInts.isVisible;
+    public bool[] rewardedIntWantedVisible => rewardedInts.wantedVisible;
+    public int[] rewardedIntFloorGroupAttemptedRetries => rewardedInts.retries;
+    public int totalRewardedIntSlots => rewardedInts.totalSlots;
+    public int[] totalRewardedIntFloors => rewardedInts.totalFloors;
+    public int rewardedIntWantedFloorId { get => rewardedInts.wantedFloorId; set => rewardedInts.wantedFloorId = value; }
+
+    public AdvertAd?[] adMobInterstitial = Array.Empty<AdvertAd?>();
+    public BannerView?[] adMobBanner = Array.Empty<BannerView?>();
+    public AdvertAd?[] adMobRewardedAd = Array.Empty<AdvertAd?>();
+    public AdvertAd?[] adMobRewardedInterstitialAd = Array.Empty<AdvertAd?>();
+
+    /// <summary>The advert service this manager drives.</summary>
+    public AdvertService service => sdk;
+
+    // ---- creation and start ----
 
     protected override void Awake()
     {
         if (instance == null) current.Value = this;
+        sdk = AdvertService.For(Engine.Current);
+        mainThread = Engine.Current.MainThread;
+        if (platformAdData.AndroidAdData.isEmpty && platformAdData.IosAdData.isEmpty) ReadSettings();
+
+        var data = GetPlatformAdData() ?? new PlatformAdData();
+        ints.Size(data.interstitialFloorData);
+        banners.Size(data.bannerFloorData);
+        rewards.Size(data.rewardFloorData);
+        rewardedInts.Size(data.rewardedInterstitialFloorData);
+
+        int b = Math.Max(1, totalBannerSlots);
+        preloadBannerType = new BannerSizeType[b];
+        displayPreloadBannerImmediately = new bool[b];
+        preloadBannerPosition = new AdPosition[b];
+        preloadBannerType[0] = mainPreloadBannerType;
+        displayPreloadBannerImmediately[0] = mainDisplayPreloadBannerImmediately;
+        preloadBannerPosition[0] = mainPreloadBannerPosition;
+        SizeBannerArrays();
+        adMobInterstitial = new AdvertAd?[totalIntSlots];
+        adMobRewardedAd = new AdvertAd?[totalRewardSlots];
+        adMobRewardedInterstitialAd = new AdvertAd?[totalRewardedIntSlots];
+        interstitialHandlers = new AdHandlers?[totalIntSlots];
+        rewardHandlers = new AdHandlers?[totalRewardSlots];
+        rewardedIntHandlers = new AdHandlers?[totalRewardedIntSlots];
+
+        scrDPI = Screen.dpi;
+        if (scrDPI <= 0f)
+        {
+            Log.Error("DPI checks failed! Falling back to default!");
+            scrDPI = DefaultDpi;
+        }
         isGrantedPersonalisation = Prefs.GetInt(PREF_PERSONALISATION, 0) == 1;
+        adsRemoved = Prefs.GetInt(PREF_ADS_REMOVED, 0) == 1;
         isMatureUser = Prefs.GetInt(PREF_MATURE, 0) == 1;
+    }
+
+    /// <summary>The shipped ad unit ids and app ids, when the scene set none.</summary>
+    void ReadSettings()
+    {
+        string? text = TextResources.Load(SettingsResource);
+        if (text == null) return;
+        try
+        {
+            platformAdData = JsonSerializer.Deserialize<PlatformData>(text, new JsonSerializerOptions { IncludeFields = true }) ?? new PlatformData();
+        }
+        catch (JsonException e)
+        {
+            Log.Error("Advert settings could not be read: " + e.Message);
+        }
+    }
+
+    protected override void Start()
+    {
+        if (!enableAdMob)
+        {
+            Log.Info("AdMob is not enabled, no adverts will be triggered!");
+            return;
+        }
+        var data = GetPlatformAdData();
+        Debug("App ID: " + data?.appId);
+        Debug("Child Directed Treatment: " + Flag(data?.tagForChildDirectedTreatment ?? false));
+        Debug("Ads Removed: " + Flag(adsRemoved));
+        OnInitializationComplete += OnInitializationFinished;
+        Queue(() => sdk.Initialize(E.RaiseInitializationComplete));
     }
 
     protected override void OnDestroy()
     {
+        OnInitializationComplete -= OnInitializationFinished;
         if (current.Value == this) current.Value = null;
     }
+
+    public PlatformAdData? GetPlatformAdData() => cachedPlatformDataRef ??= platformAdData.GetActive();
+
+    /// <summary>The service's start-up report (on its thread): the rest runs on the main thread.</summary>
+    public void OnInitializationFinished(AdInitStatus status)
+    {
+        if (!enableAdMob) return;
+        Queue(() => LogTiming("init_partial"));
+        Queue(() => StartCoroutine(DelayedInitialisationCompletion(status)));
+    }
+
+    public IEnumerator DelayedInitialisationCompletion(AdInitStatus? status)
+    {
+        Debug("AdMob Initialization Complete!");
+        if (status?.adapters != null)
+        {
+            foreach (var (name, adapter) in status.adapters)
+            {
+                Debug("=======================================");
+                Debug("AdMob Adapter: " + name);
+                Debug(adapter.description);
+                int frames = 0;
+                while (adapter.InitializationState == AdapterState.NotReady && frames < AdapterWaitFrames)
+                {
+                    yield return null;
+                    frames++;
+                }
+                if (adapter.InitializationState == AdapterState.NotReady) Log.Error("Waited " + frames + " frames but " + name + " never became ready..");
+                else Debug("Waited " + frames + " frames until " + name + " was ready!");
+            }
+            Debug("=======================================");
+        }
+        yield return null;
+
+        isAdMobInitialized = true;
+        Queue(() => LogTiming("init_full"));
+        sdk.SetAppPauseOnBackground(true);
+        E.RaiseAdMobReady();
+
+        for (int i = 0; i < totalRewardSlots; i++) LoadRewardAd(false, i);
+        for (int i = 0; i < totalRewardedIntSlots; i++) LoadRewardedInterstitialAd(false, i);
+        if (!adsRemoved)
+        {
+            if (!activeBannerIsLoading) PreloadBannerAd();
+            PreloadInterstitialSlots();
+        }
+    }
+
+    // ---- requests and consent ----
+
+    /// <summary>A fresh request with the consent values of now; they are also pushed to the mediation networks.</summary>
+    public AdRequest GenerateAdRequest()
+    {
+        var request = new AdRequest();
+        var config = new AdRequestConfiguration();
+        bool granted = isGrantedPersonalisation;
+        foreach (var (k, v) in BuildRequestExtras()) request.AddExtra(k, v);
+        var data = GetPlatformAdData();
+        if (enableTestMode)
+        {
+            config.TestDeviceIds = new List<string> { "SIMULATOR" };
+            if (data != null) config.TestDeviceIds.AddRange(data.testDeviceIds);
+            config.TestDeviceIdsSet = true;
+        }
+        sdk.SetMediationConsent("Chartboost", "data_use_consent", granted ? "behavioral" : "non_behavioral");
+        sdk.SetMediationConsent("AdColony", "user_id", FirebaseManager.instance?.persistantUserId ?? "");
+        sdk.SetMediationConsent("AdColony", "test_mode", Flag(enableTestMode));
+        sdk.SetMediationConsent("AdColony", "gdpr_required", Flag(true));
+        sdk.SetMediationConsent("AdColony", "gdpr_consent_string", granted ? "1" : "0");
+        sdk.SetMediationConsent("metadata", "gdpr.consent", granted ? "true" : "false");
+        sdk.SetMediationConsent("InMobi", "gdpr_consent_available", granted ? "true" : "false");
+        sdk.SetMediationConsent("InMobi", "gdpr", "1");
+        config.TagForChildDirectedTreatment = data?.tagForChildDirectedTreatment == true ? ChildDirectedTag.True : ChildDirectedTag.False;
+        sdk.SetRequestConfiguration(config);
+        return request;
+    }
+
+    /// <summary>The consent extras of an advert request: "npa" is "0" when personalisation is granted, else "1".</summary>
+    public IReadOnlyDictionary<string, string> BuildRequestExtras() => new Dictionary<string, string>
+    {
+        ["npa"] = isGrantedPersonalisation ? "0" : "1",
+    };
 
     /// <summary>Stores the grant (no flush); the next request built uses it.</summary>
     public void SetPersonalisationGranted(bool isGranted)
@@ -54,16 +345,99 @@ public sealed class AdMob_Manager : MonoBase
 
     public bool IsMatureUser() => isMatureUser;
 
-    /// <summary>The consent extras of an advert request: "npa" is "0" when personalisation is granted, else "1".</summary>
-    public IReadOnlyDictionary<string, string> BuildRequestExtras() => new Dictionary<string, string>
-    {
-        ["npa"] = isGrantedPersonalisation ? "0" : "1",
-    };
+    // ---- unit conversions ----
 
-    /// <summary>Asks for an interstitial to be loaded without showing it.</summary>
-    public void PreloadInterstitialAd()
+    public float PxToDp(float pixels) => pixels * DefaultDpi / scrDPI;
+
+    /// <summary>Points per screen pixel of a banner, measured once with a banner view that is never loaded.</summary>
+    public float GetPixelToPointFactor()
     {
-        interstitialPreloadRequests++;
-        Log.Info("AdMob_Manager: interstitial preload requested");
+        if (pointScaleFactorSet) return cachedPointScaleFactor;
+        string unit = banners.floors.Length > 0 && banners.floors[0].floorId.Length > 0 ? banners.floors[0].floorId[0] : "";
+        var view = sdk.CreateBanner(unit, AdSize.Banner, AdPosition.TopLeft);
+        float w = view.GetWidthInPixels();
+        view.Destroy();
+        cachedPointScaleFactor = w > 0f ? StandardBannerWidthPt / w : 1f;
+        pointScaleFactorSet = true;
+        return cachedPointScaleFactor;
+    }
+
+    public float PxToPt(float pixels) => GetPixelToPointFactor() * pixels;
+
+    // ---- ad inspector ----
+
+    public void OpenAdInspector()
+    {
+        if (!isAdMobInitialized) return;
+        debugLogging = true;
+        enableTestMode = true;
+        Queue(() => sdk.OpenAdInspector(error =>
+        {
+            if (error == null)
+            {
+                Log.Info("Ad inspector opened successfully!");
+                return;
+            }
+            Log.Error("Failed to open ad inspector! (" + error.message + ")");
+            Queue(() => PopupManager.ShowGenericPopup("Failed to open Ad Inspector!", "", true, () => { }, false, null, false, null,
+                Icon.exit, Icon.gold, PopupEyeCandy.none));
+        }));
+    }
+
+    public void ShowMediationTestSuite() => OpenAdInspector();
+
+    // ---- the load-retry waterfall, shared by every kind ----
+
+    void AttemptRetry(SlotKind kind, int slot, Func<bool> guard, Action<int> reload)
+    {
+        if (!sdk.NetworkReachable || !kind.Valid(slot) || kind.retries[slot] >= maxAutomaticAdLoadRetries) return;
+        StartCoroutine(RetryRoutine(kind, slot, guard, reload));
+    }
+
+    IEnumerator RetryRoutine(SlotKind kind, int slot, Func<bool> guard, Action<int> reload)
+    {
+        if (!enableAdMob || !isAdMobInitialized || !guard()) yield break;
+        float delay = timeBetweenAdLoadRetry * kind.retries[slot];
+        if (delay > 0f)
+        {
+            Debug("Waiting " + delay.ToString(CultureInfo.InvariantCulture) + kind.retryEnding);
+            yield return new WaitForSecondsRealtime(delay);
+        }
+        kind.wantedFloorId++;
+        if (kind.wantedFloorId >= kind.totalFloors[slot])
+        {
+            kind.retries[slot]++;
+            kind.wantedFloorId = 0;
+        }
+        Queue(() => reload(slot));
+    }
+
+    // ---- helpers ----
+
+    void Queue(Action action) => mainThread.Enqueue(action);
+
+    void Debug(string line)
+    {
+        if (debugLogging) Log.Info("AdMob Debug - " + line);
+    }
+
+    void DebugError(string line)
+    {
+        if (debugLogging) Log.Error("AdMob Debug - " + line);
+    }
+
+    static string Flag(bool b) => b ? "True" : "False";
+
+    static void LogTiming(string label) => FirebaseAnalyticsManager.LogEvent("admob_ttl", label, Time.realtimeSinceStartup);
+
+    /// <summary>A failure's analytics event, on the main thread.</summary>
+    void LogFailure(string eventName, int code) => Queue(() => FirebaseAnalyticsManager.LogEvent(eventName, "error", code));
+
+    /// <summary>A first load of a kind in this run: its timing event once.</summary>
+    void FirstLoad(ref bool loadedAny, string label)
+    {
+        if (loadedAny) return;
+        loadedAny = true;
+        Queue(() => LogTiming(label));
     }
 }

@@ -15,7 +15,9 @@ namespace Scopeline.core;
 /// "--demo scope" (with "--autopilot") loads <see cref="ScopeDemo"/>; "--demo road" plays the real game
 /// from the menu through a mission and back (<see cref="RoadDemo"/>).
 /// "--demo armoury" opens the armoury on the shipped weapon catalogue with some silver to spend.
-/// "--demo hud" loads a small mission showing the intro, then the in-mission HUD. Not part of the game.
+/// "--demo hud" loads a small mission showing the intro, then the in-mission HUD.
+/// "--demo ads" loads <see cref="AdsDemo"/>: a banner and the rewarded countdown.
+/// Not part of the game.
 /// </summary>
 public static class DemoHarness
 {
@@ -31,6 +33,7 @@ public static class DemoHarness
         string? demo = ArgAfter(args, "--demo");
         if (demo == SoldierDemo.Name) return Load(engine, "SoldierDemo", scene => SoldierDemo.Build());
         if (demo == ScopeDemo.Name) return Load(engine, "ScopeDemo", scene => ScopeDemo.Build(args.Contains("--autopilot")));
+        if (demo == AdsDemo.Name) return Load(engine, "AdsDemo", AdsDemo.Build);
         if (demo == SoldiersDemo.Name) return Load(engine, "SoldiersDemo", scene => SoldiersDemo.Build());
         if (demo == FirefightDemo.Name) return Load(engine, "FirefightDemo", scene => FirefightDemo.Build());
         if (demo == UiDemoScene.SceneName || demo == "ui") return Load(engine, UiDemoScene.SceneName, UiDemoScene.Build);

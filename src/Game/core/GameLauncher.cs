@@ -6,6 +6,7 @@ using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Particles;
 using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
+using Scopeline.Platform.Services;
 using Scopeline.Platform.Storage;
 using Scopeline.Platform.UI;
 using Scopeline.Platform.Gui;
@@ -61,7 +62,10 @@ public static class GameLauncher
         new GameObject("SaveDataManager").AddComponent<SaveDataManager>();
         new GameObject("SecureTime").AddComponent<SecureTime>();
         new GameObject("TimeManager").AddComponent<TimeManager>();
+        // the advert network's placeholders in the window
+        AdPresenter.Install(Engine.Current);
         new GameObject("AdMob_Manager").AddComponent<AdMob_Manager>();
+        new GameObject("RewardAds").AddComponent<RewardAds>();
         new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
         // the item table is read before anything copies items from it
         new GameObject("AugManager").AddComponent<AugManager>();
@@ -110,6 +114,7 @@ public static class GameLauncher
             var screen = gdpr.AddComponent<GDPRScreen>();
             GDPRScreenView.Build(screen);
             menu.gdprWindow = screen;
+            menu.interstitialWaitScreen = WaitScreenView.Build(menu.transform);
         });
 
     public static int RunHeadless(HostOptions options, PrefsStore prefs, string data)

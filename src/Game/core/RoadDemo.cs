@@ -65,6 +65,13 @@ public class RoadDemo : Behaviour
         Command(ButtonType.levelPassedContinue).OnClick();
         yield return new WaitUntil(() => menu.isInMenu && GameState.isMenu && menu.currentPanel == MenuPanel.PANEL_INTRO);
         yield return new WaitUntil(() => LevelManager.Instance is { isLoading: false });
+        // the return brings the pending interstitial: close it as a player would
+        float waited = 0f;
+        while (waited < 4f && Platform.Services.AdvertService.Current.Showing == null) { yield return null; waited += Platform.Timing.Time.unscaledDeltaTime; }
+        Platform.Services.AdvertService.Current.CloseShowing();
+        yield return new WaitUntil(() => ads.AdMob_Manager.instance is not { isIntLoadingScreenActive: true });
+        // the top banner strip lies over the menu's top bar, whose level bar the shot is for
+        ads.AdMob_Manager.instance?.HideBannerAd(false);
         yield return Shot(3, 1.5f);
         var capture = ScreenCapture.For(Engine.Current);
         yield return new WaitUntil(() => capture.saved.Count == Shots.Length);

@@ -66,13 +66,20 @@ public partial class MenuManager : MonoBase
         topBar?.SetActive(false);
     }
 
+    protected override void OnEnable() => AdMob_Manager.OnInterstitialAdReady += OnIntAdsReady;
+
     protected override void Start()
     {
+        if (interstitialWaitScreen != null && AdMob_Manager.instance is { } ads) ads.interstitialWaitScreen = interstitialWaitScreen;
         OrientationChecker = StartCoroutine(MonitorOrientationChange());
         UpdateSafeArea(0f, 0f);
     }
 
-    protected override void OnDisable() => DeleteIcons(false);
+    protected override void OnDisable()
+    {
+        AdMob_Manager.OnInterstitialAdReady -= OnIntAdsReady;
+        DeleteIcons(false);
+    }
 
     // ---- panels ----
 

@@ -57,7 +57,8 @@ public class StartupTests
         Assert.True(rig.menu.isInMenu);
         Assert.Equal(1, rig.saves.playerAnalytics.numTimesLoaded);
         Assert.False(rig.saves.playerAnalytics.IsFirstRun);
-        Assert.Equal(1, AdMob_Manager.instance!.interstitialPreloadRequests);
+        // start-up preloads an interstitial unless the advert manager already has one ready
+        Assert.Equal(rig.menu.IntAdsReady ? 0 : 1, AdMob_Manager.instance!.interstitialPreloadRequests);
         host.RunUntil(() => SharedLoader.Instance.myRoot is { activeSelf: false }, 200, "overlay switched off");
     }
 
