@@ -113,6 +113,8 @@ public sealed class RaylibHost : IDisposable
         Engine.NotifyQuit();
     }
 
+    Vector2 lastCursor = new(float.NaN, float.NaN);
+
     void PollInput()
     {
         var input = Engine.Input;
@@ -124,7 +126,9 @@ public sealed class RaylibHost : IDisposable
             if (Raylib.IsKeyReleased(key)) input.Push(InputEvent.Up(code));
         }
         var p = Raylib.GetMousePosition();
-        input.Push(InputEvent.Move(p));
+        // only a real movement moves the pointer, so pointer events queued by automation keep their place
+        if (p != lastCursor) input.Push(InputEvent.Move(p));
+        lastCursor = p;
         for (int b = 0; b < 3; b++)
         {
             var mb = (MouseButton)b;
