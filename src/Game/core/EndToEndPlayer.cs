@@ -70,6 +70,7 @@ public partial class EndToEndPlayer : Behaviour
         if (failed) yield break;
 
         // ---- the tutorial mission starts by itself for a new player ----
+        if (Environment.GetEnvironmentVariable("E2E_DEV_SKIPTUT") == null) {
         yield return Until("tutorial", () => MissionReady(LevelType.tutorial), 45f,
             () => "no tutorial mission loaded; tutorial step " + TutorialManager.currentState + ", game state " + GameState.currentState);
         if (failed) yield break;
@@ -82,6 +83,7 @@ public partial class EndToEndPlayer : Behaviour
         if (failed) yield break;
         yield return Continue("tutorial result continue");
         if (failed) yield break;
+        }
 
         // ---- the menu, the level select and a main mission ----
         yield return Until("menu", () => InMenu(menu), 40f);
