@@ -14,6 +14,7 @@ namespace Scopeline.core;
 /// "--demo scope" (with "--autopilot") loads <see cref="ScopeDemo"/>; "--demo road" plays the real game
 /// from the menu through a mission and back (<see cref="RoadDemo"/>); "--autoplay e2e" plays it as a new
 /// player through injected input (<see cref="EndToEndPlayer"/>).
+/// "--demo armoury" opens the armoury on the shipped weapon catalogue with some silver to spend.
 /// Not part of the game.
 /// </summary>
 public static class DemoHarness
@@ -21,6 +22,7 @@ public static class DemoHarness
     public const string RenderDemo = "render";
     public const string RagdollDemo = "ragdoll";
     public const string BarrelDemo = "barrel";
+    public const string ArmouryDemo = "armoury";
     public const string IconsDemo = "icons";
 
     public static bool TryInstall(Engine engine, IReadOnlyList<string> args)
@@ -51,6 +53,24 @@ public static class DemoHarness
             {
                 Scopeline.ui.MenuBuilder.Build();
                 new GameObject("MenuDemoStart").AddComponent<MenuDemoStart>().levelSelect = demo == "levelselect";
+            });
+        if (demo == ArmouryDemo)
+            return Load(engine, "ArmouryDemo", scene =>
+            {
+                new GameObject("SaveDataManager").AddComponent<SaveDataManager>();
+                new GameObject("AugManager").AddComponent<progression.AugManager>();
+                new GameObject("AugParser").AddComponent<progression.AugParser>();
+                new GameObject("InventoryManager").AddComponent<progression.InventoryManager>();
+                new GameObject("Stats").AddComponent<progression.Stats>();
+                var catalogue = new GameObject("WeaponDetails");
+                catalogue.SetActive(false);
+                mission.WeaponCatalogue.FillCatalogue(catalogue.AddComponent<mission.WeaponDetails>());
+                catalogue.SetActive(true);
+                var sun = new GameObject("Sun").AddComponent<Light>();
+                sun.type = LightType.Directional;
+                sun.transform.forward = new Vector3(0.3f, -1f, 0.5f);
+                Scopeline.ui.MenuBuilder.Build();
+                new GameObject("MenuDemoStart").AddComponent<MenuDemoStart>().armoury = true;
             });
         if (demo != RenderDemo) return false;
         string? capture = ArgAfter(args, "--capture");
@@ -221,11 +241,16 @@ public static class DemoHarness
 /// <summary>Test harness only: returns to the menu once the menu scene is awake.</summary>
 internal sealed class MenuDemoStart : Behaviour
 {
-    public bool levelSelect;
+    public bool levelSelect, armoury;
 
     protected override void Start()
     {
         Scopeline.ui.MenuManager.ReturnFromGame();
         if (levelSelect) Scopeline.ui.MenuManager.Instance?.SetPanel(Scopeline.ui.MenuPanel.PANEL_LEVELSELECT);
+        if (armoury)
+        {
+            progression.Stats.AddSilver(500, false);
+            Scopeline.ui.MenuManager.Instance?.SetPanel(Scopeline.ui.MenuPanel.PANEL_WEAPON);
+        }
     }
 }

@@ -28,6 +28,7 @@ public static class GameWiring
         progression.popups = new MenuProgressionPopups();
         progression.playSound = id => SoundManager.PlayByName(id);
         progression.addMissionTime = seconds => LevelBlob.Instance?.addTime(seconds);
+        progression.invalidateScopeCache = () => IngameCamera.lastInstance?.InvalidateCache();
 
         var weapons = WeaponSeams.Current;
         weapons.scopeCamera = () => CameraManager.Instance?.cam_ingame as IWeaponHolder;

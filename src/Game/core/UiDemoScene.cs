@@ -125,21 +125,9 @@ internal static class UiDemoScene
                 img.DrawLine(new Vector2(10, 34), new Vector2(26, 50), 9, Green);
                 img.DrawLine(new Vector2(26, 50), new Vector2(54, 14), 9, Green);
             })
-            .Add("star_lit", 64, 64, img => img.FillPolygon(Star(32, 33, 30, 12), Gold))
-            .Add("star_unlit", 64, 64, img => img.FillPolygon(Star(32, 33, 30, 12), Color.FromBytes(110, 110, 110)))
+            .Add("star_lit", 64, 64, img => img.FillPolygon(Scopeline.ui.MenuAtlas.Star(32, 33, 30, 12), Gold))
+            .Add("star_unlit", 64, 64, img => img.FillPolygon(Scopeline.ui.MenuAtlas.Star(32, 33, 30, 12), Color.FromBytes(110, 110, 110)))
             .Build("demo");
-    }
-
-    static List<Vector2> Star(float cx, float cy, float outer, float inner)
-    {
-        var pts = new List<Vector2>();
-        for (int i = 0; i < 10; i++)
-        {
-            float a = MathF.PI * i / 5f;
-            float r = i % 2 == 0 ? outer : inner;
-            pts.Add(new Vector2(cx + MathF.Sin(a) * r, cy - MathF.Cos(a) * r));
-        }
-        return pts;
     }
 
     /// <summary>An immediate-GUI box over everything, top-left.</summary>

@@ -248,6 +248,7 @@ public class LevelBlob : Behaviour
                 minDamage = MathF.Truncate(myMinstats.minDamage * factor),
                 minRange = MathF.Truncate(myMinstats.minRange * factor),
                 minSpeed = MathF.Truncate(myMinstats.minSpeed * factor),
+                preferredWeaponType = myMinstats.preferredWeaponType,
             };
         }
         else cachedMinStats = myMinstats;

@@ -51,8 +51,7 @@ public sealed class GameMissions : IMenuMissions
     public void StopIngameMusic() => LevelManager.StopIngameMusic();
     public void LevelExit() => cameras?.LevelExit();
     public void EnterScope() => cameras?.sel_DoIngameBehaviour();
-    /// <summary>The scope camera switches its own weapon; nothing to switch until it exists.</summary>
-    public void SwitchWeapon() { }
+    public void SwitchWeapon() => cameras?.SwitchWeapon();
 
     public void Pause(string message, string icon)
     {

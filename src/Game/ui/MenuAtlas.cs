@@ -24,7 +24,7 @@ public static class MenuAtlas
         if (h.atlas != null) return h.atlas;
         h.atlas = Build();
         var font = UISystem.For(Platform.Scenes.Engine.Current).DefaultFont;
-        foreach (var e in new[] { "halftick", "infinity", "skull", "deadskull", "barrel", "barrel_asplode" })
+        foreach (var e in new[] { "halftick", "infinity", "skull", "deadskull", "barrel", "barrel_asplode", "star_lit", "star_unlit" })
             font.AddSymbol(":" + e + ":", h.atlas, e);
         return h.atlas;
     }
@@ -49,7 +49,9 @@ public static class MenuAtlas
             .Add("skull", 48, 48, img => Skull(img, Color.FromBytes(235, 230, 215)))
             .Add("deadskull", 48, 48, img => Skull(img, Color.FromBytes(200, 60, 50)))
             .Add("barrel", 48, 48, img => img.FillRect(12, 6, 24, 36, Color.FromBytes(70, 110, 60)))
-            .Add("barrel_asplode", 48, 48, img => img.FillCircle(24, 24, 20, Color.FromBytes(255, 140, 0)));
+            .Add("barrel_asplode", 48, 48, img => img.FillCircle(24, 24, 20, Color.FromBytes(255, 140, 0)))
+            .Add("star_lit", 48, 48, img => img.FillPolygon(Star(24, 25, 22, 9), Color.FromBytes(255, 200, 0)))
+            .Add("star_unlit", 48, 48, img => img.FillPolygon(Star(24, 25, 22, 9), Color.FromBytes(110, 110, 110)));
         var seen = new HashSet<string> { "none" };
         foreach (Icon icon in Enum.GetValues<Icon>())
         {
@@ -91,6 +93,19 @@ public static class MenuAtlas
         img.FillRect(15, 30, 18, 12, bone);
         img.FillCircle(18, 20, 5, dark);
         img.FillCircle(30, 20, 5, dark);
+    }
+
+    /// <summary>The corners of a five-pointed star, top point first.</summary>
+    public static List<Vector2> Star(float cx, float cy, float outer, float inner)
+    {
+        var pts = new List<Vector2>();
+        for (int i = 0; i < 10; i++)
+        {
+            float a = MathF.PI * i / 5f;
+            float r = i % 2 == 0 ? outer : inner;
+            pts.Add(new Vector2(cx + MathF.Sin(a) * r, cy - MathF.Cos(a) * r));
+        }
+        return pts;
     }
 
     /// <summary>A white rounded rectangle filling the image.</summary>

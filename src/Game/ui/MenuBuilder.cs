@@ -9,7 +9,7 @@ namespace Scopeline.ui;
 /// <summary>
 /// Builds the menu scene objects in code on the UI kit at 1280x720: the shell with one panel per
 /// <see cref="MenuPanel"/> (screens not built yet get a titled placeholder with a way back), the top
-/// bar, the level select and play panel, the two result panels and the popup windows.
+/// bar, the armoury, the level select and play panel, the two result panels and the popup windows.
 /// </summary>
 public static class MenuBuilder
 {
@@ -59,7 +59,7 @@ public static class MenuBuilder
 
         Add(MenuPanel.PANEL_INIT, Child(safe.transform, "Panel_Init"));
         Add(MenuPanel.PANEL_INTRO, MainMenu(safe.transform, atlas));
-        Add(MenuPanel.PANEL_WEAPON, Armoury(safe.transform, atlas));
+        Add(MenuPanel.PANEL_WEAPON, ArmouryBuilder.Build(safe.transform, atlas));
         Add(MenuPanel.PANEL_LEVELSELECT, LevelSelectPanel(safe.transform, atlas, built));
         Add(MenuPanel.PANEL_INGAME, Child(safe.transform, "Panel_Ingame"));
         Add(MenuPanel.PANEL_LOADING, Scopeline.core.LoadingPanelView.Build(safe.transform).gameObject);
@@ -106,14 +106,6 @@ public static class MenuBuilder
             CommandButton(p.transform, atlas, row[i].text, row[i].text, row[i].cmd, new Vector3(-420 + i * 280, -120, 0), 250, 80, ButtonGrey, 28);
         CommandButton(p.transform, atlas, "Leaderboards", "LEADERBOARDS", ButtonType.showLeaderboards_mainMenu, new Vector3(-200, -240, 0), 300, 70, ButtonGrey, 26);
         CommandButton(p.transform, atlas, "MoreGames", "MORE GAMES", ButtonType.moreGames, new Vector3(200, -240, 0), 300, 70, ButtonGrey, 26);
-        return p;
-    }
-
-    static GameObject Armoury(Transform parent, UIAtlas atlas)
-    {
-        var p = Placeholder(parent, atlas, "Panel_Weapon", "ARMOURY", true);
-        var play = Button(p.transform, atlas, "ArmouryPlay", "PLAY", new Vector3(0, -40, 0), 320, 100, ButtonGreen, 40);
-        play.AddComponent<GenericButton>().callbackFunction = () => MenuManager.Instance?.SetPanel(MenuPanel.PANEL_LEVELSELECT);
         return p;
     }
 
@@ -344,7 +336,7 @@ public static class MenuBuilder
         return s;
     }
 
-    static UILabel Label(Transform parent, string name, string text, int size, Vector3 at, int depth)
+    internal static UILabel Label(Transform parent, string name, string text, int size, Vector3 at, int depth)
     {
         var l = Child(parent, name).AddComponent<UILabel>();
         l.text = text;
@@ -355,7 +347,7 @@ public static class MenuBuilder
         return l;
     }
 
-    static GameObject Button(Transform parent, UIAtlas atlas, string name, string caption, Vector3 at, int w, int h, Color tint, int fontSize, int depth = 3)
+    internal static GameObject Button(Transform parent, UIAtlas atlas, string name, string caption, Vector3 at, int w, int h, Color tint, int fontSize, int depth = 3)
     {
         var s = Sprite(parent, name, atlas, "rounded", w, h, tint, depth);
         s.transform.localPosition = at;

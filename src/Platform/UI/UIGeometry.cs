@@ -16,6 +16,8 @@ public sealed class UIDrawCommand
     public UIRoot? Root;
     /// <summary>The texture, or null for flat colour.</summary>
     public UIImage? Image;
+    /// <summary>A render texture to draw instead of <see cref="Image"/> (window host only).</summary>
+    public Rendering.RenderTexture? Target;
     public readonly List<UIVertex> Vertices = new();
     public UIFont? Font;
     public string Text = "";

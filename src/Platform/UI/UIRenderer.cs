@@ -133,26 +133,29 @@ public sealed class UIRenderer
     // only while the draw mode stays quads, the mode its text and textures use.
     void DrawTriangles(UIDrawCommand c, UIRoot root)
     {
-        uint tex = c.Image != null ? Texture(c.Image).Id : Rlgl.GetTextureIdDefault();
+        uint tex = c.Target != null ? Rendering.RaylibGpu.Target(c.Target).Texture.Id
+            : c.Image != null ? Texture(c.Image).Id : Rlgl.GetTextureIdDefault();
+        // render textures are stored bottom row first, images top row first
+        bool flip = c.Target == null;
         Rlgl.SetTexture(tex);
         Rlgl.Begin(DrawMode.Quads);
         var v = c.Vertices;
         for (int i = 0; i + 2 < v.Count; i += 3)
         {
-            Vertex(v[i], root);
-            Vertex(v[i + 1], root);
-            Vertex(v[i + 2], root);
-            Vertex(v[i + 2], root);
+            Vertex(v[i], root, flip);
+            Vertex(v[i + 1], root, flip);
+            Vertex(v[i + 2], root, flip);
+            Vertex(v[i + 2], root, flip);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    static void Vertex(UIVertex v, UIRoot root)
+    static void Vertex(UIVertex v, UIRoot root, bool flipV)
     {
         var p = root.UIToWindow(new Vector3(v.Position, 0f));
         Rlgl.Color4ub(v.Color.R8, v.Color.G8, v.Color.B8, v.Color.A8);
-        Rlgl.TexCoord2f(v.UV.X, 1f - v.UV.Y);
+        Rlgl.TexCoord2f(v.UV.X, flipV ? 1f - v.UV.Y : v.UV.Y);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 

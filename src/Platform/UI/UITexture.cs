@@ -1,11 +1,16 @@
 using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Rendering;
 
 namespace Scopeline.Platform.UI;
 
-/// <summary>A whole image stretched over the widget, through a settable UV rectangle (0..1, y up).</summary>
+/// <summary>
+/// A whole image stretched over the widget, through a settable UV rectangle (0..1, y up): a decoded
+/// image, or what a camera drew into a render texture (which wins when both are set).
+/// </summary>
 public class UITexture : Widget
 {
     public UIImage? mainTexture;
+    public RenderTexture? renderTexture;
     public Rect uvRect = new(0, 0, 1, 1);
 
     /// <summary>Shows an image decoded from PNG bytes; false (and nothing shown) when they do not decode.</summary>
@@ -22,6 +27,12 @@ public class UITexture : Widget
 
     internal override void Fill(UIGeometry g)
     {
+        if (renderTexture != null)
+        {
+            g.AddQuad(null, worldCorners, uvRect, finalColor);
+            g.commands[^1].Target = renderTexture;
+            return;
+        }
         if (mainTexture == null) return;
         g.AddQuad(mainTexture, worldCorners, uvRect, finalColor);
     }
