@@ -15,7 +15,7 @@ namespace Scopeline.core;
 /// from the menu through a mission and back (<see cref="RoadDemo"/>); "--autoplay e2e" plays it as a new
 /// player through injected input (<see cref="EndToEndPlayer"/>).
 /// "--demo armoury" opens the armoury on the shipped weapon catalogue with some silver to spend.
-/// Not part of the game.
+/// "--demo hud" loads a small mission showing the intro, then the in-mission HUD. Not part of the game.
 /// </summary>
 public static class DemoHarness
 {
@@ -24,6 +24,7 @@ public static class DemoHarness
     public const string BarrelDemo = "barrel";
     public const string ArmouryDemo = "armoury";
     public const string IconsDemo = "icons";
+    public const string HudDemo = "hud";
 
     public static bool TryInstall(Engine engine, IReadOnlyList<string> args)
     {
@@ -72,6 +73,7 @@ public static class DemoHarness
                 Scopeline.ui.MenuBuilder.Build();
                 new GameObject("MenuDemoStart").AddComponent<MenuDemoStart>().armoury = true;
             });
+        if (demo == HudDemo) return Load(engine, HudDemoScene.SceneName, HudDemoScene.Build);
         if (demo != RenderDemo) return false;
         string? capture = ArgAfter(args, "--capture");
         return Load(engine, "RenderDemo", scene => BuildRenderScene(capture));

@@ -66,87 +66,12 @@ public static class ScopeDemo
         var cameras = new GameObject("CameraManager").AddComponent<CameraManager>();
         cameras.myCamera = cam;
 
-        var rig = new GameObject("Scope Rig");
-        var scopeGo = new GameObject("Scope");
-        scopeGo.transform.SetParent(rig.transform, false);
-        var pivot = new GameObject("Pivot");
-        pivot.transform.SetParent(scopeGo.transform, false);
-        scopeGo.SetActive(false);
-        var scope = scopeGo.AddComponent<IngameCamera>();
-        scope.rotationParent = pivot.transform;
-        scope.myDamageType = DamageTaker.DamageType.bullet;
-        scope.horizontalShakeAnimator = AnimationCurve.EaseInOut(0f, 0.4f, 1f, 0f);
-        scope.verticalShakeAnimator = AnimationCurve.EaseInOut(0f, 1.2f, 1f, 0f);
-        scope.breathHoldCurve = AnimationCurve.EaseInOut(0f, 1f, 1f, 0.6f);
-        scope.myWobbler = scopeGo.AddComponent<Wobbler>();
-        scope.myWobbler.shake1Magnitude = scope.myWobbler.shake2Magnitude = 0.3f;
-        scope.myWobbler.shake3Magnitude = 0.3f;
-        cameras.cam_ingame = scope;
+        ScopeCameraBuilder.BuildScope(cameras);
         ScopeLinks.Current.loadout = new DemoLoadout();
-
-        var overlays = new List<ScopeOverlay?>();
-        foreach (var look in Enum.GetValues<ScopeOverlay.Look>())
-        {
-            var o = new GameObject("overlay " + look).AddComponent<ScopeOverlay>();
-            o.look = look;
-            overlays.Add(o);
-        }
-        scope.overlay_sniper_zoomed = overlays[0];
-        scope.overlay_sniper_unzoomed = overlays[1];
-        scope.overlay_rifle_zoomed = overlays[2];
-        scope.overlay_rifle_unzoomed = overlays[3];
-
-        var hud = new GameObject("HUD");
-        var cross = hud.AddComponent<CrossHair>();
-        cross.leftBit = Stroke(hud, "left", new Vector3(-24f, 0f, 0f));
-        cross.rightBit = Stroke(hud, "right", new Vector3(24f, 0f, 0f));
-        cross.bottomBit = Stroke(hud, "bottom", new Vector3(0f, -24f, 0f));
-        cross.topBit = Stroke(hud, "top", new Vector3(0f, 24f, 0f));
-        var drawer = hud.AddComponent<ScopeOverlayDrawer>();
-        drawer.scope = scope;
-        drawer.crossHair = cross;
-        drawer.overlays = overlays.ToArray();
-        hud.AddComponent<ScopeInput>();
-
-        cameras.cam_bullet = BuildKillCam();
+        ScopeCameraBuilder.BuildKillCam(cameras);
+        var hud = new GameObject("Demo Director");
         hud.AddComponent<DemoNarrator>().target = target;
         if (autopilot) hud.AddComponent<Autopilot>();
-    }
-
-    static Transform Stroke(GameObject hud, string name, Vector3 at)
-    {
-        var t = new GameObject(name).transform;
-        t.SetParent(hud.transform, false);
-        t.localPosition = at;
-        return t;
-    }
-
-    static BulletCamera BuildKillCam()
-    {
-        var go = new GameObject("Bullet Camera");
-        go.SetActive(false);
-        var kill = go.AddComponent<BulletCamera>();
-        var bulletGo = new GameObject("Bullet");
-        bulletGo.transform.SetParent(go.transform, false);
-        bulletGo.transform.localScale = new Vector3(0.03f, 0.03f, 0.09f);
-        bulletGo.AddComponent<MeshFilter>().sharedMesh = Meshes.Capsule(0.5f, 2f);
-        bulletGo.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Lit, "Bullet") { color = new Color(0.85f, 0.65f, 0.2f) };
-        var bullet = bulletGo.AddComponent<Bullet>();
-        bullet.myRigidbody = bulletGo.AddComponent<Rigidbody>();
-        bullet.myBoxCollider = bulletGo.AddComponent<BoxCollider>();
-        bullet.myBoxCollider.isTrigger = true;
-        kill.myBullet = bullet;
-
-        var trail = new GameObject("Trail");
-        trail.transform.SetParent(bulletGo.transform, false);
-        var tr = trail.AddComponent<TrailRenderer>();
-        tr.time = 3f;
-        tr.startWidth = 0.02f;
-        tr.startColor = new Color(1f, 1f, 1f, 0.8f);
-        tr.sharedMaterial = new Material(Shader.Find("Additive")!, "Trail") { color = Color.white };
-        kill.wigglyTrail = trail;
-        kill.particleTrailMaterial = tr.sharedMaterial;
-        return kill;
     }
 
     static GameObject Solid(string name, Mesh mesh, Color color, Vector3 at, Vector3 collider)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopeline.mission;
 using Scopeline.Platform.Gui;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Scenes;

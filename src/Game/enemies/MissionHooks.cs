@@ -9,7 +9,7 @@ namespace Scopeline.enemies;
 
 /// <summary>
 /// The soldiers' calls into their neighbours (sound, statistics, mission blob and fail, start-up flag,
-/// menu root; HUD, tutorial marker and UI camera once those exist), in one place so a test can watch
+/// menu root, HUD, tutorial marker, UI camera), in one place so a test can watch
 /// or replace any of them. Hooks live per engine, so every test starts with the defaults, which call
 /// the real managers when they are present.
 /// </summary>
@@ -43,8 +43,17 @@ public sealed class MissionHooks
     };
     /// <summary>The mission fails with the flow's reason number.</summary>
     public Action<int> failMission = static reason => LevelManager.Instance?.InitLevelFailed((FailReason)reason);
-    public Action<BipedBase> enemyDied = static b => LevelBlob.Instance?.RegisterEnemyDeath(b);
-    public Action<BipedBase> enemyEscaped = static b => LevelBlob.Instance?.RegisterEnemyEscapee(b);
+    /// <summary>A bad guy died: the mission counts it and the objective line replays.</summary>
+    public Action<BipedBase> enemyDied = static b =>
+    {
+        LevelBlob.Instance?.RegisterEnemyDeath(b);
+        TimerUI.Instance?.RegisterEnemyDeath();
+    };
+    public Action<BipedBase> enemyEscaped = static b =>
+    {
+        LevelBlob.Instance?.RegisterEnemyEscapee(b);
+        TimerUI.Instance?.RegisterEnemyEscapee();
+    };
     public Action<BipedBase> registerIntroBiped = static b => LevelBlob.Instance?.RegisterIntroBiped(b);
     /// <summary>The loaded mission's object (effects go under it), or none.</summary>
     public Func<GameObject?> missionRoot = static () => LevelBlob.Instance?.gameObject;
@@ -56,8 +65,10 @@ public sealed class MissionHooks
     public Func<GameObject?> uiCamera = static () => null;
     /// <summary>The menu exists and shows the weapon panel (lasers switch off).</summary>
     public Func<bool> menuShowsWeaponPanel = static () => false;
-    public Action<BipedBase> hudAddLabel = static _ => { };
+    /// <summary>The HUD's health label over a soldier, made once the scope first aims.</summary>
+    public Action<BipedBase> hudAddLabel = static b => IngameUI.Instance?.AddLabelToBiped(b);
     /// <summary>The HUD's damage-direction arrow toward a soldier that fired.</summary>
-    public Action<BipedBase> hudFlinch = static _ => { };
-    public Action<BipedBase, SoldierSpawner> tutorialMarkSoldier = static (_, _) => { };
+    public Action<BipedBase> hudFlinch = static b => IngameUI.Instance?.Flinch(b);
+    /// <summary>The tutorial's red arrow over a marked soldier's spawner.</summary>
+    public Action<BipedBase, SoldierSpawner> tutorialMarkSoldier = static (b, s) => TutorialManager.Instance?.MarkSoldier(b.gameObject, s.transform);
 }

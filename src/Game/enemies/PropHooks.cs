@@ -36,6 +36,7 @@ public sealed class PropHooks
     {
         LevelManager.Instance?.RegisterEnemyDeath(prop);
         LevelBlob.Instance?.RegisterEnemyDeath(prop);
+        TimerUI.Instance?.RegisterEnemyDeath();
         CameraManager.Instance?.StartAlert();
     };
     /// <summary>The camera the player looks through, or none.</summary>

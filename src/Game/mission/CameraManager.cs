@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Scopeline.core;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Rendering;
@@ -25,7 +26,7 @@ public class CameraManager : Behaviour
     public GameObject? myUIRoot;
     public Camera? myCamera;
     public RandomFocusCamera? cam_random;
-    public CameraBase? cam_intro;
+    public IntroCamera? cam_intro;
     public IngameCamera? cam_ingame;
     public BulletCamera? cam_bullet;
     public GameObject? panel_notpaused, panel_paused, panel_shared, panel_random, panel_intro, panel_ingame, panel_bullet, panel_won, panel_lost;
@@ -41,6 +42,8 @@ public class CameraManager : Behaviour
     {
         offName += GameRandom.value.ToString(CultureInfo.InvariantCulture);
         instance.Value = this;
+        // the sound listener follows whichever camera drives the view
+        SoundManager.IngameCamera ??= () => Instance?.activeCameraBase is { } b && b.IsAlive() ? b.transform : null;
         gameObject.name += offName;
         SetMode(CamMode.UNSET);
     }
@@ -61,7 +64,7 @@ public class CameraManager : Behaviour
             CamMode.BULLET => cam_bullet,
             _ => null,
         };
-        foreach (var cam in new[] { cam_random, cam_intro, cam_ingame, cam_bullet })
+        foreach (var cam in new CameraBase?[] { cam_random, cam_intro, cam_ingame, cam_bullet })
             if (cam.IsAlive() && cam != starting) cam!.gameObject.SetActive(false);
         if (starting.IsAlive())
         {
@@ -127,7 +130,16 @@ public class CameraManager : Behaviour
             SetMode(CamMode.RANDOM);
             return;
         }
-        SetMode(CamMode.INTRO);
+        if (TutorialManager.AtLeast(TutState.doneFirstLevel))
+        {
+            SetMode(CamMode.INTRO);
+            return;
+        }
+        // the tutorial mission goes straight into the scope
+        HudSeams.Current.playSound("music_sunnyday");
+        TutorialManager.currentState = TutState.howTodrag;
+        IngameUI.mustUpdateLeftHandedness = true;
+        sel_DoIngameBehaviour();
     }
 
     // ---- outcome ----

@@ -107,6 +107,7 @@ public partial class IngameCamera : CameraBase
     {
         // the scope is no registry actor and keeps no health
         S.lastInstance.Value = this;
+        InstallHooks();
     }
 
     /// <summary>The weapon in the active loadout slot.</summary>
@@ -166,6 +167,7 @@ public partial class IngameCamera : CameraBase
         isRecoiling = isFlinching = false;
         if (weaponSlots.Count == 0) SpawnWeapons();
         SetState(ShootyState.aimingAtThings);
+        IngameUI.mustUpdateLeftHandedness = true;
         return this;
     }
 
@@ -374,8 +376,8 @@ public partial class IngameCamera : CameraBase
     /// <summary>Yaw after pitch, no roll.</summary>
     public static Quaternion AimRotation(float yaw, float pitch) => VectorMath.Euler(pitch, yaw, 0f);
 
-    /// <summary>The tutorial's per-frame lessons run here, between aim and zoom; the tutorial brings them.</summary>
-    protected virtual void processTutorial() { }
+    /// <summary>The tutorial's per-frame lessons run here, between aim and zoom.</summary>
+    void processTutorial() => TutorialManager.ProcessTutorial(this);
 
     public Transform? weaponCameraPoint => myWeapon?.zoomedCameraPoint;
 }

@@ -210,6 +210,7 @@ public class LevelManager : Behaviour
         CoverManager.Instance?.Cleanup();
         ExitManager.Instance?.Cleanup();
         PathManager.Instance?.Cleanup();
+        IngameUI.Instance?.Cleanup();
         MotionManager.Instance?.ClearAll();
     }
 
@@ -293,6 +294,7 @@ public class LevelManager : Behaviour
             Log.Error("Attempt to call LevelPassed after LevelFailed or already Passed");
             return;
         }
+        TutorialManager.OnLevelPassed();
         if (SaveDataManager.Instance is { } save)
         {
             save.playerAnalytics.numlevelsCompleted++;

@@ -1,6 +1,7 @@
 using Scopeline.core;
 using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
+using Scopeline.Platform.UI;
 using Scopeline.ui;
 
 namespace Scopeline.mission;
@@ -8,8 +9,8 @@ namespace Scopeline.mission;
 /// <summary>
 /// Puts the mission managers into the scene being built, each on its own child of the managers' root
 /// (a second copy of a manager switches its own object off, never the root): the world list, the
-/// mission manager, the scene loader, the time-scale owner and the camera manager with the scene
-/// camera. The actor registry and the game state join only when the scene has none yet.
+/// mission manager, the scene loader, the time-scale owner, the tutorial and the camera manager with
+/// the scene camera, the intro camera and the mission HUD. The actor registry and the game state join only when the scene has none yet.
 /// </summary>
 public static class MissionSceneSetup
 {
@@ -22,6 +23,7 @@ public static class MissionSceneSetup
         Child<LevelManager>(managersRoot, "LevelManager");
         Child<SceneLoader>(managersRoot, "SceneLoader");
         Child<MotionManager>(managersRoot, "MotionManager");
+        Child<TutorialManager>(managersRoot, "TutorialManager");
 
         // the behaviours are set before the manager wakes, which starts in mode UNSET
         var camGo = new GameObject("CameraManager");
@@ -32,6 +34,8 @@ public static class MissionSceneSetup
         var random = new GameObject("cam_random");
         random.transform.SetParent(camGo.transform, false);
         cm.cam_random = random.AddComponent<RandomFocusCamera>();
+        // the mission HUD with the intro camera, on its own UI root
+        HudBuilder.Build(UIRoot.Create("HUD Root"), cm);
         camGo.SetActive(true);
     }
 

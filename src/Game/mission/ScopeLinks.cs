@@ -6,7 +6,7 @@ using Scopeline.Platform.Scenes;
 namespace Scopeline.mission;
 
 /// <summary>
-/// The scope's and kill cam's ties to other services: the loadout (until the weapons arrive), sounds
+/// The scope's and kill cam's ties to other services: the loadout (the weapon catalogue sets itself), sounds
 /// and effects (passed on to the sound and particle managers, and kept as a record of what was asked),
 /// and the HUD's floating damage numbers (recorded until the HUD arrives). Per engine, so each test
 /// starts clean.

@@ -1,6 +1,6 @@
 namespace Scopeline.mission;
 
-/// <summary>The tutorial's steps, in order: later steps compare greater.</summary>
+/// <summary>The tutorial's step, in order; later steps compare greater and the stored number is the value.</summary>
 public enum TutState
 {
     nothing = 0,

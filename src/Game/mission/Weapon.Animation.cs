@@ -22,7 +22,8 @@ public partial class Weapon
 
     void PlaySound(string sound) => WeaponSeams.Current.playSound(sound, transform.position);
 
-    bool isSniper => myWeaponType == WeaponType.sniper;
+    public bool isSniper => myWeaponType == WeaponType.sniper;
+    public bool isRifle => myWeaponType == WeaponType.rifle;
 
     public virtual void sel_Anim_Show()
     {

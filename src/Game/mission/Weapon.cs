@@ -17,7 +17,7 @@ namespace Scopeline.mission;
 /// or <see cref="AttatchMenu"/>) and then switched on; switching on runs the creation hook, then
 /// the start hook. A weapon that reaches its start unattached switches itself off.
 /// </summary>
-public partial class Weapon : Selectable
+public partial class Weapon : Selectable, IScopeWeapon
 {
     /// <summary>Prefix of catalogue copies and of per-weapon material copies.</summary>
     public const string InstancePrefix = "I_";

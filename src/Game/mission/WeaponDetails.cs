@@ -10,7 +10,7 @@ namespace Scopeline.mission;
 /// one on an armoury stand. The loadout itself lives in the progress record (weaponInSlot,
 /// activeWeaponSlot). A second catalogue switches its own object off.
 /// </summary>
-public class WeaponDetails : Behaviour
+public class WeaponDetails : Behaviour, IScopeLoadout
 {
     public const int MAX_WEAPON_SLOTS = 2;
     /// <summary>Loadout entries kept in the record after the first completion.</summary>
@@ -34,11 +34,21 @@ public class WeaponDetails : Behaviour
     protected override void Awake()
     {
         if (!SceneSingleton.Claim(ref instance, this)) return;
+        // the scope camera's loadout from now on
+        ScopeLinks.Current.loadout = this;
         MakeCatalogueCopies();
         PrefillWeaponSlotsWithDefaultPrefabs();
     }
 
-    protected override void OnDestroy() => SceneSingleton.Release(ref instance, this);
+    protected override void OnDestroy()
+    {
+        if (ScopeLinks.Current.loadout == this) ScopeLinks.Current.loadout = null;
+        SceneSingleton.Release(ref instance, this);
+    }
+
+    int IScopeLoadout.activeWeaponSlot { get => activeWeaponSlot; set => activeWeaponSlot = value; }
+
+    void IScopeLoadout.InstantiateWeaponOntoPlayer(IngameCamera inCamera, int inSlot) => InstantiateWeaponOntoPlayer(inCamera, inSlot);
 
     protected override void RegisterHandlers(HandlerTable table)
     {

@@ -1,3 +1,4 @@
+using Scopeline.core;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.UI;
 
@@ -14,5 +15,7 @@ public class LastUICam : Behaviour
     {
         instance.Value = this;
         myCamera ??= GetComponent<UICamera>();
+        // outside missions the sound listener sits at the menus' camera
+        SoundManager.LastUICam ??= () => Instance is { } c && c.IsAlive() ? (c.myCamera.IsAlive() ? c.myCamera!.transform : null) : null;
     }
 }

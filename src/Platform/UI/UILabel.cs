@@ -13,7 +13,8 @@ public enum LabelOverflow { ShrinkContent, ClampContent, ResizeFreely, ResizeHei
 /// </summary>
 public class UILabel : Widget
 {
-    string textValue = "";
+    // copied with the object, so a cloned label keeps its text
+    [SerializeField] string textValue = "";
     public UIFont? font;
     public int fontSize = 24;
     public TextAlignment alignment = TextAlignment.Left;

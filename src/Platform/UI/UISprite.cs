@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Scenes;
 
 namespace Scopeline.Platform.UI;
 
@@ -18,7 +19,7 @@ public class UISprite : Widget
     public string spriteName = "";
     public SpriteType type = SpriteType.Simple;
     public FillDirection fillDirection = FillDirection.Horizontal;
-    float fill = 1f;
+    [SerializeField] float fill = 1f;
     public bool invert;
     public SpriteFlip flip = SpriteFlip.Nothing;
 

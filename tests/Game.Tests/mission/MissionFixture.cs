@@ -20,13 +20,15 @@ public sealed class MissionFixture : IDisposable
     public CameraManager Cameras { get; }
     public Camera SceneCamera { get; }
     public IngameCamera Scope { get; }
-    public CameraBase Intro { get; }
+    public IntroCamera Intro { get; }
     public BulletCamera Bullet { get; }
     /// <summary>How many times each world scene was built.</summary>
     public Dictionary<string, int> SceneBuilds { get; } = new();
 
-    public MissionFixture(int mainPerWorld = 3)
+    /// <summary>A fixture for missions after the tutorial unless <paramref name="tutorialDone"/> is false.</summary>
+    public MissionFixture(int mainPerWorld = 3, bool tutorialDone = true)
     {
+        if (tutorialDone) TutorialManager.currentState = TutState.doneFirstLevel;
         GameState.currentState = GameState.STATE_MENU;
         GameState.previousState = GameState.STATE_INIT;
         foreach (var scene in new[] { "world_a", "world_b" })
@@ -53,7 +55,7 @@ public sealed class MissionFixture : IDisposable
         camGo.SetActive(false);
         Cameras = camGo.AddComponent<CameraManager>();
         Cameras.myCamera = SceneCamera;
-        Intro = Behaviour<CameraBase>(camGo, "cam_intro");
+        Intro = Behaviour<IntroCamera>(camGo, "cam_intro");
         Scope = Behaviour<IngameCamera>(camGo, "cam_ingame");
         Bullet = Behaviour<BulletCamera>(camGo, "cam_bullet");
         Cameras.cam_intro = Intro;

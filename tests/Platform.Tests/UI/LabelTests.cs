@@ -88,4 +88,17 @@ public class LabelTests
         var p = label.ProcessText();
         Assert.All(p.Pieces, piece => Assert.True(piece.TopLeft.Y + piece.Size.Y <= 23.01f));
     }
+
+    [Fact]
+    public void ACopiedLabelKeepsItsTextAndACopiedSpriteItsFill()
+    {
+        using var k = new UiTestKit();
+        var label = new Scopeline.Platform.Scenes.GameObject("Label").AddComponent<UILabel>();
+        label.text = "?";
+        var sprite = label.gameObject.AddComponent<UISprite>();
+        sprite.fillAmount = 0.3f;
+        var copy = Scopeline.Platform.Scenes.EngineObject.Instantiate(label.gameObject);
+        Assert.Equal("?", copy.GetComponent<UILabel>()!.text);
+        Assert.Equal(0.3f, copy.GetComponent<UISprite>()!.fillAmount);
+    }
 }

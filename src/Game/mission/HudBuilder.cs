@@ -1,0 +1,342 @@
+using System.Numerics;
+using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Scenes;
+using Scopeline.Platform.UI;
+
+namespace Scopeline.mission;
+
+/// <summary>
+/// Lays the mission HUD out on a UI root (1280 x 720 canvas, edge widgets anchored to the window's
+/// edges) and hands it to the camera manager: the intro panel with the intro camera, the scope panel
+/// with the HUD, timer and damage numbers, the shared scope panel and the failure panel.
+/// </summary>
+public static class HudBuilder
+{
+    public sealed class Parts
+    {
+        public GameObject root = null!;
+        public IntroCamera intro = null!;
+        public IngameUI hud = null!;
+        public TimerUI timer = null!;
+        public HitLabelManager hitLabels = null!;
+        /// <summary>The fire and breath controls of each set; the scope's button behaviours go on them.</summary>
+        public Widget fireLeft = null!, fireRight = null!, breathLeft = null!, breathRight = null!;
+        public UIButton enterButton = null!;
+    }
+
+    public static readonly Color Orange = Color.FromBytes(255, 102, 0);
+    public static readonly Color ArrowRed = Color.FromBytes(230, 30, 30);
+    static readonly Color ButtonBack = new(0.1f, 0.12f, 0.16f, 0.75f);
+
+    public static Parts Build(UIRoot uiRoot, CameraManager cm)
+    {
+        var atlas = HudAtlas.Get();
+        var r = uiRoot.transform;
+        var parts = new Parts();
+
+        // the manager's panels are set before anything under them wakes
+        var root = Child(r, "HUD");
+        root.SetActive(false);
+        root.AddComponent<UIPanel>().depth = 5;
+        parts.root = root;
+        cm.myUIRoot = root;
+        cm.panel_notpaused = Child(root.transform, "panel_notpaused");
+        cm.panel_paused = Child(root.transform, "panel_paused");
+        var shared = cm.panel_shared = Child(cm.panel_notpaused.transform, "panel_shared");
+        var intro = cm.panel_intro = Child(cm.panel_notpaused.transform, "panel_intro");
+        var ingame = cm.panel_ingame = Child(cm.panel_notpaused.transform, "panel_ingame");
+        cm.panel_bullet = Child(cm.panel_notpaused.transform, "panel_bullet");
+        var lost = cm.panel_lost = Child(cm.panel_notpaused.transform, "panel_lost");
+        foreach (var p in new[] { shared, intro, ingame, cm.panel_bullet, lost }) p.SetActive(false);
+
+        BuildShared(shared, atlas);
+        parts.intro = BuildIntro(intro, r, atlas, cm, parts);
+        BuildIngame(ingame, r, atlas, parts);
+        BuildLost(lost);
+        root.SetActive(true);
+        cm.SetMode(cm.currentMode);
+        return parts;
+    }
+
+    // ---- intro ----
+
+    static IntroCamera BuildIntro(GameObject panel, Transform uiRoot, UIAtlas atlas, CameraManager cm, Parts parts)
+    {
+        // the intro forces this container opaque; the backing keeps its own see-through tint
+        var objective = Child(panel.transform, "Objective").AddComponent<Widget>();
+        var backing = Sprite(objective.transform, "Backing", atlas, "white", 900, 230, new Color(0f, 0f, 0f, 0.55f));
+        backing.transform.localPosition = new Vector3(0, 150, 0);
+        var title = Label(objective.transform, "Title", 44, new Vector3(0, 175, 0), TextAlignment.Center);
+        var body = Label(objective.transform, "Body", 30, new Vector3(0, 80, 0), TextAlignment.Center);
+
+        var boss = Sprite(panel.transform, "BossBanner", atlas, "white", 520, 110, new Color(0.55f, 0.05f, 0.05f, 0.85f));
+        boss.transform.localPosition = new Vector3(0, -40, 0);
+        var bossTitle = Label(boss.transform, "BossTitle", 36, new Vector3(0, 22, 0), TextAlignment.Center);
+        var bossCounter = Label(boss.transform, "BossCounter", 28, new Vector3(0, -18, 0), TextAlignment.Center);
+        boss.gameObject.SetActive(false);
+
+        var prompt = Label(panel.transform, "TapToStart", 34, Vector3.Zero, TextAlignment.Center);
+        prompt.text = "[b]Tap to take aim[/b]";
+        prompt.SetAnchor(uiRoot, 0.5f, -200, 0f, 50, 0.5f, 200, 0f, 100);
+        var pulse = prompt.gameObject.AddComponent<TweenAlpha>();
+        pulse.from = 1f;
+        pulse.to = 0.35f;
+        pulse.style = TweenStyle.PingPong;
+
+        // the whole screen enters the mission
+        var touch = Child(panel.transform, "EnterLevel").AddComponent<Widget>();
+        touch.depth = -1;
+        touch.SetAnchor(uiRoot, 0f, 0, 0f, 0, 1f, 0, 1f, 0);
+        parts.enterButton = touch.gameObject.AddComponent<UIButton>();
+        parts.enterButton.onClick += () => CameraManager.Instance?.sel_DoIngameBehaviour();
+
+        var camGo = new GameObject("cam_intro");
+        camGo.SetActive(false);
+        camGo.transform.SetParent(cm.transform, false);
+        var cam = camGo.AddComponent<IntroCamera>();
+        cam.titleLabel = title;
+        cam.bodyLabel = body;
+        cam.bossWidget = boss;
+        cam.bossTitleWidget = bossTitle;
+        cam.bossCounterWidget = bossCounter;
+        cam.introWidget = objective;
+        cm.cam_intro = cam;
+        return cam;
+    }
+
+    // ---- scope ----
+
+    static void BuildShared(GameObject panel, UIAtlas atlas)
+    {
+        // the centre mark the arrows ring around
+        var ring = Sprite(panel.transform, "CentreRing", atlas, "ring", 24, 24, new Color(1f, 1f, 1f, 0.5f));
+        ring.depth = 1;
+    }
+
+    static void BuildIngame(GameObject panel, Transform uiRoot, UIAtlas atlas, Parts parts)
+    {
+        var pt = panel.transform;
+        var hud = panel.AddComponent<IngameUI>();
+        hud.enabled = false;
+
+        var bullets = Label(pt, "Bullets", 40, Vector3.Zero, TextAlignment.Right);
+        bullets.SetAnchor(uiRoot, 1f, -240, 1f, -70, 1f, -40, 1f, -20);
+        bullets.overflowMethod = LabelOverflow.ShrinkContent;
+        bullets.text = "x0";
+        var flash = bullets.gameObject.AddComponent<TweenAlpha>();
+        flash.from = 1f;
+        flash.to = 0.2f;
+        flash.duration = 0.35f;
+        flash.enabled = false;
+        flash.AddOnFinished(hud.BulletTweenFinished);
+        hud.bulletLabel = bullets;
+        hud.bulletTweener = flash;
+
+        var left = Slider(pt, uiRoot, atlas, rightSide: false, out var leftZoom);
+        var right = Slider(pt, uiRoot, atlas, rightSide: true, out var rightZoom);
+        hud.leftProgressBar = left;
+        hud.rightProgressBar = right;
+        hud.zoomLabels = new[] { leftZoom, rightZoom };
+
+        parts.breathLeft = RoundButton(pt, uiRoot, atlas, "BreathButton L", "BREATH", 0f, 150, new Color(0.2f, 0.55f, 0.85f));
+        parts.fireLeft = RoundButton(pt, uiRoot, atlas, "FireButton L", "FIRE", 1f, -150, Orange);
+        parts.breathRight = RoundButton(pt, uiRoot, atlas, "BreathButton R", "BREATH", 1f, -150, new Color(0.2f, 0.55f, 0.85f));
+        parts.fireRight = RoundButton(pt, uiRoot, atlas, "FireButton R", "FIRE", 0f, 150, Orange);
+        // walking controls exist only in the developer walking mode
+        var stickL = RoundButton(pt, uiRoot, atlas, "Joystick L", "MOVE", 0f, 150, ButtonBack, up: 290);
+        var jumpL = RoundButton(pt, uiRoot, atlas, "Jump L", "JUMP", 1f, -150, ButtonBack, up: 290);
+        var stickR = RoundButton(pt, uiRoot, atlas, "Joystick R", "MOVE", 1f, -150, ButtonBack, up: 290);
+        var jumpR = RoundButton(pt, uiRoot, atlas, "Jump R", "JUMP", 0f, 150, ButtonBack, up: 290);
+        hud.leftHandedButtons = new Widget?[] { left.GetComponent<Widget>(), parts.breathLeft, parts.fireLeft, stickL, jumpL };
+        hud.rightHandedButtons = new Widget?[] { right.GetComponent<Widget>(), parts.breathRight, parts.fireRight, stickR, jumpR };
+
+        var weapon = Sprite(pt, "WeaponSwitch", atlas, "white", 150, 56, ButtonBack);
+        weapon.SetAnchor(uiRoot, 1f, -190, 1f, -150, 1f, -40, 1f, -94);
+        Label(weapon.transform, "Caption", 26, Vector3.Zero, TextAlignment.Center).text = "[b]SWAP[/b]";
+        weapon.gameObject.AddComponent<UIButton>();
+        hud.weaponSwitchButton = weapon.gameObject;
+
+        for (int i = 0; i < TutorialTexts.ByStep.Length; i++)
+        {
+            var tp = Child(pt, "Tutorial " + (TutState)i);
+            var tl = Label(tp.transform, "Text", 38, new Vector3(0, -200, 0), TextAlignment.Center);
+            tl.text = TutorialTexts.ByStep[i];
+            tl.depth = 6;
+            tp.SetActive(false);
+            hud.tutorialPanels.Add(tp);
+        }
+
+        hud.prototypeLabel = HealthTemplate(pt, atlas);
+        hud.prototypeIndicator = ArrowTemplate(pt, atlas);
+
+        var timerWidget = Child(pt, "Timer").AddComponent<Widget>();
+        timerWidget.SetDimensions(200, 60);
+        timerWidget.SetAnchor(uiRoot, 0.5f, -100, 1f, -80, 0.5f, 100, 1f, -20);
+        timerWidget.alpha = 0f;
+        var timerLabel = Label(timerWidget.transform, "TimerLabel", 48, Vector3.Zero, TextAlignment.Center);
+        var instruction = Label(pt, "Objective", 30, Vector3.Zero, TextAlignment.Center);
+        instruction.SetAnchor(uiRoot, 0.5f, -300, 1f, -130, 0.5f, 300, 1f, -82);
+        var timer = panel.AddComponent<TimerUI>();
+        timer.timerWidget = timerWidget;
+        timer.timerLabel = timerLabel;
+        var blink = timerLabel.gameObject.AddComponent<TweenAlpha>();
+        blink.from = 1f;
+        blink.to = 0.55f;
+        blink.animationCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
+        blink.AddOnFinished(timer.timerTweenCallback);
+        timer.timerTween = blink;
+        var pulse = timerLabel.gameObject.AddComponent<TweenScale>();
+        pulse.from = new Vector3(1.4f);
+        pulse.to = Vector3.One;
+        pulse.duration = 0.4f;
+        pulse.enabled = false;
+        timer.instructionLabel = instruction;
+        var fadeIn = instruction.gameObject.AddComponent<TweenAlpha>();
+        fadeIn.from = 0.2f;
+        fadeIn.to = 1f;
+        fadeIn.duration = 0.6f;
+        fadeIn.enabled = false;
+        fadeIn.AddOnFinished(timer.instructionTweenCallback);
+        timer.instructionTween = fadeIn;
+
+        var hits = panel.AddComponent<HitLabelManager>();
+        var proto = Label(pt, "HitLabel", 34, Vector3.Zero, TextAlignment.Center);
+        proto.depth = 8;
+        var hl = proto.gameObject.AddComponent<HitLabel>();
+        hl.myLabel = proto;
+        hl.hitLabelCurve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.7f, 1f), new Keyframe(1f, 0f));
+        hits.protoLabel = hl;
+
+        parts.hud = hud;
+        parts.timer = timer;
+        parts.hitLabels = hits;
+        hud.enabled = true;
+    }
+
+    static WarpedProgressBar Slider(Transform parent, Transform uiRoot, UIAtlas atlas, bool rightSide, out UILabel zoomLabel)
+    {
+        string side = rightSide ? "R" : "L";
+        // the slider's parent stays at the origin so the marker's x alone is the bulge
+        var holder = Child(parent, "ZoomSide " + side);
+        var marker = Child(holder.transform, "OffsetMarker");
+        marker.transform.localPosition = new Vector3(rightSide ? -36 : 36, 0, 0);
+        float rel = rightSide ? 1f : 0f;
+        int inward = rightSide ? -1 : 1;
+        var bar = Sprite(holder.transform, "ZoomSlider " + side, atlas, "white", 14, 380, new Color(1f, 1f, 1f, 0.35f));
+        bar.SetAnchor(uiRoot, rel, inward * 70 - 7, 0.5f, -110, rel, inward * 70 + 7, 0.5f, 250);
+        bar.UpdateAnchors();
+        var fill = Sprite(bar.transform, "Fill", atlas, "white", 14, 380, new Color(1f, 0.8f, 0.2f, 0.8f));
+        fill.type = SpriteType.Filled;
+        fill.depth = 1;
+        var thumb = Sprite(bar.transform, "Thumb", atlas, "knob", 56, 56, Color.white);
+        thumb.depth = 2;
+        zoomLabel = Label(thumb.transform, "Zoom", 24, new Vector3(0, 46, 0), TextAlignment.Center);
+        zoomLabel.color = Color.white;
+        var slider = bar.gameObject.AddComponent<WarpedProgressBar>();
+        slider.isRightHandSide = rightSide;
+        slider.offsetMarker = marker.transform;
+        slider.foregroundWidget = fill;
+        slider.backgroundWidget = bar;
+        slider.fillDirection = BarDirection.BottomToTop;
+        slider.thumb = thumb.transform;
+        slider.value = 0f;
+        return slider;
+    }
+
+    static Widget RoundButton(Transform parent, Transform uiRoot, UIAtlas atlas, string name, string caption, float rel, int x, Color tint, int up = 130)
+    {
+        var s = Sprite(parent, name, atlas, "knob", 150, 150, tint.WithAlpha(0.85f));
+        s.SetAnchor(uiRoot, rel, x - 75, 0f, up - 75, rel, x + 75, 0f, up + 75);
+        Label(s.transform, "Caption", 30, Vector3.Zero, TextAlignment.Center).text = "[b]" + caption + "[/b]";
+        s.gameObject.AddComponent<UIButton>();
+        return s;
+    }
+
+    static HealthLabel HealthTemplate(Transform parent, UIAtlas atlas)
+    {
+        var back = Child(parent, "HealthLabel").AddComponent<Widget>();
+        back.SetDimensions(110, 16);
+        var label = back.gameObject.AddComponent<HealthLabel>();
+        label.parentWidget = back;
+        label.healthSlider = Bar(back.transform, "Health", atlas, new Color(1f, 0.6f, 0f));
+        label.taggingSlider = Bar(back.transform, "Tagging", atlas, new Color(0.3f, 0.8f, 1f));
+        // the numbers belong to the health bar and show with it
+        var number = Label(label.healthSlider.transform, "Number", 20, new Vector3(0, 20, 0), TextAlignment.Center);
+        number.depth = 6;
+        label.numberLabel = number;
+        var q = Label(back.transform, "Question", 44, new Vector3(0, 10, 0), TextAlignment.Center);
+        q.text = "?";
+        q.color = Color.FromBytes(255, 204, 0);
+        q.depth = 6;
+        label.questionMark = q;
+        return label;
+    }
+
+    static UIProgressBar Bar(Transform parent, string name, UIAtlas atlas, Color fillColour)
+    {
+        var bg = Sprite(parent, name, atlas, "white", 104, 10, new Color(0.15f, 0.15f, 0.15f, 0.9f));
+        bg.depth = 5;
+        var fill = Sprite(bg.transform, "Fill", atlas, "white", 104, 10, fillColour);
+        fill.type = SpriteType.Filled;
+        fill.depth = 6;
+        var bar = bg.gameObject.AddComponent<UIProgressBar>();
+        bar.foregroundWidget = fill;
+        bar.backgroundWidget = bg;
+        return bar;
+    }
+
+    static HitIndicator ArrowTemplate(Transform parent, UIAtlas atlas)
+    {
+        var s = Sprite(parent, "HitIndicator", atlas, "arrow", 48, 64, ArrowRed);
+        s.depth = 7;
+        var arrow = s.gameObject.AddComponent<HitIndicator>();
+        arrow.mySprite = s;
+        arrow.alphaCurve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.6f, 1f), new Keyframe(1f, 0f));
+        return arrow;
+    }
+
+    static void BuildLost(GameObject panel)
+    {
+        var reason = Label(panel.transform, "Reason", 40, new Vector3(0, 0, 0), TextAlignment.Center);
+        reason.depth = 10;
+        panel.AddComponent<FailUI>().reasonLabel = reason;
+    }
+
+    // ---- pieces ----
+
+    internal static GameObject Child(Transform parent, string name)
+    {
+        var go = new GameObject(name) { layer = UIRoot.UILayer };
+        go.transform.SetParent(parent, false);
+        return go;
+    }
+
+    /// <summary>A sprite of an atlas on a new UI child (depth 0).</summary>
+    internal static UISprite NewSprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint)
+    {
+        var s = Child(parent, name).AddComponent<UISprite>();
+        s.atlas = atlas;
+        s.spriteName = sprite;
+        s.width = w;
+        s.height = h;
+        s.color = tint;
+        return s;
+    }
+
+    static UISprite Sprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint)
+    {
+        var s = NewSprite(parent, name, atlas, sprite, w, h, tint);
+        s.depth = 2;
+        return s;
+    }
+
+    static UILabel Label(Transform parent, string name, int size, Vector3 at, TextAlignment align)
+    {
+        var l = Child(parent, name).AddComponent<UILabel>();
+        l.fontSize = size;
+        l.alignment = align;
+        l.depth = 3;
+        l.transform.localPosition = at;
+        return l;
+    }
+}

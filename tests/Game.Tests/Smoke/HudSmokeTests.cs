@@ -1,0 +1,40 @@
+using Scopeline.TestSupport;
+
+namespace Scopeline.Tests.Smoke;
+
+public class HudSmokeTests
+{
+    static Screenshots.Summary Shot(TempDir dir, string name, double seconds, out string path)
+    {
+        path = dir.File(name);
+        var result = GameProcess.Run(new[] { "--data-dir", dir.Path, "--quit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", path, "--demo", "hud" });
+        Assert.True(result.ExitCode == 0, result.Output);
+        Assert.True(File.Exists(path), "no screenshot; output:\n" + result.Output);
+        return Screenshots.Read(path);
+    }
+
+    [SkippableFact]
+    public void TheIntroShowsTheObjectiveWithItsSkullsCrossedOut()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
+        using var dir = new TempDir();
+        var s = Shot(dir, "intro.png", 2.0, out var shot);
+        Assert.Equal(1280, s.Width);
+        Assert.True(Screenshots.CountNear(shot, 200, 60, 50, 20) > 300, "no crossed-out skulls");
+        Assert.True(Screenshots.CountNear(shot, 255, 102, 0, 30) > 100, "no orange target count");
+    }
+
+    [SkippableFact]
+    public void TheHudOverTheScopeShowsLabelsTimerAndAnArrowAfterASoldierFires()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
+        using var dir = new TempDir();
+        var s = Shot(dir, "hud.png", 4.5, out var shot);
+        Assert.Equal(1280, s.Width);
+        Assert.True(Screenshots.CountNear(shot, 230, 30, 30, 25) > 300, "no damage-direction arrow");
+        Assert.True(Screenshots.CountNear(shot, 255, 0, 0, 20) > 200, "no red health bar of the hurt soldier");
+        Assert.True(Screenshots.CountNear(shot, 235, 230, 215, 20) > 300, "no objective skulls");
+        Assert.True(Screenshots.CountNear(shot, 230, 190, 20, 70) > 10, "no question mark over the investigating soldier");
+        Assert.True(Screenshots.CountNear(shot, 221, 87, 0, 30) > 3000, "no fire button");
+    }
+}
