@@ -324,7 +324,7 @@ public static class ArmouryBuilder
         s.InitinsidePos = Vector3.Zero;
         s.InitoutsidePos = new Vector3(0, -60, 0);
         s.relativeOutsidePos = true;
-        Action(go.transform, atlas, "Play", "PLAY", new Vector3(540, -230, 0), 200, 70, ButtonGreen, a.PlayClicked, 32);
+        Action(go.transform, atlas, "ArmouryPlay", "PLAY", new Vector3(540, -230, 0), 200, 70, ButtonGreen, a.PlayClicked, 32);
         return s;
     }
 

@@ -20,6 +20,8 @@ public sealed class RaylibHost : IDisposable
     readonly SystemClock clock = new();
     bool windowOpen;
     string? pendingScreenshot;
+    Vector2 lastPolledPointer;
+    bool pointerSeen;
 
     static readonly (KeyCode code, KeyboardKey key)[] keyMap = BuildKeyMap();
 
@@ -39,6 +41,7 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetTargetFPS(Engine.FrameTime.targetFrameRate);
         Raylib.SetExitKey(KeyboardKey.Null);
         windowOpen = true;
+
         Engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Engine.AddSystem(EnginePhase.Draw, BeginDraw, int.MinValue);
         Engine.AddSystem(EnginePhase.Draw, EndDraw, int.MaxValue);
@@ -113,8 +116,6 @@ public sealed class RaylibHost : IDisposable
         Engine.NotifyQuit();
     }
 
-    Vector2 lastCursor = new(float.NaN, float.NaN);
-
     void PollInput()
     {
         var input = Engine.Input;
@@ -126,9 +127,19 @@ public sealed class RaylibHost : IDisposable
             if (Raylib.IsKeyReleased(key)) input.Push(InputEvent.Up(code));
         }
         var p = Raylib.GetMousePosition();
-        // only a real movement moves the pointer, so pointer events queued by automation keep their place
-        if (p != lastCursor) input.Push(InputEvent.Move(p));
-        lastCursor = p;
+        // a pointer that has not moved since the first frame is not reported, so hover looks never
+        // depend on where the desktop's pointer happened to rest; and only real movement is
+        // reported, so pointer moves injected by automation stand
+        if (!pointerSeen)
+        {
+            pointerSeen = true;
+            lastPolledPointer = p;
+        }
+        if (p != lastPolledPointer)
+        {
+            lastPolledPointer = p;
+            input.Push(InputEvent.Move(p));
+        }
         for (int b = 0; b < 3; b++)
         {
             var mb = (MouseButton)b;
