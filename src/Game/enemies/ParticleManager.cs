@@ -21,7 +21,13 @@ public class ParticleManager : Behaviour
     protected override void Awake()
     {
         // a second copy switches its own object off
-        if (!instance.Claim(this)) gameObject.SetActive(false);
+        if (!instance.Claim(this))
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        // the intro's skull effects come from here
+        HudSeams.Current.spawnParticle = (name, at) => Instance?.SpawnParticle(name, at)?.gameObject;
     }
 
     public ParticleBase? SpawnParticle(ExplosionGraphics effect, Vector3 position) =>

@@ -209,6 +209,8 @@ public class CameraManager : Behaviour
     /// <summary>Between missions. The outcome of the mission goes with it, so it never shows in the next.</summary>
     public void Cleanup()
     {
+        // the next mission's scope spawns the loadout afresh
+        if (cam_ingame.IsAlive()) cam_ingame!.ResetWeaponSlots();
         hasAlertStarted = false;
         pendingSwitchToCompletionMode = false;
         pendingSwitchToFailMode = false;

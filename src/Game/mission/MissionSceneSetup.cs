@@ -1,4 +1,6 @@
 using Scopeline.core;
+using Scopeline.enemies;
+using Scopeline.progression;
 using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.UI;
@@ -9,8 +11,10 @@ namespace Scopeline.mission;
 /// <summary>
 /// Puts the mission managers into the scene being built, each on its own child of the managers' root
 /// (a second copy of a manager switches its own object off, never the root): the world list, the
-/// mission manager, the scene loader, the time-scale owner, the tutorial and the camera manager with
-/// the scene camera, the intro camera and the mission HUD. The actor registry and the game state join only when the scene has none yet.
+/// mission manager, the scene loader, the time-scale owner, the tutorial, the effects (each world
+/// brings its own cover, exit and path registries), and the camera manager with the scene camera, the scope camera, the kill
+/// cam, the intro camera and the mission HUD. The actor registry, the game state, the augments and the
+/// weapon catalogue join only when the scene has none yet.
 /// </summary>
 public static class MissionSceneSetup
 {
@@ -24,6 +28,17 @@ public static class MissionSceneSetup
         Child<SceneLoader>(managersRoot, "SceneLoader");
         Child<MotionManager>(managersRoot, "MotionManager");
         Child<TutorialManager>(managersRoot, "TutorialManager");
+        Child<ParticleManager>(managersRoot, "ParticleManager").sourceTemplates = EffectTemplates.BuildAll();
+        if (AugManager.Instance == null) Child<AugManager>(managersRoot, "AugManager");
+        if (WeaponDetails.Instance == null)
+        {
+            // the catalogue's templates are in place before it wakes and copies them
+            var weaponsGo = new GameObject("WeaponDetails");
+            weaponsGo.SetActive(false);
+            weaponsGo.transform.SetParent(managersRoot.transform, false);
+            WeaponCatalogue.FillCatalogue(weaponsGo.AddComponent<WeaponDetails>());
+            weaponsGo.SetActive(true);
+        }
 
         // the behaviours are set before the manager wakes, which starts in mode UNSET
         var camGo = new GameObject("CameraManager");
@@ -34,6 +49,9 @@ public static class MissionSceneSetup
         var random = new GameObject("cam_random");
         random.transform.SetParent(camGo.transform, false);
         cm.cam_random = random.AddComponent<RandomFocusCamera>();
+        // the scope with its overlays and input, and the kill cam
+        ScopeCameraBuilder.BuildScope(cm);
+        ScopeCameraBuilder.BuildKillCam(cm);
         // the mission HUD with the intro camera, on its own UI root
         HudBuilder.Build(UIRoot.Create("HUD Root"), cm);
         camGo.SetActive(true);

@@ -8,7 +8,7 @@ namespace Scopeline.mission;
 /// <summary>
 /// The scope's and kill cam's ties to other services: the loadout (the weapon catalogue sets itself), sounds
 /// and effects (passed on to the sound and particle managers, and kept as a record of what was asked),
-/// and the HUD's floating damage numbers (recorded until the HUD arrives). Per engine, so each test
+/// and the HUD's floating damage numbers (passed on to the hit labels, and recorded). Per engine, so each test
 /// starts clean.
 /// </summary>
 public sealed class ScopeLinks
@@ -41,7 +41,12 @@ public sealed class ScopeLinks
         SoundManager.Instance?.StopAll(inSound);
     }
 
-    public static void AddHitLabel(Vector3 inWorldPoint, float inDamage) => Current.hitLabels.Add(new HitLabel(inWorldPoint, inDamage));
+    /// <summary>A floating damage number over the hit, through the HUD's hit labels when they exist.</summary>
+    public static void AddHitLabel(Vector3 inWorldPoint, float inDamage)
+    {
+        Current.hitLabels.Add(new HitLabel(inWorldPoint, inDamage));
+        HitLabelManager.Instance?.AddHitLabel(inWorldPoint, inDamage);
+    }
 
     /// <summary>
     /// Spawns an effect at a point facing a direction, optionally under a parent; nothing for <c>none</c>.

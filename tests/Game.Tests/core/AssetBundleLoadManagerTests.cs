@@ -371,6 +371,8 @@ public class BuiltBundleTests
         host.StepUntil(() => finished);
         Assert.Equal(BundleState.SUCCESS, m.GetAssetBundleState("world_harbour"));
         var bundle = m.GetAssetBundle("world_harbour")!;
+        // as at the game's start: the scene files may name the game's components
+        ComponentTypes.RegisterAssembly(typeof(Scopeline.mission.MissionContent).Assembly);
         host.Engine.Scenes.Register("world_harbour", bundle.SceneBuilder("world_harbour")!);
         host.Engine.Scenes.LoadNow("world_harbour");
         Assert.NotNull(GameObject.Find("Quay"));

@@ -19,7 +19,7 @@ namespace Scopeline.Tests.mission;
 public class ShippedMissionPlayTests
 {
     /// <summary>A main scene of its own: a camera, the bundle manager offline and the mission managers from the data files.</summary>
-    static void BootMissionScene(TestHost host, TempDir data)
+    internal static void BootMissionScene(TestHost host, TempDir data)
     {
         host.Engine.DataPath = data.Path;
         var local = data.File("StreamingAssets");
