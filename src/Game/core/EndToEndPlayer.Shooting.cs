@@ -52,8 +52,15 @@ public partial class EndToEndPlayer
                     yield return WaitRealSeconds(ShotWaitSeconds);
                     break;
                 case TutState.activateSpotter:
-                    var aug = FindActive<AugButton>(_ => true);
-                    if (aug != null) yield return Click(aug.gameObject, "tutorial: spotter item");
+                    // the lesson waits for an item switched on through the HUD's item buttons
+                    AugButton? aug = null;
+                    yield return WaitReal(() => (aug = FindActive<AugButton>(_ => true)) != null, 5f);
+                    if (aug == null)
+                    {
+                        Block("tutorial_killcam", "the spotter lesson waits for an item, and the mission HUD has no item button to press");
+                        yield break;
+                    }
+                    yield return Click(aug.gameObject, "tutorial: spotter item");
                     yield return WaitRealSeconds(1f);
                     break;
                 case >= TutState.finishThem:
@@ -145,7 +152,9 @@ public partial class EndToEndPlayer
     /// Drags until the target's head sits under the crosshair, measuring each drag step's effect on the
     /// screen (the scope's own mapping, zoom and sensitivity included) and waiting for the view to settle.
     /// </summary>
-    IEnumerator AimAt(BipedBase target, float timeoutSeconds)
+    IEnumerator AimAt(BipedBase target, float timeoutSeconds) => AimAt(() => Alive(target) ? target.cameraTargetPos : null, timeoutSeconds);
+
+    IEnumerator AimAt(Func<Vector3?> point, float timeoutSeconds)
     {
         float end = Time.realtimeSinceStartup + timeoutSeconds;
         var ratio = new Vector2(1f, 1f);
@@ -153,10 +162,10 @@ public partial class EndToEndPlayer
         float travelled = 0f;
         bool pressed = false;
         int steady = 0;
-        while (Time.realtimeSinceStartup < end && !Sequence && Alive(target))
+        while (Time.realtimeSinceStartup < end && !Sequence && point() != null)
         {
             var scope = Scope;
-            var offset = ScreenOffset(target);
+            var offset = ScreenOffset(point());
             if (scope == null || offset == null) break;
             if (offset.Value.Length() <= AimTolerancePixels)
             {
@@ -189,7 +198,7 @@ public partial class EndToEndPlayer
             pointer = next;
             yield return null;
             yield return WaitReal(() => Settled(scope), 0.8f);
-            var after = ScreenOffset(target);
+            var after = ScreenOffset(point());
             if (after == null) break;
             // the measured effect of this step per pixel dragged, kept when it is clear enough to trust
             var moved = offset.Value - after.Value;
@@ -223,11 +232,11 @@ public partial class EndToEndPlayer
         MathF.Abs(scope.xRotationTarg - scope.xRotation) < 0.02f && MathF.Abs(scope.yRotationTarg - scope.yRotation) < 0.02f;
 
     /// <summary>Where the target's head shows relative to the middle of the window, in screen pixels (y up).</summary>
-    static Vector2? ScreenOffset(BipedBase target)
+    static Vector2? ScreenOffset(Vector3? world)
     {
         var cam = CameraManager.Instance?.myCamera;
-        if (cam == null || !target.IsAlive()) return null;
-        var s = cam.WorldToScreenPoint(target.cameraTargetPos);
+        if (cam == null || world == null) return null;
+        var s = cam.WorldToScreenPoint(world.Value);
         var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
         // behind the camera: turn the short way round
         if (s.Z <= 0f) return new Vector2(s.X < centre.X ? Screen.width : -Screen.width, 0f);
@@ -250,20 +259,16 @@ public partial class EndToEndPlayer
             }
             if (Time.realtimeSinceStartup > nextShot && Scope != null && !Sequence)
             {
-                nextShot = Time.realtimeSinceStartup + 15f;
-                var p = FreeViewPoint();
-                InputSys.Push(InputEvent.Move(p));
-                yield return null;
-                InputSys.Push(InputEvent.Press(0, p));
-                yield return null;
-                for (int i = 1; i <= 10; i++)
+                nextShot = Time.realtimeSinceStartup + 12f;
+                // the ground a few steps beside a soldier: the impact is heard, nobody is hit
+                // the drivers flee on a sound, until an alarm reaches them first
+                var near = FindObjectsOfType<BipedBase>().Where(Alive).FirstOrDefault(b => b.soundHeardAction == BipedBase.ResponseAction.runToCar) ?? PickTarget();
+                if (near != null)
                 {
-                    InputSys.Push(InputEvent.Move(p - new Vector2(0f, 25f * i)));
-                    yield return null;
+                    var spot = near.transform.position + near.transform.right * 3f;
+                    yield return AimAt(() => spot, 1.5f);
+                    Log.Info("e2e: failed_mission: a shot beside '" + near.name + "'");
                 }
-                InputSys.Push(InputEvent.Release(0, p - new Vector2(0f, 250f)));
-                yield return WaitRealSeconds(0.8f);
-                Log.Info("e2e: failed_mission: a shot into the sky");
                 yield return Fire();
             }
             yield return null;

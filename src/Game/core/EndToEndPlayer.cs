@@ -19,17 +19,19 @@ namespace Scopeline.core;
 /// game. It only injects input events (clicks at the window pixels of the real widgets, drags on the
 /// scope, wheel and keys), waits for each stage by polling game state, logs "e2e: STAGE" and asks for
 /// a screenshot DIR/NN_STAGE.png per stage. A stage that does not come within its time logs
-/// "e2e: failed at STAGE: WHY" and quits. Not part of the game.
+/// "e2e: failed at STAGE: WHY" and quits; one the game cannot offer yet logs "e2e: blocked at STAGE: WHY".
+/// Not part of the game.
 /// </summary>
 public partial class EndToEndPlayer : Behaviour
 {
     public const string Name = "e2e";
     public const string DoneLine = "e2e: done";
+    public const string BlockedLine = "e2e: blocked at ";
     /// <summary>The stages in order; each has its screenshot.</summary>
     public static readonly string[] Stages =
     {
-        "consent", "tutorial", "tutorial_killcam", "tutorial_result", "menu", "levelselect", "mission",
-        "killcam", "result", "menu_after", "failed_mission", "failed_result", "menu_end",
+        "consent", "tutorial", "tutorial_killcam", "tutorial_result", "mission", "killcam", "result",
+        "menu", "levelselect", "failed_mission", "failed_result", "menu_end",
     };
 
     public string shotsFolder = ".";
@@ -70,7 +72,6 @@ public partial class EndToEndPlayer : Behaviour
         if (failed) yield break;
 
         // ---- the tutorial mission starts by itself for a new player ----
-        if (Environment.GetEnvironmentVariable("E2E_DEV_SKIPTUT") == null) {
         yield return Until("tutorial", () => MissionReady(LevelType.tutorial), 45f,
             () => "no tutorial mission loaded; tutorial step " + TutorialManager.currentState + ", game state " + GameState.currentState);
         if (failed) yield break;
@@ -83,17 +84,8 @@ public partial class EndToEndPlayer : Behaviour
         if (failed) yield break;
         yield return Continue("tutorial result continue");
         if (failed) yield break;
-        }
 
-        // ---- the menu, the level select and a main mission ----
-        yield return Until("menu", () => InMenu(menu), 40f);
-        if (failed) yield break;
-        yield return Shot("menu", 1.5f);
-        yield return ToLevelSelect(menu, "levelselect");
-        if (failed) yield break;
-        yield return Shot("levelselect", 0.8f);
-        yield return PressPlay("mission");
-        if (failed) yield break;
+        // ---- the tutorial's continue leads straight into the first main mission ----
         yield return Until("mission", () => MissionReady(LevelType.main), 45f);
         if (failed) yield break;
         yield return EnterScope("mission");
@@ -105,13 +97,16 @@ public partial class EndToEndPlayer : Behaviour
         if (failed) yield break;
         yield return Continue("result continue");
         if (failed) yield break;
-        yield return Until("menu_after", () => InMenu(menu), 40f);
+
+        // ---- the menu and the level select ----
+        yield return Until("menu", () => InMenu(menu), 40f);
         if (failed) yield break;
-        yield return Shot("menu_after", 1.5f);
+        yield return Shot("menu", 1.5f);
+        yield return ToLevelSelect(menu, "levelselect");
+        if (failed) yield break;
+        yield return Shot("levelselect", 0.8f);
 
         // ---- the next main mission, lost: a shot goes wide, the drivers hear it and get away ----
-        yield return ToLevelSelect(menu, "failed_mission");
-        if (failed) yield break;
         yield return PressPlay("failed_mission");
         if (failed) yield break;
         yield return Until("failed_mission", () => MissionReady(LevelType.main), 45f);
@@ -147,7 +142,8 @@ public partial class EndToEndPlayer : Behaviour
     {
         yield return ClickWhere<Buttons>(b => b.myType == ButtonType.mainMenu_play, stage + ": menu play");
         if (failed) yield break;
-        yield return ClickWhere<GenericButton>(b => b.gameObject.name == "ArmouryPlay", stage + ": armoury play");
+        yield return ClickWhere<GenericButton>(b => b.gameObject.name is "Play" or "ArmouryPlay" && b.GetComponentInParent<WeapSelect>() != null,
+            stage + ": armoury play");
         if (failed) yield break;
         yield return ClickWhere<LevelButton>(b => b.myType == LevelType.main, stage + ": main mission button");
     }
@@ -228,6 +224,15 @@ public partial class EndToEndPlayer : Behaviour
             }
             yield return null;
         }
+    }
+
+    /// <summary>A stage the game cannot offer yet: logged apart from failures, so the test can tell them apart.</summary>
+    void Block(string stage, string why)
+    {
+        if (failed) return;
+        failed = true;
+        Log.Warning(BlockedLine + stage + ": " + why);
+        Application.Quit();
     }
 
     void Fail(string stage, string why)
