@@ -59,10 +59,12 @@ public class EndToEndTests
         Assert.NotNull(analytics);
         // the tutorial and the won mission both paid XP above the starting band
         Assert.True(analytics!.playerXP > Stats.MIN_XP, "XP " + analytics.playerXP);
-        // the result screens' loot went into the inventory slots
+        // the result screens' loot: cash into the wallet, items into the inventory's slots, every slot readable
         var slots = Enumerable.Range(0, InventoryManager.MAX_ITEMS)
             .Select(i => SaveDataManager.GetString(InventoryManager.SlotKey + i, AugType.none.ToString())).ToList();
-        Assert.Contains(slots, s => s != AugType.none.ToString());
+        Assert.All(slots, s => Assert.True(Enum.TryParse<AugType>(s, out _), "unreadable inventory slot " + s));
+        Assert.True(analytics.totalSilver > 0 || analytics.totalGold > 0 || slots.Any(s => s != AugType.none.ToString()),
+            "no loot stored from the result screens");
     }
 
     static string Tail(string output)
