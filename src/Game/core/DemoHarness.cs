@@ -13,7 +13,8 @@ namespace Scopeline.core;
 /// "--demo firefight" <see cref="FirefightDemo"/>; "--demo ragdoll" drops a ragdoll onto the ground;
 /// "--demo barrel" shoots a barrel until it explodes; "--demo icons" shows every item's icon.
 /// "--demo scope" (with "--autopilot") loads <see cref="ScopeDemo"/>; "--demo road" plays the real game
-/// from the menu through a mission and back (<see cref="RoadDemo"/>).
+/// from the menu through a mission and back (<see cref="RoadDemo"/>); "--autoplay e2e" plays it as a new
+/// player through injected input (<see cref="EndToEndPlayer"/>).
 /// "--demo armoury" opens the armoury on the shipped weapon catalogue with some silver to spend.
 /// "--demo hud" loads a small mission showing the intro, then the in-mission HUD.
 /// "--demo ads" loads <see cref="AdsDemo"/>: a banner and the rewarded countdown.
@@ -44,6 +45,12 @@ public static class DemoHarness
         if (demo == RoadDemo.Name)
         {
             RoadDemo.Install(engine, ArgAfter(args, "--shots") ?? ".");
+            return false;
+        }
+        // a scripted new player plays the whole game through injected input
+        if (ArgAfter(args, "--autoplay") == EndToEndPlayer.Name)
+        {
+            EndToEndPlayer.Install(engine, ArgAfter(args, "--shots") ?? ".");
             return false;
         }
         // the menu screens on their own, with no mission flow behind them

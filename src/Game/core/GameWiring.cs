@@ -39,6 +39,16 @@ public static class GameWiring
             if (!SoundManager.PlayByName(id, at)) WeaponSounds.Play(id, at);
         };
 
+        // a new player's first return to the menus starts the tutorial; its pass leads on to the first main mission
+        var menus = MenuSeams.Current;
+        menus.tutorialDoneFirstLevel = () => TutorialManager.AtLeast(TutState.doneFirstLevel);
+        menus.startTutorial = () => TutorialManager.Instance?.StartTutorialSequence();
+        menus.tutorialJustFinished = () => TutorialManager.Instance is { TutorialIsJustFinished: true };
+        menus.clearTutorialJustFinished = () =>
+        {
+            if (TutorialManager.Instance is { } tm) tm.TutorialIsJustFinished = false;
+        };
+
         var soldiers = MissionHooks.Current;
         soldiers.uiCamera = () => LastUICam.Instance?.gameObject;
         soldiers.menuShowsWeaponPanel = () => MenuManager.Instance is { currentPanel: MenuPanel.PANEL_WEAPON };

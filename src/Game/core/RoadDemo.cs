@@ -24,6 +24,8 @@ public class RoadDemo : Behaviour
     /// <summary>Starts the script once the main scene's menu exists.</summary>
     public static void Install(Engine engine, string shotsFolder)
     {
+        // the road starts past the tutorial, which a new player meets first
+        SimpleSerial.SetInt(TutSteps.SAVESTRING, (int)TutState.doneFirstLevel, false);
         bool started = false;
         engine.AddSystem(EnginePhase.UiEvents, () =>
         {

@@ -25,6 +25,8 @@ internal sealed class GameRoad : IDisposable
         host = new HeadlessHost(new JsonFilePrefs(dir.File("prefs.json")), dataPath: dir.Path);
         // no real network lookup: the road must not depend on the machine's connection
         Platform.Net.Network.SetOverride(Platform.Net.NetworkReachability.NotReachable);
+        // the road starts past the tutorial, which a new player meets first
+        SimpleSerial.SetInt(TutSteps.SAVESTRING, (int)TutState.doneFirstLevel, false);
         GameLauncher.Install(host.Engine, windowed: false);
     }
 
