@@ -29,10 +29,12 @@ public class HudSmokeTests
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
-        var s = Shot(dir, "hud.png", 4.5, out var shot);
+        // a little after the scope is entered, with room for a slow first frame
+        var s = Shot(dir, "hud.png", 5.0, out var shot);
         Assert.Equal(1280, s.Width);
         Assert.True(Screenshots.CountNear(shot, 230, 30, 30, 25) > 300, "no damage-direction arrow");
-        Assert.True(Screenshots.CountNear(shot, 255, 0, 0, 20) > 200, "no red health bar of the hurt soldier");
+        // the bar eases down to 63 %, so its width depends on how far the easing got
+        Assert.True(Screenshots.CountNear(shot, 255, 0, 0, 20) > 100, "no red health bar of the hurt soldier");
         Assert.True(Screenshots.CountNear(shot, 235, 230, 215, 20) > 300, "no objective skulls");
         Assert.True(Screenshots.CountNear(shot, 230, 190, 20, 70) > 10, "no question mark over the investigating soldier");
         Assert.True(Screenshots.CountNear(shot, 221, 87, 0, 30) > 3000, "no fire button");
