@@ -19,7 +19,7 @@ namespace Scopeline.Tests.mission;
 /// </summary>
 public class MainMissionScopeTests
 {
-    sealed class Mission : IDisposable
+    internal sealed class Mission : IDisposable
     {
         public readonly TempDir Data = new();
         public readonly TestHost Host = new();
@@ -27,13 +27,13 @@ public class MainMissionScopeTests
         public CameraManager Cameras = null!;
         public IngameCamera Scope = null!;
 
-        public Mission(int mainLevel)
+        public Mission(int mainLevel, int worldIndex = 0)
         {
             GameState.currentState = GameState.STATE_MENU;
             TutorialManager.currentState = TutState.doneFirstLevel;
             GameRandom.InitState(11);
             ShippedMissionPlayTests.BootMissionScene(Host, Data);
-            var world = LevelDetails.Instance!.WorldAtIndex(0)!;
+            var world = LevelDetails.Instance!.WorldAtIndex(worldIndex)!;
             var levels = LevelManager.Instance!;
             Assert.True(levels.LoadLevel(world.mainLevels[mainLevel], LevelType.main, false));
             Host.StepUntil(() => !levels.isLoading, 30, "loading");
