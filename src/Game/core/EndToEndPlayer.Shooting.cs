@@ -54,7 +54,7 @@ public partial class EndToEndPlayer
                 case TutState.activateSpotter:
                     // the lesson waits for an item switched on through the HUD's item buttons
                     AugButton? aug = null;
-                    yield return WaitReal(() => (aug = FindActive<AugButton>(_ => true)) != null, 5f);
+                    yield return WaitReal(() => (aug = FindActive<AugButton>(b => b.myType == Scopeline.progression.AugType.eagle)) != null, 5f);
                     if (aug == null)
                     {
                         Block("tutorial_killcam", "the spotter lesson waits for an item, and the mission HUD has no item button to press");

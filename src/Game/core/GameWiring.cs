@@ -33,6 +33,7 @@ public static class GameWiring
         var weapons = WeaponSeams.Current;
         weapons.scopeCamera = () => CameraManager.Instance?.cam_ingame as IWeaponHolder;
         weapons.followsScope = () => CameraManager.Instance is not { } cm || cm.currentMode == CamMode.INGAME;
+        weapons.createAugIcon = AugItemIcon.Create;
         // the sound table's names play there; the weapon's own synthesized shots serve for the rest
         weapons.playSound = (id, at) =>
         {

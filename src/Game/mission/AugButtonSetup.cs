@@ -11,6 +11,10 @@ public class AugButtonSetup : Behaviour
 
     protected override void OnEnable() => UpdateButtons();
 
+    // the tutorial's spotter lesson shows its button as carrying a charge; a new player has none, so
+    // without this the row would hold no button for the lesson to wait on
+    static bool TutorialLends(AugType type) => type == AugType.eagle && !TutSteps.AtLeast(TutSteps.doneFirstLevel);
+
     public void UpdateButtons()
     {
         int i = 0;
@@ -19,7 +23,7 @@ public class AugButtonSetup : Behaviour
         for (var type = AugType.gold; type < AugType.COUNT; type++)
         {
             if (augs?.DefaultAugForType(type) is not { canActivate: true }) continue;
-            if ((inventory?.CountChargesForType(type) ?? 0) <= 0) continue;
+            if ((inventory?.CountChargesForType(type) ?? 0) <= 0 && !TutorialLends(type)) continue;
             if (i >= childButtons.Length) break;
             childButtons[i].myType = type;
             childButtons[i].ManualStart();

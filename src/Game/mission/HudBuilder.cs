@@ -22,11 +22,15 @@ public static class HudBuilder
         /// <summary>The fire and breath controls of each set; the scope's button behaviours go on them.</summary>
         public Widget fireLeft = null!, fireRight = null!, breathLeft = null!, breathRight = null!;
         public UIButton enterButton = null!;
+        public AugButtonSetup augButtons = null!;
     }
 
     public static readonly Color Orange = Color.FromBytes(255, 102, 0);
     public static readonly Color ArrowRed = Color.FromBytes(230, 30, 30);
     static readonly Color ButtonBack = new(0.1f, 0.12f, 0.16f, 0.75f);
+    // every booster the item table lets the player switch on can be carried at once
+    const int AugButtonCount = 4;
+    const int AugButtonSize = 84, AugButtonGap = 10;
 
     public static Parts Build(UIRoot uiRoot, CameraManager cm)
     {
@@ -150,6 +154,8 @@ public static class HudBuilder
         hud.leftHandedButtons = new Widget?[] { left.GetComponent<Widget>(), parts.breathLeft, parts.fireLeft, stickL, jumpL };
         hud.rightHandedButtons = new Widget?[] { right.GetComponent<Widget>(), parts.breathRight, parts.fireRight, stickR, jumpR };
 
+        parts.augButtons = AugRow(pt, uiRoot, atlas);
+
         var weapon = Sprite(pt, "WeaponSwitch", atlas, "white", 150, 56, ButtonBack);
         weapon.SetAnchor(uiRoot, 1f, -190, 1f, -150, 1f, -40, 1f, -94);
         Label(weapon.transform, "Caption", 26, Vector3.Zero, TextAlignment.Center).text = "[b]SWAP[/b]";
@@ -250,6 +256,42 @@ public static class HudBuilder
         Label(s.transform, "Caption", 30, Vector3.Zero, TextAlignment.Center).text = "[b]" + caption + "[/b]";
         s.gameObject.AddComponent<UIButton>();
         return s;
+    }
+
+    /// <summary>The booster buttons in a row beside the breath control, on the side of the player's hand.</summary>
+    static AugButtonSetup AugRow(Transform parent, Transform uiRoot, UIAtlas atlas)
+    {
+        int width = AugButtonCount * AugButtonSize + (AugButtonCount - 1) * AugButtonGap;
+        var row = Child(parent, "AugButtons").AddComponent<Widget>();
+        row.SetDimensions(width, AugButtonSize);
+        var place = row.gameObject.AddComponent<HandedRow>();
+        place.target = row;
+        place.anchorTo = uiRoot;
+        place.inset = 245;
+        place.width = width;
+        place.bottom = 30;
+        place.height = AugButtonSize;
+        place.Place();
+
+        var buttons = new AugButton[AugButtonCount];
+        for (int i = 0; i < AugButtonCount; i++)
+        {
+            var area = Sprite(row.transform, "AugButton " + i, atlas, "knob", AugButtonSize, AugButtonSize, ButtonBack);
+            area.transform.localPosition = new Vector3(-width / 2f + AugButtonSize / 2f + i * (AugButtonSize + AugButtonGap), 0, 0);
+            TouchBox.Ensure(area.gameObject);
+            var ring = Sprite(area.transform, "Ring", atlas, "ring", AugButtonSize, AugButtonSize, new Color(0.3f, 1f, 0.3f, 0.9f));
+            ring.type = SpriteType.Filled;
+            ring.fillDirection = FillDirection.Radial360;
+            ring.depth = 9;
+            ring.gameObject.SetActive(false);
+            var button = area.gameObject.AddComponent<AugButton>();
+            button.parentArea = area;
+            button.counterProgress = ring;
+            buttons[i] = button;
+        }
+        var setup = row.gameObject.AddComponent<AugButtonSetup>();
+        setup.childButtons = buttons;
+        return setup;
     }
 
     static HealthLabel HealthTemplate(Transform parent, UIAtlas atlas)
