@@ -317,24 +317,10 @@ public static class MenuBuilder
 
     // ---- widgets ----
 
-    public static GameObject Child(Transform parent, string name)
-    {
-        var go = new GameObject(name) { layer = UIRoot.UILayer };
-        go.transform.SetParent(parent, false);
-        return go;
-    }
+    public static GameObject Child(Transform parent, string name) => Scopeline.core.CoreUi.Child(parent, name);
 
-    public static UISprite Sprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint, int depth)
-    {
-        var s = Child(parent, name).AddComponent<UISprite>();
-        s.atlas = atlas;
-        s.spriteName = sprite;
-        s.width = w;
-        s.height = h;
-        s.color = tint;
-        s.depth = depth;
-        return s;
-    }
+    public static UISprite Sprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint, int depth) =>
+        Scopeline.core.CoreUi.Sprite(parent, name, atlas, sprite, w, h, tint, depth);
 
     internal static UILabel Label(Transform parent, string name, string text, int size, Vector3 at, int depth)
     {
