@@ -155,6 +155,10 @@ public interface IMenuMissions
     bool cameraShowsMenuBackdrop { get; }
     int GetCompletionProgress(int group, LevelType type);
     IMenuMission? GetLevelForProgress(int group, LevelType type, int progress);
+    /// <summary>The mission of one world for a type and progress: the level select's pick for the world on show.</summary>
+    IMenuMission? GetLevelForProgress(int group, LevelType type, int progress, int world);
+    /// <summary>The world's name as the level select titles its page.</summary>
+    string WorldName(int world);
     /// <summary>Starts a mission; false when the flow refused it.</summary>
     bool LoadLevel(IMenuMission mission, LevelType type);
     bool RetryLastMission();
