@@ -122,8 +122,8 @@ public static class GameLauncher
     {
         using var host = new HeadlessHost(prefs, dataPath: data);
         Install(host.Engine, windowed: false, options.Rest);
-        double seconds = options.QuitAfterSeconds ?? 1.0;
-        host.StepSeconds(seconds);
+        if (options.QuitAtFrame is int frames) host.Step(frames);
+        else host.StepSeconds(options.QuitAfterSeconds ?? 1.0);
         host.Quit();
         return 0;
     }
