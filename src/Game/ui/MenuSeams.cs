@@ -53,8 +53,8 @@ public sealed class MenuSeams
     /// <summary>The device orientation (0 unknown, 1 portrait, 2 upside down, 3 landscape left, 4 landscape right, 5/6 face up/down).</summary>
     public Func<int> deviceOrientation = () => 3;
 
-    /// <summary>A short native toast.</summary>
-    public Action<string> nativeToast = t => Toaster.Instance?.MakeToast(t, "", "");
+    /// <summary>A short native toast, through the device bridge.</summary>
+    public Action<string> nativeToast = JarLoader.DisplayToastMessage;
 
     public Action<string> openUrl = url => Application.OpenURL(url);
     public string moreGamesURL = "https://scopeline.invalid/more-games";
@@ -157,6 +157,10 @@ public interface IMenuMissions
     bool cameraShowsMenuBackdrop { get; }
     int GetCompletionProgress(int group, LevelType type);
     IMenuMission? GetLevelForProgress(int group, LevelType type, int progress);
+    /// <summary>The mission of one world for a type and progress: the level select's pick for the world on show.</summary>
+    IMenuMission? GetLevelForProgress(int group, LevelType type, int progress, int world);
+    /// <summary>The world's name as the level select titles its page.</summary>
+    string WorldName(int world);
     /// <summary>Starts a mission; false when the flow refused it.</summary>
     bool LoadLevel(IMenuMission mission, LevelType type);
     bool RetryLastMission();

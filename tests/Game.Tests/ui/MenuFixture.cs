@@ -126,6 +126,13 @@ sealed class FakeMissions : IMenuMissions
 
     public int GetCompletionProgress(int group, LevelType type) => progress.GetValueOrDefault(type);
     public IMenuMission? GetLevelForProgress(int group, LevelType type, int p) => mission;
+    public readonly List<int> worldsAsked = new();
+    public IMenuMission? GetLevelForProgress(int group, LevelType type, int p, int world)
+    {
+        worldsAsked.Add(world);
+        return mission;
+    }
+    public string WorldName(int world) => "WORLD " + world;
     public bool LoadLevel(IMenuMission m, LevelType type)
     {
         if (refuseLoad) return false;
