@@ -34,6 +34,7 @@ public static class GameLauncher
             GuiRenderer.Install(engine);
         }
         GuiSystem.For(engine);
+        DesktopPlugin.Install(engine);
         if (LaunchHarnesses.TryInstall(engine, args ?? Array.Empty<string>())) return;
         GameSettings.For(engine).contentServer = ContentServerSetting.Resolve(args ?? Array.Empty<string>(), Environment.GetEnvironmentVariable);
         // build list: 0 boot, 1 main, then the worlds
@@ -121,8 +122,8 @@ public static class GameLauncher
     {
         using var host = new HeadlessHost(prefs, dataPath: data);
         Install(host.Engine, windowed: false, options.Rest);
-        double seconds = options.QuitAfterSeconds ?? 1.0;
-        host.StepSeconds(seconds);
+        if (options.QuitAtFrame is int frames) host.Step(frames);
+        else host.StepSeconds(options.QuitAfterSeconds ?? 1.0);
         host.Quit();
         return 0;
     }

@@ -11,13 +11,18 @@ namespace Scopeline.Platform.Hosting;
 /// <summary>
 /// The window host: a resizable 1280x720 window at 60 frames a second, running the same frame loop as
 /// the headless host, with input polled from the window and drawing between the late step and the
-/// end-of-frame waits.
+/// end-of-frame waits. In fixed-step mode (automation) each frame advances the clock exactly
+/// <see cref="FixedFrameSeconds"/> and runs as soon as the last one is drawn, so a frame number always
+/// names the same moment of the game, however fast the machine is.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
     public Engine Engine { get; }
     readonly HostOptions options;
-    readonly SystemClock clock = new();
+    readonly IClock clock;
+    readonly ManualClock? steppedClock;
+    public const double FixedFrameSeconds = 1.0 / 60.0;
+    public const int FixedStepSeed = 16;
     bool windowOpen;
     string? pendingScreenshot;
     readonly PolledPointer polledPointer = new();
@@ -27,6 +32,13 @@ public sealed class RaylibHost : IDisposable
     public RaylibHost(HostOptions options, PrefsStore prefs, string dataPath)
     {
         this.options = options;
+        if (options.FixedStep)
+        {
+            clock = steppedClock = new ManualClock { UtcNow = DateTime.UtcNow };
+            // the same frame shows the same thing on every run: the shared random repeats too
+            Mathematics.GameRandom.InitState(FixedStepSeed);
+        }
+        else clock = new SystemClock();
         Engine = new Engine(clock, new InputSystem(), prefs, headless: false) { DataPath = dataPath };
         Engine.MakeCurrent();
     }
@@ -37,7 +49,7 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow  | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, title);
-        Raylib.SetTargetFPS(Engine.FrameTime.targetFrameRate);
+        Raylib.SetTargetFPS(options.FixedStep ? 0 : Engine.FrameTime.targetFrameRate);
         Raylib.SetExitKey(KeyboardKey.Null);
         windowOpen = true;
         Engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -65,21 +77,21 @@ public sealed class RaylibHost : IDisposable
         else if (ScreenCapture.For(Engine).TryTake(out var asked))
         {
             SaveScreen(asked);
-            ScreenCapture.For(Engine).saved.Add(asked);
+            ScreenCapture.For(Engine).Saved(asked, Engine.FrameTime.frameCount);
         }
         Raylib.EndDrawing();
     }
 
-    static void SaveScreen(string path)
+    void SaveScreen(string path)
     {
         var img = Raylib.LoadImageFromScreen();
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);
-        Log.Info("Screenshot saved to " + path);
+        Log.Info($"Screenshot saved to {path} at frame {Engine.FrameTime.frameCount}");
     }
 
-    /// <summary>Runs until the window closes, the game quits, or --quit-after runs out.</summary>
+    /// <summary>Runs until the window closes, the game quits, --quit-after runs out or --quit-at-frame is reached.</summary>
     public void Run()
     {
         if (!windowOpen) throw new InvalidOperationException("Open the window first.");
@@ -97,12 +109,14 @@ public sealed class RaylibHost : IDisposable
                 Application.isFocused = focus;
                 Engine.NotifyFocus(focus);
             }
-            if (appliedFps != Engine.FrameTime.targetFrameRate)
+            if (steppedClock == null && appliedFps != Engine.FrameTime.targetFrameRate)
             {
                 appliedFps = Engine.FrameTime.targetFrameRate;
                 Raylib.SetTargetFPS(appliedFps);
             }
-            bool timeUp = options.QuitAfterSeconds is double q && clock.RealSeconds - start >= q;
+            steppedClock?.Advance(FixedFrameSeconds);
+            bool timeUp = options.QuitAfterSeconds is double q && clock.RealSeconds - start >= q - 1e-9
+                || options.QuitAtFrame is int last && Engine.FrameTime.frameCount + 1 >= last;
             if ((timeUp || Engine.QuitRequested) && !finalFrame)
             {
                 finalFrame = true;
