@@ -48,7 +48,8 @@ public static class GameLauncher
             GuiRenderer.Install(engine);
         }
         GuiSystem.For(engine);
-        if (DemoHarness.TryInstall(engine, args ?? Array.Empty<string>())) return;
+        DesktopPlugin.Install(engine);
+        if (LaunchHarnesses.TryInstall(engine, args ?? Array.Empty<string>())) return;
         GameSettings.For(engine).contentServer = ContentServerSetting.Resolve(args ?? Array.Empty<string>(), Environment.GetEnvironmentVariable);
         // build list: 0 boot, 1 main, then the worlds
         engine.Scenes.Register(BootSceneName, BuildBootScene);

@@ -56,14 +56,14 @@ public class Toaster : Behaviour
     /// <summary>Nothing to tear down: the toasts finish on their own.</summary>
     public void Cleanup() { }
 
-    public void MakeToast(string inTitle, string inBody, string inIcon)
+    public Toast? MakeToast(string inTitle, string inBody, string inIcon)
     {
         if (protoToast == null)
         {
             Log.Warning("Toaster: no proto toast to make \"" + inTitle + "\" from");
-            return;
+            return null;
         }
-        Toast.CloneAndSetup(protoToast, inTitle, inBody, inIcon);
+        return Toast.CloneAndSetup(protoToast, inTitle, inBody, inIcon);
     }
 
     public void NotifyDamagePopup(float inAmount, string damageString, bool isKillshot)

@@ -40,6 +40,9 @@ public class BootTests
             host.Input.Push(Platform.Input.InputEvent.Release(0, ok));
             host.RunUntil(() => MenuManager.Instance!.isInMenu, 120, "menu");
             host.Step(3);
+            // the menu's safe area came through the device bridge, filled with the desktop's classes
+            Assert.IsType<Platform.Services.DesktopSystemInfo>(JarLoader.SystemInfoClass);
+            Assert.IsType<Platform.Services.DesktopNotifications>(JarLoader.LocalNotificationsClass);
             host.Quit();
         }
 
