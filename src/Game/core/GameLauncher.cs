@@ -67,8 +67,15 @@ public static class GameLauncher
         var overlay = new GameObject("SharedLoader");
         var loader = overlay.AddComponent<SharedLoader>();
         loader.myRoot = overlay;
-        BootOverlayView.Build(loader);
+        var view = BootOverlayView.Build(loader);
         overlay.AddComponent<IntroLoader>();
+
+        var bulletObject = new GameObject("LoadingBullet");
+        bulletObject.SetActive(false);
+        var bullet = bulletObject.AddComponent<LoadingBullet>();
+        bullet.myCamera = overlay.GetComponentInChildren<UICamera>(true);
+        bullet.bullet = view.bullet;
+        bulletObject.SetActive(true);
     }
 
     static void BuildMainScene(Scene scene)
