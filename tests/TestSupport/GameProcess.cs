@@ -37,6 +37,30 @@ public static class GameProcess
     }
 
     /// <summary>
+    /// Runs the game in fixed-step mode up to a frame (1/60 s of game time each, however fast the machine)
+    /// and returns the screenshot of that frame and the game's output; throws with the output when the
+    /// game fails or saves no screenshot. The time-out is only a safety net.
+    /// </summary>
+    public static (string shot, string output) ShootAtFrame(TempDir dir, string name, int frame, IEnumerable<string> args, int timeoutSeconds = 120)
+    {
+        string shot = dir.File(name + "-f" + frame + ".png");
+        var all = new List<string> { "--fixed-step", "--quit-at-frame", frame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot };
+        all.AddRange(args);
+        var result = Run(all, timeoutSeconds);
+        if (result.ExitCode != 0) throw new InvalidOperationException($"the game exited with {result.ExitCode}:\n" + result.Output);
+        if (!File.Exists(shot)) throw new InvalidOperationException("no screenshot; output:\n" + result.Output);
+        return (shot, result.Output);
+    }
+
+    /// <summary>Runs a harness demo in fixed-step mode to a frame, with its own data folder, and shoots that frame.</summary>
+    public static (string shot, string output) ShootDemoAtFrame(TempDir dir, string demo, int frame, params string[] extra)
+    {
+        var args = new List<string> { "--data-dir", dir.File("data-" + demo + "-f" + frame), "--demo", demo };
+        args.AddRange(extra);
+        return ShootAtFrame(dir, demo, frame, args);
+    }
+
+    /// <summary>
     /// Runs a harness demo for some seconds and returns the screenshot's path and the game's output;
     /// throws with the output when the game fails or saves no screenshot.
     /// </summary>

@@ -30,6 +30,27 @@ public static class Screenshots
         finally { Raylib.UnloadImage(img); }
     }
 
+    /// <summary>A hash of every pixel: two pictures with the same hash show the same thing.</summary>
+    public static unsafe ulong PixelHash(string path)
+    {
+        var img = Raylib.LoadImage(path);
+        if (img.Width == 0) throw new InvalidOperationException("not a readable image: " + path);
+        try
+        {
+            var colours = Raylib.LoadImageColors(img);
+            ulong h = 14695981039346656037UL;
+            int n = img.Width * img.Height;
+            for (int i = 0; i < n; i++)
+            {
+                var c = colours[i];
+                h = (h ^ (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A)) * 1099511628211UL;
+            }
+            Raylib.UnloadImageColors(colours);
+            return h;
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
     /// <summary>Counts sampled pixels close to a colour.</summary>
     public static int CountNear(string path, byte r, byte g, byte b, int tolerance = 24) => FindNear(path, r, g, b, tolerance).Count;
 

@@ -24,6 +24,20 @@ public static class GameLauncher
     public const string BootSceneName = "Boot";
     public const string MainSceneName = "Main";
 
+    /// <summary>
+    /// The options the game reads beyond the host's (the last five drive the test and automation
+    /// harness); anything else on the command line is refused.
+    /// </summary>
+    public static readonly ExtraOption[] Options =
+    {
+        new(ContentServerSetting.Option, "URL", "the content server's base address (http or https)"),
+        new("--demo", "NAME", "automation: load a test scene instead of the game"),
+        new("--autoplay", "NAME", "automation: a scripted player plays the game"),
+        new("--shots", "DIR", "automation: where the scripted runs save their screenshots"),
+        new("--capture", "FILE", "automation: also save an off-screen capture of the render demo"),
+        new("--autopilot", null, "automation: the scope demo aims and fires by itself"),
+    };
+
     public static void Install(Engine engine, bool windowed, IReadOnlyList<string>? args = null)
     {
         if (windowed)
@@ -34,7 +48,8 @@ public static class GameLauncher
             GuiRenderer.Install(engine);
         }
         GuiSystem.For(engine);
-        if (DemoHarness.TryInstall(engine, args ?? Array.Empty<string>())) return;
+        DesktopPlugin.Install(engine);
+        if (LaunchHarnesses.TryInstall(engine, args ?? Array.Empty<string>())) return;
         GameSettings.For(engine).contentServer = ContentServerSetting.Resolve(args ?? Array.Empty<string>(), Environment.GetEnvironmentVariable);
         // build list: 0 boot, 1 main, then the worlds
         engine.Scenes.Register(BootSceneName, BuildBootScene);
@@ -52,8 +67,15 @@ public static class GameLauncher
         var overlay = new GameObject("SharedLoader");
         var loader = overlay.AddComponent<SharedLoader>();
         loader.myRoot = overlay;
-        BootOverlayView.Build(loader);
+        var view = BootOverlayView.Build(loader);
         overlay.AddComponent<IntroLoader>();
+
+        var bulletObject = new GameObject("LoadingBullet");
+        bulletObject.SetActive(false);
+        var bullet = bulletObject.AddComponent<LoadingBullet>();
+        bullet.myCamera = overlay.GetComponentInChildren<UICamera>(true);
+        bullet.bullet = view.bullet;
+        bulletObject.SetActive(true);
     }
 
     static void BuildMainScene(Scene scene)
@@ -121,8 +143,8 @@ public static class GameLauncher
     {
         using var host = new HeadlessHost(prefs, dataPath: data);
         Install(host.Engine, windowed: false, options.Rest);
-        double seconds = options.QuitAfterSeconds ?? 1.0;
-        host.StepSeconds(seconds);
+        if (options.QuitAtFrame is int frames) host.Step(frames);
+        else host.StepSeconds(options.QuitAfterSeconds ?? 1.0);
         host.Quit();
         return 0;
     }

@@ -158,6 +158,8 @@ public class SceneLoader : Behaviour
             world = scenes.GetSceneByName(sceneName);
         }
         scenes.SetActiveScene(world);
+        // a kept world scene does not wake again: its sky, fog and light are put back for this mission
+        WorldAtmosphere.ApplyFrom(world, CameraManager.Instance?.myCamera);
         // soldiers walk the world's own ground: its navigation is built before the mission spawns them
         LevelGeometry.BuildNavigation(world);
         inBlob.InstantiateIntoScene(null);

@@ -27,6 +27,12 @@ public sealed class GameMissions : IMenuMissions
     public IMenuMission? GetLevelForProgress(int group, LevelType type, int progress) =>
         BlobMission.Of(flow?.GetLevelForProgress(group, type, progress));
 
+    public IMenuMission? GetLevelForProgress(int group, LevelType type, int progress, int world) =>
+        BlobMission.Of(flow?.GetLevelForProgress(group, type, progress, world));
+
+    public string WorldName(int world) =>
+        LevelDetails.Instance is { } details && world >= 0 && world < details.maxWorlds ? details.worlds[world].name : "";
+
     public bool LoadLevel(IMenuMission mission, LevelType type) =>
         mission is BlobMission m && flow is { } lm && lm.LoadLevel(m.blob, type, false);
 
@@ -53,9 +59,9 @@ public sealed class GameMissions : IMenuMissions
     public void EnterScope() => cameras?.sel_DoIngameBehaviour();
     public void SwitchWeapon() => cameras?.SwitchWeapon();
 
-    public void Pause(string message, string icon)
+    public void Pause(PausePanel page, string icon)
     {
-        if (cameras is { } cm) cm.Pause(message, icon);
+        if (cameras is { } cm) cm.Pause(page, icon);
         else GameState.Pause(true);
     }
 

@@ -160,6 +160,7 @@ public static class MenuBuilder
         var page = Sprite(p.transform, "World_0", atlas, "rounded", 660, 420, Panel, 1);
         page.transform.localPosition = new Vector3(-250, -20, 0);
         select.availablePanels.Add(page.gameObject);
+        select.worldNameLabel = Label(page.transform, "WorldName", "", 32, new Vector3(0, 175, 0), 5);
         var marker = Sprite(page.transform, "Selected", atlas, "white", 660, 6, Orange, 2);
         marker.transform.localPosition = new Vector3(0, -215, 0);
         select.selectionBoxes.Add(marker);
@@ -170,8 +171,9 @@ public static class MenuBuilder
         };
         for (int i = 0; i < kinds.Length; i++)
         {
-            var b = Sprite(page.transform, "Level_" + kinds[i].text, atlas, "rounded", 300, 170, ButtonGrey, 3);
-            b.transform.localPosition = new Vector3(i % 2 == 0 ? -160 : 160, i < 2 ? 95 : -95, 0);
+            // room above the buttons for the world's name
+            var b = Sprite(page.transform, "Level_" + kinds[i].text, atlas, "rounded", 300, 150, ButtonGrey, 3);
+            b.transform.localPosition = new Vector3(i % 2 == 0 ? -160 : 160, i < 2 ? 68 : -112, 0);
             var lb = b.gameObject.AddComponent<LevelButton>();
             lb.myType = kinds[i].type;
             lb.maxProgress = kinds[i].max;
@@ -180,7 +182,7 @@ public static class MenuBuilder
             Label(b.transform, "Name", kinds[i].text, 30, new Vector3(40, 30, 0), 5);
             lb.debugLabel = Label(b.transform, "Progress", "", 26, new Vector3(40, -30, 0), 5);
             var sel = Sprite(b.transform, "Selection", atlas, "white", 300, 8, Orange, 5);
-            sel.transform.localPosition = new Vector3(0, -80, 0);
+            sel.transform.localPosition = new Vector3(0, -70, 0);
             lb.selectionWidget = sel;
             sel.gameObject.SetActive(false);
             select.levelButtons0.Add(lb);

@@ -58,6 +58,7 @@ public partial class MenuManager : MonoBase
     protected override void Awake()
     {
         instance.Value = this;
+        EscapeRouter.Install(Engine.Current);
         GameState.SetState(GameState.STATE_MENU);
         gdprWindow?.gameObject.SetActive(false);
         idfaWindow?.gameObject.SetActive(false);
@@ -294,8 +295,8 @@ public partial class MenuManager : MonoBase
     public void UpdateSafeArea(float avoid_top_banner, float avoid_bottom_banner)
     {
         Log.Info("!!! safeareaingame resizing 5");
-        var safe = Screen.safeArea;
-        float w = Math.Max(1, Screen.width), h = Math.Max(1, Screen.height);
+        var safe = JarLoader.GetScreenSafeArea(false);
+        float w = Math.Max(1, JarLoader.GetScreenWidth()), h = Math.Max(1, JarLoader.GetScreenHeight());
         var m = SafeMargins(safe.xMin, safe.xMax, safe.yMin, safe.yMax, w, h, avoid_top_banner, avoid_bottom_banner);
         if (Input.GetKey(KeyCode.N))
             MenuSeams.Current.nativeToast(string.Join("/", new[] { m.left, m.right, m.top, m.bottom }.Select(F)) + " - "

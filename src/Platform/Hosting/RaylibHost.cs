@@ -11,13 +11,18 @@ namespace Scopeline.Platform.Hosting;
 /// <summary>
 /// The window host: a resizable 1280x720 window at 60 frames a second, running the same frame loop as
 /// the headless host, with input polled from the window and drawing between the late step and the
-/// end-of-frame waits.
+/// end-of-frame waits. In fixed-step mode (automation) each frame advances the clock exactly
+/// <see cref="FixedFrameSeconds"/> and runs as soon as the last one is drawn, so a frame number always
+/// names the same moment of the game, however fast the machine is.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
     public Engine Engine { get; }
     readonly HostOptions options;
-    readonly SystemClock clock = new();
+    readonly IClock clock;
+    readonly ManualClock? steppedClock;
+    public const double FixedFrameSeconds = 1.0 / 60.0;
+    public const int FixedStepSeed = 16;
     bool windowOpen;
     string? pendingScreenshot;
     readonly PolledPointer polledPointer = new();
@@ -27,22 +32,43 @@ public sealed class RaylibHost : IDisposable
     public RaylibHost(HostOptions options, PrefsStore prefs, string dataPath)
     {
         this.options = options;
+        if (options.FixedStep)
+        {
+            clock = steppedClock = new ManualClock { UtcNow = DateTime.UtcNow };
+            // the same frame shows the same thing on every run: the shared random repeats too
+            Mathematics.GameRandom.InitState(FixedStepSeed);
+        }
+        else clock = new SystemClock();
         Engine = new Engine(clock, new InputSystem(), prefs, headless: false) { DataPath = dataPath };
         Engine.MakeCurrent();
     }
 
-    /// <summary>Opens the window; call before building scenes that load textures or fonts.</summary>
-    public void Open(string title)
+    /// <summary>
+    /// Why no window can be opened here, or null when one can: on Linux without DISPLAY or
+    /// WAYLAND_DISPLAY the window library would crash rather than fail.
+    /// </summary>
+    public static string? WhyNoDisplay(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return null;
+        return "there is no display to open the window on (DISPLAY is not set; run under xvfb-run, or use --headless)";
+    }
+
+    /// <summary>Opens the window; call before building scenes that load textures or fonts. False when it could not be opened.</summary>
+    public bool Open(string title)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow  | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, title);
-        Raylib.SetTargetFPS(Engine.FrameTime.targetFrameRate);
+        if (!Raylib.IsWindowReady()) return false;
+        Raylib.SetTargetFPS(options.FixedStep ? 0 : Engine.FrameTime.targetFrameRate);
         Raylib.SetExitKey(KeyboardKey.Null);
         windowOpen = true;
         Engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Engine.AddSystem(EnginePhase.Draw, BeginDraw, int.MinValue);
         Engine.AddSystem(EnginePhase.Draw, EndDraw, int.MaxValue);
+        return true;
     }
 
     public Color4 ClearColor { get; set; } = new(30, 34, 40, 255);
@@ -59,27 +85,50 @@ public sealed class RaylibHost : IDisposable
     {
         if (pendingScreenshot != null)
         {
-            SaveScreen(pendingScreenshot);
+            // the asked-for picture is the run's result: a failure to write it fails the run
+            if (!SaveScreen(pendingScreenshot, createFolder: false)) ScreenshotFailed = true;
             pendingScreenshot = null;
         }
         else if (ScreenCapture.For(Engine).TryTake(out var asked))
         {
-            SaveScreen(asked);
-            ScreenCapture.For(Engine).saved.Add(asked);
+            if (SaveScreen(asked, createFolder: true)) ScreenCapture.For(Engine).Saved(asked, Engine.FrameTime.frameCount);
         }
         Raylib.EndDrawing();
     }
 
-    static void SaveScreen(string path)
+    /// <summary>True when the --screenshot picture could not be written; the game then exits with an error.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
+    bool SaveScreen(string path, bool createFolder)
     {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        try
+        {
+            if (createFolder && folder != null) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot not saved to {path}: {e.Message}");
+            return false;
+        }
+        if (folder == null || !Directory.Exists(folder))
+        {
+            Log.Error($"Screenshot not saved to {path}: the folder {folder} does not exist");
+            return false;
+        }
         var img = Raylib.LoadImageFromScreen();
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        Raylib.ExportImage(img, path);
+        bool written = Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);
-        Log.Info("Screenshot saved to " + path);
+        if (!written)
+        {
+            Log.Error($"Screenshot not saved to {path}: it could not be written");
+            return false;
+        }
+        Log.Info($"Screenshot saved to {path} at frame {Engine.FrameTime.frameCount}");
+        return true;
     }
 
-    /// <summary>Runs until the window closes, the game quits, or --quit-after runs out.</summary>
+    /// <summary>Runs until the window closes, the game quits, --quit-after runs out or --quit-at-frame is reached.</summary>
     public void Run()
     {
         if (!windowOpen) throw new InvalidOperationException("Open the window first.");
@@ -97,12 +146,14 @@ public sealed class RaylibHost : IDisposable
                 Application.isFocused = focus;
                 Engine.NotifyFocus(focus);
             }
-            if (appliedFps != Engine.FrameTime.targetFrameRate)
+            if (steppedClock == null && appliedFps != Engine.FrameTime.targetFrameRate)
             {
                 appliedFps = Engine.FrameTime.targetFrameRate;
                 Raylib.SetTargetFPS(appliedFps);
             }
-            bool timeUp = options.QuitAfterSeconds is double q && clock.RealSeconds - start >= q;
+            steppedClock?.Advance(FixedFrameSeconds);
+            bool timeUp = options.QuitAfterSeconds is double q && clock.RealSeconds - start >= q - 1e-9
+                || options.QuitAtFrame is int last && Engine.FrameTime.frameCount + 1 >= last;
             if ((timeUp || Engine.QuitRequested) && !finalFrame)
             {
                 finalFrame = true;

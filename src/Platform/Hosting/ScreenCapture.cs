@@ -15,6 +15,15 @@ public sealed class ScreenCapture
     /// <summary>Paths saved so far.</summary>
     public List<string> saved { get; } = new();
 
+    /// <summary>The frame each saved picture shows, by path (in fixed-step mode a frame names a moment of the game).</summary>
+    public Dictionary<string, int> savedAtFrame { get; } = new();
+
+    internal void Saved(string path, int frame)
+    {
+        saved.Add(path);
+        savedAtFrame[path] = frame;
+    }
+
     public void Request(string path) => pending.Enqueue(path);
 
     internal bool TryTake(out string path) => pending.TryDequeue(out path!);

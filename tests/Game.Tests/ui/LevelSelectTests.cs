@@ -52,6 +52,27 @@ public class LevelSelectTests
         Assert.True(select.nextButton.activeSelf);
     }
 
+    [Fact]
+    public void TheArrowsPageTheWorldsByNameAndThePlayPanelPicksFromTheWorldOnShow()
+    {
+        using var f = Open(f => f.missions.maxWorlds = 3);
+        var select = f.built.levelSelect;
+        Assert.Equal("WORLD 0", select.worldNameLabel!.text);
+        Button(f, LevelType.boss).OnClick();
+        f.missions.worldsAsked.Clear();
+        Buttons.PerformClick(ButtonType.worldNext, null);
+        Buttons.PerformClick(ButtonType.worldNext, null);
+        Assert.Equal(2, select.currentWorld);
+        Assert.Equal("WORLD 2", select.worldNameLabel.text);
+        // the chosen kind is picked again in each world shown
+        Assert.Equal(new[] { 1, 2 }, f.missions.worldsAsked);
+        Assert.Equal(LevelType.boss, f.built.playPanel.cachedType);
+        Buttons.PerformClick(ButtonType.worldPrevious, null);
+        Assert.Equal("WORLD 1", select.worldNameLabel.text);
+        Button(f, LevelType.main).OnClick();
+        Assert.Equal(1, f.missions.worldsAsked[^1]);
+    }
+
     [Theory]
     [InlineData(LevelType.main, "[ff6600]A weapon with at least [ffffff]30[-] damage is suggested!", true)]
     [InlineData(LevelType.boss, "[ff6600]A weapon with at least [ffffff]30[-] damage is required!", false)]

@@ -126,6 +126,13 @@ sealed class FakeMissions : IMenuMissions
 
     public int GetCompletionProgress(int group, LevelType type) => progress.GetValueOrDefault(type);
     public IMenuMission? GetLevelForProgress(int group, LevelType type, int p) => mission;
+    public readonly List<int> worldsAsked = new();
+    public IMenuMission? GetLevelForProgress(int group, LevelType type, int p, int world)
+    {
+        worldsAsked.Add(world);
+        return mission;
+    }
+    public string WorldName(int world) => "WORLD " + world;
     public bool LoadLevel(IMenuMission m, LevelType type)
     {
         if (refuseLoad) return false;
@@ -139,7 +146,7 @@ sealed class FakeMissions : IMenuMissions
     public void LevelExit() { }
     public void EnterScope() { }
     public void SwitchWeapon() { }
-    public void Pause(string message, string icon) => GameState.Pause(true);
+    public void Pause(PausePanel page, string icon) => GameState.Pause(true);
     public void UnPause() => GameState.Pause(false);
     public void EnableIntroPanel() { }
 }

@@ -3,8 +3,9 @@ using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.UI;
 using Scopeline.progression;
+using Scopeline.core;
 
-namespace Scopeline.core;
+namespace Scopeline.harness;
 
 /// <summary>
 /// Test harness only (the "--demo icons" switch of the window smoke test): a row with every item's

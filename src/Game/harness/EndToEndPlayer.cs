@@ -11,8 +11,9 @@ using Scopeline.Platform.Scheduling;
 using Scopeline.Platform.Timing;
 using Scopeline.Platform.UI;
 using Scopeline.ui;
+using Scopeline.core;
 
-namespace Scopeline.core;
+namespace Scopeline.harness;
 
 /// <summary>
 /// Automation harness for "--autoplay e2e --shots DIR": a scripted new player inside the real windowed

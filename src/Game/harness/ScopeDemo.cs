@@ -9,8 +9,9 @@ using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Scheduling;
 using Scopeline.Platform.Timing;
+using Scopeline.core;
 
-namespace Scopeline.core;
+namespace Scopeline.harness;
 
 /// <summary>
 /// Test and automation harness: "--demo scope" builds a small range with one target post, the scope

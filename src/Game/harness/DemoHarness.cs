@@ -3,8 +3,9 @@ using Scopeline.Platform.Logging;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
+using Scopeline.core;
 
-namespace Scopeline.core;
+namespace Scopeline.harness;
 
 /// <summary>
 /// Test and automation harness: "--demo render" loads a scene that shows every kind of drawing for the

@@ -8,8 +8,9 @@ using Scopeline.Platform.Physics;
 using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Timing;
+using Scopeline.core;
 
-namespace Scopeline.core;
+namespace Scopeline.harness;
 
 /// <summary>
 /// Test harness only (the "--demo barrel" switch of window smoke tests): a hissing gas barrel shot

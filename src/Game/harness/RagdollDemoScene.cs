@@ -3,8 +3,9 @@ using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Physics;
 using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
+using Scopeline.core;
 
-namespace Scopeline.core;
+namespace Scopeline.harness;
 
 /// <summary>
 /// Test harness only (the "--demo ragdoll" switch of window smoke tests): a jointed ragdoll, each body

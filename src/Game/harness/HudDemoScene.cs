@@ -6,8 +6,9 @@ using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Timing;
 using Scopeline.Platform.UI;
+using Scopeline.core;
 
-namespace Scopeline.core;
+namespace Scopeline.harness;
 
 /// <summary>
 /// Test and automation harness only (the "--demo hud" switch of window smoke tests): a small mission

@@ -7,8 +7,9 @@ using Scopeline.Platform.Navigation;
 using Scopeline.Platform.Particles;
 using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
+using Scopeline.core;
 
-namespace Scopeline.core;
+namespace Scopeline.harness;
 
 /// <summary>
 /// Test and automation harness: "--demo soldier" shows a dressed soldier rig walking a navigation path round a

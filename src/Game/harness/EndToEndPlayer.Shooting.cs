@@ -9,8 +9,9 @@ using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Timing;
 using Scopeline.Platform.UI;
 using Scopeline.ui;
+using Scopeline.core;
 
-namespace Scopeline.core;
+namespace Scopeline.harness;
 
 /// <summary>The scripted player's aim: drags that bring a soldier's head under the crosshair, then a click.</summary>
 public partial class EndToEndPlayer

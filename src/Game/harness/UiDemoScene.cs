@@ -4,8 +4,9 @@ using Scopeline.Platform.Gui;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.UI;
+using Scopeline.core;
 
-namespace Scopeline.core;
+namespace Scopeline.harness;
 
 /// <summary>
 /// Test harness only (the "--demo ui" switch of window smoke tests): a panel with a markup label and

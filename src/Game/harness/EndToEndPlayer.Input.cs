@@ -5,8 +5,9 @@ using Scopeline.Platform.Logging;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.UI;
+using Scopeline.core;
 
-namespace Scopeline.core;
+namespace Scopeline.harness;
 
 /// <summary>The scripted player's hands: clicks on widgets by their bounds, taps and drags in window pixels.</summary>
 public partial class EndToEndPlayer

@@ -6,8 +6,9 @@ using Scopeline.Platform.Logging;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Scheduling;
 using Scopeline.ui;
+using Scopeline.core;
 
-namespace Scopeline.core;
+namespace Scopeline.harness;
 
 /// <summary>
 /// Automation harness for "--demo road": plays the real game from the consent screen through the level

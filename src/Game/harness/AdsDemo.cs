@@ -4,8 +4,9 @@ using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Services;
+using Scopeline.core;
 
-namespace Scopeline.core;
+namespace Scopeline.harness;
 
 /// <summary>
 /// Test and automation harness only ("--demo ads"): the advert manager on the in-process advert

@@ -9,8 +9,9 @@ using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Timing;
 using S = Scopeline.enemies.BipedBase.SubState;
+using Scopeline.core;
 
-namespace Scopeline.core;
+namespace Scopeline.harness;
 
 /// <summary>
 /// Test and automation harness: "--demo firefight" is a small yard with four crates, a cover point behind

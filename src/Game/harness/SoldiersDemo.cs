@@ -6,8 +6,9 @@ using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Navigation;
 using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
+using Scopeline.core;
 
-namespace Scopeline.core;
+namespace Scopeline.harness;
 
 /// <summary>
 /// Test and automation harness: "--demo soldiers" spawns four soldiers from the code-built template,
