@@ -176,7 +176,7 @@ public class CameraManager : Behaviour
 
     // ---- pause ----
 
-    public void Pause(string inMessage, string optionalIcon)
+    public void Pause(PausePanel inMessage, string optionalIcon)
     {
         GameState.Pause(true);
         if (myCamera.IsAlive())
@@ -190,6 +190,7 @@ public class CameraManager : Behaviour
         }
         SetActive(panel_notpaused, false);
         SetActive(panel_paused, true);
+        PauseUI.Instance?.ManualStart(inMessage, optionalIcon);
     }
 
     public void UnPause()

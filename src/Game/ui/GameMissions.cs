@@ -60,9 +60,9 @@ public sealed class GameMissions : IMenuMissions
     public void EnterScope() => cameras?.sel_DoIngameBehaviour();
     public void SwitchWeapon() => cameras?.SwitchWeapon();
 
-    public void Pause(string message, string icon)
+    public void Pause(PausePanel page, string icon)
     {
-        if (cameras is { } cm) cm.Pause(message, icon);
+        if (cameras is { } cm) cm.Pause(page, icon);
         else GameState.Pause(true);
     }
 

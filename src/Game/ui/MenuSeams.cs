@@ -39,7 +39,7 @@ public sealed class MenuSeams
     public IMenuMissions missions = new GameMissions();
     public IMenuEconomy economy = new GameEconomy();
     public IMenuAdverts adverts = new GameAdverts();
-    public IResultPrompts prompts = new PopupPrompts();
+    public IResultPrompts prompts = new PausePrompts();
 
     /// <summary>The pause panel's commands.</summary>
     public IPauseCommands pause = new BasicPause();
@@ -92,24 +92,26 @@ public sealed class MenuSeams
     public Action<ButtonType> debugCameraCommand = t => Log.Info("Debug camera command " + t);
 
     /// <summary>Rating prompt tests of the pause panel.</summary>
-    public Func<bool> needsFirstRating = () => false;
-    public Func<bool> needsSecondRating = () => false;
+    public Func<bool> needsFirstRating = () => StarRating.needsFirstRating;
+    public Func<bool> needsSecondRating = () => StarRating.needsSecondRating;
 
     public static void PlaySound(string id) => Current.playSound(id);
     public static void LogEvent(string category, string label, object value) => Current.logEvent(category, label, value);
 
+    /// <summary>The pause panel's commands on the pause panel when one exists, else a plain resume.</summary>
     sealed class BasicPause : IPauseCommands
     {
         static void Resume() => Current.missions.UnPause();
-        public void UnPause() => Resume();
-        public void MessageOKFunction() => Resume();
-        public void MessageYesFunction() => Resume();
-        public void MessageNoFunction() => Resume();
-        public void OnClickPauseContinue() => Resume();
-        public void OnClickPauseExit() => Log.Info("Pause: exit question");
+        static IPauseCommands? Panel => PauseUI.Instance;
+        public void UnPause() { if (Panel is { } p) p.UnPause(); else Resume(); }
+        public void MessageOKFunction() { if (Panel is { } p) p.MessageOKFunction(); else Resume(); }
+        public void MessageYesFunction() { if (Panel is { } p) p.MessageYesFunction(); else Resume(); }
+        public void MessageNoFunction() { if (Panel is { } p) p.MessageNoFunction(); else Resume(); }
+        public void OnClickPauseContinue() { if (Panel is { } p) p.OnClickPauseContinue(); else Resume(); }
+        public void OnClickPauseExit() { if (Panel is { } p) p.OnClickPauseExit(); else Log.Info("Pause: exit question"); }
         public void OnClickReallyExitYes() => MenuManager.ReturnFromGame();
-        public void OnClickReallyExitNo() => Resume();
-        public void OnClickDebugNo() => Resume();
+        public void OnClickReallyExitNo() { if (Panel is { } p) p.OnClickReallyExitNo(); else Resume(); }
+        public void OnClickDebugNo() { if (Panel is { } p) p.OnClickDebugNo(); else Resume(); }
     }
 
     sealed class NoBonusMission : IBonusMission
@@ -168,7 +170,7 @@ public interface IMenuMissions
     void LevelExit();
     void EnterScope();
     void SwitchWeapon();
-    void Pause(string message, string icon);
+    void Pause(PausePanel page, string icon);
     void UnPause();
     void EnableIntroPanel();
 }

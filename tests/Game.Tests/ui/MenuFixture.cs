@@ -146,7 +146,7 @@ sealed class FakeMissions : IMenuMissions
     public void LevelExit() { }
     public void EnterScope() { }
     public void SwitchWeapon() { }
-    public void Pause(string message, string icon) => GameState.Pause(true);
+    public void Pause(PausePanel page, string icon) => GameState.Pause(true);
     public void UnPause() => GameState.Pause(false);
     public void EnableIntroPanel() { }
 }
