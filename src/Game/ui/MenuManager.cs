@@ -58,6 +58,7 @@ public partial class MenuManager : MonoBase
     protected override void Awake()
     {
         instance.Value = this;
+        EscapeRouter.Install(Engine.Current);
         GameState.SetState(GameState.STATE_MENU);
         gdprWindow?.gameObject.SetActive(false);
         idfaWindow?.gameObject.SetActive(false);
