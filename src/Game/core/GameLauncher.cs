@@ -55,7 +55,9 @@ public static class GameLauncher
         engine.Scenes.Register(BootSceneName, BuildBootScene);
         engine.Scenes.Register(MainSceneName, BuildMainScene);
         MissionContent.Register(engine);
+        BootTimeline.Install(engine);
         engine.Scenes.LoadNow(0);
+        StartupTimer.Mark("boot scene built");
     }
 
     static void BuildBootScene(Scene scene)
@@ -80,6 +82,7 @@ public static class GameLauncher
 
     static void BuildMainScene(Scene scene)
     {
+        StartupTimer.Mark("main scene building");
         // managers that read the records when created come after the save manager
         new GameObject("SaveDataManager").AddComponent<SaveDataManager>();
         new GameObject("SecureTime").AddComponent<SecureTime>();
@@ -100,6 +103,7 @@ public static class GameLauncher
         new GameObject("PopupChain").AddComponent<PopupChain>();
         ToasterView.Build();
         SoundTable.CreateManager();
+        StartupTimer.Mark("sound manager made");
         BuildWeaponCatalogue();
         var menu = BuildMenuParts();
 
@@ -114,6 +118,7 @@ public static class GameLauncher
         GameWiring.Install(menu, missionManagers.GetComponentInChildren<CameraManager>(true));
 
         new GameObject("Bootstrap").AddComponent<Bootstrap>().isMainScene = true;
+        StartupTimer.Mark("main scene built");
     }
 
     /// <summary>The shipped weapons, built asleep so the catalogue wakes with its lists filled.</summary>
