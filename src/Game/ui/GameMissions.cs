@@ -96,12 +96,12 @@ public sealed class BlobMission : IMenuMission
     public StatCheck CheckStat(MenuStat stat, bool maxed)
     {
         var mins = blob.cachedMinStats ?? blob.myMinstats;
-        int minimum = (int)(stat switch { MenuStat.damage => mins.minDamage, MenuStat.speed => mins.minSpeed, _ => mins.minRange });
-        var weapons = EquippedWeapons();
-        if (weapons.Count == 0) return new StatCheck(true, 0, minimum);
+        float minimum = stat switch { MenuStat.damage => mins.minDamage, MenuStat.speed => mins.minSpeed, _ => mins.minRange };
         var weaponStat = stat switch { MenuStat.damage => WeaponStat.damage, MenuStat.speed => WeaponStat.speed, _ => WeaponStat.range };
+        var weapons = EquippedWeapons();
+        if (weapons.Count == 0) return new StatCheck(true, "0", weaponStat.ShownValue(minimum));
         float highest = weapons.Max(w => w.ValueForStat(weaponStat, maxed ? StatType.MAXED : StatType.ACTUAL));
-        return new StatCheck(highest >= minimum, (int)highest, minimum);
+        return new StatCheck(highest >= minimum, weaponStat.ShownValue(highest), weaponStat.ShownValue(minimum));
     }
 
     /// <summary>One equipped weapon meets every minimum; stats met by different weapons do not add up.</summary>

@@ -82,7 +82,7 @@ public class LevelInfoWidget : Behaviour
         if (xp is { } x && XPLabel != null) XPLabel.text = x.ToString();
 
         var checks = new[] { MenuStat.damage, MenuStat.speed, MenuStat.range }
-            .Select(s => inBlob?.CheckStat(s, false) ?? new StatCheck(true, 0, 0)).ToArray();
+            .Select(s => inBlob?.CheckStat(s, false) ?? new StatCheck(true, "0", "0")).ToArray();
         var sprites = new[] { damageSprite, speedSprite, rangeSprite };
         var labels = new[] { damageLabel, speedLabel, rangeLabel };
         bool showNumbers = Input.GetKey(KeyCode.LeftShift);

@@ -143,7 +143,8 @@ public interface IMenuMission
 public enum MenuStat { damage, speed, range }
 
 /// <summary>One weapon stat of the play panel: met by either weapon, the higher value, the minimum.</summary>
-public readonly record struct StatCheck(bool met, int highest, int minimum);
+/// <summary>A requirement against the equipped weapons; the numbers are written as the armoury shows them.</summary>
+public readonly record struct StatCheck(bool met, string highest, string minimum);
 
 public interface IMenuMissions
 {

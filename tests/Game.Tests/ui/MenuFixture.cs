@@ -104,7 +104,7 @@ sealed class FakeMission : IMenuMission
     public string GetInstructionString(int overrideKills, bool justTheSkulls, bool useCache) => "\n\n" + overrideKills;
     public void CacheDefactoMinStats(LevelType type, int progress) { }
     public StatCheck CheckStat(MenuStat stat, bool maxed) =>
-        new(maxed ? stats[stat].maxed : stats[stat].met, stats[stat].highest, stats[stat].min);
+        new(maxed ? stats[stat].maxed : stats[stat].met, stats[stat].highest.ToString(), stats[stat].min.ToString());
     public bool requirementsSatisfied => stats.Values.All(s => s.met);
     public void SendMinStatsToArmoury() => sentToArmoury = true;
 }
