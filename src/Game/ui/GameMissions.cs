@@ -31,6 +31,18 @@ public sealed class GameMissions : IMenuMissions
     public IMenuMission? GetLevelForProgress(int group, LevelType type, int progress, int world) =>
         BlobMission.Of(flow?.GetLevelForProgress(group, type, progress, world));
 
+    public int MissionCount(int world, LevelType type) =>
+        LevelDetails.Instance is { } details && world >= 0 && world < details.maxWorlds ? details.worlds[world].ArrayForType(type)?.Count ?? 0 : 0;
+
+    public int MissionNumber(IMenuMission mission, LevelType type, int world)
+    {
+        if (mission is not BlobMission { blob: var blob } || LevelDetails.Instance is not { } details || world < 0 || world >= details.maxWorlds) return 0;
+        var list = details.worlds[world].ArrayForType(type);
+        if (list == null) return 0;
+        for (int i = 0; i < list.Count; i++) if (list[i] == blob) return i + 1;
+        return 0;
+    }
+
     public string WorldName(int world) =>
         LevelDetails.Instance is { } details && world >= 0 && world < details.maxWorlds ? details.worlds[world].name : "";
 

@@ -133,6 +133,9 @@ sealed class FakeMissions : IMenuMissions
         return mission;
     }
     public string WorldName(int world) => "WORLD " + world;
+    public int missionCount = 5, missionNumber = 1;
+    public int MissionCount(int world, LevelType type) => missionCount;
+    public int MissionNumber(IMenuMission m, LevelType type, int world) => missionNumber;
     public bool LoadLevel(IMenuMission m, LevelType type)
     {
         if (refuseLoad) return false;
