@@ -104,8 +104,18 @@ public class Toaster : Behaviour
         return 0f;
     }
 
+    public const string SaveFailureTitle = "Progress can't be saved!";
+    public const string SaveFailureBody = "The game's folder can't be written; progress lasts until you quit.";
+    bool toldSaveFailure;
+
     protected override void Update()
     {
+        // the store logs every failed save; the player hears of it once a run
+        if (!toldSaveFailure && Engine.Current.Prefs.FailedSaveCount > 0 && protoToast != null)
+        {
+            toldSaveFailure = true;
+            MakeToast(SaveFailureTitle, SaveFailureBody, "");
+        }
         if (timeTillNextToast > 0f || queue.Count == 0) return;
         var next = queue[0];
         if (next.IsAlive())

@@ -290,6 +290,7 @@ public static class MenuBuilder
         m.popup_login.titleLabel!.text = "Sign in";
         m.popup_bonusMission = Window(go.transform, atlas, "Popup_BonusMission", false);
         m.popup_thanksforrating = Window(go.transform, atlas, "Popup_ThanksForRating", false);
+        ClaimPopupsBuilder.Build(m, go.transform, atlas);
         go.SetActive(true);
         return m;
     }

@@ -4,6 +4,8 @@ namespace Scopeline.Platform.Logging;
 public sealed class FileLogSink : IDisposable
 {
     readonly StreamWriter writer;
+    bool broken;
+
     public FileLogSink(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -11,11 +13,18 @@ public sealed class FileLogSink : IDisposable
         Log.AddSink(Write);
     }
 
-    void Write(LogEntry e) => writer.WriteLine(Log.Format(e));
+    // a full disk must not take the game down with it: the file log just stops
+    void Write(LogEntry e)
+    {
+        if (broken) return;
+        try { writer.WriteLine(Log.Format(e)); }
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException) { broken = true; }
+    }
 
     public void Dispose()
     {
         Log.RemoveSink(Write);
-        writer.Dispose();
+        try { writer.Dispose(); }
+        catch (IOException) { }
     }
 }
