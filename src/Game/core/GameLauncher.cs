@@ -55,7 +55,9 @@ public static class GameLauncher
         engine.Scenes.Register(BootSceneName, BuildBootScene);
         engine.Scenes.Register(MainSceneName, BuildMainScene);
         MissionContent.Register(engine);
+        BootTimeline.Install(engine);
         engine.Scenes.LoadNow(0);
+        StartupTimer.Mark("boot scene built");
     }
 
     static void BuildBootScene(Scene scene)
@@ -80,6 +82,7 @@ public static class GameLauncher
 
     static void BuildMainScene(Scene scene)
     {
+        StartupTimer.Mark("main scene building");
         // managers that read the records when created come after the save manager
         new GameObject("SaveDataManager").AddComponent<SaveDataManager>();
         new GameObject("SecureTime").AddComponent<SecureTime>();
@@ -100,6 +103,7 @@ public static class GameLauncher
         new GameObject("PopupChain").AddComponent<PopupChain>();
         ToasterView.Build();
         SoundTable.CreateManager();
+        StartupTimer.Mark("sound manager made");
         BuildWeaponCatalogue();
         var menu = BuildMenuParts();
 
@@ -108,12 +112,15 @@ public static class GameLauncher
         c.backgroundColor = new Color(0.55f, 0.7f, 0.85f);
         cam.transform.position = new Vector3(0f, 6f, -14f);
         cam.transform.LookAt(new Vector3(0f, 0f, 4f));
+        cam.AddComponent<TestLayerCulling>();
         var missionManagers = new GameObject("MissionManagers");
         MissionSceneSetup.Install(missionManagers, c);
         // the managers wake once the scene is built: found by type, not by their instances
         GameWiring.Install(menu, missionManagers.GetComponentInChildren<CameraManager>(true));
 
         new GameObject("Bootstrap").AddComponent<Bootstrap>().isMainScene = true;
+        new GameObject("MainSceneTag").AddComponent<MainSceneTag>();
+        StartupTimer.Mark("main scene built");
     }
 
     /// <summary>The shipped weapons, built asleep so the catalogue wakes with its lists filled.</summary>

@@ -161,7 +161,20 @@ public static class MenuBuilder
         meter.myLabel = Label(bar.transform, "Level", "Lvl 1", 28, new Vector3(-460, 0, 0), 5);
         meter.XPLabel = Label(bar.transform, "XP", "0", 24, new Vector3(-250, 0, 0), 6);
         CommandButton(bar.transform, atlas, "Energy", "ENERGY", ButtonType.energyButton, new Vector3(450, 0, 0), 200, 60, ButtonGreen, 26);
+        // the wallet: gold and silver counters between the XP and the energy button
+        var cash = Child(bar.transform, "Cash").AddComponent<CashUpdater>();
+        cash.goldHolder = CashHolder(bar.transform, "GoldHolder", new Vector3(30, 0, 0));
+        cash.silverHolder = CashHolder(bar.transform, "SilverHolder", new Vector3(200, 0, 0));
         return bar;
+    }
+
+    static Widget CashHolder(Transform parent, string name, Vector3 at)
+    {
+        var w = Child(parent, name).AddComponent<Widget>();
+        w.SetDimensions(150, 56);
+        w.depth = 4;
+        w.transform.localPosition = at;
+        return w;
     }
 
     static GameObject LevelSelectPanel(Transform parent, UIAtlas atlas, Built built)
