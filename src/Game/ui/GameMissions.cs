@@ -1,6 +1,7 @@
 using Scopeline.core;
 using Scopeline.mission;
 using Scopeline.Platform.Scenes;
+using Scopeline.progression;
 
 namespace Scopeline.ui;
 
@@ -19,6 +20,7 @@ public sealed class GameMissions : IMenuMissions
     public LevelType currentLevelType => flow?.currentLevelType ?? LevelType.unknown;
     public string lastFailReason => flow?.lastFailReason ?? "";
     public float totalDamageDealt => LevelBlob.totalDamageDealt;
+    public int shotsFired => LevelBlob.shotsFired;
     public bool sceneLoaderBusy => SceneLoader.Instance is { isLoading: true };
     public bool cameraShowsMenuBackdrop => cameras is not { } cm || cm.currentMode is CamMode.UNSET or CamMode.RANDOM;
 
@@ -103,13 +105,20 @@ public sealed class BlobMission : IMenuMission
         return new StatCheck(highest >= minimum, (int)highest, minimum);
     }
 
-    public bool requirementsSatisfied =>
-        new[] { MenuStat.damage, MenuStat.speed, MenuStat.range }.All(s => CheckStat(s, false).met);
-
-    public void SendMinStatsToArmoury()
+    /// <summary>One equipped weapon meets every minimum; stats met by different weapons do not add up.</summary>
+    public bool requirementsSatisfied
     {
-        // the armoury keeps its pending minimums itself once it exists
+        get
+        {
+            var weapons = EquippedWeapons();
+            if (weapons.Count == 0) return true;
+            var mins = blob.cachedMinStats ?? blob.myMinstats;
+            return weapons.Any(w => mins.isSatisfied(w, StatType.ACTUAL));
+        }
     }
+
+    /// <summary>The armoury opens on the weapon kind the mission suggests and leads to the upgrades it needs.</summary>
+    public void SendMinStatsToArmoury() => WeapSelect.pendingMinStats = blob.cachedMinStats ?? blob.myMinstats;
 
     static List<Weapon> EquippedWeapons()
     {

@@ -373,7 +373,7 @@ public class BuiltBundleTests
         var bundle = m.GetAssetBundle("world_harbour")!;
         // as at the game's start: the scene files may name the game's components
         ComponentTypes.RegisterAssembly(typeof(Scopeline.mission.MissionContent).Assembly);
-        host.Engine.Scenes.Register("world_harbour", bundle.SceneBuilder("world_harbour")!);
+        host.Engine.Scenes.Register("world_harbour", bundle.SceneBuilder("world_harbour", Scopeline.mission.WorldComponents.IsAllowed)!);
         host.Engine.Scenes.LoadNow("world_harbour");
         Assert.NotNull(GameObject.Find("Quay"));
         Assert.Empty(SceneData.Lint(bundle.LoadText("world_harbour.scene.json")!, "world_harbour"));
