@@ -112,12 +112,14 @@ public static class GameLauncher
         c.backgroundColor = new Color(0.55f, 0.7f, 0.85f);
         cam.transform.position = new Vector3(0f, 6f, -14f);
         cam.transform.LookAt(new Vector3(0f, 0f, 4f));
+        cam.AddComponent<TestLayerCulling>();
         var missionManagers = new GameObject("MissionManagers");
         MissionSceneSetup.Install(missionManagers, c);
         // the managers wake once the scene is built: found by type, not by their instances
         GameWiring.Install(menu, missionManagers.GetComponentInChildren<CameraManager>(true));
 
         new GameObject("Bootstrap").AddComponent<Bootstrap>().isMainScene = true;
+        new GameObject("MainSceneTag").AddComponent<MainSceneTag>();
         StartupTimer.Mark("main scene built");
     }
 

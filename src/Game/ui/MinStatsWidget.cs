@@ -22,7 +22,11 @@ public class MinStatsWidget : BasicSpringWidget
 
     protected override void OnEnable()
     {
-        if (WeapSelect.pendingMinStats != null) return;
+        if (WeapSelect.pendingMinStats != null)
+        {
+            base.OnEnable();
+            return;
+        }
         Log.Info("Min Stats Widget erroneously activated... disabling before visible");
         gameObject.SetActive(false);
     }

@@ -148,6 +148,8 @@ public class WeaponListTests
         Assert.Equal(WeapSelect.State.ownedOrPreview, f.armoury.currentState);
         Assert.True(list.selectButton!.activeSelf);
         Assert.False(list.buyButton!.activeSelf);
+        f.Frames(5);
+        Assert.False(Platform.Logging.Log.Contains("Coroutine couldn't be started"), "a routine was refused on an inactive object");
         Assert.False(f.ButtonOf(list, Kestrel).ownedSprite!.gameObject.activeSelf);
     }
 
