@@ -65,7 +65,7 @@ public static class MenuBuilder
         Add(MenuPanel.PANEL_LOADING, Scopeline.core.LoadingPanelView.Build(safe.transform).gameObject);
         Add(MenuPanel.PANEL_INVENTORY, Placeholder(safe.transform, atlas, "Panel_Inventory", "INVENTORY", true));
         Add(MenuPanel.PANEL_OPTIONS, Placeholder(safe.transform, atlas, "Panel_Options", "OPTIONS", true));
-        Add(MenuPanel.PANEL_REWARDS, Placeholder(safe.transform, atlas, "Panel_Rewards", "DAILY REWARDS", true));
+        Add(MenuPanel.PANEL_REWARDS, ItemScreensBuilder.Rewards(safe.transform, atlas));
         Add(MenuPanel.PANEL_CHALLENGE, Placeholder(safe.transform, atlas, "Panel_Challenges", "CHALLENGES", true));
         Add(MenuPanel.PANEL_BACKSCREEN, BackScreen(safe.transform, atlas));
 
@@ -102,11 +102,26 @@ public static class MenuBuilder
             ("INVENTORY", ButtonType.mainmenu_inventory), ("REWARDS", ButtonType.mainmenu_dailyrewards),
             ("CHALLENGES", ButtonType.mainmenu_challenge), ("OPTIONS", ButtonType.mainmenu_options),
         };
+        BlobType?[] badges = { BlobType.inventory, BlobType.rewards, BlobType.challengeBlob, null };
         for (int i = 0; i < row.Length; i++)
-            CommandButton(p.transform, atlas, row[i].text, row[i].text, row[i].cmd, new Vector3(-420 + i * 280, -120, 0), 250, 80, ButtonGrey, 28);
+        {
+            var b = CommandButton(p.transform, atlas, row[i].text, row[i].text, row[i].cmd, new Vector3(-420 + i * 280, -120, 0), 250, 80, ButtonGrey, 28);
+            if (badges[i] is { } kind) Badge(b.transform, atlas, kind);
+        }
         CommandButton(p.transform, atlas, "Leaderboards", "LEADERBOARDS", ButtonType.showLeaderboards_mainMenu, new Vector3(-200, -240, 0), 300, 70, ButtonGrey, 26);
         CommandButton(p.transform, atlas, "MoreGames", "MORE GAMES", ButtonType.moreGames, new Vector3(200, -240, 0), 300, 70, ButtonGrey, 26);
         return p;
+    }
+
+    /// <summary>A red numbered badge at a button's top-right corner.</summary>
+    static void Badge(Transform button, UIAtlas atlas, BlobType kind)
+    {
+        var dot = Sprite(button, "Badge", atlas, "knob", 40, 40, Color.FromBytes(220, 30, 30), 8);
+        dot.transform.localPosition = new Vector3(115, 36, 0);
+        var blob = dot.gameObject.AddComponent<ReminderBlob>();
+        blob.myType = kind;
+        blob.parentWidget = dot;
+        blob.textLabel = Label(dot.transform, "Count", "", 22, Vector3.Zero, 9);
     }
 
     static GameObject Placeholder(Transform parent, UIAtlas atlas, string name, string title, bool withBack)
