@@ -20,6 +20,7 @@ public sealed class GameMissions : IMenuMissions
     public LevelType currentLevelType => flow?.currentLevelType ?? LevelType.unknown;
     public string lastFailReason => flow?.lastFailReason ?? "";
     public float totalDamageDealt => LevelBlob.totalDamageDealt;
+    public int shotsFired => LevelBlob.shotsFired;
     public bool sceneLoaderBusy => SceneLoader.Instance is { isLoading: true };
     public bool cameraShowsMenuBackdrop => cameras is not { } cm || cm.currentMode is CamMode.UNSET or CamMode.RANDOM;
 

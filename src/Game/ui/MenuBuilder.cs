@@ -65,7 +65,7 @@ public static class MenuBuilder
         Add(MenuPanel.PANEL_LOADING, Scopeline.core.LoadingPanelView.Build(safe.transform).gameObject);
         Add(MenuPanel.PANEL_INVENTORY, Placeholder(safe.transform, atlas, "Panel_Inventory", "INVENTORY", true));
         Add(MenuPanel.PANEL_OPTIONS, Placeholder(safe.transform, atlas, "Panel_Options", "OPTIONS", true));
-        Add(MenuPanel.PANEL_REWARDS, Placeholder(safe.transform, atlas, "Panel_Rewards", "DAILY REWARDS", true));
+        Add(MenuPanel.PANEL_REWARDS, ItemScreensBuilder.Rewards(safe.transform, atlas));
         Add(MenuPanel.PANEL_CHALLENGE, Placeholder(safe.transform, atlas, "Panel_Challenges", "CHALLENGES", true));
         Add(MenuPanel.PANEL_BACKSCREEN, BackScreen(safe.transform, atlas));
 
@@ -97,16 +97,44 @@ public static class MenuBuilder
         var p = Child(parent, "Panel_Intro");
         Label(p.transform, "Title", "[b]SCOPELINE[/b]", 72, new Vector3(0, 200, 0), 5);
         CommandButton(p.transform, atlas, "Play", "PLAY", ButtonType.mainMenu_play, new Vector3(0, 40, 0), 360, 110, ButtonGreen, 46);
+        BonusMissionButton(p.transform, atlas);
         (string text, ButtonType cmd)[] row =
         {
             ("INVENTORY", ButtonType.mainmenu_inventory), ("REWARDS", ButtonType.mainmenu_dailyrewards),
             ("CHALLENGES", ButtonType.mainmenu_challenge), ("OPTIONS", ButtonType.mainmenu_options),
         };
+        BlobType?[] badges = { BlobType.inventory, BlobType.rewards, BlobType.challengeBlob, null };
         for (int i = 0; i < row.Length; i++)
-            CommandButton(p.transform, atlas, row[i].text, row[i].text, row[i].cmd, new Vector3(-420 + i * 280, -120, 0), 250, 80, ButtonGrey, 28);
+        {
+            var b = CommandButton(p.transform, atlas, row[i].text, row[i].text, row[i].cmd, new Vector3(-420 + i * 280, -120, 0), 250, 80, ButtonGrey, 28);
+            if (badges[i] is { } kind) Badge(b.transform, atlas, kind);
+        }
         CommandButton(p.transform, atlas, "Leaderboards", "LEADERBOARDS", ButtonType.showLeaderboards_mainMenu, new Vector3(-200, -240, 0), 300, 70, ButtonGrey, 26);
         CommandButton(p.transform, atlas, "MoreGames", "MORE GAMES", ButtonType.moreGames, new Vector3(200, -240, 0), 300, 70, ButtonGrey, 26);
         return p;
+    }
+
+    /// <summary>The daily bonus mission beside PLAY: its name and its time left take turns.</summary>
+    static void BonusMissionButton(Transform parent, UIAtlas atlas)
+    {
+        var back = Sprite(parent, "BonusMission", atlas, "rounded", 250, 110, Orange, 3);
+        back.transform.localPosition = new Vector3(420, 40, 0);
+        var button = back.gameObject.AddComponent<BonusMissionButton>();
+        button.mainWidget = back;
+        button.subPanels.Add(Label(back.transform, "Name", "[b]BONUS MISSION[/b]", 26, Vector3.Zero, 5));
+        button.timerLabel = Label(back.transform, "Timer", "", 30, Vector3.Zero, 5);
+        button.subPanels.Add(button.timerLabel);
+    }
+
+    /// <summary>A red numbered badge at a button's top-right corner.</summary>
+    static void Badge(Transform button, UIAtlas atlas, BlobType kind)
+    {
+        var dot = Sprite(button, "Badge", atlas, "knob", 40, 40, Color.FromBytes(220, 30, 30), 8);
+        dot.transform.localPosition = new Vector3(115, 36, 0);
+        var blob = dot.gameObject.AddComponent<ReminderBlob>();
+        blob.myType = kind;
+        blob.parentWidget = dot;
+        blob.textLabel = Label(dot.transform, "Count", "", 22, Vector3.Zero, 9);
     }
 
     static GameObject Placeholder(Transform parent, UIAtlas atlas, string name, string title, bool withBack)

@@ -152,6 +152,8 @@ public interface IMenuMissions
     LevelType currentLevelType { get; }
     string lastFailReason { get; }
     float totalDamageDealt { get; }
+    /// <summary>Shots the player fired in the mission that just ended.</summary>
+    int shotsFired { get; }
     bool sceneLoaderBusy { get; }
     /// <summary>The camera manager's mode is unset or the menu backdrop camera.</summary>
     bool cameraShowsMenuBackdrop { get; }

@@ -116,6 +116,7 @@ sealed class FakeMissions : IMenuMissions
     public LevelType currentLevelType { get; set; } = LevelType.main;
     public string lastFailReason { get; set; } = "A target escaped";
     public float totalDamageDealt { get; set; }
+    public int shotsFired { get; set; } = 1;
     public bool sceneLoaderBusy { get; set; }
     public bool cameraShowsMenuBackdrop => true;
     public Dictionary<LevelType, int> progress = new();

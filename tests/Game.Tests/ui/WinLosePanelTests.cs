@@ -41,6 +41,21 @@ public class WinLosePanelTests
         Assert.True(f.Count("fancy2") >= 3);
     }
 
+    [Theory]
+    [InlineData(false, 0, false)] // failed before a shot: the soldiers' doing, nothing to farm
+    [InlineData(false, 1, true)]
+    [InlineData(true, 0, true)]
+    public void AFailBeforeTheFirstShotPaysNoXpAndNoConsolation(bool won, int shots, bool pays)
+    {
+        using var f = Show(won, f => f.missions.shotsFired = shots);
+        var p = won ? f.built.wonPanel : f.built.lostPanel;
+        Assert.Equal(pays, f.economy.XP > 0);
+        Assert.Equal(pays ? 3 : 0, p.lootIcons.Count);
+        Buttons.PerformClick(ButtonType.levelPassedContinue, null);
+        Assert.Equal(pays ? 3 : 0, f.economy.inventory.Count);
+        Assert.Equal(MenuPanel.PANEL_INTRO, f.menu.currentPanel);
+    }
+
     [Fact]
     public void ContinuePressedTwiceLeavesOnceWithTheLootInTheInventory()
     {
