@@ -146,6 +146,8 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.ChallengeExtension.#description")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.ChallengeExtension.#spriteName")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.IconEnumExtensions.#spriteName")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.ItemStatsExtensions.#description")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.ItemStatsExtensions.#spriteName")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.InventoryManager.#doesTheUserHaveAnySilver")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.InventoryManager.#sortValForType")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.ItemIcon.#initTween")]

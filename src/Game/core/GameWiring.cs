@@ -25,6 +25,7 @@ public static class GameWiring
         SoundManager.LastUICam = () => LastUICam.Instance?.transform;
 
         var menus = MenuSeams.Current;
+        menus.bonusMission = new GameBonusMission();
         var progression = ProgressionSeams.Current;
         progression.popups = new MenuProgressionPopups();
         progression.playSound = id => SoundManager.PlayByName(id);

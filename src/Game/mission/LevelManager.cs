@@ -212,6 +212,18 @@ public class LevelManager : Behaviour
         return true;
     }
 
+    /// <summary>The bonus mission for the stored special progress, refused while a load runs.</summary>
+    public void StartSpecialMission()
+    {
+        if (isLoading)
+        {
+            Log.Error("StartSpecialMissin cancelled due to active load");
+            return;
+        }
+        if (PopupChain.lastInstance is { } chain) chain.bonusMissionPlayed = true;
+        LoadLevel(GetLevelForProgress(0, LevelType.special, GetCompletionProgress(0, LevelType.special)), LevelType.special, false);
+    }
+
     /// <summary>Tears the current mission down; each step only where its manager exists.</summary>
     public void UnloadCurrentLevelAndCleanup()
     {

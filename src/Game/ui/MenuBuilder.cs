@@ -97,6 +97,7 @@ public static class MenuBuilder
         var p = Child(parent, "Panel_Intro");
         Label(p.transform, "Title", "[b]SCOPELINE[/b]", 72, new Vector3(0, 200, 0), 5);
         CommandButton(p.transform, atlas, "Play", "PLAY", ButtonType.mainMenu_play, new Vector3(0, 40, 0), 360, 110, ButtonGreen, 46);
+        BonusMissionButton(p.transform, atlas);
         (string text, ButtonType cmd)[] row =
         {
             ("INVENTORY", ButtonType.mainmenu_inventory), ("REWARDS", ButtonType.mainmenu_dailyrewards),
@@ -111,6 +112,18 @@ public static class MenuBuilder
         CommandButton(p.transform, atlas, "Leaderboards", "LEADERBOARDS", ButtonType.showLeaderboards_mainMenu, new Vector3(-200, -240, 0), 300, 70, ButtonGrey, 26);
         CommandButton(p.transform, atlas, "MoreGames", "MORE GAMES", ButtonType.moreGames, new Vector3(200, -240, 0), 300, 70, ButtonGrey, 26);
         return p;
+    }
+
+    /// <summary>The daily bonus mission beside PLAY: its name and its time left take turns.</summary>
+    static void BonusMissionButton(Transform parent, UIAtlas atlas)
+    {
+        var back = Sprite(parent, "BonusMission", atlas, "rounded", 250, 110, Orange, 3);
+        back.transform.localPosition = new Vector3(420, 40, 0);
+        var button = back.gameObject.AddComponent<BonusMissionButton>();
+        button.mainWidget = back;
+        button.subPanels.Add(Label(back.transform, "Name", "[b]BONUS MISSION[/b]", 26, Vector3.Zero, 5));
+        button.timerLabel = Label(back.transform, "Timer", "", 30, Vector3.Zero, 5);
+        button.subPanels.Add(button.timerLabel);
     }
 
     /// <summary>A red numbered badge at a button's top-right corner.</summary>
