@@ -66,7 +66,7 @@ public static class MenuBuilder
         Add(MenuPanel.PANEL_INVENTORY, Placeholder(safe.transform, atlas, "Panel_Inventory", "INVENTORY", true));
         Add(MenuPanel.PANEL_OPTIONS, Placeholder(safe.transform, atlas, "Panel_Options", "OPTIONS", true));
         Add(MenuPanel.PANEL_REWARDS, ItemScreensBuilder.Rewards(safe.transform, atlas));
-        Add(MenuPanel.PANEL_CHALLENGE, Placeholder(safe.transform, atlas, "Panel_Challenges", "CHALLENGES", true));
+        Add(MenuPanel.PANEL_CHALLENGE, ChallengesScreenBuilder.Build(safe.transform, atlas));
         Add(MenuPanel.PANEL_BACKSCREEN, BackScreen(safe.transform, atlas));
 
         menu.topBar = TopBar(safe.transform, atlas, menu);
