@@ -295,8 +295,12 @@ public static class MenuBuilder
             slot.transform.localPosition = new Vector3(-200 + i * 200, -100, 0);
             r.targetSlots.Add(slot);
         }
-        CommandButton(go.transform, atlas, "Continue", "CONTINUE", ButtonType.levelPassedContinue, new Vector3(150, -240, 0), 260, 80, ButtonGreen, 30);
-        var retry = CommandButton(go.transform, atlas, "Retry", "RETRY", ButtonType.levelPassedRetry, new Vector3(-150, -240, 0), 260, 80, Orange, 30);
+        // the buttons that show are centred along the bottom row
+        var row = Child(go.transform, "Buttons");
+        row.transform.localPosition = new Vector3(0, -240, 0);
+        row.AddComponent<CentredRow>();
+        var retry = CommandButton(row.transform, atlas, "Retry", "RETRY", ButtonType.levelPassedRetry, Vector3.Zero, 260, 80, Orange, 30);
+        CommandButton(row.transform, atlas, "Continue", "CONTINUE", ButtonType.levelPassedContinue, Vector3.Zero, 260, 80, ButtonGreen, 30);
         r.failedButtons.Add(retry);
         r.failedButtonForSpecialMissionFail = retry;
         return r;
