@@ -1,5 +1,6 @@
 using Scopeline.enemies;
 using Scopeline.mission;
+using Scopeline.Platform.Services;
 using Scopeline.progression;
 using Scopeline.ui;
 
@@ -68,6 +69,14 @@ public static class GameWiring
         {
             if (TutorialManager.Instance is { } tm) tm.TutorialIsJustFinished = false;
         };
+
+        // the games service: sign-in state, the leaderboard screen and score reports
+        menus.gamesServiceSignedIn = () => GamesService.Current.localUser.authenticated;
+        menus.hasEverSignedIn = () => SaveDataManager.Instance?.playerAnalytics.hasEverSignedIntoGooglePlay ?? false;
+        menus.showLeaderboards = () => GamesService.Current.ShowLeaderboardUI();
+        menus.loginClicked = () => LoginModule.lastActive?.LoginClicked();
+        progression.gamesServiceSignedIn = () => GamesService.Current.localUser.authenticated;
+        progression.reportScore = (board, score) => GamesService.Current.ReportScore(score, board, _ => { });
 
         var soldiers = MissionHooks.Current;
         soldiers.uiCamera = () => LastUICam.Instance?.gameObject;

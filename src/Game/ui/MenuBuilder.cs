@@ -104,9 +104,39 @@ public static class MenuBuilder
         };
         for (int i = 0; i < row.Length; i++)
             CommandButton(p.transform, atlas, row[i].text, row[i].text, row[i].cmd, new Vector3(-420 + i * 280, -120, 0), 250, 80, ButtonGrey, 28);
-        CommandButton(p.transform, atlas, "Leaderboards", "LEADERBOARDS", ButtonType.showLeaderboards_mainMenu, new Vector3(-200, -240, 0), 300, 70, ButtonGrey, 26);
-        CommandButton(p.transform, atlas, "MoreGames", "MORE GAMES", ButtonType.moreGames, new Vector3(200, -240, 0), 300, 70, ButtonGrey, 26);
+        BlinkingButton<GooglePlayButton>(p.transform, atlas, "GooglePlay", new Vector3(-450, -240, 0), "SIGN IN", "[ff6600]+10 GOLD[-]");
+        CommandButton(p.transform, atlas, "Leaderboards", "LEADERBOARDS", ButtonType.showLeaderboards_mainMenu, new Vector3(-150, -240, 0), 270, 70, ButtonGrey, 26);
+        BlinkingButton<HighScoresButton>(p.transform, atlas, "HighScores", new Vector3(150, -240, 0), "HIGH SCORES", "YOUR RANK");
+        CommandButton(p.transform, atlas, "MoreGames", "MORE GAMES", ButtonType.moreGames, new Vector3(450, -240, 0), 270, 70, ButtonGrey, 26);
         return p;
+    }
+
+    /// <summary>A main-menu button whose caption takes turns between its sub-panels.</summary>
+    static T BlinkingButton<T>(Transform parent, UIAtlas atlas, string name, Vector3 at, params string[] captions) where T : BlinkyButton, new()
+    {
+        var s = Sprite(parent, name, atlas, "rounded", 270, 70, ButtonGrey, 3);
+        s.transform.localPosition = at;
+        var go = s.gameObject;
+        go.SetActive(false);
+        var b = go.AddComponent<T>();
+        b.mainWidget = s;
+        foreach (var caption in captions) b.subPanels.Add(Label(s.transform, "Caption " + caption, "[b]" + caption + "[/b]", 26, Vector3.Zero, 4));
+        go.SetActive(true);
+        return b;
+    }
+
+    /// <summary>The sign-in popup: its module signs in; the button asks for the leaderboards, which sign in first.</summary>
+    static PopupWindow LoginPopup(Transform parent, UIAtlas atlas)
+    {
+        var w = Window(parent, atlas, "Popup_Login", false);
+        w.titleLabel!.text = "Sign in";
+        w.bodyLabel!.text = "Sign in to the games service to keep\nyour XP on the leaderboards.\n[ff6600]10 free gold[-] for signing in!";
+        w.bodyLabel.transform.localPosition = new Vector3(0, 30, 0);
+        w.okButton!.gameObject.SetActive(false);
+        w.cancelButton!.gameObject.SetActive(false);
+        CommandButton(w.transform, atlas, "SignIn", "SIGN IN", ButtonType.showLeaderboards_inPopup, new Vector3(0, -120, 0), 280, 80, ButtonGreen, 32, 9);
+        w.gameObject.AddComponent<Scopeline.core.LoginModule>();
+        return w;
     }
 
     static GameObject Placeholder(Transform parent, UIAtlas atlas, string name, string title, bool withBack)
@@ -286,8 +316,7 @@ public static class MenuBuilder
         m.popup_levelUp.titleLabel!.text = "LEVEL UP!";
         m.popup_levelUp.bodyLabel!.text = "Energy refilled!";
         m.popup_levelUp.gameObject.AddComponent<LevelupScreen>();
-        m.popup_login = Window(go.transform, atlas, "Popup_Login", false);
-        m.popup_login.titleLabel!.text = "Sign in";
+        m.popup_login = LoginPopup(go.transform, atlas);
         m.popup_bonusMission = Window(go.transform, atlas, "Popup_BonusMission", false);
         m.popup_thanksforrating = Window(go.transform, atlas, "Popup_ThanksForRating", false);
         ClaimPopupsBuilder.Build(m, go.transform, atlas);
