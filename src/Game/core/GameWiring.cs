@@ -40,6 +40,7 @@ public static class GameWiring
             if (Enum.TryParse<BlobType>(kind, out var blob)) ReminderManager.AddBlob(blob);
         };
         progression.lowSpace = () => PopupChain.pendingLowSpaceMessage = true;
+        progression.flashEnergyMeter = () => EnergyMeter.Instance?.Flash();
         progression.rewardState = (index, isBonus) => RewardManager.Instance is { } calendar
             ? isBonus ? calendar.GetBonusRewardState(index) : calendar.GetDailyRewardState(index)
             : RewardState.unknown;
