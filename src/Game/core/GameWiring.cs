@@ -26,16 +26,22 @@ public static class GameWiring
         SoundManager.LastUICam = () => LastUICam.Instance?.transform;
 
         var menus = MenuSeams.Current;
+        menus.bonusMission = new GameBonusMission();
         var progression = ProgressionSeams.Current;
         progression.popups = new MenuProgressionPopups();
         progression.playSound = id => SoundManager.PlayByName(id);
-        progression.addMissionTime = seconds => LevelBlob.Instance?.addTime(seconds);
+        progression.addMissionTime = seconds =>
+        {
+            LevelBlob.Instance?.addTime(seconds);
+            TimerUI.Instance?.PulseTimer();
+        };
         progression.invalidateScopeCache = () => IngameCamera.lastInstance?.InvalidateCache();
         progression.addReminderBlob = kind =>
         {
             if (Enum.TryParse<BlobType>(kind, out var blob)) ReminderManager.AddBlob(blob);
         };
         progression.lowSpace = () => PopupChain.pendingLowSpaceMessage = true;
+        progression.flashEnergyMeter = () => EnergyMeter.Instance?.Flash();
         progression.rewardState = (index, isBonus) => RewardManager.Instance is { } calendar
             ? isBonus ? calendar.GetBonusRewardState(index) : calendar.GetDailyRewardState(index)
             : RewardState.unknown;
@@ -69,6 +75,12 @@ public static class GameWiring
         {
             if (TutorialManager.Instance is { } tm) tm.TutorialIsJustFinished = false;
         };
+
+        // the HUD, the tutorial and the intro play their sounds and music and spawn their effects for real
+        var hud = HudSeams.Current;
+        hud.playSound = name => SoundManager.PlayByName(name);
+        hud.spawnParticle = (name, at) => ParticleManager.Instance?.SpawnParticle(name, at)?.gameObject;
+        menus.spawnMenuParticle = (name, at) => ParticleManager.Instance?.SpawnParticle(name, at)?.gameObject;
 
         // the games service: sign-in state, the leaderboard screen and score reports
         menus.gamesServiceSignedIn = () => GamesService.Current.localUser.authenticated;

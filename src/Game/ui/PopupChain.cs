@@ -50,6 +50,11 @@ public class PopupChain : MonoBase
             Log.Info("PopupChain: showing the pending interstitial");
             MenuManager.Instance?.ShowOrPreloadInterstitial();
         }
+        else if (progression.RewardManager.Instance?.CheckAndTriggerPopup(NagAgain) == true)
+        {
+            Nagged();
+            return;
+        }
         doneNagging = true;
     }
 }

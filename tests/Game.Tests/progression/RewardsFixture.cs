@@ -27,6 +27,8 @@ public sealed class RewardsFixture : IDisposable
     public InventoryManager Inventory { get; }
     public Stats Stats { get; }
     public MenuBuilder.Built Menu { get; }
+    public ChallengeManager Challenges { get; }
+    public RewardManager Calendar { get; }
 
     public RewardsFixture(Action<RewardsFixture>? beforeMenu = null)
     {
@@ -48,6 +50,8 @@ public sealed class RewardsFixture : IDisposable
         Inventory = root.AddComponent<InventoryManager>();
         Inventory.random = new Platform.Mathematics.Rng(1234);
         Stats = root.AddComponent<Stats>();
+        Challenges = root.AddComponent<ChallengeManager>();
+        Calendar = root.AddComponent<RewardManager>();
         beforeMenu?.Invoke(this);
         Menu = MenuBuilder.Build();
         GameWiring.Install(Menu, null);
@@ -58,6 +62,7 @@ public sealed class RewardsFixture : IDisposable
         seams.debugMenuEnabled = () => debugMenu;
         seams.rewardedAdvertReady = () => advertReady;
         seams.showRewardedAdvert = (_, done) => PendingAdvert = done;
+        seams.startupFinished = () => true;
         menus.playSound = s => Sounds.Add(s);
         Host.Step();
     }
@@ -75,6 +80,12 @@ public sealed class RewardsFixture : IDisposable
     public int Count(AugType type) => Inventory.CountChargesForType(type);
 
     public void Seconds(double s) => Host.Host.StepSeconds(s);
+
+    /// <summary>Steps up to <paramref name="max"/> seconds, stopping once the condition holds.</summary>
+    public void RunSeconds(double max, Func<bool> done)
+    {
+        for (double t = 0; t < max && !done(); t += 0.1) Seconds(0.1);
+    }
 
     public void Dispose()
     {
