@@ -42,6 +42,14 @@ public static class GameWiring
         };
         progression.lowSpace = () => PopupChain.pendingLowSpaceMessage = true;
         progression.flashEnergyMeter = () => EnergyMeter.Instance?.Flash();
+        progression.pulseInventoryButton = () =>
+        {
+            if (InventoryButtonSurrogate.Instance is not { } flash) return false;
+            flash.Pulse();
+            return true;
+        };
+        menu.popups.inventoryButton = menu.root.GetComponentsInChildren<Buttons>(true)
+            .FirstOrDefault(b => b.myType == ButtonType.mainmenu_inventory)?.gameObject;
         progression.rewardState = (index, isBonus) => RewardManager.Instance is { } calendar
             ? isBonus ? calendar.GetBonusRewardState(index) : calendar.GetDailyRewardState(index)
             : RewardState.unknown;

@@ -63,7 +63,7 @@ public static class MenuBuilder
         Add(MenuPanel.PANEL_LEVELSELECT, LevelSelectPanel(safe.transform, atlas, built));
         Add(MenuPanel.PANEL_INGAME, Child(safe.transform, "Panel_Ingame"));
         Add(MenuPanel.PANEL_LOADING, Scopeline.core.LoadingPanelView.Build(safe.transform).gameObject);
-        Add(MenuPanel.PANEL_INVENTORY, Placeholder(safe.transform, atlas, "Panel_Inventory", "INVENTORY", true));
+        Add(MenuPanel.PANEL_INVENTORY, InventoryScreenBuilder.Build(safe.transform, atlas));
         Add(MenuPanel.PANEL_OPTIONS, Placeholder(safe.transform, atlas, "Panel_Options", "OPTIONS", true));
         Add(MenuPanel.PANEL_REWARDS, ItemScreensBuilder.Rewards(safe.transform, atlas));
         Add(MenuPanel.PANEL_CHALLENGE, ChallengesScreenBuilder.Build(safe.transform, atlas));
@@ -108,6 +108,7 @@ public static class MenuBuilder
         {
             var b = CommandButton(p.transform, atlas, row[i].text, row[i].text, row[i].cmd, new Vector3(-420 + i * 280, -120, 0), 250, 80, ButtonGrey, 28);
             if (badges[i] is { } kind) Badge(b.transform, atlas, kind);
+            if (row[i].cmd == ButtonType.mainmenu_inventory) InventoryFlash(b);
         }
         BlinkingButton<GooglePlayButton>(p.transform, atlas, "GooglePlay", new Vector3(-450, -240, 0), "SIGN IN", "[ff6600]+10 GOLD[-]");
         CommandButton(p.transform, atlas, "Leaderboards", "LEADERBOARDS", ButtonType.showLeaderboards_mainMenu, new Vector3(-150, -240, 0), 270, 70, ButtonGrey, 26);
@@ -126,6 +127,14 @@ public static class MenuBuilder
         button.subPanels.Add(Label(back.transform, "Name", "[b]BONUS MISSION[/b]", 26, Vector3.Zero, 5));
         button.timerLabel = Label(back.transform, "Timer", "", 30, Vector3.Zero, 5);
         button.subPanels.Add(button.timerLabel);
+    }
+
+    /// <summary>The flash over the inventory button that answers items flying in.</summary>
+    static void InventoryFlash(GameObject button)
+    {
+        var flash = Sprite(button.transform, "Flash", MenuAtlas.Get(), "rounded", 260, 90, Orange, 7);
+        var surrogate = flash.gameObject.AddComponent<progression.InventoryButtonSurrogate>();
+        surrogate.mainWidget = flash;
     }
 
     /// <summary>A red numbered badge at a button's top-right corner.</summary>
