@@ -101,6 +101,12 @@ public class ScopeOverlayDrawer : Behaviour
         else o.Fill(x - 1, y - 7, 2, 14, c);
     }
 
+    const int ZoomLabelSize = 20, ZoomLabelRoom = 70;
+
+    /// <summary>The zoom gauge with its read-out, in window pixels: what nothing else may cover.</summary>
+    public static Rect ZoomGaugeRect(float w, float h) =>
+        new(w - 40 - 14 - ZoomLabelRoom, h * 0.25f - ZoomLabelSize, 14 + 3 + ZoomLabelRoom + 14, h * 0.5f + 2 * ZoomLabelSize);
+
     void DrawZoomMarks(ScreenOverlay o, float w, float h)
     {
         float x = w - 40, top = h * 0.25f, height = h * 0.5f;
@@ -114,9 +120,9 @@ public class ScopeOverlayDrawer : Behaviour
         {
             zoomLabelValue = zoom;
             zoomLabel = zoom.ToString("0.0", CultureInfo.InvariantCulture) + "x";
-            zoomLabelWidth = o.MeasureText(zoomLabel, 20);
+            zoomLabelWidth = o.MeasureText(zoomLabel, ZoomLabelSize);
         }
-        o.Text(zoomLabel, x - 10 - zoomLabelWidth, marker - 10, 20, Marks);
+        o.Text(zoomLabel, x - 10 - zoomLabelWidth, marker - ZoomLabelSize / 2f, ZoomLabelSize, Marks);
     }
 
     string? zoomLabel;

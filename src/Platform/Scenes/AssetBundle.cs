@@ -14,7 +14,7 @@ public sealed class AssetBundle
     public const string TemplateSuffix = ".template.json";
     static readonly string[] dataExtensions = { ".json", ".png", ".txt" };
     const int MaxEntries = 4096;
-    const long MaxTotalBytes = 256L * 1024 * 1024;
+    public const long MaxTotalBytes = 256L * 1024 * 1024;
 
     readonly Dictionary<string, byte[]> entries;
     bool unloaded;
