@@ -54,8 +54,13 @@ public class UISprite : Widget
         if (type == SpriteType.Simple || fill >= 1f)
         {
             if (image != null && flip == SpriteFlip.Nothing && atlas!.TryGetBorder(spriteName, out float border))
+            {
                 FillSliced(g, image, atlas.GetUV(px), border, r, col);
-            else g.AddQuad(image, worldCorners, uv, col);
+                return;
+            }
+            Span<Vector3> corners = stackalloc Vector3[4];
+            GetWorldCorners(corners);
+            g.AddQuad(image, corners, uv, col);
             return;
         }
         if (fill <= 0f) return;
@@ -89,12 +94,16 @@ public class UISprite : Widget
         float[] vs = { uv.yMin, uv.yMin + dv, uv.yMax - dv, uv.yMax };
         var t = transform;
         Vector3 P(int i, int j) => t.TransformPoint(new Vector3(xs[i], ys[j], 0f));
+        Span<Vector3> quad = stackalloc Vector3[4];
         for (int j = 0; j < 3; j++)
             for (int i = 0; i < 3; i++)
             {
                 if (xs[i + 1] - xs[i] <= 0f || ys[j + 1] - ys[j] <= 0f) continue;
-                g.AddQuad(image, new[] { P(i, j), P(i, j + 1), P(i + 1, j + 1), P(i + 1, j) },
-                    new Rect(us[i], vs[j], us[i + 1] - us[i], vs[j + 1] - vs[j]), col);
+                quad[0] = P(i, j);
+                quad[1] = P(i, j + 1);
+                quad[2] = P(i + 1, j + 1);
+                quad[3] = P(i + 1, j);
+                g.AddQuad(image, quad, new Rect(us[i], vs[j], us[i + 1] - us[i], vs[j + 1] - vs[j]), col);
             }
     }
 
