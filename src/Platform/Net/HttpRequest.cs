@@ -24,7 +24,7 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
     readonly CancellationTokenSource cancel = new();
     readonly TaskCompletionSource completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly string? downloadPath;
-    bool started, done, httpError, networkError, disposed;
+    bool started, done, httpError, networkError, disposed, ended;
     string errorText = "";
     long code;
     long received;
@@ -57,6 +57,7 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
         }
         int seconds = timeout > 0 ? timeout : DefaultTimeoutSeconds;
         cancel.CancelAfter(TimeSpan.FromSeconds(seconds));
+        BackgroundWork.Started();
         _ = Task.Run(Run);
         return this;
     }
@@ -147,7 +148,10 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
             networkError = network;
             errorText = text;
             done = true;
+            if (ended) return;
+            ended = true;
         }
+        BackgroundWork.Ended();
         completion.TrySetResult();
     }
 
