@@ -199,7 +199,7 @@ public sealed partial class AdMob_Manager : MonoBase
         rewardHandlers = new AdHandlers?[totalRewardSlots];
         rewardedIntHandlers = new AdHandlers?[totalRewardedIntSlots];
 
-        scrDPI = Screen.dpi;
+        scrDPI = JarLoader.GetDensity();
         if (scrDPI <= 0f)
         {
             Log.Error("DPI checks failed! Falling back to default!");

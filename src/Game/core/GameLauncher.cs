@@ -24,6 +24,20 @@ public static class GameLauncher
     public const string BootSceneName = "Boot";
     public const string MainSceneName = "Main";
 
+    /// <summary>
+    /// The options the game reads beyond the host's (the last five drive the test and automation
+    /// harness); anything else on the command line is refused.
+    /// </summary>
+    public static readonly ExtraOption[] Options =
+    {
+        new(ContentServerSetting.Option, "URL", "the content server's base address (http or https)"),
+        new("--demo", "NAME", "automation: load a test scene instead of the game"),
+        new("--autoplay", "NAME", "automation: a scripted player plays the game"),
+        new("--shots", "DIR", "automation: where the scripted runs save their screenshots"),
+        new("--capture", "FILE", "automation: also save an off-screen capture of the render demo"),
+        new("--autopilot", null, "automation: the scope demo aims and fires by itself"),
+    };
+
     public static void Install(Engine engine, bool windowed, IReadOnlyList<string>? args = null)
     {
         if (windowed)
@@ -34,13 +48,16 @@ public static class GameLauncher
             GuiRenderer.Install(engine);
         }
         GuiSystem.For(engine);
-        if (DemoHarness.TryInstall(engine, args ?? Array.Empty<string>())) return;
+        DesktopPlugin.Install(engine);
+        if (LaunchHarnesses.TryInstall(engine, args ?? Array.Empty<string>())) return;
         GameSettings.For(engine).contentServer = ContentServerSetting.Resolve(args ?? Array.Empty<string>(), Environment.GetEnvironmentVariable);
         // build list: 0 boot, 1 main, then the worlds
         engine.Scenes.Register(BootSceneName, BuildBootScene);
         engine.Scenes.Register(MainSceneName, BuildMainScene);
         MissionContent.Register(engine);
+        BootTimeline.Install(engine);
         engine.Scenes.LoadNow(0);
+        StartupTimer.Mark("boot scene built");
     }
 
     static void BuildBootScene(Scene scene)
@@ -52,12 +69,20 @@ public static class GameLauncher
         var overlay = new GameObject("SharedLoader");
         var loader = overlay.AddComponent<SharedLoader>();
         loader.myRoot = overlay;
-        BootOverlayView.Build(loader);
+        var view = BootOverlayView.Build(loader);
         overlay.AddComponent<IntroLoader>();
+
+        var bulletObject = new GameObject("LoadingBullet");
+        bulletObject.SetActive(false);
+        var bullet = bulletObject.AddComponent<LoadingBullet>();
+        bullet.myCamera = overlay.GetComponentInChildren<UICamera>(true);
+        bullet.bullet = view.bullet;
+        bulletObject.SetActive(true);
     }
 
     static void BuildMainScene(Scene scene)
     {
+        StartupTimer.Mark("main scene building");
         // managers that read the records when created come after the save manager
         new GameObject("SaveDataManager").AddComponent<SaveDataManager>();
         new GameObject("SecureTime").AddComponent<SecureTime>();
@@ -78,6 +103,7 @@ public static class GameLauncher
         new GameObject("PopupChain").AddComponent<PopupChain>();
         ToasterView.Build();
         SoundTable.CreateManager();
+        StartupTimer.Mark("sound manager made");
         BuildWeaponCatalogue();
         var menu = BuildMenuParts();
 
@@ -86,12 +112,15 @@ public static class GameLauncher
         c.backgroundColor = new Color(0.55f, 0.7f, 0.85f);
         cam.transform.position = new Vector3(0f, 6f, -14f);
         cam.transform.LookAt(new Vector3(0f, 0f, 4f));
+        cam.AddComponent<TestLayerCulling>();
         var missionManagers = new GameObject("MissionManagers");
         MissionSceneSetup.Install(missionManagers, c);
         // the managers wake once the scene is built: found by type, not by their instances
         GameWiring.Install(menu, missionManagers.GetComponentInChildren<CameraManager>(true));
 
         new GameObject("Bootstrap").AddComponent<Bootstrap>().isMainScene = true;
+        new GameObject("MainSceneTag").AddComponent<MainSceneTag>();
+        StartupTimer.Mark("main scene built");
     }
 
     /// <summary>The shipped weapons, built asleep so the catalogue wakes with its lists filled.</summary>

@@ -20,5 +20,8 @@ public sealed class GameSettings
     /// <summary>The store page that lists the maker's games.</summary>
     public string moreGamesURL = "https://store.scopeline.invalid/store/apps/developer?id=Scopeline";
 
+    /// <summary>The page crediting the game's music, opened from the pause panel.</summary>
+    public string musicCreditURL = "https://scopeline.invalid/music-credits";
+
     public static GameSettings For(Engine engine) => engine.Services.GetOrCreate(static () => new GameSettings());
 }

@@ -105,8 +105,8 @@ public class SceneLoader : Behaviour
             lastAssetBundle = bundle;
             // the bundle's scenes and templates become loadable by name
             foreach (var sceneInBundle in bundle.GetAllScenePaths())
-                if (bundle.SceneBuilder(sceneInBundle) is { } build) Engine.Current.Scenes.Register(sceneInBundle, build);
-            bundle.RegisterTemplates(Templates.Current);
+                if (bundle.SceneBuilder(sceneInBundle, WorldComponents.IsAllowed) is { } build) Engine.Current.Scenes.Register(sceneInBundle, build);
+            bundle.RegisterTemplates(Templates.Current, WorldComponents.IsAllowed);
         }
         else yield return new WaitForSecondsRealtime(LocalSceneDelaySeconds);
 
@@ -158,6 +158,8 @@ public class SceneLoader : Behaviour
             world = scenes.GetSceneByName(sceneName);
         }
         scenes.SetActiveScene(world);
+        // a kept world scene does not wake again: its sky, fog and light are put back for this mission
+        WorldAtmosphere.ApplyFrom(world, CameraManager.Instance?.myCamera);
         // soldiers walk the world's own ground: its navigation is built before the mission spawns them
         LevelGeometry.BuildNavigation(world);
         inBlob.InstantiateIntoScene(null);

@@ -56,14 +56,14 @@ public class Toaster : Behaviour
     /// <summary>Nothing to tear down: the toasts finish on their own.</summary>
     public void Cleanup() { }
 
-    public void MakeToast(string inTitle, string inBody, string inIcon)
+    public Toast? MakeToast(string inTitle, string inBody, string inIcon)
     {
         if (protoToast == null)
         {
             Log.Warning("Toaster: no proto toast to make \"" + inTitle + "\" from");
-            return;
+            return null;
         }
-        Toast.CloneAndSetup(protoToast, inTitle, inBody, inIcon);
+        return Toast.CloneAndSetup(protoToast, inTitle, inBody, inIcon);
     }
 
     public void NotifyDamagePopup(float inAmount, string damageString, bool isKillshot)
@@ -104,8 +104,18 @@ public class Toaster : Behaviour
         return 0f;
     }
 
+    public const string SaveFailureTitle = "Progress can't be saved!";
+    public const string SaveFailureBody = "The game's folder can't be written; progress lasts until you quit.";
+    bool toldSaveFailure;
+
     protected override void Update()
     {
+        // the store logs every failed save; the player hears of it once a run
+        if (!toldSaveFailure && Engine.Current.Prefs.FailedSaveCount > 0 && protoToast != null)
+        {
+            toldSaveFailure = true;
+            MakeToast(SaveFailureTitle, SaveFailureBody, "");
+        }
         if (timeTillNextToast > 0f || queue.Count == 0) return;
         var next = queue[0];
         if (next.IsAlive())

@@ -23,6 +23,9 @@ public static class HudBuilder
         public Widget fireLeft = null!, fireRight = null!, breathLeft = null!, breathRight = null!;
         public UIButton enterButton = null!;
         public AugButtonSetup augButtons = null!;
+        public Scopeline.ui.Buttons pauseButton = null!;
+        public UILabel rangeLabel = null!;
+        public Scopeline.ui.PauseUI pause = null!;
     }
 
     public static readonly Color Orange = Color.FromBytes(255, 102, 0);
@@ -57,6 +60,7 @@ public static class HudBuilder
         parts.intro = BuildIntro(intro, r, atlas, cm, parts);
         BuildIngame(ingame, r, atlas, parts);
         BuildLost(lost);
+        parts.pause = Scopeline.ui.PauseBuilder.Build(cm.panel_paused);
         root.SetActive(true);
         cm.SetMode(cm.currentMode);
         return parts;
@@ -151,10 +155,27 @@ public static class HudBuilder
         var jumpL = RoundButton(pt, uiRoot, atlas, "Jump L", "JUMP", 1f, -150, ButtonBack, up: 290);
         var stickR = RoundButton(pt, uiRoot, atlas, "Joystick R", "MOVE", 1f, -150, ButtonBack, up: 290);
         var jumpR = RoundButton(pt, uiRoot, atlas, "Jump R", "JUMP", 0f, 150, ButtonBack, up: 290);
+        foreach (var w in new[] { parts.fireLeft, parts.fireRight }) FireRings(w, atlas);
+        foreach (var w in new[] { parts.breathLeft, parts.breathRight }) BreathRings(w, atlas);
         hud.leftHandedButtons = new Widget?[] { left.GetComponent<Widget>(), parts.breathLeft, parts.fireLeft, stickL, jumpL };
         hud.rightHandedButtons = new Widget?[] { right.GetComponent<Widget>(), parts.breathRight, parts.fireRight, stickR, jumpR };
 
         parts.augButtons = AugRow(pt, uiRoot, atlas);
+
+        var range = Label(pt, "Range", 26, Vector3.Zero, TextAlignment.Left);
+        range.SetAnchor(uiRoot, 0.5f, 40, 0.5f, -90, 0.5f, 200, 0.5f, -30);
+        range.gameObject.AddComponent<CameraDistance>().myLabel = range;
+        parts.rangeLabel = range;
+
+        var pause = Sprite(pt, "PauseButton", atlas, "white", 64, 56, ButtonBack);
+        pause.SetAnchor(uiRoot, 0f, 40, 1f, -94, 0f, 104, 1f, -38);
+        Label(pause.transform, "Caption", 28, Vector3.Zero, TextAlignment.Center).text = "[b]II[/b]";
+        pause.gameObject.AddComponent<UIButton>();
+        // the pause command (not allowed in the first tutorial mission); Escape does the same
+        var pauseCommand = pause.gameObject.AddComponent<Scopeline.ui.Buttons>();
+        pauseCommand.myType = Scopeline.ui.ButtonType.pause;
+        pauseCommand.keyboardKey = Platform.Input.KeyCode.Escape;
+        parts.pauseButton = pauseCommand;
 
         var weapon = Sprite(pt, "WeaponSwitch", atlas, "white", 150, 56, ButtonBack);
         weapon.SetAnchor(uiRoot, 1f, -190, 1f, -150, 1f, -40, 1f, -94);
@@ -255,6 +276,31 @@ public static class HudBuilder
         s.SetAnchor(uiRoot, rel, x - 75, 0f, up - 75, rel, x + 75, 0f, up + 75);
         Label(s.transform, "Caption", 30, Vector3.Zero, TextAlignment.Center).text = "[b]" + caption + "[/b]";
         s.gameObject.AddComponent<UIButton>();
+        return s;
+    }
+
+    static void FireRings(Widget button, UIAtlas atlas)
+    {
+        var b = button.gameObject.AddComponent<FireButton>();
+        b.countdownSprite = Ring(button.transform, "Countdown", atlas, new Color(1f, 0.85f, 0.3f, 0.95f), 11);
+        b.cooldownSprite = Ring(button.transform, "Cooldown", atlas, new Color(0f, 0f, 0f, 0.45f), 10, filledDisc: true);
+    }
+
+    static void BreathRings(Widget button, UIAtlas atlas)
+    {
+        var b = button.gameObject.AddComponent<BreathButton>();
+        b.mainSprite = button as UISprite;
+        b.countdownSprite = Ring(button.transform, "Countdown", atlas, new Color(0.6f, 0.9f, 1f, 0.95f), 11);
+        b.cooldownSprite = Ring(button.transform, "Cooldown", atlas, new Color(0f, 0f, 0f, 0.45f), 10, filledDisc: true);
+    }
+
+    static UISprite Ring(Transform parent, string name, UIAtlas atlas, Color tint, int depth, bool filledDisc = false)
+    {
+        var s = NewSprite(parent, name, atlas, filledDisc ? "knob" : "ring", 150, 150, tint);
+        s.type = SpriteType.Filled;
+        s.fillDirection = FillDirection.Radial360;
+        s.depth = depth;
+        s.gameObject.SetActive(false);
         return s;
     }
 

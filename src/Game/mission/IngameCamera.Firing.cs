@@ -179,6 +179,7 @@ public partial class IngameCamera
 
     public void sel_FireX(bool consumeBullets)
     {
+        LevelBlob.shotsFired++;
         var reg = SelectableManager.Instance;
         reg?.SetCollidersOnDamageTakers(true);
         var victim = RayTraceWouldTriggerSequence();

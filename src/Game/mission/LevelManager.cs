@@ -3,6 +3,7 @@ using Scopeline.enemies;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Scenes;
+using Scopeline.progression;
 using Scopeline.ui;
 
 namespace Scopeline.mission;
@@ -73,18 +74,29 @@ public class LevelManager : Behaviour
 
     public static int groupFromWorld(int inWorld) => 0;
 
-    /// <summary>Missions alternate between worlds 0 and 1 as progress rises; sniper missions start in world 1.</summary>
+    /// <summary>
+    /// Missions walk the worlds in turn as progress rises, so every world (the bundled one too) comes
+    /// round; sniper missions start in world 1. Demo and special missions live in world 0.
+    /// </summary>
     public static int worldFromGroup(int inGroup, LevelType inType, int inProgress)
     {
         if (inGroup != 0 || inType == LevelType.demo || inType == LevelType.special) return 0;
-        if (inType == LevelType.sniper) return (inProgress + 1) % 2;
-        return inProgress % 2;
+        int worlds = WorldCount;
+        int step = inType == LevelType.sniper ? inProgress + 1 : inProgress;
+        return ((step % worlds) + worlds) % worlds;
     }
+
+    /// <summary>The number of worlds the choice walks; two when no world list is loaded.</summary>
+    static int WorldCount => Math.Max(1, LevelDetails.Instance?.maxWorlds ?? 2);
 
     // ---- choice ----
 
     /// <summary>The template to play for a type and progress; null (logged) when the world or its list is missing or empty.</summary>
-    public LevelBlob? GetLevelForProgress(int inWorldGroup, LevelType inType, int currentProgress)
+    public LevelBlob? GetLevelForProgress(int inWorldGroup, LevelType inType, int currentProgress) =>
+        GetLevelForProgress(inWorldGroup, inType, currentProgress, worldFromGroup(inWorldGroup, inType, currentProgress));
+
+    /// <summary>The template of one world for a type and progress, as the level select asks for the world on show.</summary>
+    public LevelBlob? GetLevelForProgress(int inWorldGroup, LevelType inType, int currentProgress, int inWorld)
     {
         var details = LevelDetails.Instance;
         if (details == null)
@@ -92,7 +104,7 @@ public class LevelManager : Behaviour
             Log.Error("GetLevelForProgress: there is no LevelDetails in the scene");
             return null;
         }
-        var world = details.WorldAtIndex(worldFromGroup(inWorldGroup, inType, currentProgress));
+        var world = details.WorldAtIndex(inWorld);
         var list = world?.ArrayForType(inType);
         if (list == null || list.Count == 0)
         {
@@ -103,7 +115,8 @@ public class LevelManager : Behaviour
         if (inType == LevelType.main)
             index = currentProgress > MainInOrderUpTo ? RandomIndexFromProgress(currentProgress, 0, list.Count) : currentProgress;
         else if (inType == LevelType.boss)
-            index = currentProgress / 2;
+            // the worlds' boss lists are walked in step
+            index = currentProgress / WorldCount;
         else
             index = currentProgress > OthersInOrderUpTo ? RandomIndexFromProgress(currentProgress, 0, list.Count) : currentProgress;
         if (index >= list.Count) index %= list.Count;
@@ -200,6 +213,18 @@ public class LevelManager : Behaviour
         return true;
     }
 
+    /// <summary>The bonus mission for the stored special progress, refused while a load runs.</summary>
+    public void StartSpecialMission()
+    {
+        if (isLoading)
+        {
+            Log.Error("StartSpecialMissin cancelled due to active load");
+            return;
+        }
+        if (PopupChain.lastInstance is { } chain) chain.bonusMissionPlayed = true;
+        LoadLevel(GetLevelForProgress(0, LevelType.special, GetCompletionProgress(0, LevelType.special)), LevelType.special, false);
+    }
+
     /// <summary>Tears the current mission down; each step only where its manager exists.</summary>
     public void UnloadCurrentLevelAndCleanup()
     {
@@ -212,6 +237,9 @@ public class LevelManager : Behaviour
         PathManager.Instance?.Cleanup();
         IngameUI.Instance?.Cleanup();
         MotionManager.Instance?.ClearAll();
+        // boosters last one mission only
+        AugManager.Instance?.Cleanup();
+        Toaster.Instance?.Cleanup();
     }
 
     public void OnLevelLoadingCompleted()

@@ -6,7 +6,8 @@ namespace Scopeline.mission;
 
 /// <summary>
 /// A world's sky, fog and ambient light: applied to the render settings (and the scene camera's clear
-/// colour) when the world's scene wakes, so each map has its own time of day.
+/// colour) when the world's scene wakes, and again when a mission goes live in it, so each map has
+/// its own time of day whatever camera was the main one while the scene loaded.
 /// </summary>
 public class WorldAtmosphere : Behaviour
 {
@@ -19,7 +20,21 @@ public class WorldAtmosphere : Behaviour
 
     protected override void Awake() => Apply();
 
-    public void Apply()
+    /// <summary>Applies the atmosphere found in a world scene; false when the scene has none.</summary>
+    public static bool ApplyFrom(Scene world, Camera? sceneCamera)
+    {
+        foreach (var root in world.GetRootGameObjects())
+            if (root.GetComponentInChildren<WorldAtmosphere>(true) is { } atmosphere)
+            {
+                atmosphere.Apply(sceneCamera);
+                return true;
+            }
+        return false;
+    }
+
+    public void Apply() => Apply(null);
+
+    public void Apply(Camera? sceneCamera)
     {
         var settings = RenderSettings.current;
         settings.skyColor = skyColor;
@@ -29,7 +44,7 @@ public class WorldAtmosphere : Behaviour
         settings.fogColor = fogColor;
         settings.fogStartDistance = fogStartDistance;
         settings.fogEndDistance = fogEndDistance;
-        var cam = Camera.main;
+        var cam = sceneCamera ?? Camera.main;
         if (cam != null) cam.backgroundColor = skyColor;
     }
 }

@@ -67,7 +67,12 @@ public sealed partial class Stats : Behaviour
     {
         get
         {
-            if (Record.playerXP < MIN_XP) Record.playerXP = MIN_XP;
+            if (Record.playerXP < MIN_XP)
+            {
+                // 0 is a new record's default, not damage
+                if (Record.playerXP != 0) Log.Warning($"The stored XP {Record.playerXP} is below {MIN_XP}; it is raised to it.");
+                Record.playerXP = MIN_XP;
+            }
             return Record.playerXP;
         }
         set
@@ -82,21 +87,33 @@ public sealed partial class Stats : Behaviour
     {
         get
         {
-            int xp = XP;
-            int level = 1;
-            while (xp >= XPRequiredForLevel(level + 1)) level++;
+            int level = LevelForXP(XP);
             _cachedPlayerLevel = level;
             return level;
         }
     }
 
-    /// <summary>Where a level's XP band begins.</summary>
+    /// <summary>The highest level whose band begins within an int (1465 * 1465 * 1000).</summary>
+    public const int MaxLevel = 1465;
+
+    /// <summary>Where a level's XP band begins; past <see cref="MaxLevel"/> the band never begins.</summary>
     public static int XPRequiredForLevel(int inLevel) => inLevel switch
     {
         <= 1 => MIN_XP,
         2 => LEVEL_2_XP,
+        > MaxLevel => int.MaxValue,
         _ => inLevel * inLevel * 1000,
     };
+
+    /// <summary>The level an XP total reaches, worked out directly (XP near the int limit must not loop).</summary>
+    public static int LevelForXP(int xp)
+    {
+        if (xp < LEVEL_2_XP) return 1;
+        int level = Math.Clamp((int)Math.Sqrt(xp / 1000.0), 2, MaxLevel);
+        while (level < MaxLevel && xp >= XPRequiredForLevel(level + 1)) level++;
+        while (level > 2 && xp < XPRequiredForLevel(level)) level--;
+        return level;
+    }
 
     /// <summary>The XP a mission of a reward tier pays.</summary>
     public static int XPRewardTier(int inTier) => inTier switch
@@ -115,7 +132,7 @@ public sealed partial class Stats : Behaviour
         }
     }
 
-    public void Add10PercentXp() => XP += TenthOfBand;
+    public void Add10PercentXp() => XP = (int)Math.Min(int.MaxValue, (long)XP + TenthOfBand);
     public void Sub10PercentXP() => XP -= TenthOfBand;
 
     public void ReportXP()

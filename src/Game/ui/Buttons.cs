@@ -152,7 +152,7 @@ public class Buttons : Behaviour, IUIEventReceiver
                 seams.economy.XPClicked();
                 break;
             case ButtonType.pause:
-                if (seams.tutorialDoneFirstLevel()) seams.missions.Pause("none", "");
+                if (seams.tutorialDoneFirstLevel()) seams.missions.Pause(PausePanel.none, "");
                 else seams.nativeToast("Not yet!");
                 break;
             case ButtonType.unpause: seams.pause.UnPause(); break;

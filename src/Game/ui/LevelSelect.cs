@@ -6,8 +6,9 @@ using Scopeline.core;
 namespace Scopeline.ui;
 
 /// <summary>
-/// The level-select panel: one carousel page per world and, on each, one button per kind of mission.
-/// A button picks the mission for the player's progress and fills the play panel.
+/// The level-select panel: the world on show, titled with its name, and one button per kind of
+/// mission. A button picks that world's mission for the player's progress and fills the play panel;
+/// the arrows page the worlds and the chosen kind is picked again in the new world.
 /// </summary>
 public class LevelSelect : Behaviour
 {
@@ -22,6 +23,8 @@ public class LevelSelect : Behaviour
     public UIPanel? debugPanel;
     public List<LevelButton> levelButtons0 = new();
     public LevelInfoWidget? levelInfoWidget;
+    /// <summary>The name of the world on show.</summary>
+    public UILabel? worldNameLabel;
     public int currentWorld;
     public GameObject? currentCentred, lastCentred;
     public LevelButton? lastSelectedButton;
@@ -85,8 +88,17 @@ public class LevelSelect : Behaviour
         RefreshButtons();
         if (debugPanel != null && MenuSeams.Current.debugMenuEnabled()) MenuSeams.Current.refreshDebugLevelPicker();
         for (int i = 0; i < selectionBoxes.Count; i++) selectionBoxes[i].enabled = i == currentWorld;
-        foreach (var b in levelButtons0) b.refreshProgress();
+        var missions = MenuSeams.Current.missions;
+        foreach (var b in levelButtons0)
+        {
+            // a counted kind counts the missions of the world on show
+            if (b.maxProgress > 0 && missions.MissionCount(currentWorld, b.myType) is var count and > 0) b.maxProgress = count;
+            b.refreshProgress();
+        }
+        if (worldNameLabel != null) worldNameLabel.text = MenuSeams.Current.missions.WorldName(currentWorld);
         levelInfoWidget?.WorldSelected(currentWorld, false);
+        // the play panel follows the world on show
+        if (lastSelectedButton != null) LevelSelectButtonClicked(lastSelectedButton);
     }
 
     public void RefreshButtons()
@@ -116,7 +128,7 @@ public class LevelSelect : Behaviour
         foreach (var b in levelButtons0) b.Select(b == button);
         var missions = MenuSeams.Current.missions;
         int progress = missions.GetCompletionProgress(button.myWorldGroup, button.myType);
-        var mission = missions.GetLevelForProgress(button.myWorldGroup, button.myType, progress);
+        var mission = missions.GetLevelForProgress(button.myWorldGroup, button.myType, progress, currentWorld);
         mission?.CacheDefactoMinStats(button.myType, progress);
         levelInfoWidget?.PreparePlayButton(button, mission, button.myType);
     }

@@ -39,7 +39,7 @@ public sealed class MenuSeams
     public IMenuMissions missions = new GameMissions();
     public IMenuEconomy economy = new GameEconomy();
     public IMenuAdverts adverts = new GameAdverts();
-    public IResultPrompts prompts = new PopupPrompts();
+    public IResultPrompts prompts = new PausePrompts();
 
     /// <summary>The pause panel's commands.</summary>
     public IPauseCommands pause = new BasicPause();
@@ -53,8 +53,8 @@ public sealed class MenuSeams
     /// <summary>The device orientation (0 unknown, 1 portrait, 2 upside down, 3 landscape left, 4 landscape right, 5/6 face up/down).</summary>
     public Func<int> deviceOrientation = () => 3;
 
-    /// <summary>A short native toast.</summary>
-    public Action<string> nativeToast = t => Toaster.Instance?.MakeToast(t, "", "");
+    /// <summary>A short native toast, through the device bridge.</summary>
+    public Action<string> nativeToast = JarLoader.DisplayToastMessage;
 
     public Action<string> openUrl = url => Application.OpenURL(url);
     public string moreGamesURL = "https://scopeline.invalid/more-games";
@@ -92,24 +92,26 @@ public sealed class MenuSeams
     public Action<ButtonType> debugCameraCommand = t => Log.Info("Debug camera command " + t);
 
     /// <summary>Rating prompt tests of the pause panel.</summary>
-    public Func<bool> needsFirstRating = () => false;
-    public Func<bool> needsSecondRating = () => false;
+    public Func<bool> needsFirstRating = () => StarRating.needsFirstRating;
+    public Func<bool> needsSecondRating = () => StarRating.needsSecondRating;
 
     public static void PlaySound(string id) => Current.playSound(id);
     public static void LogEvent(string category, string label, object value) => Current.logEvent(category, label, value);
 
+    /// <summary>The pause panel's commands on the pause panel when one exists, else a plain resume.</summary>
     sealed class BasicPause : IPauseCommands
     {
         static void Resume() => Current.missions.UnPause();
-        public void UnPause() => Resume();
-        public void MessageOKFunction() => Resume();
-        public void MessageYesFunction() => Resume();
-        public void MessageNoFunction() => Resume();
-        public void OnClickPauseContinue() => Resume();
-        public void OnClickPauseExit() => Log.Info("Pause: exit question");
+        static IPauseCommands? Panel => PauseUI.Instance;
+        public void UnPause() { if (Panel is { } p) p.UnPause(); else Resume(); }
+        public void MessageOKFunction() { if (Panel is { } p) p.MessageOKFunction(); else Resume(); }
+        public void MessageYesFunction() { if (Panel is { } p) p.MessageYesFunction(); else Resume(); }
+        public void MessageNoFunction() { if (Panel is { } p) p.MessageNoFunction(); else Resume(); }
+        public void OnClickPauseContinue() { if (Panel is { } p) p.OnClickPauseContinue(); else Resume(); }
+        public void OnClickPauseExit() { if (Panel is { } p) p.OnClickPauseExit(); else Log.Info("Pause: exit question"); }
         public void OnClickReallyExitYes() => MenuManager.ReturnFromGame();
-        public void OnClickReallyExitNo() => Resume();
-        public void OnClickDebugNo() => Resume();
+        public void OnClickReallyExitNo() { if (Panel is { } p) p.OnClickReallyExitNo(); else Resume(); }
+        public void OnClickDebugNo() { if (Panel is { } p) p.OnClickDebugNo(); else Resume(); }
     }
 
     sealed class NoBonusMission : IBonusMission
@@ -140,8 +142,8 @@ public interface IMenuMission
 
 public enum MenuStat { damage, speed, range }
 
-/// <summary>One weapon stat of the play panel: met by either weapon, the higher value, the minimum.</summary>
-public readonly record struct StatCheck(bool met, int highest, int minimum);
+/// <summary>A requirement against the equipped weapons; the numbers are written as the armoury shows them.</summary>
+public readonly record struct StatCheck(bool met, string highest, string minimum);
 
 public interface IMenuMissions
 {
@@ -150,11 +152,21 @@ public interface IMenuMissions
     LevelType currentLevelType { get; }
     string lastFailReason { get; }
     float totalDamageDealt { get; }
+    /// <summary>Shots the player fired in the mission that just ended.</summary>
+    int shotsFired { get; }
     bool sceneLoaderBusy { get; }
     /// <summary>The camera manager's mode is unset or the menu backdrop camera.</summary>
     bool cameraShowsMenuBackdrop { get; }
     int GetCompletionProgress(int group, LevelType type);
     IMenuMission? GetLevelForProgress(int group, LevelType type, int progress);
+    /// <summary>The mission of one world for a type and progress: the level select's pick for the world on show.</summary>
+    IMenuMission? GetLevelForProgress(int group, LevelType type, int progress, int world);
+    /// <summary>The world's name as the level select titles its page.</summary>
+    string WorldName(int world);
+    /// <summary>How many missions of a type the world holds (0 when unknown).</summary>
+    int MissionCount(int world, LevelType type);
+    /// <summary>The mission's place (from 1) in its world's list of that type; 0 when it is not listed.</summary>
+    int MissionNumber(IMenuMission mission, LevelType type, int world);
     /// <summary>Starts a mission; false when the flow refused it.</summary>
     bool LoadLevel(IMenuMission mission, LevelType type);
     bool RetryLastMission();
@@ -164,7 +176,7 @@ public interface IMenuMissions
     void LevelExit();
     void EnterScope();
     void SwitchWeapon();
-    void Pause(string message, string icon);
+    void Pause(PausePanel page, string icon);
     void UnPause();
     void EnableIntroPanel();
 }

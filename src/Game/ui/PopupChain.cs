@@ -18,7 +18,28 @@ public class PopupChain : MonoBase
     public bool doneNagging;
     public bool interstitialPending;
 
+    sealed class Flags { public bool pendingLowSpaceMessage; }
+
+    /// <summary>Rewards had to be turned into silver; the claim popup that granted them says so once it closes.</summary>
+    public static bool pendingLowSpaceMessage
+    {
+        get => PerEngine<Flags>.Get.pendingLowSpaceMessage;
+        set => PerEngine<Flags>.Get.pendingLowSpaceMessage = value;
+    }
+
+    public int nagsThisSession;
+
     protected override void Awake() => current.Value = this;
+
+    /// <summary>A prompt was shown (the daily reward popup counts itself).</summary>
+    public void Nagged()
+    {
+        nagsThisSession++;
+        nagsSinceLastMenu++;
+    }
+
+    /// <summary>A prompt was dismissed: the chain goes on.</summary>
+    public void NagAgain() => Nag();
 
     public void Nag()
     {
@@ -28,6 +49,11 @@ public class PopupChain : MonoBase
             interstitialPending = false;
             Log.Info("PopupChain: showing the pending interstitial");
             MenuManager.Instance?.ShowOrPreloadInterstitial();
+        }
+        else if (progression.RewardManager.Instance?.CheckAndTriggerPopup(NagAgain) == true)
+        {
+            Nagged();
+            return;
         }
         doneNagging = true;
     }

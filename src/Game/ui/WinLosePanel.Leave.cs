@@ -30,7 +30,7 @@ public partial class WinLosePanel
         var record = SaveDataManager.Instance?.playerAnalytics;
         if (willShowRatingMenu)
         {
-            seams.missions.Pause("none", "");
+            seams.missions.Pause(PausePanel.none, "");
             seams.prompts.ShowRatingMenu(() =>
             {
                 Log.Info("Callback_DoneRating");
@@ -51,7 +51,7 @@ public partial class WinLosePanel
     public void AskAboutDoubleLoot()
     {
         var seams = MenuSeams.Current;
-        seams.missions.Pause("none", "");
+        seams.missions.Pause(PausePanel.none, "");
         seams.prompts.ShowYesNo(Icon.advert, "Free gold!", "Watch a short video to receive a free reward?", Callback_Do_Watch_Adverts, ReturnToMenu);
     }
 
@@ -81,7 +81,7 @@ public partial class WinLosePanel
         }, () =>
         {
             awaitingAdvert = false;
-            seams.missions.Pause("none", "");
+            seams.missions.Pause(PausePanel.none, "");
             seams.prompts.ShowOK(Icon.advert, "No Ads!", "No ads are available right now!\nCheck your internet connection and come back in a bit!", ReturnToMenu);
         });
     }

@@ -2,6 +2,12 @@ using System.Globalization;
 
 namespace Scopeline.Platform.Hosting;
 
+/// <summary>A command line the game cannot run with; its message is meant for the person who typed it.</summary>
+public sealed class HostOptionsException(string message) : Exception(message);
+
+/// <summary>An option the game (not the host) reads, for the help text and the check of the command line.</summary>
+public readonly record struct ExtraOption(string Name, string? ValueName, string Help);
+
 /// <summary>Command-line options of the game executable, including the automation ones for smoke tests.</summary>
 public sealed class HostOptions
 {
@@ -13,32 +19,93 @@ public sealed class HostOptions
     public int? QuitAtFrame { get; set; }
     public string? ScreenshotPath { get; set; }
     public bool Headless { get; set; }
+    public bool ShowHelp { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
+    /// <summary>The game's own options, in order, with their values.</summary>
     public List<string> Rest { get; } = new();
 
-    public static HostOptions Parse(IReadOnlyList<string> args)
+    static readonly ExtraOption[] hostOptions =
+    {
+        new("--data-dir", "DIR", "where preferences, the log and caches live"),
+        new("--quit-after", "SECONDS", "quit cleanly after that long (0 or more)"),
+        new("--fixed-step", null, "advance the game a fixed 1/60 s a frame without waiting on the display"),
+        new("--quit-at-frame", "N", "quit after frame N (1 or more)"),
+        new("--screenshot", "FILE", "save a PNG of the last frame (the folder must exist)"),
+        new("--headless", null, "run without a window"),
+        new("--help", null, "show this list"),
+    };
+
+    /// <summary>Reads a command line; unknown options and bad values throw <see cref="HostOptionsException"/>.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args, IReadOnlyList<ExtraOption>? extra = null)
     {
         var o = new HostOptions();
+        extra ??= Array.Empty<ExtraOption>();
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
-            string? Next() => i + 1 < args.Count ? args[++i] : null;
+            string Value(string what)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new HostOptionsException($"{a} needs {what}.");
+                return args[++i];
+            }
             switch (a)
             {
-                case "--data-dir": o.DataDir = Next(); break;
+                case "--data-dir":
+                    string dir = Value("a folder");
+                    if (string.IsNullOrWhiteSpace(dir)) throw new HostOptionsException("--data-dir needs a folder, not an empty name.");
+                    o.DataDir = dir;
+                    break;
                 case "--quit-after":
-                    if (double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0) o.QuitAfterSeconds = s;
+                    string secs = Value("a number of seconds");
+                    if (!double.TryParse(secs, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
+                        throw new HostOptionsException($"--quit-after needs a number of seconds, 0 or more, not '{secs}'.");
+                    o.QuitAfterSeconds = s;
                     break;
                 case "--fixed-step": o.FixedStep = true; break;
                 case "--quit-at-frame":
-                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f >= 1) o.QuitAtFrame = f;
+                    string frame = Value("a frame number");
+                    if (!int.TryParse(frame, NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f < 1)
+                        throw new HostOptionsException($"--quit-at-frame needs a frame number, 1 or more, not '{frame}'.");
+                    o.QuitAtFrame = f;
                     break;
-                case "--screenshot": o.ScreenshotPath = Next(); break;
+                case "--screenshot":
+                    string shot = Value("a file name");
+                    if (string.IsNullOrWhiteSpace(shot)) throw new HostOptionsException("--screenshot needs a file name.");
+                    string? folder = Path.GetDirectoryName(Path.GetFullPath(shot));
+                    if (folder == null || !Directory.Exists(folder))
+                        throw new HostOptionsException($"--screenshot: the folder {folder} does not exist.");
+                    o.ScreenshotPath = shot;
+                    break;
                 case "--headless": o.Headless = true; break;
-                default: o.Rest.Add(a); break;
+                case "--help": case "-h": o.ShowHelp = true; break;
+                default:
+                    int known = IndexOf(extra, a);
+                    if (known < 0) throw new HostOptionsException($"unknown option '{a}' (--help lists the options).");
+                    o.Rest.Add(a);
+                    if (extra[known].ValueName is string v) o.Rest.Add(Value(v));
+                    break;
             }
         }
         return o;
+    }
+
+    static int IndexOf(IReadOnlyList<ExtraOption> list, string name)
+    {
+        for (int i = 0; i < list.Count; i++) if (list[i].Name == name) return i;
+        return -1;
+    }
+
+    /// <summary>The option list for --help.</summary>
+    public static string Help(string program, IReadOnlyList<ExtraOption>? extra = null)
+    {
+        var lines = new List<string> { $"usage: {program} [options]", "" };
+        foreach (var opt in hostOptions.Concat(extra ?? Array.Empty<ExtraOption>()))
+        {
+            string left = opt.ValueName == null ? opt.Name : opt.Name + " " + opt.ValueName;
+            lines.Add("  " + left.PadRight(24) + opt.Help);
+        }
+        return string.Join(Environment.NewLine, lines);
     }
 }

@@ -43,18 +43,32 @@ public sealed class RaylibHost : IDisposable
         Engine.MakeCurrent();
     }
 
-    /// <summary>Opens the window; call before building scenes that load textures or fonts.</summary>
-    public void Open(string title)
+    /// <summary>
+    /// Why no window can be opened here, or null when one can: on Linux without DISPLAY or
+    /// WAYLAND_DISPLAY the window library would crash rather than fail.
+    /// </summary>
+    public static string? WhyNoDisplay(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return null;
+        return "there is no display to open the window on (DISPLAY is not set; run under xvfb-run, or use --headless)";
+    }
+
+    /// <summary>Opens the window; call before building scenes that load textures or fonts. False when it could not be opened.</summary>
+    public bool Open(string title)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow  | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, title);
+        if (!Raylib.IsWindowReady()) return false;
         Raylib.SetTargetFPS(options.FixedStep ? 0 : Engine.FrameTime.targetFrameRate);
         Raylib.SetExitKey(KeyboardKey.Null);
         windowOpen = true;
         Engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Engine.AddSystem(EnginePhase.Draw, BeginDraw, int.MinValue);
         Engine.AddSystem(EnginePhase.Draw, EndDraw, int.MaxValue);
+        return true;
     }
 
     public Color4 ClearColor { get; set; } = new(30, 34, 40, 255);
@@ -71,24 +85,47 @@ public sealed class RaylibHost : IDisposable
     {
         if (pendingScreenshot != null)
         {
-            SaveScreen(pendingScreenshot);
+            // the asked-for picture is the run's result: a failure to write it fails the run
+            if (!SaveScreen(pendingScreenshot, createFolder: false)) ScreenshotFailed = true;
             pendingScreenshot = null;
         }
         else if (ScreenCapture.For(Engine).TryTake(out var asked))
         {
-            SaveScreen(asked);
-            ScreenCapture.For(Engine).Saved(asked, Engine.FrameTime.frameCount);
+            if (SaveScreen(asked, createFolder: true)) ScreenCapture.For(Engine).Saved(asked, Engine.FrameTime.frameCount);
         }
         Raylib.EndDrawing();
     }
 
-    void SaveScreen(string path)
+    /// <summary>True when the --screenshot picture could not be written; the game then exits with an error.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
+    bool SaveScreen(string path, bool createFolder)
     {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        try
+        {
+            if (createFolder && folder != null) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot not saved to {path}: {e.Message}");
+            return false;
+        }
+        if (folder == null || !Directory.Exists(folder))
+        {
+            Log.Error($"Screenshot not saved to {path}: the folder {folder} does not exist");
+            return false;
+        }
         var img = Raylib.LoadImageFromScreen();
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        Raylib.ExportImage(img, path);
+        bool written = Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);
+        if (!written)
+        {
+            Log.Error($"Screenshot not saved to {path}: it could not be written");
+            return false;
+        }
         Log.Info($"Screenshot saved to {path} at frame {Engine.FrameTime.frameCount}");
+        return true;
     }
 
     /// <summary>Runs until the window closes, the game quits, --quit-after runs out or --quit-at-frame is reached.</summary>

@@ -7,6 +7,7 @@ namespace Scopeline.Platform.Logging;
 public sealed class FileLogSink : IDisposable
 {
     readonly StreamWriter writer;
+    bool broken;
 
     public FileLogSink(string path)
     {
@@ -28,11 +29,18 @@ public sealed class FileLogSink : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    void Write(LogEntry e) => writer.WriteLine(Log.FormatWithTime(e));
+    // a full disk must not take the game down with it: the file log just stops
+    void Write(LogEntry e)
+    {
+        if (broken) return;
+        try { writer.WriteLine(Log.FormatWithTime(e)); }
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException) { broken = true; }
+    }
 
     public void Dispose()
     {
         Log.RemoveSink(Write);
-        writer.Dispose();
+        try { writer.Dispose(); }
+        catch (IOException) { }
     }
 }

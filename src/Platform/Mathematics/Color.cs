@@ -29,6 +29,23 @@ public struct Color : IEquatable<Color>
 
     public Color WithAlpha(float alpha) => new(r, g, b, alpha);
 
+    /// <summary>Relative luminance of the colour (sRGB, alpha ignored), 0 for black to 1 for white.</summary>
+    public float luminance
+    {
+        get
+        {
+            static float Lin(float v) { v = Math.Clamp(v, 0f, 1f); return v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f); }
+            return 0.2126f * Lin(r) + 0.7152f * Lin(g) + 0.0722f * Lin(b);
+        }
+    }
+
+    /// <summary>Contrast ratio between two colours, from 1 (the same) to 21 (black on white).</summary>
+    public static float ContrastRatio(Color x, Color y)
+    {
+        float a = x.luminance, b = y.luminance;
+        return (Math.Max(a, b) + 0.05f) / (Math.Min(a, b) + 0.05f);
+    }
+
     /// <summary>Parses "RRGGBB" or "RRGGBBAA" hex; false on anything else.</summary>
     public static bool TryParseHex(ReadOnlySpan<char> hex, out Color c)
     {

@@ -1,3 +1,5 @@
+using Scopeline.Platform.Logging;
+
 namespace Scopeline.Platform.Storage;
 
 /// <summary>
@@ -49,6 +51,12 @@ public abstract class PrefsStore
     public void SetFloat(string key, float value)
     {
         Check();
+        // a non-finite number cannot be stored; keeping it would make every later save fail
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"The preference {key} was not set: {value} cannot be stored.");
+            return;
+        }
         lock (gate) { ints.Remove(key); strings.Remove(key); floats[key] = value; }
     }
 
@@ -76,11 +84,31 @@ public abstract class PrefsStore
         lock (gate) { ints.Clear(); floats.Clear(); strings.Clear(); }
     }
 
-    /// <summary>Writes everything to storage.</summary>
+    /// <summary>True once a save has failed and none has succeeded since; the values stay in memory.</summary>
+    public bool SaveFailing { get; private set; }
+
+    /// <summary>How many saves have failed this run (the game tells the player once).</summary>
+    public int FailedSaveCount { get; private set; }
+
+    /// <summary>
+    /// Writes everything to storage. A storage that cannot be written (a full disk, an unwritable folder)
+    /// is logged and the game goes on with its values in memory.
+    /// </summary>
     public void Save()
     {
         Check();
-        lock (gate) Flush();
+        try
+        {
+            lock (gate) Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            SaveFailing = true;
+            FailedSaveCount++;
+            Log.Error("Saving preferences failed: " + e.Message + "; progress is kept in memory only.");
+            return;
+        }
+        SaveFailing = false;
         SaveCount++;
     }
 

@@ -3,6 +3,7 @@ using Scopeline.mission;
 using Scopeline.Platform.Hosting;
 using Scopeline.Platform.Storage;
 using Scopeline.progression;
+using Scopeline.harness;
 using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.Smoke;

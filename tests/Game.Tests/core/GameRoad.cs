@@ -39,6 +39,9 @@ internal sealed class GameRoad : IDisposable
         host.RunUntil(() => MenuManager.Instance?.gdprWindow is { isShowing: true }, 900, "consent screen");
         menu.gdprWindow!.GetComponentsInChildren<GDPRButton>(true).First(b => b.myType == GDPRButtonType.GDPR_OK).OnClick();
         host.RunUntil(() => menu.isInMenu && menu.currentPanel == MenuPanel.PANEL_INTRO, 600, "main menu");
+        // the day's calendar reward popup is up at the first return: closed, it grants the day
+        PopupManager.Instance?.Cleanup();
+        host.Step();
         // the backdrop behind the menu settles first
         host.RunUntil(() => LevelManager.Instance is { isLoading: false }, 600, "backdrop loaded");
         return this;

@@ -113,7 +113,7 @@ public class CameraManagerTests
         cam.localRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.1f, 0f);
         var pose = (cam.localPosition, cam.localRotation);
 
-        f.Cameras.Pause("", "");
+        f.Cameras.Pause(Scopeline.ui.PausePanel.none, "");
         Assert.Equal(GameState.STATE_PAUSED, GameState.currentState);
         Assert.Null(cam.parent);
         Assert.True(On(f.Cameras.panel_paused));

@@ -5,6 +5,7 @@ using Scopeline.mission;
 using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.UI;
+using Scopeline.harness;
 using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.mission;

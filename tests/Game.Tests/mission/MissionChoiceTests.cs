@@ -46,6 +46,38 @@ public class MissionChoiceTests
         Assert.Equal("demo_A", Pick(f, LevelType.demo, 1));
     }
 
+    [Theory]
+    [InlineData(LevelType.main, 0, "main_A0")]
+    [InlineData(LevelType.main, 1, "main_B1")]
+    [InlineData(LevelType.main, 2, "main_C2")] // the third world comes round too
+    [InlineData(LevelType.main, 3, "main_A0")]
+    [InlineData(LevelType.main, 5, "main_C2")]
+    [InlineData(LevelType.sniper, 0, "sniper_B")]
+    [InlineData(LevelType.sniper, 1, "sniper_C")]
+    [InlineData(LevelType.sniper, 2, "sniper_A")]
+    [InlineData(LevelType.boss, 2, "boss_C0")]
+    [InlineData(LevelType.boss, 3, "boss_A1")]
+    public void WithThreeWorldsTheChoiceWalksEveryWorld(LevelType type, int progress, string expected)
+    {
+        using var f = new MissionFixture(mainPerWorld: 3);
+        f.Details.worlds.Add(MissionFixture.MakeWorld("C", "world_a", 3));
+        foreach (var (w, label) in new[] { (0, "A"), (1, "B"), (2, "C") })
+        {
+            f.World(w).sniperLevels.Add(MissionFixture.Template("sniper_" + label));
+            for (int i = 0; i < 2; i++) f.World(w).bossLevels.Add(MissionFixture.Template("boss_" + label + i));
+        }
+        Assert.Equal(expected, Pick(f, type, progress));
+    }
+
+    [Fact]
+    public void TheLevelSelectsWorldPicksFromThatWorldsOwnList()
+    {
+        using var f = new MissionFixture(mainPerWorld: 3);
+        // main progress 0 would go to world A; the world on show decides
+        Assert.Equal("main_B0", f.Levels.GetLevelForProgress(0, LevelType.main, 0, 1)!.name);
+        Assert.Equal("main_A1", f.Levels.GetLevelForProgress(0, LevelType.main, 4, 0)!.name);
+    }
+
     [Fact]
     public void TheSeededPickIsTheLastOfNDrawsOfAFreshGenerator()
     {
@@ -80,11 +112,10 @@ public class MissionChoiceTests
         // rifle lists are empty; world 1 goes for main progress 1
         Assert.Null(f.Levels.GetLevelForProgress(0, LevelType.rifle, 0));
         Assert.True(Log.Contains("GetLevelForProgress: no rifle missions"));
-        f.Details.worlds.RemoveAt(1);
-        Assert.Null(f.Levels.GetLevelForProgress(0, LevelType.main, 1));
-        Assert.True(Log.Contains("Couldn't get WORLD at index 1"));
+        Assert.Null(f.Levels.GetLevelForProgress(0, LevelType.main, 1, 5));
+        Assert.True(Log.Contains("Couldn't get WORLD at index 5"));
 
-        Assert.False(f.Levels.LoadLevel(f.Levels.GetLevelForProgress(0, LevelType.main, 1), LevelType.main, false));
+        Assert.False(f.Levels.LoadLevel(f.Levels.GetLevelForProgress(0, LevelType.main, 1, 5), LevelType.main, false));
         Assert.False(f.Levels.isLoading);
         Assert.Equal(GameState.STATE_MENU, GameState.currentState);
     }

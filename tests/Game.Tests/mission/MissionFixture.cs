@@ -87,7 +87,7 @@ public sealed class MissionFixture : IDisposable
         return blob;
     }
 
-    static World MakeWorld(string label, string scene, int mains)
+    internal static World MakeWorld(string label, string scene, int mains)
     {
         var w = new World { name = label, sceneString = scene, bundleString = "" };
         w.demoLevels.Add(Template("demo_" + label, 0, isDemo: true));

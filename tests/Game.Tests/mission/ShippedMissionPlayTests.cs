@@ -60,6 +60,14 @@ public class ShippedMissionPlayTests
             }
             // back to the first world: its scene is loaded afresh and its navigation rebuilt
             Play(host, levels, details.WorldAtIndex(0)!, details.WorldAtIndex(0)!.mainLevels[1], LevelType.main, false);
+            // the trainings and a boss, each in its own world after another world's mission
+            for (int w = details.maxWorlds - 1; w >= 0; w--)
+            {
+                var world = details.WorldAtIndex(w)!;
+                Play(host, levels, world, world.sniperLevels[0], LevelType.sniper, false);
+                Play(host, levels, world, world.rifleLevels[1], LevelType.rifle, false);
+                Play(host, levels, world, world.bossLevels[0], LevelType.boss, false);
+            }
             Network.SetOverride(null);
         }
         finally
@@ -88,5 +96,21 @@ public class ShippedMissionPlayTests
             Assert.True(MathF.Abs(hit.position.Y - at.Y) < 0.3f, $"{blob.name}: {s.name} at {at}, mesh at {hit.position}");
         }
         if (!backdrop) Assert.True(GameState.isGameplay, blob.name + " plays");
+        AssertWorldAtmosphere(host, world, blob.name);
+    }
+
+    /// <summary>The mission shows its own world's sky, fog and light, whatever world came before.</summary>
+    internal static void AssertWorldAtmosphere(TestHost host, World world, string what)
+    {
+        var scene = host.Engine.Scenes.GetSceneByName(world.sceneString)!;
+        var atmosphere = scene.GetRootGameObjects().Select(r => r.GetComponentInChildren<WorldAtmosphere>(true)).First(a => a != null)!;
+        var settings = RenderSettings.current;
+        Assert.True(settings.skyColor == atmosphere.skyColor, what + ": sky " + settings.skyColor);
+        Assert.True(settings.fogColor == atmosphere.fogColor && settings.fogEndDistance == atmosphere.fogEndDistance, what + ": fog");
+        Assert.True(settings.ambientLight == atmosphere.ambientLight, what + ": light");
+        Assert.True(CameraManager.Instance!.myCamera!.backgroundColor == atmosphere.skyColor, what + ": the scene camera clears to " + CameraManager.Instance.myCamera.backgroundColor);
+        var lights = GameObject.FindObjectsOfType<Light>().Where(l => l.isActiveAndEnabled).ToList();
+        Assert.NotEmpty(lights);
+        Assert.All(lights, l => Assert.Equal(world.sceneString, l.transform.root.gameObject.Scene?.name));
     }
 }

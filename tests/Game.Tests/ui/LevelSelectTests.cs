@@ -16,13 +16,19 @@ public class LevelSelectTests
 
     static LevelButton Button(MenuFixture f, LevelType t) => f.built.levelSelect.levelButtons0.First(b => b.myType == t);
 
+    // the world on show holds five missions of a counted kind; the picked one is third in its list
     [Theory]
-    [InlineData(LevelType.sniper, 7, "7/ :infinity:", "7 of :infinity:", "Doreze Training")]
-    [InlineData(LevelType.main, 25, "20/20", "25 of 20", "Main Mission")]
-    [InlineData(LevelType.boss, 3, "3/20", "3 of 20", "Boss Missions")]
-    public void ButtonAndPlayPanelShowTheProgress(LevelType type, int progress, string onButton, string onPanel, string title)
+    [InlineData(LevelType.sniper, 7, "7/ :infinity:", "7 of :infinity:", "Doreze Training", "120+")]
+    [InlineData(LevelType.main, 25, "5/5", "3 of 5", "Main Mission", "280+")]
+    [InlineData(LevelType.main, 1, "1/5", "3 of 5", "Main Mission", "280+")]
+    [InlineData(LevelType.boss, 3, "3/5", "3 of 5", "Boss Missions", "480+")]
+    public void ButtonAndPlayPanelCountTheWorldsMissions(LevelType type, int progress, string onButton, string onPanel, string title, string xp)
     {
-        using var f = Open(f => f.missions.progress[type] = progress);
+        using var f = Open(f =>
+        {
+            f.missions.progress[type] = progress;
+            f.missions.missionNumber = 3;
+        });
         var b = Button(f, type);
         f.sounds.Clear();
         f.adverts.interstitialLoads = 0;
@@ -31,7 +37,7 @@ public class LevelSelectTests
         var panel = f.built.playPanel;
         Assert.Equal(onPanel, panel.progressLabel!.text);
         Assert.Equal(title, panel.titleLabel!.text);
-        Assert.Equal(type == LevelType.boss ? "2250" : "150", panel.XPLabel!.text);
+        Assert.Equal(xp, panel.XPLabel!.text);
         Assert.Equal(1, f.Count("assrifle_empty"));
         Assert.Equal(1, f.adverts.interstitialLoads);
     }
@@ -50,6 +56,27 @@ public class LevelSelectTests
         Assert.Equal(0, select.currentWorld);
         Assert.False(select.prevButton.activeSelf);
         Assert.True(select.nextButton.activeSelf);
+    }
+
+    [Fact]
+    public void TheArrowsPageTheWorldsByNameAndThePlayPanelPicksFromTheWorldOnShow()
+    {
+        using var f = Open(f => f.missions.maxWorlds = 3);
+        var select = f.built.levelSelect;
+        Assert.Equal("WORLD 0", select.worldNameLabel!.text);
+        Button(f, LevelType.boss).OnClick();
+        f.missions.worldsAsked.Clear();
+        Buttons.PerformClick(ButtonType.worldNext, null);
+        Buttons.PerformClick(ButtonType.worldNext, null);
+        Assert.Equal(2, select.currentWorld);
+        Assert.Equal("WORLD 2", select.worldNameLabel.text);
+        // the chosen kind is picked again in each world shown
+        Assert.Equal(new[] { 1, 2 }, f.missions.worldsAsked);
+        Assert.Equal(LevelType.boss, f.built.playPanel.cachedType);
+        Buttons.PerformClick(ButtonType.worldPrevious, null);
+        Assert.Equal("WORLD 1", select.worldNameLabel.text);
+        Button(f, LevelType.main).OnClick();
+        Assert.Equal(1, f.missions.worldsAsked[^1]);
     }
 
     [Theory]

@@ -104,7 +104,7 @@ sealed class FakeMission : IMenuMission
     public string GetInstructionString(int overrideKills, bool justTheSkulls, bool useCache) => "\n\n" + overrideKills;
     public void CacheDefactoMinStats(LevelType type, int progress) { }
     public StatCheck CheckStat(MenuStat stat, bool maxed) =>
-        new(maxed ? stats[stat].maxed : stats[stat].met, stats[stat].highest, stats[stat].min);
+        new(maxed ? stats[stat].maxed : stats[stat].met, stats[stat].highest.ToString(), stats[stat].min.ToString());
     public bool requirementsSatisfied => stats.Values.All(s => s.met);
     public void SendMinStatsToArmoury() => sentToArmoury = true;
 }
@@ -116,6 +116,7 @@ sealed class FakeMissions : IMenuMissions
     public LevelType currentLevelType { get; set; } = LevelType.main;
     public string lastFailReason { get; set; } = "A target escaped";
     public float totalDamageDealt { get; set; }
+    public int shotsFired { get; set; } = 1;
     public bool sceneLoaderBusy { get; set; }
     public bool cameraShowsMenuBackdrop => true;
     public Dictionary<LevelType, int> progress = new();
@@ -126,6 +127,16 @@ sealed class FakeMissions : IMenuMissions
 
     public int GetCompletionProgress(int group, LevelType type) => progress.GetValueOrDefault(type);
     public IMenuMission? GetLevelForProgress(int group, LevelType type, int p) => mission;
+    public readonly List<int> worldsAsked = new();
+    public IMenuMission? GetLevelForProgress(int group, LevelType type, int p, int world)
+    {
+        worldsAsked.Add(world);
+        return mission;
+    }
+    public string WorldName(int world) => "WORLD " + world;
+    public int missionCount = 5, missionNumber = 1;
+    public int MissionCount(int world, LevelType type) => missionCount;
+    public int MissionNumber(IMenuMission m, LevelType type, int world) => missionNumber;
     public bool LoadLevel(IMenuMission m, LevelType type)
     {
         if (refuseLoad) return false;
@@ -139,7 +150,7 @@ sealed class FakeMissions : IMenuMissions
     public void LevelExit() { }
     public void EnterScope() { }
     public void SwitchWeapon() { }
-    public void Pause(string message, string icon) => GameState.Pause(true);
+    public void Pause(PausePanel page, string icon) => GameState.Pause(true);
     public void UnPause() => GameState.Pause(false);
     public void EnableIntroPanel() { }
 }

@@ -51,7 +51,6 @@ public class PrefsTests
     [Theory]
     [InlineData("{\"int\": {\"gold\": 9")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"int\": {\"gold\": \"nine\"}}")]
     [InlineData("\0\0\0")]
     public void ADamagedFileIsMovedAsideAndTheGameStartsEmpty(string damaged)
     {
@@ -104,6 +103,9 @@ public class PrefsTests
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
             Assert.Equal(expected, DataFolder.Resolve(explicitDir));
+            // the base-directory rule ignores a relative XDG_DATA_HOME
+            Assert.Equal(DataFolder.Resolve(null, n => n == "HOME" ? "/home/p" : null),
+                DataFolder.Resolve(null, n => n == "XDG_DATA_HOME" ? "relative/dir" : n == "HOME" ? "/home/p" : null));
         }
         finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", old); }
     }

@@ -1,0 +1,264 @@
+using System.Numerics;
+using Scopeline.Platform.Logging;
+using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Rendering;
+using Scopeline.Platform.Scenes;
+using Scopeline.core;
+
+namespace Scopeline.harness;
+
+/// <summary>
+/// Test and automation harness: "--demo render" loads a scene that shows every kind of drawing for the
+/// window smoke test; "--capture FILE" also saves an off-screen, transparent-background picture of it.
+/// "--demo soldier" loads <see cref="SoldierDemo"/>, "--demo soldiers" <see cref="SoldiersDemo"/>,
+/// "--demo firefight" <see cref="FirefightDemo"/>; "--demo ragdoll" drops a ragdoll onto the ground;
+/// "--demo barrel" shoots a barrel until it explodes; "--demo icons" shows every item's icon.
+/// "--demo scope" (with "--autopilot") loads <see cref="ScopeDemo"/>; "--demo road" plays the real game
+/// from the menu through a mission and back (<see cref="RoadDemo"/>); "--autoplay e2e" plays it as a new
+/// player through injected input (<see cref="EndToEndPlayer"/>).
+/// "--demo armoury" opens the armoury on the shipped weapon catalogue with some silver to spend.
+/// "--demo hud" loads a small mission showing the intro, then the in-mission HUD.
+/// "--demo ads" loads <see cref="AdsDemo"/>: a banner and the rewarded countdown.
+/// Not part of the game.
+/// </summary>
+public static class DemoHarness
+{
+    public const string RenderDemo = "render";
+    public const string RagdollDemo = "ragdoll";
+    public const string BarrelDemo = "barrel";
+    public const string ArmouryDemo = "armoury";
+    public const string IconsDemo = "icons";
+    public const string HudDemo = "hud";
+
+    public static bool TryInstall(Engine engine, IReadOnlyList<string> args)
+    {
+        string? demo = ArgAfter(args, "--demo");
+        if (demo == SoldierDemo.Name) return Load(engine, "SoldierDemo", scene => SoldierDemo.Build());
+        if (demo == ScopeDemo.Name) return Load(engine, "ScopeDemo", scene => ScopeDemo.Build(args.Contains("--autopilot")));
+        if (demo == AdsDemo.Name) return Load(engine, "AdsDemo", AdsDemo.Build);
+        if (demo == SoldiersDemo.Name) return Load(engine, "SoldiersDemo", scene => SoldiersDemo.Build());
+        if (demo == FirefightDemo.Name) return Load(engine, "FirefightDemo", scene => FirefightDemo.Build());
+        if (demo == UiDemoScene.SceneName || demo == "ui") return Load(engine, UiDemoScene.SceneName, UiDemoScene.Build);
+        if (demo == RagdollDemo) return Load(engine, RagdollDemoScene.SceneName, RagdollDemoScene.Build);
+        if (demo == IconsDemo) return Load(engine, IconDemoScene.SceneName, IconDemoScene.Build);
+        if (demo == BarrelDemo) return Load(engine, BarrelDemoScene.SceneName, BarrelDemoScene.Build);
+        // the whole game starts as usual; the script joins it
+        if (demo == RoadDemo.Name)
+        {
+            RoadDemo.Install(engine, ArgAfter(args, "--shots") ?? ".");
+            return false;
+        }
+        // a scripted new player plays the whole game through injected input
+        if (ArgAfter(args, "--autoplay") == EndToEndPlayer.Name)
+        {
+            EndToEndPlayer.Install(engine, ArgAfter(args, "--shots") ?? ".");
+            return false;
+        }
+        // the menu screens on their own, with no mission flow behind them
+        if (demo is "menu" or "levelselect")
+            return Load(engine, "MenuDemo", scene =>
+            {
+                Scopeline.ui.MenuBuilder.Build();
+                new GameObject("MenuDemoStart").AddComponent<MenuDemoStart>().levelSelect = demo == "levelselect";
+            });
+        if (demo == ArmouryDemo)
+            return Load(engine, "ArmouryDemo", scene =>
+            {
+                new GameObject("SaveDataManager").AddComponent<SaveDataManager>();
+                new GameObject("AugManager").AddComponent<progression.AugManager>();
+                new GameObject("AugParser").AddComponent<progression.AugParser>();
+                new GameObject("InventoryManager").AddComponent<progression.InventoryManager>();
+                new GameObject("Stats").AddComponent<progression.Stats>();
+                var catalogue = new GameObject("WeaponDetails");
+                catalogue.SetActive(false);
+                mission.WeaponCatalogue.FillCatalogue(catalogue.AddComponent<mission.WeaponDetails>());
+                catalogue.SetActive(true);
+                var sun = new GameObject("Sun").AddComponent<Light>();
+                sun.type = LightType.Directional;
+                sun.transform.forward = new Vector3(0.3f, -1f, 0.5f);
+                Scopeline.ui.MenuBuilder.Build();
+                new GameObject("MenuDemoStart").AddComponent<MenuDemoStart>().armoury = true;
+            });
+        if (demo == HudDemo) return Load(engine, HudDemoScene.SceneName, HudDemoScene.Build);
+        if (demo != RenderDemo) return false;
+        string? capture = ArgAfter(args, "--capture");
+        return Load(engine, "RenderDemo", scene => BuildRenderScene(capture));
+    }
+
+    static bool Load(Engine engine, string sceneName, Action<Scene> build)
+    {
+        engine.Scenes.Register(sceneName, build);
+        engine.Scenes.LoadNow(0);
+        return true;
+    }
+
+    static string? ArgAfter(IReadOnlyList<string> args, string key)
+    {
+        for (int i = 0; i + 1 < args.Count; i++) if (args[i] == key) return args[i + 1];
+        return null;
+    }
+
+    /// <summary>Colours the smoke test looks for.</summary>
+    public static readonly Color Sky = new(0.55f, 0.7f, 0.85f);
+    public static readonly Color GunMagenta = new(1f, 0f, 1f);
+
+    static void BuildRenderScene(string? capturePath)
+    {
+        var settings = RenderSettings.current;
+        settings.fog = true;
+        settings.fogStartDistance = 40f;
+        settings.fogEndDistance = 200f;
+        settings.fogColor = Sky;
+
+        var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camObj.AddComponent<Camera>();
+        cam.backgroundColor = Sky;
+        cam.cullingMask = ~LayerMask.GetMask("GunLayer");
+        camObj.transform.position = new Vector3(0f, 4f, -10f);
+        camObj.transform.LookAt(new Vector3(0f, 0.5f, 2f));
+
+        // the weapon camera: a second view in a corner, drawing only the gun layer
+        var gunCamObj = new GameObject("Gun Camera");
+        var gunCam = gunCamObj.AddComponent<Camera>();
+        gunCam.depth = 1;
+        gunCam.cullingMask = LayerMask.GetMask("GunLayer");
+        gunCam.rect = new Rect(0.75f, 0.7f, 0.25f, 0.3f);
+        gunCam.backgroundColor = new Color(0.1f, 0.1f, 0.1f);
+        gunCamObj.transform.position = new Vector3(100f, 0f, -3f);
+
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.intensity = 0.9f;
+        sun.transform.forward = new Vector3(0.3f, -1f, 0.4f);
+        var lamp = new GameObject("Lamp").AddComponent<Light>();
+        lamp.color = new Color(1f, 0.8f, 0.4f);
+        lamp.range = 6f;
+        lamp.transform.position = new Vector3(3f, 1.5f, -1f);
+
+        Solid("Ground", Meshes.Plane(60f, 60f, 4), new Color(0.36f, 0.45f, 0.28f), new Vector3(0, 0, 0));
+        Solid("Red Box", Meshes.Box(), Color.red, new Vector3(-3f, 0.5f, 0f)).transform.Rotate(VectorMath.Up, 30f);
+        Solid("Blue Sphere", Meshes.Sphere(), Color.blue, new Vector3(-1f, 0.5f, 1f));
+        Solid("Capsule", Meshes.Capsule(), Color.yellow, new Vector3(1f, 1f, 2f));
+        Solid("Cylinder", Meshes.Cylinder(), new Color(0.8f, 0.8f, 0.8f), new Vector3(4f, 1f, 3f));
+        Solid("Cone", Meshes.Cone(), new Color(1f, 0.5f, 0f), new Vector3(-5f, 0f, 3f));
+
+        var glass = Solid("Glass", Meshes.Sphere(0.8f), new Color(0.6f, 1f, 1f, 0.35f), new Vector3(-1f, 0.8f, -1f));
+        glass.GetComponent<MeshRenderer>()!.sharedMaterial!.shader = Shader.Find("Transparent")!;
+
+        var outlined = Solid("Outlined Box", Meshes.Box(), new Color(0.9f, 0.9f, 0.2f), new Vector3(2f, 0.5f, -1.5f));
+        var outline = new Material(Shader.Find("Outline")!, "Outline") { color = Color.black };
+        outline.SetFloat(Material.OutlineWidthProperty, 0.06f);
+        var r = outlined.GetComponent<MeshRenderer>()!;
+        r.sharedMaterials = new[] { r.sharedMaterial, outline };
+
+        var gun = Solid("Gun", Meshes.Box(new Vector3(1.2f, 0.6f, 0.6f)), GunMagenta, new Vector3(100f, 0f, 0f));
+        gun.layer = LayerMask.NameToLayer("GunLayer");
+        gun.GetComponent<MeshRenderer>()!.sharedMaterial!.shader = Shader.Unlit;
+
+        var beam = new GameObject("Laser").AddComponent<LineRenderer>();
+        beam.SetPositions(new[] { new Vector3(-4f, 1.5f, 4f), new Vector3(4f, 1.5f, 4f) });
+        beam.startWidth = beam.endWidth = 0.05f;
+        beam.sharedMaterial = new Material(Shader.Find("Additive")!, "Laser") { color = Color.red };
+
+        var shadow = new GameObject("Blob Shadow");
+        shadow.transform.position = new Vector3(0f, 3f, -4f);
+        shadow.transform.forward = VectorMath.Down;
+        var projector = shadow.AddComponent<Projector>();
+        projector.fieldOfView = 30f;
+        projector.material = new Material(Shader.Find("Transparent")!, "Shadow") { color = new Color(0f, 0f, 0f, 0.6f) };
+
+        BuildFigure(new Vector3(5.5f, 0f, 0.5f));
+        if (capturePath != null) camObj.AddComponent<CaptureOnce>().path = capturePath;
+    }
+
+    /// <summary>The main camera with the sky behind, looking at a point, and a sun shining along a direction.</summary>
+    internal static Camera CameraAndSun(Vector3 at, Vector3 lookAt, Vector3 sunDirection, float sunIntensity)
+    {
+        var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camObj.AddComponent<Camera>();
+        cam.backgroundColor = Sky;
+        camObj.transform.position = at;
+        camObj.transform.LookAt(lookAt);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.intensity = sunIntensity;
+        sun.transform.forward = sunDirection;
+        return cam;
+    }
+
+    internal static GameObject Solid(string name, Mesh mesh, Color color, Vector3 at)
+    {
+        var go = new GameObject(name);
+        go.transform.position = at;
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Lit, name) { color = color };
+        return go;
+    }
+
+    /// <summary>A segmented figure: three bones, one part mesh each, merged into one skinned renderer.</summary>
+    static void BuildFigure(Vector3 at)
+    {
+        var root = new GameObject("Figure");
+        root.transform.position = at;
+        var hips = new GameObject("hips").transform; hips.SetParent(root.transform, false); hips.localPosition = new Vector3(0, 1f, 0);
+        var chest = new GameObject("chest").transform; chest.SetParent(hips, false); chest.localPosition = new Vector3(0, 0.6f, 0);
+        var head = new GameObject("head").transform; head.SetParent(chest, false); head.localPosition = new Vector3(0, 0.6f, 0);
+        var bones = new[] { hips, chest, head };
+        var parts = new List<SkinnedMeshRenderer>();
+        (Mesh mesh, int bone, Color col)[] looks =
+        {
+            (Meshes.Box(new Vector3(0.5f, 0.6f, 0.3f)), 0, new Color(0.2f, 0.3f, 0.2f)),
+            (Meshes.Box(new Vector3(0.6f, 0.6f, 0.35f)), 1, new Color(0.3f, 0.4f, 0.25f)),
+            (Meshes.Sphere(0.22f), 2, new Color(0.9f, 0.7f, 0.55f)),
+        };
+        foreach (var (mesh, bone, col) in looks)
+        {
+            var part = new GameObject("part" + bone);
+            part.transform.SetParent(root.transform, false);
+            // part meshes are authored around their bone; moved to the bone's bind position
+            var placed = new Mesh(mesh.name);
+            placed.CombineMeshes(new[] { new CombineInstance(mesh, Matrix4x4.CreateTranslation(bones[bone].position - at)) });
+            placed.boneWeights = Enumerable.Repeat(BoneWeight.Rigid(bone), placed.vertexCount).ToArray();
+            var smr = part.AddComponent<SkinnedMeshRenderer>();
+            smr.sharedMesh = placed;
+            smr.bones = bones;
+            smr.sharedMaterial = new Material(Shader.Lit, "Figure") { color = col };
+            parts.Add(smr);
+        }
+        var merged = MeshCombiner.CombineSkinned(root.transform, parts);
+        foreach (var p in parts) p.gameObject.SetActive(false);
+        chest.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+        Log.Info($"Figure merged into one renderer with {merged.sharedMesh!.vertexCount} vertices");
+    }
+
+    /// <summary>Saves one off-screen picture of its camera with a transparent background, a few frames in.</summary>
+    sealed class CaptureOnce : Behaviour
+    {
+        public string path = "";
+        int frames;
+
+        protected override void LateUpdate()
+        {
+            if (++frames != 3) return;
+            CameraCapture.SavePng(GetComponent<Camera>()!, path, 320, 180, transparentBackground: true);
+            Log.Info("Capture saved to " + path);
+        }
+    }
+}
+
+/// <summary>Test harness only: returns to the menu once the menu scene is awake.</summary>
+internal sealed class MenuDemoStart : Behaviour
+{
+    public bool levelSelect, armoury;
+
+    protected override void Start()
+    {
+        Scopeline.ui.MenuManager.ReturnFromGame();
+        if (levelSelect) Scopeline.ui.MenuManager.Instance?.SetPanel(Scopeline.ui.MenuPanel.PANEL_LEVELSELECT);
+        if (armoury)
+        {
+            progression.Stats.AddSilver(500, false);
+            Scopeline.ui.MenuManager.Instance?.SetPanel(Scopeline.ui.MenuPanel.PANEL_WEAPON);
+        }
+    }
+}

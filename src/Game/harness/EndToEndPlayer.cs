@@ -1,0 +1,278 @@
+using System.Collections;
+using System.Numerics;
+using Scopeline.ads;
+using Scopeline.enemies;
+using Scopeline.mission;
+using Scopeline.Platform.Hosting;
+using Scopeline.Platform.Input;
+using Scopeline.Platform.Logging;
+using Scopeline.Platform.Scenes;
+using Scopeline.Platform.Scheduling;
+using Scopeline.Platform.Timing;
+using Scopeline.Platform.UI;
+using Scopeline.ui;
+using Scopeline.core;
+
+namespace Scopeline.harness;
+
+/// <summary>
+/// Automation harness for "--autoplay e2e --shots DIR": a scripted new player inside the real windowed
+/// game. It only injects input events (clicks at the window pixels of the real widgets, drags on the
+/// scope, wheel and keys), waits for each stage by polling game state, logs "e2e: STAGE" and asks for
+/// a screenshot DIR/NN_STAGE.png per stage. A stage that does not come within its time logs
+/// "e2e: failed at STAGE: WHY" and quits; one the game cannot offer yet logs "e2e: blocked at STAGE: WHY".
+/// Run it with "--fixed-step": the real clock it waits on then moves 1/60 s a frame, so each stage's
+/// picture is of the same moment of play however busy the machine is (the log names its frame).
+/// Not part of the game.
+/// </summary>
+public partial class EndToEndPlayer : Behaviour
+{
+    public const string Name = "e2e";
+    public const string DoneLine = "e2e: done";
+    public const string BlockedLine = "e2e: blocked at ";
+    /// <summary>The stages in order; each has its screenshot.</summary>
+    public static readonly string[] Stages =
+    {
+        "consent", "tutorial", "tutorial_killcam", "tutorial_result", "mission", "killcam", "result",
+        "menu", "levelselect", "failed_mission", "failed_result", "menu_end",
+    };
+
+    public string shotsFolder = ".";
+    int shotIndex;
+    bool failed;
+
+    /// <summary>Joins the game as soon as the main scene's menu exists.</summary>
+    public static void Install(Engine engine, string shotsFolder)
+    {
+        bool started = false;
+        Directory.CreateDirectory(shotsFolder);
+        engine.AddSystem(EnginePhase.UiEvents, () =>
+        {
+            if (started || MenuManager.Instance == null) return;
+            started = true;
+            new GameObject("EndToEndPlayer").AddComponent<EndToEndPlayer>().shotsFolder = shotsFolder;
+        });
+    }
+
+    protected override void Start()
+    {
+        DontDestroyOnLoad(gameObject);
+        StartCoroutine(Play());
+    }
+
+    static InputSystem InputSys => Engine.Current.Input;
+
+    IEnumerator Play()
+    {
+        Log.Info("e2e: started, window " + Screen.width + "x" + Screen.height);
+        var menu = MenuManager.Instance!;
+
+        // ---- first boot: the consent screen, accepted through its OK button ----
+        yield return Until("consent", () => menu.gdprWindow is { isShowing: true }, 30f);
+        if (failed) yield break;
+        yield return Shot("consent", 0.8f);
+        yield return ClickWhere<GDPRButton>(b => b.myType == GDPRButtonType.GDPR_OK, "consent OK");
+        if (failed) yield break;
+
+        // ---- the tutorial mission starts by itself for a new player ----
+        yield return Until("tutorial", () => MissionReady(LevelType.tutorial), 45f,
+            () => "no tutorial mission loaded; tutorial step " + TutorialManager.currentState + ", game state " + GameState.currentState);
+        if (failed) yield break;
+        yield return EnterScope("tutorial");
+        if (failed) yield break;
+        yield return Shot("tutorial", 0.5f);
+        yield return PlayTutorial();
+        if (failed) yield break;
+        yield return FinishMission("tutorial_killcam", "tutorial_result", won: true, 90f);
+        if (failed) yield break;
+        yield return Continue("tutorial result continue");
+        if (failed) yield break;
+
+        // ---- the tutorial's continue leads straight into the first main mission ----
+        yield return Until("mission", () => MissionReady(LevelType.main), 45f);
+        if (failed) yield break;
+        yield return EnterScope("mission");
+        if (failed) yield break;
+        yield return Shot("mission", 0.5f);
+        yield return KillAll("mission", 120f);
+        if (failed) yield break;
+        yield return FinishMission("killcam", "result", won: true, 60f);
+        if (failed) yield break;
+        yield return Continue("result continue");
+        if (failed) yield break;
+
+        // ---- the menu and the level select ----
+        yield return Until("menu", () => InMenu(menu), 40f);
+        if (failed) yield break;
+        yield return Shot("menu", 1.5f);
+        yield return ToLevelSelect(menu, "levelselect");
+        if (failed) yield break;
+        yield return Shot("levelselect", 0.8f);
+
+        // ---- the next main mission, lost: a shot goes wide, the drivers hear it and get away ----
+        yield return PressPlay("failed_mission");
+        if (failed) yield break;
+        yield return Until("failed_mission", () => MissionReady(LevelType.main), 45f);
+        if (failed) yield break;
+        yield return EnterScope("failed_mission");
+        if (failed) yield break;
+        yield return Shot("failed_mission", 0.5f);
+        yield return LetTargetsEscape();
+        if (failed) yield break;
+        yield return Shot("failed_result", 2.5f);
+        yield return Continue("failed result continue");
+        if (failed) yield break;
+        yield return Until("menu_end", () => InMenu(menu), 40f);
+        if (failed) yield break;
+        yield return Shot("menu_end", 1.5f);
+
+        var capture = ScreenCapture.For(Engine.Current);
+        yield return WaitReal(() => capture.saved.Count >= shotIndex, 5f);
+        Engine.Current.Prefs.Save();
+        Log.Info(DoneLine);
+        Application.Quit();
+    }
+
+    // ---- stages ----
+
+    static bool InMenu(MenuManager menu) =>
+        menu.isInMenu && GameState.isMenu && menu.currentPanel == MenuPanel.PANEL_INTRO && LevelManager.Instance is { isLoading: false };
+
+    static bool MissionReady(LevelType type) =>
+        GameState.isGameplay && LevelBlob.Instance != null && LevelManager.Instance is { isLoading: false } l && l.currentLevelType == type;
+
+    IEnumerator ToLevelSelect(MenuManager menu, string stage)
+    {
+        // a reward popup (the day's calendar reward) closes itself after its animation, as a player lets it
+        yield return Until(stage + ": popups closed", () => PopupManager.Instance is not { topmostWindow: not null }, 30f);
+        if (failed) yield break;
+        yield return ClickWhere<Buttons>(b => b.myType == ButtonType.mainMenu_play, stage + ": menu play");
+        if (failed) yield break;
+        yield return ClickWhere<GenericButton>(b => b.gameObject.name is "Play" or "ArmouryPlay" && b.GetComponentInParent<WeapSelect>() != null,
+            stage + ": armoury play");
+        if (failed) yield break;
+        yield return ClickWhere<LevelButton>(b => b.myType == LevelType.main, stage + ": main mission button");
+    }
+
+    IEnumerator PressPlay(string stage)
+    {
+        GameObject? button = null;
+        yield return Until(stage, () =>
+        {
+            var play = LevelSelect.Instance?.levelInfoWidget;
+            if (play == null) return false;
+            button = play.playButton is { activeInHierarchy: true } p ? p : play.playAnywayButton is { activeInHierarchy: true } a ? a : null;
+            return button != null;
+        }, 10f, () => "no play button on the level panel");
+        if (failed) yield break;
+        yield return Click(button!, stage + ": play");
+    }
+
+    /// <summary>From the intro fly-by into the scope; the tutorial goes there directly.</summary>
+    IEnumerator EnterScope(string stage)
+    {
+        var cm = CameraManager.Instance;
+        float end = Time.realtimeSinceStartup + 20f;
+        while (Time.realtimeSinceStartup < end)
+        {
+            cm = CameraManager.Instance;
+            if (cm is { currentMode: CamMode.INGAME } && cm.cam_ingame is { isActiveAndEnabled: true }) yield break;
+            if (cm is { currentMode: CamMode.INTRO })
+            {
+                yield return WaitRealSeconds(1f);
+                var enter = FindActive<Buttons>(b => b.myType == ButtonType.intro_enterLevel);
+                if (enter != null) yield return Click(enter.gameObject, stage + ": enter the level");
+                else yield return Tap(FreeViewPoint());
+                yield return WaitRealSeconds(1f);
+            }
+            else yield return null;
+        }
+        Fail(stage, "the scope did not come up; camera mode " + (cm?.currentMode.ToString() ?? "none"));
+    }
+
+    /// <summary>Waits for the kill cam and then the result screen of a won or lost mission.</summary>
+    IEnumerator FinishMission(string killcamStage, string resultStage, bool won, float timeout)
+    {
+        yield return Until(killcamStage, () => CameraManager.Instance is { currentMode: CamMode.BULLET }, timeout,
+            () => "no kill cam; kills " + (LevelBlob.Instance?.enemyDeathCount ?? -1));
+        if (failed) yield break;
+        yield return Shot(killcamStage, 0.4f);
+        yield return Until(resultStage, () => ResultShown(won), 60f, () => "no result screen; camera mode " + CameraManager.Instance?.currentMode);
+        if (failed) yield break;
+        yield return Shot(resultStage, 2.5f);
+    }
+
+    static bool ResultShown(bool won) =>
+        WinLosePanel.Instance is { isActiveAndEnabled: true } p && p.cachedDidWin == won
+        && CameraManager.Instance?.currentMode == (won ? CamMode.WON : CamMode.LOST);
+
+    IEnumerator Continue(string what)
+    {
+        Buttons? button = null;
+        yield return Until(what, () => (button = FindActive<Buttons>(b => b.myType == ButtonType.levelPassedContinue)) != null, 20f,
+            () => "no continue button");
+        if (failed) yield break;
+        yield return Click(button!.gameObject, what);
+    }
+
+    // ---- waiting and screenshots ----
+
+    /// <summary>Logs the stage when it comes, or the failure when it does not within the time.</summary>
+    IEnumerator Until(string stage, Func<bool> reached, float timeoutSeconds, Func<string>? why = null)
+    {
+        float end = Time.realtimeSinceStartup + timeoutSeconds;
+        while (!reached())
+        {
+            if (Time.realtimeSinceStartup > end)
+            {
+                Fail(stage, why?.Invoke() ?? "timed out after " + timeoutSeconds + " s");
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>A stage the game cannot offer yet: logged apart from failures, so the test can tell them apart.</summary>
+    void Block(string stage, string why)
+    {
+        if (failed) return;
+        failed = true;
+        Log.Warning(BlockedLine + stage + ": " + why);
+        Application.Quit();
+    }
+
+    void Fail(string stage, string why)
+    {
+        if (failed) return;
+        failed = true;
+        Log.Error("e2e: failed at " + stage + ": " + why);
+        Application.Quit();
+    }
+
+    IEnumerator Shot(string stage, float settleSeconds)
+    {
+        yield return WaitRealSeconds(settleSeconds);
+        shotIndex++;
+        Log.Info("e2e: " + stage);
+        ScreenCapture.For(Engine.Current).Request(Path.Combine(shotsFolder, ShotName(shotIndex, stage)));
+        // the picture is taken at the end of the next drawn frame
+        yield return null;
+        yield return null;
+    }
+
+    public static string ShotName(int index, string stage) => index.ToString("00") + "_" + stage + ".png";
+
+    static IEnumerator WaitRealSeconds(float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+    }
+
+    static IEnumerator WaitReal(Func<bool> done, float timeoutSeconds)
+    {
+        float end = Time.realtimeSinceStartup + timeoutSeconds;
+        while (!done() && Time.realtimeSinceStartup < end) yield return null;
+    }
+
+    static T? FindActive<T>(Func<T, bool> match) where T : Component =>
+        FindObjectsOfType<T>(true).FirstOrDefault(c => c.gameObject.activeInHierarchy && match(c));
+}

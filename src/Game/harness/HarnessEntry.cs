@@ -1,0 +1,12 @@
+using Scopeline.core;
+using Scopeline.Platform.Scenes;
+
+namespace Scopeline.harness;
+
+/// <summary>The demo scenes and the end-to-end player, found by the game through their options.</summary>
+[LaunchOption("--demo")]
+[LaunchOption("--autoplay")]
+internal sealed class HarnessEntry : ILaunchHarness
+{
+    public bool TryInstall(Engine engine, IReadOnlyList<string> args) => DemoHarness.TryInstall(engine, args);
+}

@@ -1,0 +1,151 @@
+using System.Text.Json;
+using Scopeline.Platform.Logging;
+using Scopeline.Platform.Scenes;
+
+namespace Scopeline.Platform.Services;
+
+/// <summary>
+/// Local notifications on the desktop. Groups, channels and scheduled notifications are kept in
+/// <see cref="FileName"/> in the data folder, so they outlive a restart; while the game runs, each
+/// notification whose time has come is handed to <c>deliver</c> (the game shows it as a toast) and
+/// leaves the file; one that cannot be shown yet (no toasts before the menus exist) waits. A notification sent again under the same id replaces the old one, and one sent
+/// on a channel that was never created is dropped, as the device does.
+/// </summary>
+public sealed class DesktopNotifications : INativeNotifications
+{
+    public const string FileName = "notifications.json";
+
+    sealed class Channel
+    {
+        public string id = "", groupId = "", name = "", description = "";
+        public bool showOnStatusBar, playSound, showHeadsUp;
+    }
+
+    sealed class Stored
+    {
+        public Dictionary<string, string> groups = new();
+        public List<Channel> channels = new();
+        public List<ScheduledNotification> scheduled = new();
+    }
+
+    static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true };
+
+    readonly Engine engine;
+    readonly Func<string, string, bool> deliver;
+    Stored? stored;
+
+    public DesktopNotifications(Engine engine, Func<string, string, bool> deliver)
+    {
+        this.engine = engine;
+        this.deliver = deliver;
+        engine.AddSystem(EnginePhase.Animation, DeliverDue);
+    }
+
+    public string FilePath => Path.Combine(engine.DataPath, FileName);
+
+    long Now => new DateTimeOffset(engine.Clock.UtcNow).ToUnixTimeSeconds();
+
+    public IReadOnlyList<ScheduledNotification> Scheduled => Data.scheduled;
+    public bool HasChannel(string id) => Data.channels.Exists(c => c.id == id);
+    public bool HasGroup(string id) => Data.groups.ContainsKey(id);
+
+    Stored Data => stored ??= Load();
+
+    Stored Load()
+    {
+        try
+        {
+            if (!File.Exists(FilePath)) return new Stored();
+            var s = JsonSerializer.Deserialize<Stored>(File.ReadAllText(FilePath), Json) ?? new Stored();
+            s.groups ??= new();
+            s.channels ??= new();
+            s.scheduled ??= new();
+            s.scheduled.RemoveAll(n => n == null);
+            return s;
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        {
+            Log.Error("Local notifications: could not read " + FilePath + ": " + e.Message);
+            return new Stored();
+        }
+    }
+
+    void Save()
+    {
+        try
+        {
+            Directory.CreateDirectory(engine.DataPath);
+            string tmp = FilePath + ".tmp";
+            File.WriteAllText(tmp, JsonSerializer.Serialize(Data, Json));
+            File.Move(tmp, FilePath, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Local notifications: could not write " + FilePath + ": " + e.Message);
+        }
+    }
+
+    public void CreateNotificationGroup(NativeObject? context, string groupId, string groupName)
+    {
+        Data.groups[groupId] = groupName;
+        Save();
+    }
+
+    public void CreateNotificationChannel(NativeObject? context, string channelId, string groupId, string channelName,
+        string channelDescription, bool showOnStatusBar, bool playSound, bool showHeadsUp)
+    {
+        Data.channels.RemoveAll(c => c.id == channelId);
+        Data.channels.Add(new Channel
+        {
+            id = channelId, groupId = groupId, name = channelName, description = channelDescription,
+            showOnStatusBar = showOnStatusBar, playSound = playSound, showHeadsUp = showHeadsUp,
+        });
+        Save();
+    }
+
+    public void SendNotification(NativeObject? context, NativeObject? activity, int notificationId, string channelId, string msgTitle,
+        string msgBody, long sendAfterSeconds, string smallIconName, string largeIconName, bool dismissAfterTapped)
+    {
+        if (!HasChannel(channelId))
+        {
+            Log.Warning($"Local notification {notificationId} dropped: no channel \"{channelId}\"");
+            return;
+        }
+        long now = Now;
+        long delay = Math.Max(0, sendAfterSeconds);
+        long due = delay > long.MaxValue - now ? long.MaxValue : now + delay;
+        Data.scheduled.RemoveAll(n => n.id == notificationId);
+        Data.scheduled.Add(new ScheduledNotification
+        {
+            id = notificationId, channelId = channelId, title = msgTitle, body = msgBody, dueUnixSeconds = due,
+            smallIcon = smallIconName, largeIcon = largeIconName, dismissAfterTapped = dismissAfterTapped,
+        });
+        Save();
+    }
+
+    public void CancelNotification(NativeObject? context, NativeObject? activity, int notificationId)
+    {
+        if (Data.scheduled.RemoveAll(n => n.id == notificationId) > 0) Save();
+    }
+
+    /// <summary>The desktop is never launched from a notification.</summary>
+    public string GetLaunchIntentExtras(NativeObject? activity) => "";
+
+    void DeliverDue()
+    {
+        var list = Data.scheduled;
+        if (list.Count == 0) return;
+        long now = Now;
+        var due = list.Where(n => n.dueUnixSeconds <= now).OrderBy(n => n.dueUnixSeconds).ThenBy(n => n.id).ToList();
+        if (due.Count == 0) return;
+        bool changed = false;
+        foreach (var n in due)
+        {
+            if (!deliver(n.title, n.body)) break;
+            Log.Info($"Local notification {n.id} shown: {n.title}");
+            list.Remove(n);
+            changed = true;
+        }
+        if (changed) Save();
+    }
+}
