@@ -52,7 +52,9 @@ public class UISprite : Widget
         var r = localRect;
         if (type == SpriteType.Simple || fill >= 1f)
         {
-            g.AddQuad(image, worldCorners, uv, col);
+            Span<Vector3> corners = stackalloc Vector3[4];
+            GetWorldCorners(corners);
+            g.AddQuad(image, corners, uv, col);
             return;
         }
         if (fill <= 0f) return;
