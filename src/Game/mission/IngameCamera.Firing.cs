@@ -41,6 +41,8 @@ public partial class IngameCamera
     public bool cachedDamageWasHeadhshot;
     public float cachedDamageAmount;
     public bool doingRefire, fireHeld;
+    // each shot of a held trigger ends its animation: the fault is logged once per hold
+    bool reportedRefireComplete;
     public float lastBlockTime = -1f;
     public Coroutine? repeatFireRoutine;
     public readonly List<GameObject> activeMuzzleFlashes = new();
@@ -141,6 +143,7 @@ public partial class IngameCamera
     public void StartRepeatFire()
     {
         doingRefire = fireHeld = true;
+        reportedRefireComplete = false;
         repeatFireRoutine = StartCoroutine(Co_Sel_Fire());
     }
 
@@ -440,7 +443,8 @@ public partial class IngameCamera
     {
         if (doingRefire)
         {
-            Log.Error("OnFireComplete while doing refire!");
+            if (!reportedRefireComplete) Log.Error("OnFireComplete while doing refire!");
+            reportedRefireComplete = true;
             return;
         }
         CheckReload();

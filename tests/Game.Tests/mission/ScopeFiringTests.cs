@@ -117,6 +117,31 @@ public class ScopeFiringTests
     }
 
     [Fact]
+    public void AHeldTriggerLogsItsEndedShotsOncePerHoldNotOncePerShot()
+    {
+        using var rig = new ScopeRig();
+        var scope = rig.StartScope();
+        rig.Loadout.activeWeaponSlot = 1;
+        rig.Weapon.clip = 30;
+        int Logged() => Log.Recent().Count(e => e.Message == "OnFireComplete while doing refire!");
+        for (int hold = 1; hold <= 2; hold++)
+        {
+            scope.sel_Fire();
+            Assert.True(scope.doingRefire);
+            // each shot's fire animation ends while the trigger is still held
+            for (int shot = 0; shot < 4; shot++)
+            {
+                rig.StepSeconds(0.25);
+                scope.OnFireComplete();
+            }
+            Assert.Equal(hold, Logged());
+            scope.sel_UnFire();
+            rig.StepSeconds(0.5);
+            Assert.False(scope.doingRefire);
+        }
+    }
+
+    [Fact]
     public void AWeaponSwitchHidesShowsAndReturnsToAiming()
     {
         using var rig = new ScopeRig();
