@@ -56,9 +56,12 @@ public static class HudBuilder
         var lost = cm.panel_lost = Child(cm.panel_notpaused.transform, "panel_lost");
         foreach (var p in new[] { shared, intro, ingame, cm.panel_bullet, lost }) p.SetActive(false);
 
+        // the top banner's strip: the HUD's top row hangs below it
+        var strip = Scopeline.ads.SmartBannerTemplate.CreateStrip(r);
         BuildShared(shared, atlas);
         parts.intro = BuildIntro(intro, r, atlas, cm, parts);
         BuildIngame(ingame, r, atlas, parts);
+        foreach (var w in ingame.GetComponentsInChildren<UIRect>(true)) Scopeline.ads.SmartBannerTemplate.HangBelow(w, strip.transform);
         BuildLost(lost);
         parts.pause = Scopeline.ui.PauseBuilder.Build(cm.panel_paused);
         root.SetActive(true);
