@@ -170,3 +170,5 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.ChallengeScreen.#nullCallback")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.ItemStatsExtensions.#spriteName")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.ItemStatsExtensions.#description")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.EnergyMeter.#setValue")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.WindowChoices.#setButtonEnabled")]

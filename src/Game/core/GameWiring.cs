@@ -29,13 +29,18 @@ public static class GameWiring
         var progression = ProgressionSeams.Current;
         progression.popups = new MenuProgressionPopups();
         progression.playSound = id => SoundManager.PlayByName(id);
-        progression.addMissionTime = seconds => LevelBlob.Instance?.addTime(seconds);
+        progression.addMissionTime = seconds =>
+        {
+            LevelBlob.Instance?.addTime(seconds);
+            TimerUI.Instance?.PulseTimer();
+        };
         progression.invalidateScopeCache = () => IngameCamera.lastInstance?.InvalidateCache();
         progression.addReminderBlob = kind =>
         {
             if (Enum.TryParse<BlobType>(kind, out var blob)) ReminderManager.AddBlob(blob);
         };
         progression.lowSpace = () => PopupChain.pendingLowSpaceMessage = true;
+        progression.flashEnergyMeter = () => EnergyMeter.Instance?.Flash();
         progression.rewardState = (index, isBonus) => RewardManager.Instance is { } calendar
             ? isBonus ? calendar.GetBonusRewardState(index) : calendar.GetDailyRewardState(index)
             : RewardState.unknown;
@@ -75,6 +80,11 @@ public static class GameWiring
             if (TutorialManager.Instance is { } tm) tm.TutorialIsJustFinished = false;
         };
 
+        // the HUD, the tutorial and the intro play their sounds and music and spawn their effects for real
+        var hud = HudSeams.Current;
+        hud.playSound = name => SoundManager.PlayByName(name);
+        hud.spawnParticle = (name, at) => ParticleManager.Instance?.SpawnParticle(name, at)?.gameObject;
+        menus.spawnMenuParticle = (name, at) => ParticleManager.Instance?.SpawnParticle(name, at)?.gameObject;
         var soldiers = MissionHooks.Current;
         soldiers.uiCamera = () => LastUICam.Instance?.gameObject;
         soldiers.menuShowsWeaponPanel = () => MenuManager.Instance is { currentPanel: MenuPanel.PANEL_WEAPON };

@@ -3,6 +3,7 @@ using Scopeline.enemies;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Scenes;
+using Scopeline.progression;
 using Scopeline.ui;
 
 namespace Scopeline.mission;
@@ -236,6 +237,9 @@ public class LevelManager : Behaviour
         PathManager.Instance?.Cleanup();
         IngameUI.Instance?.Cleanup();
         MotionManager.Instance?.ClearAll();
+        // boosters last one mission only
+        AugManager.Instance?.Cleanup();
+        Toaster.Instance?.Cleanup();
     }
 
     public void OnLevelLoadingCompleted()

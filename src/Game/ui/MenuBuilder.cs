@@ -182,7 +182,8 @@ public static class MenuBuilder
         meter.myProgressBar = bar2;
         meter.myLabel = Label(bar.transform, "Level", "Lvl 1", 28, new Vector3(-460, 0, 0), 5);
         meter.XPLabel = Label(bar.transform, "XP", "0", 24, new Vector3(-250, 0, 0), 6);
-        CommandButton(bar.transform, atlas, "Energy", "ENERGY", ButtonType.energyButton, new Vector3(450, 0, 0), 200, 60, ButtonGreen, 26);
+        EnergyMeterBuilder.Build(bar.transform, atlas, CommandButton(bar.transform, atlas, "Energy", "", ButtonType.energyButton,
+            new Vector3(450, 0, 0), 300, 60, ButtonGrey, 26));
         // the wallet: gold and silver counters between the XP and the energy button
         var cash = Child(bar.transform, "Cash").AddComponent<CashUpdater>();
         cash.goldHolder = CashHolder(bar.transform, "GoldHolder", new Vector3(30, 0, 0));
@@ -341,6 +342,7 @@ public static class MenuBuilder
         m.popup_bonusMission = Window(go.transform, atlas, "Popup_BonusMission", false);
         m.popup_thanksforrating = Window(go.transform, atlas, "Popup_ThanksForRating", false);
         ClaimPopupsBuilder.Build(m, go.transform, atlas);
+        ChoicePopupsBuilder.Build(m, go.transform, atlas);
         go.SetActive(true);
         return m;
     }
