@@ -166,3 +166,11 @@ using System.Diagnostics.CodeAnalysis;
 // overloads: the short form above names only one of them
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Scopeline.mission.WeaponDetails.activeWeaponPrefab")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Scopeline.progression.MinStats")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.ChallengeManager.#challengesForType")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.ChallengeScreen.#nullCallback")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.ItemStatsExtensions.#spriteName")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.ItemStatsExtensions.#description")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.EnergyMeter.#setValue")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.WindowChoices.#setButtonEnabled")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.Inventory.#isInventoryIcon")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.Inventory.#isChestIcon")]

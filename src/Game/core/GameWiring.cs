@@ -1,5 +1,6 @@
 using Scopeline.enemies;
 using Scopeline.mission;
+using Scopeline.Platform.Services;
 using Scopeline.progression;
 using Scopeline.ui;
 
@@ -25,16 +26,30 @@ public static class GameWiring
         SoundManager.LastUICam = () => LastUICam.Instance?.transform;
 
         var menus = MenuSeams.Current;
+        menus.bonusMission = new GameBonusMission();
         var progression = ProgressionSeams.Current;
         progression.popups = new MenuProgressionPopups();
         progression.playSound = id => SoundManager.PlayByName(id);
-        progression.addMissionTime = seconds => LevelBlob.Instance?.addTime(seconds);
+        progression.addMissionTime = seconds =>
+        {
+            LevelBlob.Instance?.addTime(seconds);
+            TimerUI.Instance?.PulseTimer();
+        };
         progression.invalidateScopeCache = () => IngameCamera.lastInstance?.InvalidateCache();
         progression.addReminderBlob = kind =>
         {
             if (Enum.TryParse<BlobType>(kind, out var blob)) ReminderManager.AddBlob(blob);
         };
         progression.lowSpace = () => PopupChain.pendingLowSpaceMessage = true;
+        progression.flashEnergyMeter = () => EnergyMeter.Instance?.Flash();
+        progression.pulseInventoryButton = () =>
+        {
+            if (InventoryButtonSurrogate.Instance is not { } flash) return false;
+            flash.Pulse();
+            return true;
+        };
+        menu.popups.inventoryButton = menu.root.GetComponentsInChildren<Buttons>(true)
+            .FirstOrDefault(b => b.myType == ButtonType.mainmenu_inventory)?.gameObject;
         progression.rewardState = (index, isBonus) => RewardManager.Instance is { } calendar
             ? isBonus ? calendar.GetBonusRewardState(index) : calendar.GetDailyRewardState(index)
             : RewardState.unknown;
@@ -68,6 +83,20 @@ public static class GameWiring
         {
             if (TutorialManager.Instance is { } tm) tm.TutorialIsJustFinished = false;
         };
+
+        // the HUD, the tutorial and the intro play their sounds and music and spawn their effects for real
+        var hud = HudSeams.Current;
+        hud.playSound = name => SoundManager.PlayByName(name);
+        hud.spawnParticle = (name, at) => ParticleManager.Instance?.SpawnParticle(name, at)?.gameObject;
+        menus.spawnMenuParticle = (name, at) => ParticleManager.Instance?.SpawnParticle(name, at)?.gameObject;
+
+        // the games service: sign-in state, the leaderboard screen and score reports
+        menus.gamesServiceSignedIn = () => GamesService.Current.localUser.authenticated;
+        menus.hasEverSignedIn = () => SaveDataManager.Instance?.playerAnalytics.hasEverSignedIntoGooglePlay ?? false;
+        menus.showLeaderboards = () => GamesService.Current.ShowLeaderboardUI();
+        menus.loginClicked = () => LoginModule.lastActive?.LoginClicked();
+        progression.gamesServiceSignedIn = () => GamesService.Current.localUser.authenticated;
+        progression.reportScore = (board, score) => GamesService.Current.ReportScore(score, board, _ => { });
 
         var soldiers = MissionHooks.Current;
         soldiers.uiCamera = () => LastUICam.Instance?.gameObject;

@@ -36,11 +36,13 @@ public partial class EndToEndPlayer : Behaviour
     };
 
     public string shotsFolder = ".";
+    /// <summary>Which script to play: the whole game, or the sign-in road.</summary>
+    public string route = Name;
     int shotIndex;
     bool failed;
 
     /// <summary>Joins the game as soon as the main scene's menu exists.</summary>
-    public static void Install(Engine engine, string shotsFolder)
+    public static void Install(Engine engine, string shotsFolder, string route = Name)
     {
         bool started = false;
         Directory.CreateDirectory(shotsFolder);
@@ -48,14 +50,16 @@ public partial class EndToEndPlayer : Behaviour
         {
             if (started || MenuManager.Instance == null) return;
             started = true;
-            new GameObject("EndToEndPlayer").AddComponent<EndToEndPlayer>().shotsFolder = shotsFolder;
+            var player = new GameObject("EndToEndPlayer").AddComponent<EndToEndPlayer>();
+            player.shotsFolder = shotsFolder;
+            player.route = route;
         });
     }
 
     protected override void Start()
     {
         DontDestroyOnLoad(gameObject);
-        StartCoroutine(Play());
+        StartCoroutine(route == SignInRoute ? PlaySignIn() : Play());
     }
 
     static InputSystem InputSys => Engine.Current.Input;

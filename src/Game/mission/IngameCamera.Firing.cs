@@ -60,8 +60,19 @@ public partial class IngameCamera
 
     public float intraBulletFireRate => (myWeapon?.defactoFiringSpeed ?? 1f) * GameRandom.Range(0.9f, 1.1f);
 
-    public override float defactoDamageStrength =>
+    public override float defactoDamageStrength => killShotStrength ?? liveDamageStrength;
+
+    float liveDamageStrength =>
         (myWeapon?.defactoDamage ?? 0f) * (LevelBlob.Instance?.levelDamageBoost ?? 1f) * (instantKills ? InstantKillFactor : 1f);
+
+    /// <summary>
+    /// The strength a kill-cam shot was judged with, held until its damage lands: the tutorial's boost
+    /// and the timer's may end while the bullet flies, and the shot must still do what it was shown to.
+    /// </summary>
+    float? killShotStrength;
+
+    /// <summary>The kill cam has dealt its damage: later shots are the weapon's own again.</summary>
+    public void ReleaseKillShot() => killShotStrength = null;
 
     public float defactoBulletSoundRadius => 10f;
     public float GiveMeYourMaxRange() => myWeapon?.defactoMaxRange ?? 0f;
@@ -223,6 +234,7 @@ public partial class IngameCamera
 
     void HandOffToKillCam(DamageTaker victim)
     {
+        killShotStrength = liveDamageStrength;
         DestroyMuzzleFlashes();
         victim.PrepareToBeSlowmotionTarget();
         victim.EnableRayTraceColliders(true);

@@ -65,7 +65,7 @@ public class DailyRewards : IconContainer
 
     protected override void Update()
     {
-        if (Bootstrap.mainBootstrapFinished && cacheIsDirty)
+        if (ProgressionSeams.Current.startupFinished() && cacheIsDirty)
         {
             cacheIsDirty = false;
             ReloadIcons();

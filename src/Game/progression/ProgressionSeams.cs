@@ -62,6 +62,9 @@ public sealed class ProgressionSeams
     /// <summary>Pulses the flash over the menu's inventory button; false when there is none.</summary>
     public Func<bool> pulseInventoryButton = () => false;
 
+    /// <summary>Start-up has finished: the item screens build their icons and the calendar checks from then on.</summary>
+    public Func<bool> startupFinished = () => Bootstrap.mainBootstrapFinished;
+
     /// <summary>The tutorial has reached its "done first level" step; rewards wait for it.</summary>
     public Func<bool> tutorialDoneFirstLevel = () => TutorialManager.AtLeast(TutState.doneFirstLevel);
 

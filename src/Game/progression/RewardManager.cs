@@ -83,7 +83,7 @@ public sealed class RewardManager : MonoBase
 
     protected override void Update()
     {
-        if (!Bootstrap.mainBootstrapFinished || !hasRunInitialScheduledCheck) return;
+        if (!ProgressionSeams.Current.startupFinished() || !hasRunInitialScheduledCheck) return;
         if (Time.unscaledTime - lastTimeChecked > PeriodicCheckSeconds) CheckAndTriggerPopup(null);
     }
 

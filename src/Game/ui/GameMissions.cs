@@ -32,6 +32,18 @@ public sealed class GameMissions : IMenuMissions
     public IMenuMission? GetLevelForProgress(int group, LevelType type, int progress, int world) =>
         BlobMission.Of(flow?.GetLevelForProgress(group, type, progress, world));
 
+    public int MissionCount(int world, LevelType type) =>
+        LevelDetails.Instance is { } details && world >= 0 && world < details.maxWorlds ? details.worlds[world].ArrayForType(type)?.Count ?? 0 : 0;
+
+    public int MissionNumber(IMenuMission mission, LevelType type, int world)
+    {
+        if (mission is not BlobMission { blob: var blob } || LevelDetails.Instance is not { } details || world < 0 || world >= details.maxWorlds) return 0;
+        var list = details.worlds[world].ArrayForType(type);
+        if (list == null) return 0;
+        for (int i = 0; i < list.Count; i++) if (list[i] == blob) return i + 1;
+        return 0;
+    }
+
     public string WorldName(int world) =>
         LevelDetails.Instance is { } details && world >= 0 && world < details.maxWorlds ? details.worlds[world].name : "";
 
@@ -97,12 +109,12 @@ public sealed class BlobMission : IMenuMission
     public StatCheck CheckStat(MenuStat stat, bool maxed)
     {
         var mins = blob.cachedMinStats ?? blob.myMinstats;
-        int minimum = (int)(stat switch { MenuStat.damage => mins.minDamage, MenuStat.speed => mins.minSpeed, _ => mins.minRange });
-        var weapons = EquippedWeapons();
-        if (weapons.Count == 0) return new StatCheck(true, 0, minimum);
+        float minimum = stat switch { MenuStat.damage => mins.minDamage, MenuStat.speed => mins.minSpeed, _ => mins.minRange };
         var weaponStat = stat switch { MenuStat.damage => WeaponStat.damage, MenuStat.speed => WeaponStat.speed, _ => WeaponStat.range };
+        var weapons = EquippedWeapons();
+        if (weapons.Count == 0) return new StatCheck(true, "0", weaponStat.ShownValue(minimum));
         float highest = weapons.Max(w => w.ValueForStat(weaponStat, maxed ? StatType.MAXED : StatType.ACTUAL));
-        return new StatCheck(highest >= minimum, (int)highest, minimum);
+        return new StatCheck(highest >= minimum, weaponStat.ShownValue(highest), weaponStat.ShownValue(minimum));
     }
 
     /// <summary>One equipped weapon meets every minimum; stats met by different weapons do not add up.</summary>

@@ -11,7 +11,7 @@ namespace Scopeline.ui;
 /// Builds the item screens of the menu (daily rewards, challenges, inventory): a grid or list on the
 /// left, the side panel on the right, all below the top bar so nothing sits under the advert banner.
 /// </summary>
-public static partial class ItemScreensBuilder
+public static class ItemScreensBuilder
 {
     public const int ContentTop = 262, ContentBottom = -345;
 
@@ -60,6 +60,23 @@ public static partial class ItemScreensBuilder
         panel.inventoryButton = inv.GetComponent<Widget>();
         screen.infoPanel = panel;
         return p;
+    }
+
+    /// <summary>A label that wraps at <paramref name="width"/>, growing downwards.</summary>
+    internal static UILabel Wrapped(Transform parent, string name, int size, Vector3 at, int width, int depth)
+    {
+        var l = Label(parent, name, "", size, at, depth);
+        l.overflowMethod = LabelOverflow.ResizeHeight;
+        l.width = width;
+        return l;
+    }
+
+    /// <summary>The side panel's backing at the right of a screen.</summary>
+    internal static UISprite SidePanel(Transform parent, UIAtlas atlas, string name) 
+    {
+        var info = Sprite(parent, name, atlas, "rounded", 440, 560, Panel, 1);
+        info.transform.localPosition = new Vector3(390, -60, 0);
+        return info;
     }
 
     /// <summary>The stat rows of a side panel hanging from <paramref name="at"/>.</summary>

@@ -63,10 +63,10 @@ public static class MenuBuilder
         Add(MenuPanel.PANEL_LEVELSELECT, LevelSelectPanel(safe.transform, atlas, built));
         Add(MenuPanel.PANEL_INGAME, Child(safe.transform, "Panel_Ingame"));
         Add(MenuPanel.PANEL_LOADING, Scopeline.core.LoadingPanelView.Build(safe.transform).gameObject);
-        Add(MenuPanel.PANEL_INVENTORY, Placeholder(safe.transform, atlas, "Panel_Inventory", "INVENTORY", true));
+        Add(MenuPanel.PANEL_INVENTORY, InventoryScreenBuilder.Build(safe.transform, atlas));
         Add(MenuPanel.PANEL_OPTIONS, Placeholder(safe.transform, atlas, "Panel_Options", "OPTIONS", true));
         Add(MenuPanel.PANEL_REWARDS, ItemScreensBuilder.Rewards(safe.transform, atlas));
-        Add(MenuPanel.PANEL_CHALLENGE, Placeholder(safe.transform, atlas, "Panel_Challenges", "CHALLENGES", true));
+        Add(MenuPanel.PANEL_CHALLENGE, ChallengesScreenBuilder.Build(safe.transform, atlas));
         Add(MenuPanel.PANEL_BACKSCREEN, BackScreen(safe.transform, atlas));
 
         menu.topBar = TopBar(safe.transform, atlas, menu);
@@ -97,6 +97,7 @@ public static class MenuBuilder
         var p = Child(parent, "Panel_Intro");
         Label(p.transform, "Title", "[b]SCOPELINE[/b]", 72, new Vector3(0, 200, 0), 5);
         CommandButton(p.transform, atlas, "Play", "PLAY", ButtonType.mainMenu_play, new Vector3(0, 40, 0), 360, 110, ButtonGreen, 46);
+        BonusMissionButton(p.transform, atlas);
         (string text, ButtonType cmd)[] row =
         {
             ("INVENTORY", ButtonType.mainmenu_inventory), ("REWARDS", ButtonType.mainmenu_dailyrewards),
@@ -107,10 +108,33 @@ public static class MenuBuilder
         {
             var b = CommandButton(p.transform, atlas, row[i].text, row[i].text, row[i].cmd, new Vector3(-420 + i * 280, -120, 0), 250, 80, ButtonGrey, 28);
             if (badges[i] is { } kind) Badge(b.transform, atlas, kind);
+            if (row[i].cmd == ButtonType.mainmenu_inventory) InventoryFlash(b);
         }
-        CommandButton(p.transform, atlas, "Leaderboards", "LEADERBOARDS", ButtonType.showLeaderboards_mainMenu, new Vector3(-200, -240, 0), 300, 70, ButtonGrey, 26);
-        CommandButton(p.transform, atlas, "MoreGames", "MORE GAMES", ButtonType.moreGames, new Vector3(200, -240, 0), 300, 70, ButtonGrey, 26);
+        BlinkingButton<GooglePlayButton>(p.transform, atlas, "GooglePlay", new Vector3(-450, -240, 0), "SIGN IN", "[ff6600]+10 GOLD[-]");
+        CommandButton(p.transform, atlas, "Leaderboards", "LEADERBOARDS", ButtonType.showLeaderboards_mainMenu, new Vector3(-150, -240, 0), 270, 70, ButtonGrey, 26);
+        BlinkingButton<HighScoresButton>(p.transform, atlas, "HighScores", new Vector3(150, -240, 0), "HIGH SCORES", "YOUR RANK");
+        CommandButton(p.transform, atlas, "MoreGames", "MORE GAMES", ButtonType.moreGames, new Vector3(450, -240, 0), 270, 70, ButtonGrey, 26);
         return p;
+    }
+
+    /// <summary>The daily bonus mission beside PLAY: its name and its time left take turns.</summary>
+    static void BonusMissionButton(Transform parent, UIAtlas atlas)
+    {
+        var back = Sprite(parent, "BonusMission", atlas, "rounded", 250, 110, Orange, 3);
+        back.transform.localPosition = new Vector3(420, 40, 0);
+        var button = back.gameObject.AddComponent<BonusMissionButton>();
+        button.mainWidget = back;
+        button.subPanels.Add(Label(back.transform, "Name", "[b]BONUS MISSION[/b]", 26, Vector3.Zero, 5));
+        button.timerLabel = Label(back.transform, "Timer", "", 30, Vector3.Zero, 5);
+        button.subPanels.Add(button.timerLabel);
+    }
+
+    /// <summary>The flash over the inventory button that answers items flying in.</summary>
+    static void InventoryFlash(GameObject button)
+    {
+        var flash = Sprite(button.transform, "Flash", MenuAtlas.Get(), "rounded", 260, 90, Orange, 7);
+        var surrogate = flash.gameObject.AddComponent<progression.InventoryButtonSurrogate>();
+        surrogate.mainWidget = flash;
     }
 
     /// <summary>A red numbered badge at a button's top-right corner.</summary>
@@ -122,6 +146,34 @@ public static class MenuBuilder
         blob.myType = kind;
         blob.parentWidget = dot;
         blob.textLabel = Label(dot.transform, "Count", "", 22, Vector3.Zero, 9);
+    }
+
+    /// <summary>A main-menu button whose caption takes turns between its sub-panels.</summary>
+    static T BlinkingButton<T>(Transform parent, UIAtlas atlas, string name, Vector3 at, params string[] captions) where T : BlinkyButton, new()
+    {
+        var s = Sprite(parent, name, atlas, "rounded", 270, 70, ButtonGrey, 3);
+        s.transform.localPosition = at;
+        var go = s.gameObject;
+        go.SetActive(false);
+        var b = go.AddComponent<T>();
+        b.mainWidget = s;
+        foreach (var caption in captions) b.subPanels.Add(Label(s.transform, "Caption " + caption, "[b]" + caption + "[/b]", 26, Vector3.Zero, 4));
+        go.SetActive(true);
+        return b;
+    }
+
+    /// <summary>The sign-in popup: its module signs in; the button asks for the leaderboards, which sign in first.</summary>
+    static PopupWindow LoginPopup(Transform parent, UIAtlas atlas)
+    {
+        var w = Window(parent, atlas, "Popup_Login", false);
+        w.titleLabel!.text = "Sign in";
+        w.bodyLabel!.text = "Sign in to the games service to keep\nyour XP on the leaderboards.\n[ff6600]10 free gold[-] for signing in!";
+        w.bodyLabel.transform.localPosition = new Vector3(0, 30, 0);
+        w.okButton!.gameObject.SetActive(false);
+        w.cancelButton!.gameObject.SetActive(false);
+        CommandButton(w.transform, atlas, "SignIn", "SIGN IN", ButtonType.showLeaderboards_inPopup, new Vector3(0, -120, 0), 280, 80, ButtonGreen, 32, 9);
+        w.gameObject.AddComponent<Scopeline.core.LoginModule>();
+        return w;
     }
 
     static GameObject Placeholder(Transform parent, UIAtlas atlas, string name, string title, bool withBack)
@@ -160,7 +212,8 @@ public static class MenuBuilder
         meter.myProgressBar = bar2;
         meter.myLabel = Label(bar.transform, "Level", "Lvl 1", 28, new Vector3(-460, 0, 0), 5);
         meter.XPLabel = Label(bar.transform, "XP", "0", 24, new Vector3(-250, 0, 0), 6);
-        CommandButton(bar.transform, atlas, "Energy", "ENERGY", ButtonType.energyButton, new Vector3(450, 0, 0), 200, 60, ButtonGreen, 26);
+        EnergyMeterBuilder.Build(bar.transform, atlas, CommandButton(bar.transform, atlas, "Energy", "", ButtonType.energyButton,
+            new Vector3(450, 0, 0), 300, 60, ButtonGrey, 26));
         // the wallet: gold and silver counters between the XP and the energy button
         var cash = Child(bar.transform, "Cash").AddComponent<CashUpdater>();
         cash.goldHolder = CashHolder(bar.transform, "GoldHolder", new Vector3(30, 0, 0));
@@ -314,11 +367,11 @@ public static class MenuBuilder
         m.popup_levelUp.titleLabel!.text = "LEVEL UP!";
         m.popup_levelUp.bodyLabel!.text = "Energy refilled!";
         m.popup_levelUp.gameObject.AddComponent<LevelupScreen>();
-        m.popup_login = Window(go.transform, atlas, "Popup_Login", false);
-        m.popup_login.titleLabel!.text = "Sign in";
+        m.popup_login = LoginPopup(go.transform, atlas);
         m.popup_bonusMission = Window(go.transform, atlas, "Popup_BonusMission", false);
         m.popup_thanksforrating = Window(go.transform, atlas, "Popup_ThanksForRating", false);
         ClaimPopupsBuilder.Build(m, go.transform, atlas);
+        ChoicePopupsBuilder.Build(m, go.transform, atlas);
         go.SetActive(true);
         return m;
     }

@@ -144,8 +144,8 @@ public interface IMenuMission
 
 public enum MenuStat { damage, speed, range }
 
-/// <summary>One weapon stat of the play panel: met by either weapon, the higher value, the minimum.</summary>
-public readonly record struct StatCheck(bool met, int highest, int minimum);
+/// <summary>A requirement against the equipped weapons; the numbers are written as the armoury shows them.</summary>
+public readonly record struct StatCheck(bool met, string highest, string minimum);
 
 public interface IMenuMissions
 {
@@ -165,6 +165,10 @@ public interface IMenuMissions
     IMenuMission? GetLevelForProgress(int group, LevelType type, int progress, int world);
     /// <summary>The world's name as the level select titles its page.</summary>
     string WorldName(int world);
+    /// <summary>How many missions of a type the world holds (0 when unknown).</summary>
+    int MissionCount(int world, LevelType type);
+    /// <summary>The mission's place (from 1) in its world's list of that type; 0 when it is not listed.</summary>
+    int MissionNumber(IMenuMission mission, LevelType type, int world);
     /// <summary>Starts a mission; false when the flow refused it.</summary>
     bool LoadLevel(IMenuMission mission, LevelType type);
     bool RetryLastMission();

@@ -145,10 +145,15 @@ public class PopupManager : Behaviour
         w.okButton?.gameObject.SetActive(hasOkButton);
         w.cancelButton?.gameObject.SetActive(hasCancelButton);
         w.closeButton?.gameObject.SetActive(hasCloseButton);
-        if (w.icon != null) w.icon.spriteName = iconName;
+        if (w.icon != null)
+        {
+            // the empty item shows no picture rather than a blank square
+            w.icon.spriteName = iconName;
+            w.icon.gameObject.SetActive(!IsEmptyPicture(iconName));
+        }
         if (w.secondIcon != null)
         {
-            bool show = !string.IsNullOrEmpty(iconName2);
+            bool show = !IsEmptyPicture(iconName2);
             if (show) w.secondIcon.spriteName = iconName2;
             w.secondIcon.gameObject.SetActive(show);
         }
@@ -158,6 +163,9 @@ public class PopupManager : Behaviour
     }
 
     static void Nothing() { }
+
+    static bool IsEmptyPicture(string name) =>
+        string.IsNullOrEmpty(name) || name == Icon.none.spriteName() || name == AugType.none.GetSpriteName();
 
     public static PopupWindow? SimplePopup(string inHeader, string inText) =>
         ShowGenericPopupSV(inHeader, inText, true, Nothing, false, Nothing, false, Nothing,

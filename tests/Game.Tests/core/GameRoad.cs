@@ -103,6 +103,15 @@ internal sealed class GameRoad : IDisposable
         ToMenu();
     }
 
+    /// <summary>The game is killed: nothing more is flushed; the next start reads what storage held, back to the menu.</summary>
+    public void Kill()
+    {
+        host.Dispose();
+        host = new HeadlessHost(new JsonFilePrefs(dir.File("prefs.json")), dataPath: dir.Path);
+        GameLauncher.Install(host.Engine, windowed: false);
+        ToMenu();
+    }
+
     public void Dispose()
     {
         host.Dispose();

@@ -62,6 +62,7 @@ public sealed class RewardsFixture : IDisposable
         seams.debugMenuEnabled = () => debugMenu;
         seams.rewardedAdvertReady = () => advertReady;
         seams.showRewardedAdvert = (_, done) => PendingAdvert = done;
+        seams.startupFinished = () => true;
         menus.playSound = s => Sounds.Add(s);
         Host.Step();
     }

@@ -104,7 +104,7 @@ sealed class FakeMission : IMenuMission
     public string GetInstructionString(int overrideKills, bool justTheSkulls, bool useCache) => "\n\n" + overrideKills;
     public void CacheDefactoMinStats(LevelType type, int progress) { }
     public StatCheck CheckStat(MenuStat stat, bool maxed) =>
-        new(maxed ? stats[stat].maxed : stats[stat].met, stats[stat].highest, stats[stat].min);
+        new(maxed ? stats[stat].maxed : stats[stat].met, stats[stat].highest.ToString(), stats[stat].min.ToString());
     public bool requirementsSatisfied => stats.Values.All(s => s.met);
     public void SendMinStatsToArmoury() => sentToArmoury = true;
 }
@@ -134,6 +134,9 @@ sealed class FakeMissions : IMenuMissions
         return mission;
     }
     public string WorldName(int world) => "WORLD " + world;
+    public int missionCount = 5, missionNumber = 1;
+    public int MissionCount(int world, LevelType type) => missionCount;
+    public int MissionNumber(IMenuMission m, LevelType type, int world) => missionNumber;
     public bool LoadLevel(IMenuMission m, LevelType type)
     {
         if (refuseLoad) return false;

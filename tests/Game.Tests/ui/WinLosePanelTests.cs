@@ -141,4 +141,28 @@ public class WinLosePanelTests
         Assert.Null(f.adverts.pendingReward);
         Assert.Equal(1, f.missions.returnsFromGame);
     }
+
+    [Theory]
+    [InlineData(LevelType.main, 0f, true)]
+    [InlineData(LevelType.boss, 0f, true)]
+    [InlineData(LevelType.rifle, 100f, false)]
+    public void TheResultPaysAtLeastTheXpThePlayPanelPromised(LevelType type, float damage, bool exactly)
+    {
+        using var f = Show(true, f =>
+        {
+            f.missions.currentLevelType = type;
+            f.missions.totalDamageDealt = damage;
+            f.missions.mission.timeRemaining = -1f;
+            f.missions.progress[type] = 1;
+            f.menu.SetPanel(MenuPanel.PANEL_LEVELSELECT);
+            f.host.Step();
+            f.built.levelSelect.levelButtons0.First(b => b.myType == type).OnClick();
+        });
+        string promised = f.built.playPanel.XPLabel!.text;
+        Assert.EndsWith("+", promised);
+        int promise = int.Parse(promised.TrimEnd('+'));
+        int paid = int.Parse(f.built.wonPanel.XPLabel!.text["XP: ".Length..]);
+        if (exactly) Assert.Equal(promise, paid);
+        else Assert.True(paid > promise, $"paid {paid}, promised {promise}");
+    }
 }
