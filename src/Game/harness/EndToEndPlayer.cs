@@ -21,6 +21,8 @@ namespace Scopeline.harness;
 /// scope, wheel and keys), waits for each stage by polling game state, logs "e2e: STAGE" and asks for
 /// a screenshot DIR/NN_STAGE.png per stage. A stage that does not come within its time logs
 /// "e2e: failed at STAGE: WHY" and quits; one the game cannot offer yet logs "e2e: blocked at STAGE: WHY".
+/// Run it with "--fixed-step": the real clock it waits on then moves 1/60 s a frame, so each stage's
+/// picture is of the same moment of play however busy the machine is (the log names its frame).
 /// Not part of the game.
 /// </summary>
 public partial class EndToEndPlayer : Behaviour

@@ -69,7 +69,16 @@ public static class MenuBuilder
         Add(MenuPanel.PANEL_CHALLENGE, ChallengesScreenBuilder.Build(safe.transform, atlas));
         Add(MenuPanel.PANEL_BACKSCREEN, BackScreen(safe.transform, atlas));
 
+        var strip = Scopeline.ads.SmartBannerTemplate.CreateStrip(root.transform);
         menu.topBar = TopBar(safe.transform, atlas, menu);
+        // the top bar keeps below the top banner's strip
+        var barWidget = menu.topBar.AddComponent<Widget>();
+        barWidget.SetDimensions(1280, 80);
+        barWidget.leftAnchor.Set(root.transform, 0f, 0);
+        barWidget.rightAnchor.Set(root.transform, 1f, 0);
+        barWidget.topAnchor.Set(strip.transform, 0f, 0);
+        barWidget.bottomAnchor.Set(strip.transform, 0f, -80);
+        barWidget.ResetAnchors();
         var cover = Sprite(safe.transform, "BackdropCover", atlas, "white", 1280, 720, Backing, -10);
         cover.SetAnchor(root.transform, 0f, 0, 0f, 0, 1f, 0, 1f, 0);
         menu.backdropPanel = cover;
@@ -335,8 +344,12 @@ public static class MenuBuilder
             slot.transform.localPosition = new Vector3(-200 + i * 200, -100, 0);
             r.targetSlots.Add(slot);
         }
-        CommandButton(go.transform, atlas, "Continue", "CONTINUE", ButtonType.levelPassedContinue, new Vector3(150, -240, 0), 260, 80, ButtonGreen, 30);
-        var retry = CommandButton(go.transform, atlas, "Retry", "RETRY", ButtonType.levelPassedRetry, new Vector3(-150, -240, 0), 260, 80, Orange, 30);
+        // the buttons that show are centred along the bottom row
+        var row = Child(go.transform, "Buttons");
+        row.transform.localPosition = new Vector3(0, -240, 0);
+        row.AddComponent<CentredRow>();
+        var retry = CommandButton(row.transform, atlas, "Retry", "RETRY", ButtonType.levelPassedRetry, Vector3.Zero, 260, 80, Orange, 30);
+        CommandButton(row.transform, atlas, "Continue", "CONTINUE", ButtonType.levelPassedContinue, Vector3.Zero, 260, 80, ButtonGreen, 30);
         r.failedButtons.Add(retry);
         r.failedButtonForSpecialMissionFail = retry;
         return r;
