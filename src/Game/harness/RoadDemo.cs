@@ -38,6 +38,18 @@ public class RoadDemo : Behaviour
 
     protected override void Start() => StartCoroutine(Road());
 
+    /// <summary>Closes the prompts the menu greets the player with, as a player would, once they have opened.</summary>
+    public static IEnumerator DismissPrompts()
+    {
+        yield return new WaitForSecondsRealtime(0.5f);
+        for (int i = 0; i < 10 && PopupManager.Instance?.topmostWindow != null; i++)
+        {
+            yield return new WaitForSecondsRealtime(0.4f);
+            Buttons.PerformClick(ButtonType.cached_close, null);
+            yield return new WaitForSecondsRealtime(0.7f);
+        }
+    }
+
     IEnumerator Road()
     {
         var menu = MenuManager.Instance!;
@@ -45,6 +57,7 @@ public class RoadDemo : Behaviour
         if (menu.gdprWindow is { isShowing: true })
             Find<GDPRButton>(b => b.myType == GDPRButtonType.GDPR_OK).OnClick();
         yield return new WaitUntil(() => menu.isInMenu && LevelManager.Instance is { isLoading: false });
+        yield return DismissPrompts();
         yield return Shot(0, 1.5f);
 
         Command(ButtonType.mainMenu_play).OnClick();

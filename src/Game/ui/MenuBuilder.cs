@@ -64,7 +64,7 @@ public static class MenuBuilder
         Add(MenuPanel.PANEL_INGAME, Child(safe.transform, "Panel_Ingame"));
         Add(MenuPanel.PANEL_LOADING, Scopeline.core.LoadingPanelView.Build(safe.transform).gameObject);
         Add(MenuPanel.PANEL_INVENTORY, Placeholder(safe.transform, atlas, "Panel_Inventory", "INVENTORY", true));
-        Add(MenuPanel.PANEL_OPTIONS, Placeholder(safe.transform, atlas, "Panel_Options", "OPTIONS", true));
+        Add(MenuPanel.PANEL_OPTIONS, OptionsPanel(safe.transform, atlas));
         Add(MenuPanel.PANEL_REWARDS, Placeholder(safe.transform, atlas, "Panel_Rewards", "DAILY REWARDS", true));
         Add(MenuPanel.PANEL_CHALLENGE, Placeholder(safe.transform, atlas, "Panel_Challenges", "CHALLENGES", true));
         Add(MenuPanel.PANEL_BACKSCREEN, BackScreen(safe.transform, atlas));
@@ -116,6 +116,32 @@ public static class MenuBuilder
         Label(p.transform, "Title", "[b]" + title + "[/b]", 56, new Vector3(0, 160, 0), 5);
         if (withBack)
             CommandButton(p.transform, atlas, "Back", "BACK", ButtonType.mainMenu_back, new Vector3(0, -170, 0), 240, 80, ButtonGrey, 30);
+        return p;
+    }
+
+    static GameObject OptionsPanel(Transform parent, UIAtlas atlas)
+    {
+        var p = Placeholder(parent, atlas, "Panel_Options", "OPTIONS", true);
+        var screen = p.AddComponent<OptionsScreen>();
+        var box = Sprite(p.transform, "LeftHanded", atlas, "rounded", 56, 56, ButtonGrey, 3);
+        box.transform.localPosition = new Vector3(-250, 70, 0);
+        var toggle = box.gameObject.AddComponent<UIToggle>();
+        toggle.activeSprite = Sprite(box.transform, "Tick", atlas, "halftick", 44, 44, Color.white, 4);
+        screen.leftHandToggle = toggle;
+        screen.leftHandLabel = Label(p.transform, "LeftHandedLabel", "Zoom Slider: Right", 30, new Vector3(-200, 70, 0), 5);
+        screen.leftHandLabel.alignment = TextAlignment.Left;
+        var caption = Label(p.transform, "SensitivityLabel", "Aim sensitivity", 30, new Vector3(-200, -10, 0), 5);
+        caption.alignment = TextAlignment.Left;
+        var back = Sprite(p.transform, "Sensitivity", atlas, "rounded", 520, 28, ButtonGrey, 3);
+        back.transform.localPosition = new Vector3(0, -65, 0);
+        var fill = Sprite(back.transform, "Fill", atlas, "rounded", 520, 28, Orange, 4);
+        fill.type = SpriteType.Filled;
+        var thumb = Sprite(back.transform, "Thumb", atlas, "knob", 52, 52, Color.white, 5);
+        var slider = back.gameObject.AddComponent<UISlider>();
+        slider.foregroundWidget = fill;
+        slider.backgroundWidget = back;
+        slider.thumb = thumb.transform;
+        screen.sensitivitySlider = slider;
         return p;
     }
 

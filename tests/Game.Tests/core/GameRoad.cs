@@ -41,7 +41,19 @@ internal sealed class GameRoad : IDisposable
         host.RunUntil(() => menu.isInMenu && menu.currentPanel == MenuPanel.PANEL_INTRO, 600, "main menu");
         // the backdrop behind the menu settles first
         host.RunUntil(() => LevelManager.Instance is { isLoading: false }, 600, "backdrop loaded");
+        DismissPrompts();
         return this;
+    }
+
+    /// <summary>Closes the prompts the menu shows on arrival, as a player would, until the chain has nothing more.</summary>
+    public void DismissPrompts()
+    {
+        for (int i = 0; i < 10 && PopupManager.Instance?.topmostWindow != null; i++)
+        {
+            host.StepSeconds(0.4);
+            Buttons.PerformClick(ButtonType.cached_close, null);
+            host.StepSeconds(0.6);
+        }
     }
 
     public static T Find<T>(Func<T, bool> match) where T : Component =>
@@ -94,8 +106,11 @@ internal sealed class GameRoad : IDisposable
     {
         host.Quit();
         host.Step();
+        // the next start comes later, never earlier, than the last run's end
+        var quitAt = host.Clock.UtcNow;
         host.Dispose();
         host = new HeadlessHost(new JsonFilePrefs(dir.File("prefs.json")), dataPath: dir.Path);
+        if (host.Clock.UtcNow < quitAt) host.Clock.UtcNow = quitAt;
         GameLauncher.Install(host.Engine, windowed: false);
         ToMenu();
     }
