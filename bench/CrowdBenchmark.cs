@@ -10,6 +10,7 @@ namespace Scopeline.Bench;
 public sealed class CrowdBenchmark : IBenchmark
 {
     public string Name => "crowd";
+    public string Description => "50 agents walking around obstacles and 50 animated soldiers; one path plan";
 
     const int Agents = 50, Soldiers = 50;
     const double TargetMicros = 2000;
@@ -70,12 +71,12 @@ public sealed class CrowdBenchmark : IBenchmark
             host.Step();
         }
 
-        var r = Measure.PerCall(Step, warmup: 120, calls: 1200);
+        var r = Measure.Frames(Step, warmup: 120, calls: 1200);
         Measure.Report($"{Agents} agents + {Soldiers} soldiers, per frame ({replans} path plans)", r, TargetMicros);
 
         // planning alone, for scale
         var path = new NavMeshPath();
-        var pr = Measure.PerCall(() => NavMesh.CalculatePath(RandomPoint(), RandomPoint(), path), warmup: 20, calls: 400);
-        Measure.Report("one path plan across the level", pr, TargetMicros);
+        var pr = Measure.Frames(() => NavMesh.CalculatePath(RandomPoint(), RandomPoint(), path), warmup: 20, calls: 400);
+        Measure.Report("one path plan across the level", pr, TargetMicros, "plan");
     }
 }

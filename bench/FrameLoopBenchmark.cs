@@ -8,6 +8,7 @@ namespace Scopeline.Bench;
 public sealed class FrameLoopBenchmark : IBenchmark
 {
     public string Name => "frameloop";
+    public string Description => "the frame loop with 2,000 behaviours and 500 routines";
 
     sealed class Ticker : Behaviour
     {
@@ -38,7 +39,7 @@ public sealed class FrameLoopBenchmark : IBenchmark
             var l = new GameObject("looper" + i).AddComponent<Looper>();
             l.StartCoroutine(l.Loop());
         }
-        var r = Measure.PerCall(() => host.Step(), warmup: 300, calls: 3000);
+        var r = Measure.Frames(() => host.Step(), warmup: 300, calls: 3000);
         Measure.Report("frame with 2,000 behaviours and 500 routines", r, 1000);
         Console.WriteLine(r.BytesPerCall < 1 ? "steady-state allocation: none" : $"steady-state allocation: {r.BytesPerCall:F1} bytes a frame (target 0)");
     }

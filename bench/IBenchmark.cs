@@ -4,6 +4,8 @@ namespace Scopeline.Bench;
 public interface IBenchmark
 {
     string Name { get; }
+    /// <summary>One line for the list printed when no name is given.</summary>
+    string Description { get; }
     /// <summary>Runs and prints its own figures and targets.</summary>
     void Run();
 }

@@ -2,28 +2,106 @@ using System.Diagnostics;
 
 namespace Scopeline.Bench;
 
-/// <summary>Times a per-frame action over many frames after a warm-up, with allocation per frame.</summary>
+/// <summary>
+/// Times a per-frame action call by call after a warm-up, with the bytes each call allocated, so a
+/// report shows the worst frame and not only the mean.
+/// </summary>
 public static class Measure
 {
-    public sealed record Result(double MicrosPerCall, double BytesPerCall);
+    /// <summary>Per-call times (microseconds) and allocations (bytes), in call order.</summary>
+    public sealed class Stats
+    {
+        public readonly double[] Micros;
+        public readonly double[] Bytes;
+        readonly double[] sorted;
 
-    public static Result PerCall(Action step, int warmup, int calls)
+        /// <summary>Collections during the timed calls (0 when not counted).</summary>
+        public int Gen0Collections { get; init; }
+        public int Gen1Collections { get; init; }
+
+        public Stats(double[] micros, double[] bytes)
+        {
+            Micros = micros;
+            Bytes = bytes;
+            sorted = (double[])micros.Clone();
+            Array.Sort(sorted);
+        }
+
+        public int Count => Micros.Length;
+        public double Min => sorted.Length == 0 ? 0 : sorted[0];
+        public double Max => sorted.Length == 0 ? 0 : sorted[^1];
+        public double Median => Percentile(0.5);
+        public double P99 => Percentile(0.99);
+        public double Mean => Micros.Length == 0 ? 0 : Micros.Average();
+        public double BytesPerCall => Bytes.Length == 0 ? 0 : Bytes.Average();
+        public double MaxBytes => Bytes.Length == 0 ? 0 : Bytes.Max();
+
+        /// <summary>Nearest-rank percentile of the call times.</summary>
+        public double Percentile(double p)
+        {
+            if (sorted.Length == 0) return 0;
+            int rank = (int)Math.Ceiling(p * sorted.Length) - 1;
+            return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+        }
+
+        /// <summary>The same figures for a share of each call (per ray of a frame of rays).</summary>
+        public Stats Scaled(double factor) =>
+            new(Micros.Select(m => m * factor).ToArray(), Bytes.Select(b => b * factor).ToArray());
+    }
+
+    /// <summary>Runs the warm-up, collects, then times each of <paramref name="calls"/> calls.</summary>
+    public static Stats Frames(Action step, int warmup, int calls)
     {
         for (int i = 0; i < warmup; i++) step();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < calls; i++) step();
-        sw.Stop();
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        return new Result(sw.Elapsed.TotalMilliseconds * 1000.0 / calls, (after - before) / (double)calls);
+        var micros = new double[calls];
+        var bytes = new double[calls];
+        double tick = 1e6 / Stopwatch.Frequency;
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1);
+        for (int i = 0; i < calls; i++)
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            step();
+            long t1 = Stopwatch.GetTimestamp();
+            long b1 = GC.GetAllocatedBytesForCurrentThread();
+            micros[i] = (t1 - t0) * tick;
+            bytes[i] = b1 - b0;
+        }
+        return new Stats(micros, bytes) { Gen0Collections = GC.CollectionCount(0) - gen0, Gen1Collections = GC.CollectionCount(1) - gen1 };
     }
 
-    public static void Report(string what, Result r, double targetMicros)
+    /// <summary>Times calls until the condition stops holding (at most <paramref name="maxCalls"/>).</summary>
+    public static Stats While(Func<bool> condition, Action step, int maxCalls)
     {
-        string verdict = r.MicrosPerCall <= targetMicros ? "within" : "OVER";
-        Console.WriteLine($"{what}: {r.MicrosPerCall:F1} us, {r.BytesPerCall:F1} bytes allocated ({verdict} the {targetMicros:F0} us target)");
+        var micros = new List<double>();
+        var bytes = new List<double>();
+        double tick = 1e6 / Stopwatch.Frequency;
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1);
+        while (micros.Count < maxCalls && condition())
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            step();
+            long t1 = Stopwatch.GetTimestamp();
+            long b1 = GC.GetAllocatedBytesForCurrentThread();
+            micros.Add((t1 - t0) * tick);
+            bytes.Add(b1 - b0);
+        }
+        return new Stats(micros.ToArray(), bytes.ToArray()) { Gen0Collections = GC.CollectionCount(0) - gen0, Gen1Collections = GC.CollectionCount(1) - gen1 };
     }
+
+    /// <summary>One line: min, median, p99 and max per call, the mean, and bytes per call.</summary>
+    public static void Report(string what, Stats s, double? targetMicros = null, string unit = "frame")
+    {
+        string verdict = "";
+        if (targetMicros is double t)
+            verdict = $" ({(s.Max <= t ? "max within" : s.P99 <= t ? "p99 within, max OVER" : "OVER")} the {Us(t)} target)";
+        Console.WriteLine($"{what}: per {unit} min {Us(s.Min)}, median {Us(s.Median)}, p99 {Us(s.P99)}, max {Us(s.Max)}, mean {Us(s.Mean)}; "
+            + $"{s.BytesPerCall:F1} bytes per {unit} (max {s.MaxBytes:F0}) over {s.Count}{verdict}");
+    }
+
+    static string Us(double micros) => micros >= 1000 ? $"{micros / 1000:F2} ms" : $"{micros:F1} us";
 }

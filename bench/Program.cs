@@ -8,10 +8,19 @@ var all = Assembly.GetExecutingAssembly().GetTypes()
     .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
     .OrderBy(b => b.Name, StringComparer.Ordinal)
     .ToList();
-var wanted = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToList();
-if (wanted.Count == 0)
+if (args.Length == 0)
 {
-    Console.WriteLine("benchmarks: " + string.Join(", ", all.Select(b => b.Name)));
+    Console.WriteLine("benchmarks (run one or more by name, or \"all\"):");
+    foreach (var b in all) Console.WriteLine($"  {b.Name,-12} {b.Description}");
+    return 0;
+}
+var wanted = args.Contains("all", StringComparer.OrdinalIgnoreCase)
+    ? all
+    : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToList();
+var unknown = args.Where(a => !a.Equals("all", StringComparison.OrdinalIgnoreCase) && !all.Any(b => b.Name.Equals(a, StringComparison.OrdinalIgnoreCase))).ToList();
+if (unknown.Count > 0)
+{
+    Console.WriteLine("unknown benchmark " + string.Join(", ", unknown) + "; benchmarks: " + string.Join(", ", all.Select(b => b.Name)));
     return 1;
 }
 foreach (var b in wanted)

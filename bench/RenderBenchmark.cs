@@ -17,6 +17,7 @@ namespace Scopeline.Bench;
 public sealed class RenderBenchmark : IBenchmark
 {
     public string Name => "render";
+    public string Description => "500 meshes through the engine against Raylib directly (needs a display)";
     const int Count = 500;
     const double TargetRatio = 1.2;
 
@@ -70,14 +71,18 @@ public sealed class RenderBenchmark : IBenchmark
 
         // interleave the runs so that both see the same window and driver state
         double engineTotal = 0, directTotal = 0;
+        Measure.Stats? lastEngine = null, lastDirect = null;
         for (int round = 0; round < 3; round++)
         {
-            directTotal += Measure.PerCall(Direct, 20, 150).MicrosPerCall;
-            engineTotal += Measure.PerCall(ThroughEngine, 20, 150).MicrosPerCall;
+            lastDirect = Measure.Frames(Direct, 20, 150);
+            lastEngine = Measure.Frames(ThroughEngine, 20, 150);
+            directTotal += lastDirect.Median;
+            engineTotal += lastEngine.Median;
         }
         double ratio = engineTotal / directTotal;
-        Console.WriteLine($"render: {Count} meshes, engine {engineTotal / 3 / 1000:F2} ms a frame ({renderer.DrawCalls} draws), Raylib directly {directTotal / 3 / 1000:F2} ms");
-        Console.WriteLine($"render: ratio {ratio:F2} ({(ratio <= TargetRatio ? "within" : "OVER")} the {TargetRatio:F1} target)");
+        Measure.Report($"render: {Count} meshes through the engine ({renderer.DrawCalls} draws)", lastEngine!);
+        Measure.Report($"render: {Count} meshes with Raylib directly", lastDirect!);
+        Console.WriteLine($"render: median ratio {ratio:F2} ({(ratio <= TargetRatio ? "within" : "OVER")} the {TargetRatio:F1} target)");
     }
 
     static void Build()

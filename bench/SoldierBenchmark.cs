@@ -8,15 +8,29 @@ using Scopeline.Platform.Scenes;
 
 namespace Scopeline.Bench;
 
-/// <summary>A mission of 40 soldiers all active (patrolling, walking to cover, aiming and firing, alerts broadcast): time per frame.</summary>
+/// <summary>
+/// A mission of 40, 160 and 640 soldiers all active (patrolling, walking to cover, aiming and firing,
+/// alerts broadcast, every soldier re-alerted every 2 s): time per frame, worst frames included.
+/// </summary>
 public sealed class SoldierBenchmark : IBenchmark
 {
     public string Name => "soldiers";
+    public string Description => "40, 160 and 640 soldiers through alert waves: frame times and growth";
 
-    const int Soldiers = 40;
-    const double TargetMicros = 3000;
+    const double TargetMicros = 4000;
 
     public void Run()
+    {
+        var at40 = RunCrowd(40, 1200);
+        foreach (var (n, frames) in new[] { (160, 480), (640, 240) })
+        {
+            var s = RunCrowd(n, frames);
+            Console.WriteLine($"{n} soldiers against 40: median {s.Median / at40.Median:F1}x, mean {s.Mean / at40.Mean:F1}x, max {s.Max / at40.Max:F1}x "
+                + $"(linear would be {n / 40}x)");
+        }
+    }
+
+    static Measure.Stats RunCrowd(int count, int frames)
     {
         using var host = new HeadlessHost();
         GameState.SetState(GameState.STATE_GAMEPLAY);
@@ -34,7 +48,7 @@ public sealed class SoldierBenchmark : IBenchmark
         cm.currentMode = CamMode.INGAME;
         NavMesh.Build(new NavMeshBuildSources().AddWalkable(NavBox.Plane(Vector3.Zero, 80f, 80f)));
         var rng = new Random(224488);
-        for (int i = 0; i < Soldiers; i++)
+        for (int i = 0; i < count; i++)
         {
             var c = new GameObject("Cover" + i).AddComponent<CoverPoint>();
             c.transform.position = new Vector3(rng.NextSingle() * 60f - 30f, 0f, rng.NextSingle() * 60f - 30f);
@@ -42,7 +56,7 @@ public sealed class SoldierBenchmark : IBenchmark
         }
         var template = SoldierTemplate.Build();
         var soldiers = new List<BipedBase>();
-        for (int i = 0; i < Soldiers; i++)
+        for (int i = 0; i < count; i++)
         {
             var go = new GameObject("Spawner" + i);
             go.SetActive(false);
@@ -78,8 +92,9 @@ public sealed class SoldierBenchmark : IBenchmark
             host.Step();
         }
 
-        var r = Measure.PerCall(Step, warmup: 240, calls: 1200);
-        Measure.Report($"{Soldiers} soldiers fully active, per frame ({registry.tickList.Count} ticking, {covers.coverPoints.Count} covers)", r, TargetMicros);
+        var r = Measure.Frames(Step, warmup: 240, calls: frames);
+        Measure.Report($"{count} soldiers fully active ({registry.tickList.Count} ticking, {covers.coverPoints.Count} covers)", r, count == 40 ? TargetMicros : null);
         GameState.SetState(GameState.STATE_INIT);
+        return r;
     }
 }

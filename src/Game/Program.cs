@@ -41,6 +41,7 @@ public static class Program
         using var logFile = new FileLogSink(Path.Combine(data, "log.txt"));
         var prefs = new JsonFilePrefs(Path.Combine(data, "prefs.json"));
         Log.Info($"Scopeline starting, data folder {data}");
+        StartupTimer.Mark("main entered");
 
         if (options.Headless) return GameLauncher.RunHeadless(options, prefs, data);
 
@@ -50,6 +51,7 @@ public static class Program
             Console.Error.WriteLine($"{Name}: the window could not be opened on this display");
             return 1;
         }
+        StartupTimer.Mark("window open");
         GameLauncher.Install(host.Engine, windowed: true, options.Rest);
         host.Run();
         Log.Info("Scopeline stopped");

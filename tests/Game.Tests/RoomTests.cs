@@ -16,6 +16,7 @@ public class RoomTests
     const string HarnessNamespace = "Scopeline.harness";
     static readonly Assembly EngineAssembly = typeof(Engine).Assembly;
     static readonly Assembly GameAssembly = typeof(GameLauncher).Assembly;
+    const string ThisFile = "tests/Game.Tests/RoomTests.cs";
 
     [Fact]
     public void The_engine_imports_nothing_of_the_game()
@@ -30,8 +31,18 @@ public class RoomTests
     {
         Assert.DoesNotContain(GameAssembly.GetReferencedAssemblies(), a => a.Name!.StartsWith("Raylib", StringComparison.Ordinal));
         var raylib = new Regex(@"\bRaylib(_cs)?\b|\bRlgl\b");
-        var outside = RepoPaths.Sources("src").Where(p => !p.StartsWith("src/Platform/", StringComparison.Ordinal));
+        // bench/ may: its render benchmark times the raw draw calls against the engine's
+        var outside = RepoPaths.Sources("src").Concat(RepoPaths.Sources("tests"))
+            .Where(p => !p.StartsWith("src/Platform/", StringComparison.Ordinal) && p != ThisFile);
         Assert.Empty(Offenders(outside, raylib));
+    }
+
+    [Fact]
+    public void The_engines_test_support_cannot_see_the_game()
+    {
+        var support = typeof(TempDir).Assembly;
+        Assert.DoesNotContain(support.GetReferencedAssemblies(), a => a.Name == GameAssembly.GetName().Name);
+        Assert.NotEqual(support, typeof(GameProcess).Assembly);
     }
 
     [Fact]

@@ -55,9 +55,36 @@ app.Run();
 
 static class Faults
 {
+    public const long OversizeBytes = 256L * 1024 * 1024;
+
     /// <summary>Sends the body as the fault mode says.</summary>
     public static async Task Send(HttpContext ctx, byte[] body, FaultMode fault, double slowSeconds)
     {
+        if (fault == FaultMode.oversize)
+        {
+            await ctx.Response.Body.WriteAsync(body, ctx.RequestAborted);
+            var filler = new byte[64 * 1024];
+            Array.Fill(filler, (byte)' ');
+            try
+            {
+                for (long sent = body.Length; sent < OversizeBytes && !ctx.RequestAborted.IsCancellationRequested; sent += filler.Length)
+                    await ctx.Response.Body.WriteAsync(filler, ctx.RequestAborted);
+            }
+            catch (OperationCanceledException) { }
+            catch (IOException) { }
+            return;
+        }
+        if (fault == FaultMode.hugelength)
+        {
+            ctx.Response.ContentLength = OversizeBytes;
+            await ctx.Response.Body.WriteAsync(body, ctx.RequestAborted);
+            await ctx.Response.Body.FlushAsync(ctx.RequestAborted);
+            // hold the connection so the client meets the length, not a reset; it is expected to hang up
+            try { await Task.Delay(TimeSpan.FromSeconds(30), ctx.RequestAborted); }
+            catch (OperationCanceledException) { }
+            ctx.Abort();
+            return;
+        }
         ctx.Response.ContentLength = body.Length;
         int half = body.Length / 2;
         switch (fault)

@@ -14,6 +14,10 @@ public enum FaultMode
     slow,
     /// <summary>Version list only: a body that is not the JSON list.</summary>
     badjson,
+    /// <summary>Send the body with no length, then filler up to <see cref="Faults.OversizeBytes"/>: a client must stop reading itself.</summary>
+    oversize,
+    /// <summary>Send the body announcing a length far beyond it (the first bytes only), as a huge file would.</summary>
+    hugelength,
 }
 
 /// <summary>Settings from the command line (--name value), changeable at run time through the test control.</summary>

@@ -26,6 +26,8 @@ public class AssetBundleLoadManager : Behaviour
     public const string VersionScript = "bundle_version_info.php";
     const string BrokenSuffix = "_debug_broken";
     const float SlowMinSeconds = 2f, SlowMaxSeconds = 10f;
+    /// <summary>A version list is a few hundred bytes; a longer answer is not one and is not read on.</summary>
+    public const long MaxVersionListBytes = 1024 * 1024;
 
     public Dictionary<string, BundleData> assetBundleData = new(StringComparer.Ordinal);
     public AssetBundleVersionInfo? bundleVersionInfo;
@@ -148,6 +150,7 @@ public class AssetBundleLoadManager : Behaviour
         string url = debugSimulateVersionInfoCorrupt ? corruptFileTestAddress : baseURL + scriptName + (debugSimulateVersionInfoFailure ? BrokenSuffix : "");
         using var req = HttpRequest.Get(url);
         req.timeout = requestTimeoutSeconds;
+        req.maxBytes = MaxVersionListBytes;
         req.SendWebRequest();
         activeDownloads++;
         while (!req.isDone) yield return null;
@@ -165,6 +168,7 @@ public class AssetBundleLoadManager : Behaviour
             var parsed = ParseVersionList(req.text);
             if (parsed == null)
             {
+                Log.Error("Failed to get bundle info! Error: the version list from " + url + " is not a valid list; only cached bundles are used.");
                 if (bundleVersionStatus == BundleVersionState.PENDING) bundleVersionStatus = BundleVersionState.FAILED;
             }
             else
@@ -230,12 +234,51 @@ public class AssetBundleLoadManager : Behaviour
         string url = baseURL + bundleName;
         string version = BundleCache.VersionOf(GetBundleVersion(bundleName));
         var check = CheckFor(bundleName);
-        bool cached = cache.IsVersionCached(url, version, check);
+        bool listed = IsListed(check);
+        bool cached = listed && cache.IsVersionCached(url, version, check);
+        bool mayDownload = cached || MayDownload(bundleName, allowMobileNetworkDownload);
+        if (!cached && (!mayDownload || !listed))
+        {
+            if (mayDownload) RefuseUnlisted(bundleName);
+            yield return FetchNewestCached(bundleName, url, open: true, b => bundle = b);
+            if (bundle != null) AddToAssetBundleStorage(bundleName, bundle);
+            yield break;
+        }
         if (debugLogDownloads) Log.Info("Bundle: " + bundleName + (cached ? " is being loaded from cache!" : " is being downloaded from webserver!"));
-        if (!cached && !MayDownload(bundleName, allowMobileNetworkDownload)) yield break;
 
         yield return Fetch(bundleName, url, version, check, cached, open: true, b => bundle = b);
+        // a newer version that could not be fetched leaves the last good one in use
+        if (bundle == null && !cached) yield return FetchNewestCached(bundleName, url, open: true, b => bundle = b);
         if (bundle != null) AddToAssetBundleStorage(bundleName, bundle);
+    }
+
+    /// <summary>Only a bundle on a valid version list, with its size, is ever downloaded.</summary>
+    static bool IsListed(BundleCheck check) => check.size > 0;
+
+    void RefuseUnlisted(string bundleName)
+    {
+        if (bundleVersionInfo != null)
+        {
+            // the server's own list does not offer it: asking would be a refused request
+            Log.Warning("Bundle: " + bundleName + " is not on the version list, so it is not downloaded");
+            SetBundleState(bundleName, BundleState.FAILED_INVALID_REQUEST);
+            return;
+        }
+        Log.Warning("Bundle: " + bundleName + " is on no valid version list, so it is not downloaded; a cached copy is used if there is one");
+        SetBundleState(bundleName, BundleState.FAILED_NO_CONNECTION, retryable: true);
+    }
+
+    /// <summary>Opens the newest cached copy of the bundle, if any; the state is left alone when there is none.</summary>
+    IEnumerator FetchNewestCached(string bundleName, string url, bool open, Action<AssetBundle?> got)
+    {
+        var cache = BundleCache.Of(Engine.Current);
+        if (cache.NewestCachedVersion(url) is not string older) yield break;
+        var req = cache.Fetch(url, older, BundleCheck.None, open, requestTimeoutSeconds);
+        while (!req.isDone) yield return null;
+        if (!req.succeeded) yield break;
+        Log.Warning("Bundle: " + bundleName + " uses its cached version " + older);
+        got(open ? req.assetBundle : null);
+        if (!open) SetBundleState(bundleName, BundleState.SUCCESS);
     }
 
     /// <summary>Brings a bundle into the bundle cache without loading it.</summary>
@@ -260,17 +303,25 @@ public class AssetBundleLoadManager : Behaviour
         string url = baseURL + bundleName;
         string version = BundleCache.VersionOf(GetBundleVersion(bundleName));
         var check = CheckFor(bundleName);
-        bool cached = cache.IsVersionCached(url, version, check);
+        bool listed = IsListed(check);
+        bool cached = listed && cache.IsVersionCached(url, version, check);
         if (debugLogDownloads) Log.Info("Bundle: " + bundleName + (cached ? " exists in cache!" : " needs to be downloaded from webserver!"));
         if (cached)
         {
             SetBundleState(bundleName, BundleState.SUCCESS);
             yield break;
         }
-        if (!MayDownload(bundleName, allowMobileNetworkDownload)) yield break;
+        bool mayDownload = MayDownload(bundleName, allowMobileNetworkDownload);
+        if (!mayDownload || !listed)
+        {
+            if (mayDownload) RefuseUnlisted(bundleName);
+            yield return FetchNewestCached(bundleName, url, open: false, _ => { });
+            yield break;
+        }
         bool ok = false;
         yield return Fetch(bundleName, url, version, check, cached, open: false, _ => ok = true);
-        if (ok) SetBundleState(bundleName, BundleState.SUCCESS);
+        if (!ok) yield return FetchNewestCached(bundleName, url, open: false, _ => { });
+        else SetBundleState(bundleName, BundleState.SUCCESS);
     }
 
     void RefuseName(string bundleName)

@@ -12,7 +12,7 @@ namespace Scopeline.core;
 /// </summary>
 public static class CoreUi
 {
-    public const string White = "white", Rounded = "rounded", Knob = "knob";
+    public const string White = "white", Rounded = "rounded", Knob = "knob", Bullet = "loading_bullet", Petal = "petal";
     public static readonly Color Ink = new(0.92f, 0.92f, 0.9f);
     public static readonly Color Accent = new(0.85f, 0.55f, 0.15f);
     public static readonly Color Slate = new(0.13f, 0.15f, 0.18f);
@@ -32,6 +32,8 @@ public static class CoreUi
             .Add(White, 8, 8, img => img.FillRect(0, 0, 8, 8, Color.white))
             .Add(Rounded, 64, 64, img => RoundedRect(img, 14))
             .Add(Knob, 64, 64, img => img.FillCircle(32, 32, 30, Color.white))
+            .Add(Bullet, 128, 40, BulletPicture)
+            .Add(Petal, 16, 32, img => RoundedRect(img, 7))
             .Add("icon_skulleton_dead_PSD", 64, 64, img => Skull(img, bone, dark, dead: true))
             .Add("icon_tick_64", 64, 64, img =>
             {
@@ -41,6 +43,24 @@ public static class CoreUi
             .Add("icon_rifle", 64, 64, img => Gun(img, bone, barrel: 30, stock: 14))
             .Add("icon_sniper_rifle", 64, 64, img => { Gun(img, bone, barrel: 40, stock: 16); img.FillRect(22, 20, 18, 6, bone); })
             .Build("core");
+    }
+
+    /// <summary>A rifle cartridge lying on its side, tip to the right: rim, brass case, copper bullet.</summary>
+    static void BulletPicture(UIImage img)
+    {
+        var brass = Color.FromBytes(205, 160, 70);
+        var shade = Color.FromBytes(150, 110, 40);
+        var copper = Color.FromBytes(190, 100, 55);
+        img.FillRect(2, 7, 8, 26, shade);
+        img.FillRect(10, 10, 4, 20, shade);
+        img.FillRect(14, 8, 62, 24, brass);
+        img.FillPolygon(new[] { new Vector2(76, 8), new Vector2(84, 12), new Vector2(84, 28), new Vector2(76, 32) }, brass);
+        img.FillWhere(84, 12, 42, 16, p =>
+        {
+            float u = (p.X - 84f) / 42f, v = Math.Abs(p.Y - 20f) / 8f;
+            return v <= MathF.Sqrt(Math.Max(0f, 1f - u * u));
+        }, copper);
+        img.FillRect(14, 10, 62, 4, Color.FromBytes(235, 200, 120));
     }
 
     public static void RoundedRect(UIImage img, float r)

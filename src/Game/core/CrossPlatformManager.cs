@@ -62,6 +62,50 @@ public sealed class CrossPlatformManager : Behaviour
         return UDPStore.UNKNOWN;
     }
 
+    /// <summary>The display name of the store this build came from.</summary>
+    public static string GetCleanStoreName(bool useGenericIfUnknown) =>
+        CleanStoreName(GetActiveStore(), GetActiveUDPStore(), useGenericIfUnknown);
+
+    public const string SandboxStoreName = "Sandbox Store";
+
+    public static string CleanStoreName(AppStore store, UDPStore udp, bool useGenericIfUnknown)
+    {
+        string? name = store switch
+        {
+            AppStore.GooglePlay => "Google Play Store",
+            AppStore.AmazonAppStore => "Amazon App Store",
+            AppStore.MacAppStore => "Mac App Store",
+            AppStore.AppleAppStore => "Apple App Store",
+            AppStore.WinRT => "Windows Store",
+            AppStore.UDP => udp switch
+            {
+                UDPStore.UDPSANDBOX => SandboxStoreName,
+                UDPStore.SAMSUNGGALAXYSTORE => "Galaxy Store",
+                UDPStore.QOOAPP => "QooApp Game Store",
+                UDPStore.ONESTORE => "OneStore",
+                UDPStore.APPTUTTI => "APPTUTTi Store",
+                UDPStore.HTC => "Viveport Store",
+                UDPStore.XIAOMI or UDPStore.XIAOMISTORE or UDPStore.XIAOMISTORECN => "Mi GetApps Store",
+                UDPStore.HUAWEI => "Huawei AppGallery Store",
+                UDPStore.TPAY => "TPay Mobile Store",
+                UDPStore.UPTODOWN => "Uptodown Store",
+                UDPStore.LEGIONREALM => "Legion Realm Store",
+                UDPStore.JIOGAMESSTORE or UDPStore.JIO => "Jio Games Store",
+                _ => null,
+            },
+            _ => null,
+        };
+        if (name != null) return name;
+        if (useGenericIfUnknown) return "app store";
+        string raw = store == AppStore.UDP ? udp.ToString() : store.ToString();
+        return UsEnglish.TextInfo.ToTitleCase(raw.ToLower(UsEnglish));
+    }
+
+    static readonly System.Globalization.CultureInfo UsEnglish = System.Globalization.CultureInfo.GetCultureInfo("en-US");
+
+    /// <summary>The game's own identifier, shared by every store's build.</summary>
+    public static string GetUniversalPackageName() => FirebaseManager.instance?.uniqueGameIdentifier ?? "";
+
     protected override void Awake()
     {
         if (instance == null) S.instance = this;

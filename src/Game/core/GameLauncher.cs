@@ -55,7 +55,9 @@ public static class GameLauncher
         engine.Scenes.Register(BootSceneName, BuildBootScene);
         engine.Scenes.Register(MainSceneName, BuildMainScene);
         MissionContent.Register(engine);
+        BootTimeline.Install(engine);
         engine.Scenes.LoadNow(0);
+        StartupTimer.Mark("boot scene built");
     }
 
     static void BuildBootScene(Scene scene)
@@ -67,12 +69,20 @@ public static class GameLauncher
         var overlay = new GameObject("SharedLoader");
         var loader = overlay.AddComponent<SharedLoader>();
         loader.myRoot = overlay;
-        BootOverlayView.Build(loader);
+        var view = BootOverlayView.Build(loader);
         overlay.AddComponent<IntroLoader>();
+
+        var bulletObject = new GameObject("LoadingBullet");
+        bulletObject.SetActive(false);
+        var bullet = bulletObject.AddComponent<LoadingBullet>();
+        bullet.myCamera = overlay.GetComponentInChildren<UICamera>(true);
+        bullet.bullet = view.bullet;
+        bulletObject.SetActive(true);
     }
 
     static void BuildMainScene(Scene scene)
     {
+        StartupTimer.Mark("main scene building");
         // managers that read the records when created come after the save manager
         new GameObject("SaveDataManager").AddComponent<SaveDataManager>();
         new GameObject("SecureTime").AddComponent<SecureTime>();
@@ -96,6 +106,7 @@ public static class GameLauncher
         new GameObject("OneSignalManager").AddComponent<OneSignalManager>().transform.SetParent(notifications.transform, false);
         ToasterView.Build();
         SoundTable.CreateManager();
+        StartupTimer.Mark("sound manager made");
         BuildWeaponCatalogue();
         var menu = BuildMenuParts();
 
@@ -104,12 +115,15 @@ public static class GameLauncher
         c.backgroundColor = new Color(0.55f, 0.7f, 0.85f);
         cam.transform.position = new Vector3(0f, 6f, -14f);
         cam.transform.LookAt(new Vector3(0f, 0f, 4f));
+        cam.AddComponent<TestLayerCulling>();
         var missionManagers = new GameObject("MissionManagers");
         MissionSceneSetup.Install(missionManagers, c);
         // the managers wake once the scene is built: found by type, not by their instances
         GameWiring.Install(menu, missionManagers.GetComponentInChildren<CameraManager>(true));
 
         new GameObject("Bootstrap").AddComponent<Bootstrap>().isMainScene = true;
+        new GameObject("MainSceneTag").AddComponent<MainSceneTag>();
+        StartupTimer.Mark("main scene built");
     }
 
     /// <summary>The shipped weapons, built asleep so the catalogue wakes with its lists filled.</summary>

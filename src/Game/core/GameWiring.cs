@@ -24,11 +24,37 @@ public static class GameWiring
         SoundManager.IngameCamera = () => CameraManager.Instance?.activeCamera?.transform;
         SoundManager.LastUICam = () => LastUICam.Instance?.transform;
 
+        var menus = MenuSeams.Current;
+        menus.bonusMission = new GameBonusMission();
         var progression = ProgressionSeams.Current;
         progression.popups = new MenuProgressionPopups();
         progression.playSound = id => SoundManager.PlayByName(id);
-        progression.addMissionTime = seconds => LevelBlob.Instance?.addTime(seconds);
+        progression.addMissionTime = seconds =>
+        {
+            LevelBlob.Instance?.addTime(seconds);
+            TimerUI.Instance?.PulseTimer();
+        };
         progression.invalidateScopeCache = () => IngameCamera.lastInstance?.InvalidateCache();
+        progression.addReminderBlob = kind =>
+        {
+            if (Enum.TryParse<BlobType>(kind, out var blob)) ReminderManager.AddBlob(blob);
+        };
+        progression.lowSpace = () => PopupChain.pendingLowSpaceMessage = true;
+        progression.flashEnergyMeter = () => EnergyMeter.Instance?.Flash();
+        progression.rewardState = (index, isBonus) => RewardManager.Instance is { } calendar
+            ? isBonus ? calendar.GetBonusRewardState(index) : calendar.GetDailyRewardState(index)
+            : RewardState.unknown;
+        progression.updateNotifications = (daily, energy) => MenuSeams.Current.updateNotifications(daily, energy);
+        progression.rewardedAdvertReady = () => ads.RewardAds.Instance is { RewardAdsReady: true };
+        progression.showRewardedAdvert = (placement, done) =>
+            MenuSeams.Current.adverts.ShowRewardAd(placement, () => done(true), () => done(false), () => done(false));
+
+        // the claim popups hand out what the menus pay; a payout that meets a busy popup stack waits for it
+        menus.showGenericClaim = (items, title, top, body) =>
+        {
+            var list = items.OfType<LootItem>().Select(l => l.augment.CloneMe()).ToList();
+            PopupManager.ShowWhenFree(() => PopupManager.ShowPopup_GenericClaim(list, title, top, body));
+        };
 
         var weapons = WeaponSeams.Current;
         weapons.scopeCamera = () => CameraManager.Instance?.cam_ingame as IWeaponHolder;
@@ -41,7 +67,6 @@ public static class GameWiring
         };
 
         // a new player's first return to the menus starts the tutorial; its pass leads on to the first main mission
-        var menus = MenuSeams.Current;
         menus.tutorialDoneFirstLevel = () => TutorialManager.AtLeast(TutState.doneFirstLevel);
         menus.startTutorial = () => TutorialManager.Instance?.StartTutorialSequence();
         menus.tutorialJustFinished = () => TutorialManager.Instance is { TutorialIsJustFinished: true };
@@ -50,6 +75,11 @@ public static class GameWiring
             if (TutorialManager.Instance is { } tm) tm.TutorialIsJustFinished = false;
         };
 
+        // the HUD, the tutorial and the intro play their sounds and music and spawn their effects for real
+        var hud = HudSeams.Current;
+        hud.playSound = name => SoundManager.PlayByName(name);
+        hud.spawnParticle = (name, at) => ParticleManager.Instance?.SpawnParticle(name, at)?.gameObject;
+        menus.spawnMenuParticle = (name, at) => ParticleManager.Instance?.SpawnParticle(name, at)?.gameObject;
         var soldiers = MissionHooks.Current;
         soldiers.uiCamera = () => LastUICam.Instance?.gameObject;
         soldiers.menuShowsWeaponPanel = () => MenuManager.Instance is { currentPanel: MenuPanel.PANEL_WEAPON };

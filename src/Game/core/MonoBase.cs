@@ -84,7 +84,9 @@ public abstract class MonoBase : Behaviour
     public static AdMob_Manager? ads => AdMob_Manager.instance;
     public static CameraManager? camMan => CameraManager.Instance;
     public static SoundManager? soundMan => SoundManager.Instance;
+    public static WeaponDetails? weapDetails => WeaponDetails.Instance;
     public static LevelManager? levelMan => LevelManager.Instance;
+    public static PauseUI? pauseUI => PauseUI.Instance;
     public static RewardManager? rewardMan => RewardManager.Instance;
     public static PopupChain? popupChain => PopupChain.lastInstance;
     public static PopupChain? nagMan => PopupChain.lastInstance;

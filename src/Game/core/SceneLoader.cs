@@ -105,8 +105,8 @@ public class SceneLoader : Behaviour
             lastAssetBundle = bundle;
             // the bundle's scenes and templates become loadable by name
             foreach (var sceneInBundle in bundle.GetAllScenePaths())
-                if (bundle.SceneBuilder(sceneInBundle) is { } build) Engine.Current.Scenes.Register(sceneInBundle, build);
-            bundle.RegisterTemplates(Templates.Current);
+                if (bundle.SceneBuilder(sceneInBundle, WorldComponents.IsAllowed) is { } build) Engine.Current.Scenes.Register(sceneInBundle, build);
+            bundle.RegisterTemplates(Templates.Current, WorldComponents.IsAllowed);
         }
         else yield return new WaitForSecondsRealtime(LocalSceneDelaySeconds);
 

@@ -78,7 +78,11 @@ public class Toast : Behaviour
     {
         if (topLabel != null) topLabel.text = inTitle;
         if (bottomLabel != null) bottomLabel.text = inBody;
-        if (!string.IsNullOrEmpty(inIcon) && iconSprite != null) iconSprite.spriteName = inIcon;
+        if (string.IsNullOrEmpty(inIcon) || iconSprite == null) return;
+        iconSprite.spriteName = inIcon;
+        // item and status pictures live in the item atlas, not in the toast's own
+        if (iconSprite.atlas is not { } own || !own.HasSprite(inIcon))
+            if (progression.ItemAtlas.Get() is { } items && items.HasSprite(inIcon)) iconSprite.atlas = items;
     }
 
     public void ManualStart() => SetState(ToastState.fadein);

@@ -145,6 +145,9 @@ public partial class EndToEndPlayer : Behaviour
 
     IEnumerator ToLevelSelect(MenuManager menu, string stage)
     {
+        // a reward popup (the day's calendar reward) closes itself after its animation, as a player lets it
+        yield return Until(stage + ": popups closed", () => PopupManager.Instance is not { topmostWindow: not null }, 30f);
+        if (failed) yield break;
         yield return ClickWhere<Buttons>(b => b.myType == ButtonType.mainMenu_play, stage + ": menu play");
         if (failed) yield break;
         yield return ClickWhere<GenericButton>(b => b.gameObject.name is "Play" or "ArmouryPlay" && b.GetComponentInParent<WeapSelect>() != null,

@@ -57,6 +57,8 @@ public class RoadDemo : Behaviour
         if (menu.gdprWindow is { isShowing: true })
             Find<GDPRButton>(b => b.myType == GDPRButtonType.GDPR_OK).OnClick();
         yield return new WaitUntil(() => menu.isInMenu && LevelManager.Instance is { isLoading: false });
+        // the day's calendar reward shows first and closes itself after its animation
+        yield return new WaitUntil(() => PopupManager.Instance is not { topmostWindow: not null });
         yield return DismissPrompts();
         yield return Shot(0, 1.5f);
 

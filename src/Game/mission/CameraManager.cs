@@ -83,7 +83,11 @@ public class CameraManager : Behaviour
         if (inMode != CamMode.WON) SetActive(panel_lost, inMode == CamMode.LOST);
         SetActive(panel_shared, inMode == CamMode.INGAME);
 
-        if (inMode == CamMode.INGAME) MotionManager.Instance?.ClearAll();
+        if (inMode == CamMode.INGAME)
+        {
+            MotionManager.Instance?.ClearAll();
+            if (TutorialManager.AtLeast(TutState.watchingSequence)) ads.ShopScreen.ShowAd();
+        }
         // the result keeps the view where the scope left it
         if ((inMode == CamMode.WON || inMode == CamMode.LOST) && myCamera.IsAlive()) myCamera!.transform.SetParent(transform, true);
 
@@ -117,13 +121,21 @@ public class CameraManager : Behaviour
     public void sel_DoIngameBehaviour()
     {
         var blob = LevelBlob.Instance;
-        if (blob != null && blob.introBiped.IsAlive()) blob.instructionStringDirty = true;
+        if (blob != null && blob.introBiped.IsAlive())
+        {
+            blob.instructionStringDirty = true;
+            // a soldier that exists only for the intro leaves with it
+            if (blob.introBiped!.myPreviewType == enemies.PreviewType.previewOnly) blob.introBiped.gameObject.SetActive(false);
+        }
         SetMode(CamMode.INGAME);
     }
 
     /// <summary>A mission or the menu backdrop has loaded.</summary>
     public void LoadingComplete()
     {
+        // at most one level-up is flagged between two loads
+        if (progression.Stats.Instance is { } stats) stats.didLevelUpAlready = false;
+        progression.ChallengeManager.ClearPerLevelChallengeData();
         Log.Info("CameraManager.LoadingComplete()");
         if (GameState.isMenu)
         {
@@ -172,7 +184,16 @@ public class CameraManager : Behaviour
     }
 
     /// <summary>The first alert of the mission.</summary>
-    public void StartAlert() => hasAlertStarted = true;
+    public void StartAlert()
+    {
+        if (!hasAlertStarted)
+        {
+            // the calm tune gives way to the race against the clock
+            SoundManager.Instance?.StopAll(SoundID.music_sunnyday);
+            SoundManager.Instance?.PlaySound(SoundID.music_timer);
+        }
+        hasAlertStarted = true;
+    }
 
     // ---- pause ----
 

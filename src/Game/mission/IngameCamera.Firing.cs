@@ -176,6 +176,7 @@ public partial class IngameCamera
 
     public void sel_FireX(bool consumeBullets)
     {
+        LevelBlob.shotsFired++;
         var reg = SelectableManager.Instance;
         reg?.SetCollidersOnDamageTakers(true);
         var victim = RayTraceWouldTriggerSequence();

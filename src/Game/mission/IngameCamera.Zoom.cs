@@ -78,7 +78,8 @@ public partial class IngameCamera
                 cachedLabelZoomMax = w.defactoZoomMax;
                 cachedLabelZoomMaxPending = false;
             }
-            return currentZoomPercent * cachedLabelZoomMax;
+            // the magnification shown: 1x unzoomed up to the weapon's zoom stat at full zoom
+            return 1f + Mathf.Clamp01(currentZoomPercent) * Math.Max(0f, cachedLabelZoomMax - 1f);
         }
     }
 

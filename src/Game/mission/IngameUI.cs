@@ -134,12 +134,13 @@ public class IngameUI : Behaviour
         if (scope != null)
         {
             float v = scope.defactoZoomLabelValue;
+            // measured from the value last shown, so a slow zoom still moves the read-out
             if (MathF.Abs(v - lastZoomValue) > ZoomLabelStep)
             {
                 string text = v.ToString("0.0", CultureInfo.InvariantCulture) + "x";
                 foreach (var l in zoomLabels) if (l != null) l.text = text;
+                lastZoomValue = v;
             }
-            lastZoomValue = v;
         }
     }
 

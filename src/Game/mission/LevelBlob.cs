@@ -21,6 +21,7 @@ public class LevelBlob : Behaviour
     {
         public EngineBound<LevelBlob> instance;
         public float totalDamageDealt;
+        public int shotsFired;
         public bool infiniteTime;
     }
     static Statics S => PerEngine<Statics>.Get;
@@ -66,6 +67,8 @@ public class LevelBlob : Behaviour
     public static LevelBlob? Instance => S.instance.Value;
     /// <summary>Damage dealt by normal shots this mission.</summary>
     public static float totalDamageDealt { get => S.totalDamageDealt; set => S.totalDamageDealt = value; }
+    /// <summary>Shots the player fired this mission; a mission failed without one was not the player's doing.</summary>
+    public static int shotsFired { get => S.shotsFired; set => S.shotsFired = value; }
     /// <summary>Developer setting: the timer never fails the mission.</summary>
     public static bool infiniteTime { get => S.infiniteTime; set => S.infiniteTime = value; }
 
@@ -100,6 +103,7 @@ public class LevelBlob : Behaviour
         S.instance.Value = this;
         scaledTimeWhenStarted = Time.time;
         totalDamageDealt = 0f;
+        shotsFired = 0;
         gameObject.SetActive(true);
     }
 

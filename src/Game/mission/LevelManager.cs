@@ -3,6 +3,7 @@ using Scopeline.enemies;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Scenes;
+using Scopeline.progression;
 using Scopeline.ui;
 
 namespace Scopeline.mission;
@@ -212,6 +213,18 @@ public class LevelManager : Behaviour
         return true;
     }
 
+    /// <summary>The bonus mission for the stored special progress, refused while a load runs.</summary>
+    public void StartSpecialMission()
+    {
+        if (isLoading)
+        {
+            Log.Error("StartSpecialMissin cancelled due to active load");
+            return;
+        }
+        if (PopupChain.lastInstance is { } chain) chain.bonusMissionPlayed = true;
+        LoadLevel(GetLevelForProgress(0, LevelType.special, GetCompletionProgress(0, LevelType.special)), LevelType.special, false);
+    }
+
     /// <summary>Tears the current mission down; each step only where its manager exists.</summary>
     public void UnloadCurrentLevelAndCleanup()
     {
@@ -225,6 +238,9 @@ public class LevelManager : Behaviour
         PathManager.Instance?.Cleanup();
         IngameUI.Instance?.Cleanup();
         MotionManager.Instance?.ClearAll();
+        // boosters last one mission only
+        AugManager.Instance?.Cleanup();
+        Toaster.Instance?.Cleanup();
     }
 
     public void OnLevelLoadingCompleted()

@@ -116,6 +116,12 @@ public class ScopeOverlayDrawer : Behaviour
         else o.Fill(x - 1, y - 7, 2, 14, c);
     }
 
+    const int ZoomLabelSize = 20, ZoomLabelRoom = 70;
+
+    /// <summary>The zoom gauge with its read-out, in window pixels: what nothing else may cover.</summary>
+    public static Rect ZoomGaugeRect(float w, float h) =>
+        new(w - 40 - 14 - ZoomLabelRoom, h * 0.25f - ZoomLabelSize, 14 + 3 + ZoomLabelRoom + 14, h * 0.5f + 2 * ZoomLabelSize);
+
     void DrawZoomMarks(ScreenOverlay o, float w, float h)
     {
         float x = w - 40, top = h * 0.25f, height = h * 0.5f;
@@ -124,7 +130,7 @@ public class ScopeOverlayDrawer : Behaviour
         float marker = top + height * (1f - scope!.currentZoomPercent);
         o.Fill(x - 14, marker - 3, 20, 6, RedDot);
         string label = scope.defactoZoomLabelValue.ToString("0.0", CultureInfo.InvariantCulture) + "x";
-        o.Text(label, x - 10 - o.MeasureText(label, 20), marker - 10, 20, Marks);
+        o.Text(label, x - 10 - o.MeasureText(label, ZoomLabelSize), marker - ZoomLabelSize / 2f, ZoomLabelSize, Marks);
     }
 
     void DrawBreath(ScreenOverlay o, float w, float h)

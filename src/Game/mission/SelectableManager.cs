@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Scopeline.core;
 using Scopeline.enemies;
 using Scopeline.Platform.Mathematics;
@@ -37,7 +39,24 @@ public class SelectableManager : Behaviour
     public bool checkIntegrityNextFrame;
     public List<string> commandList = new();
 
-    readonly List<Selectable> walk = new();
+    // membership of the tick and ragdoll lists, so walks and broadcasts test it without scanning
+    readonly HashSet<Selectable> ticking = new(), ragdolling = new();
+    // what each broadcast chain's ignore list holds, kept beside the list the chain passes along
+    readonly ConditionalWeakTable<List<Selectable>, IgnoreIndex> ignoreIndexes = new();
+
+    sealed class IgnoreIndex
+    {
+        readonly HashSet<Selectable> set = new();
+        int synced;
+
+        /// <summary>Whether the list holds s; entries appended since the last look are indexed first.</summary>
+        public bool Contains(List<Selectable> list, Selectable s)
+        {
+            if (list.Count < synced) { set.Clear(); synced = 0; }
+            while (synced < list.Count) set.Add(list[synced++]);
+            return set.Contains(s);
+        }
+    }
 
     protected override void Awake()
     {
@@ -58,17 +77,23 @@ public class SelectableManager : Behaviour
 
     public void RequestTicks(Selectable inSelectable)
     {
-        if (!tickList.Contains(inSelectable)) tickList.Add(inSelectable);
+        if (ticking.Add(inSelectable)) tickList.Add(inSelectable);
     }
 
-    public void OMGNoMoreTicks(Selectable inSelectable) => tickList.Remove(inSelectable);
+    public void OMGNoMoreTicks(Selectable inSelectable)
+    {
+        if (ticking.Remove(inSelectable)) tickList.Remove(inSelectable);
+    }
 
     public void RegisterRagdoll(Selectable inSelectable)
     {
-        if (!ragdollList.Contains(inSelectable)) ragdollList.Add(inSelectable);
+        if (ragdolling.Add(inSelectable)) ragdollList.Add(inSelectable);
     }
 
-    public void UnRegisterRagdoll(Selectable inSelectable) => ragdollList.Remove(inSelectable);
+    public void UnRegisterRagdoll(Selectable inSelectable)
+    {
+        if (ragdolling.Remove(inSelectable)) ragdollList.Remove(inSelectable);
+    }
 
     public void CheckIntegrity()
     {
@@ -89,23 +114,29 @@ public class SelectableManager : Behaviour
     protected override void Update()
     {
         if (checkIntegrityNextFrame) CheckIntegrity();
-        TickNewestFirst(tickList, static s => s.Tick());
-        TickNewestFirst(ragdollList, static s => s.RagdollTick());
+        TickNewestFirst(tickList, ticking, static s => s.Tick());
+        TickNewestFirst(ragdollList, ragdolling, static s => s.RagdollTick());
         if (selectionIndex >= 0 && !current.IsAlive()) Disengage();
         PlaceInspectionCamera();
     }
 
-    void TickNewestFirst(List<Selectable> list, Action<Selectable> tick)
+    static void TickNewestFirst(List<Selectable> list, HashSet<Selectable> members, Action<Selectable> tick)
     {
-        if (list.Count == 0) return;
-        var copy = list.ToArray();
-        for (int i = copy.Length - 1; i >= 0; i--)
+        int count = list.Count;
+        if (count == 0) return;
+        var copy = ArrayPool<Selectable>.Shared.Rent(count);
+        list.CopyTo(copy);
+        try
         {
-            var s = copy[i];
-            if (!s.IsAlive()) { list.Remove(s); continue; }
-            if (!list.Contains(s)) continue; // left during this walk
-            tick(s);
+            for (int i = count - 1; i >= 0; i--)
+            {
+                var s = copy[i];
+                if (!s.IsAlive()) { if (members.Remove(s)) list.Remove(s); continue; }
+                if (!members.Contains(s)) continue; // left during this walk
+                tick(s);
+            }
         }
+        finally { ArrayPool<Selectable>.Shared.Return(copy, clearArray: true); }
     }
 
     void PlaceInspectionCamera()
@@ -132,20 +163,28 @@ public class SelectableManager : Behaviour
         if (damageSource != null) ignoreList.Add(damageSource);
 
         bool withRagdolls = inAction is BroadcastAction.enteringCinematicMode or BroadcastAction.LEVELPAUSED;
-        var candidates = new List<Selectable>(tickList.Count + (withRagdolls ? ragdollList.Count : 0));
-        candidates.AddRange(tickList);
-        if (withRagdolls) candidates.AddRange(ragdollList);
+        int count = tickList.Count + (withRagdolls ? ragdollList.Count : 0);
+        // receivers broadcast again from inside their handlers, so each walk has its own copy
+        var candidates = ArrayPool<Selectable>.Shared.Rent(Math.Max(1, count));
+        tickList.CopyTo(candidates);
+        if (withRagdolls) ragdollList.CopyTo(candidates, tickList.Count);
+        var ignored = ignoreIndexes.GetValue(ignoreList, static _ => new IgnoreIndex());
 
         float maxSqr = maxDistance * maxDistance;
-        foreach (var c in candidates)
+        try
         {
-            if (!c.IsAlive() || ignoreList.Contains(c)) continue;
-            // a receiver may have left the lists while an earlier one handled this broadcast
-            if (!tickList.Contains(c) && !(withRagdolls && ragdollList.Contains(c))) continue;
-            if (maxDistance >= 0f && Vector3.DistanceSquared(c.transform.position, worldPosition) >= maxSqr) continue;
-            ignoreList.Add(c);
-            c.OnBroadcastRecieved(inAction, worldPosition, ignoreList, damageSource);
+            for (int i = 0; i < count; i++)
+            {
+                var c = candidates[i];
+                if (!c.IsAlive() || ignored.Contains(ignoreList, c)) continue;
+                // a receiver may have left the lists while an earlier one handled this broadcast
+                if (!ticking.Contains(c) && !(withRagdolls && ragdolling.Contains(c))) continue;
+                if (maxDistance >= 0f && Vector3.DistanceSquared(c.transform.position, worldPosition) >= maxSqr) continue;
+                ignoreList.Add(c);
+                c.OnBroadcastRecieved(inAction, worldPosition, ignoreList, damageSource);
+            }
         }
+        finally { ArrayPool<Selectable>.Shared.Return(candidates, clearArray: true); }
     }
 
     public void DealSplashDamage(DamageTaker inSource)

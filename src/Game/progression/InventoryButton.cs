@@ -32,6 +32,12 @@ public class InventoryButton : MonoBase, IUIEventReceiver
             Log.Info("Forgot to set default button type on me!" + gameObject);
             return;
         }
+        // a claim popup may be open over a screen that is no icon container (the main menu)
+        if (myClaimType != ClaimButtonType.none && ChestBase.isOpen)
+        {
+            ChestBase.lastInstance!.ButtonClicked(myClaimType);
+            return;
+        }
         var container = IconContainer.currentContainerInstance;
         if (container == null)
         {
@@ -40,6 +46,5 @@ public class InventoryButton : MonoBase, IUIEventReceiver
         }
         Log.Info("Cliiick " + container);
         if (myButtonType != InventoryButtonType.none) container.ButtonClicked(myButtonType, false);
-        if (myClaimType != ClaimButtonType.none && ChestBase.isOpen) ChestBase.lastInstance!.ButtonClicked(myClaimType);
     }
 }

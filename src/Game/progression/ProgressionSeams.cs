@@ -61,6 +61,28 @@ public sealed class ProgressionSeams
     /// <summary>Pulses the flash over the menu's inventory button; false when there is none.</summary>
     public Func<bool> pulseInventoryButton = () => false;
 
+    /// <summary>Start-up has finished: the item screens build their icons and the calendar checks from then on.</summary>
+    public Func<bool> startupFinished = () => Bootstrap.mainBootstrapFinished;
+
+    /// <summary>The tutorial has reached its "done first level" step; rewards wait for it.</summary>
+    public Func<bool> tutorialDoneFirstLevel = () => TutorialManager.AtLeast(TutState.doneFirstLevel);
+
+    /// <summary>The local notifications are planned again (include daily, include energy).</summary>
+    public Action<bool, bool> updateNotifications = (daily, energy) => Log.Info($"Notifications daily={daily} energy={energy}");
+
+    /// <summary>Developer commands of the item screens act only while the debug menu is enabled.</summary>
+    public Func<bool> debugMenuEnabled = () => devtools.SimpleDebug.IsMenuEnabled;
+
+    /// <summary>
+    /// The daily reward popup (callback, day, streak bonus index, streak's first day, day within the
+    /// streak, bonus due); false when it could not open.
+    /// </summary>
+    public Func<ui.MenuManager.ButtonCallback, int, int, int, int, bool, bool> showDailyReward = (cb, day, g, first, which, bonus) =>
+        ui.PopupManager.Instance?.Showpopup_DailyReward(cb, day, g, first, which, bonus) ?? false;
+
+    /// <summary>A rewarded advert is ready to show.</summary>
+    public Func<bool> rewardedAdvertReady = () => ads.RewardAds.Instance is { RewardAdsReady: true };
+
     /// <summary>The popups that progression asks for.</summary>
     public IProgressionPopups popups = new LoggedPopups();
 

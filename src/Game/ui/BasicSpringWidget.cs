@@ -76,6 +76,21 @@ public class BasicSpringWidget : Behaviour
         if (mainWidget != null) mainWidget.updateAnchors = AnchorsExecuteOnUpdate ? AnchorUpdate.OnUpdate : AnchorUpdate.OnEnable;
         gameObject.SetActive(true);
         SetAlpha(0f);
+        // under a hidden panel the pop-in waits until the panel shows
+        if (!gameObject.activeInHierarchy)
+        {
+            startWhenShown = true;
+            return;
+        }
+        StartCoroutine(Co_ManualStart());
+    }
+
+    [RuntimeOnly] bool startWhenShown;
+
+    protected override void OnEnable()
+    {
+        if (!startWhenShown) return;
+        startWhenShown = false;
         StartCoroutine(Co_ManualStart());
     }
 
@@ -109,6 +124,7 @@ public class BasicSpringWidget : Behaviour
 
     public virtual void ManualStop(bool instantly)
     {
+        startWhenShown = false;
         StopAllCoroutines();
         if (instantly) SetState(PopState.down);
         else if (myState != PopState.poppingDown) SetState(PopState.poppingDown);

@@ -1,6 +1,7 @@
 using Scopeline.core;
 using Scopeline.mission;
 using Scopeline.Platform.Scenes;
+using Scopeline.progression;
 
 namespace Scopeline.ui;
 
@@ -19,6 +20,7 @@ public sealed class GameMissions : IMenuMissions
     public LevelType currentLevelType => flow?.currentLevelType ?? LevelType.unknown;
     public string lastFailReason => flow?.lastFailReason ?? "";
     public float totalDamageDealt => LevelBlob.totalDamageDealt;
+    public int shotsFired => LevelBlob.shotsFired;
     public bool sceneLoaderBusy => SceneLoader.Instance is { isLoading: true };
     public bool cameraShowsMenuBackdrop => cameras is not { } cm || cm.currentMode is CamMode.UNSET or CamMode.RANDOM;
 
@@ -29,6 +31,18 @@ public sealed class GameMissions : IMenuMissions
 
     public IMenuMission? GetLevelForProgress(int group, LevelType type, int progress, int world) =>
         BlobMission.Of(flow?.GetLevelForProgress(group, type, progress, world));
+
+    public int MissionCount(int world, LevelType type) =>
+        LevelDetails.Instance is { } details && world >= 0 && world < details.maxWorlds ? details.worlds[world].ArrayForType(type)?.Count ?? 0 : 0;
+
+    public int MissionNumber(IMenuMission mission, LevelType type, int world)
+    {
+        if (mission is not BlobMission { blob: var blob } || LevelDetails.Instance is not { } details || world < 0 || world >= details.maxWorlds) return 0;
+        var list = details.worlds[world].ArrayForType(type);
+        if (list == null) return 0;
+        for (int i = 0; i < list.Count; i++) if (list[i] == blob) return i + 1;
+        return 0;
+    }
 
     public string WorldName(int world) =>
         LevelDetails.Instance is { } details && world >= 0 && world < details.maxWorlds ? details.worlds[world].name : "";
@@ -95,21 +109,28 @@ public sealed class BlobMission : IMenuMission
     public StatCheck CheckStat(MenuStat stat, bool maxed)
     {
         var mins = blob.cachedMinStats ?? blob.myMinstats;
-        int minimum = (int)(stat switch { MenuStat.damage => mins.minDamage, MenuStat.speed => mins.minSpeed, _ => mins.minRange });
-        var weapons = EquippedWeapons();
-        if (weapons.Count == 0) return new StatCheck(true, 0, minimum);
+        float minimum = stat switch { MenuStat.damage => mins.minDamage, MenuStat.speed => mins.minSpeed, _ => mins.minRange };
         var weaponStat = stat switch { MenuStat.damage => WeaponStat.damage, MenuStat.speed => WeaponStat.speed, _ => WeaponStat.range };
+        var weapons = EquippedWeapons();
+        if (weapons.Count == 0) return new StatCheck(true, "0", weaponStat.ShownValue(minimum));
         float highest = weapons.Max(w => w.ValueForStat(weaponStat, maxed ? StatType.MAXED : StatType.ACTUAL));
-        return new StatCheck(highest >= minimum, (int)highest, minimum);
+        return new StatCheck(highest >= minimum, weaponStat.ShownValue(highest), weaponStat.ShownValue(minimum));
     }
 
-    public bool requirementsSatisfied =>
-        new[] { MenuStat.damage, MenuStat.speed, MenuStat.range }.All(s => CheckStat(s, false).met);
-
-    public void SendMinStatsToArmoury()
+    /// <summary>One equipped weapon meets every minimum; stats met by different weapons do not add up.</summary>
+    public bool requirementsSatisfied
     {
-        // the armoury keeps its pending minimums itself once it exists
+        get
+        {
+            var weapons = EquippedWeapons();
+            if (weapons.Count == 0) return true;
+            var mins = blob.cachedMinStats ?? blob.myMinstats;
+            return weapons.Any(w => mins.isSatisfied(w, StatType.ACTUAL));
+        }
     }
+
+    /// <summary>The armoury opens on the weapon kind the mission suggests and leads to the upgrades it needs.</summary>
+    public void SendMinStatsToArmoury() => WeapSelect.pendingMinStats = blob.cachedMinStats ?? blob.myMinstats;
 
     static List<Weapon> EquippedWeapons()
     {

@@ -67,22 +67,25 @@ public class LevelInfoWidget : Behaviour
         var seams = MenuSeams.Current;
         int progress = seams.missions.GetCompletionProgress(inButton.myWorldGroup, inType);
         int max = inButton.maxProgress;
-        var economy = seams.economy;
-        (string title, string? progressText, Icon? kind, int? xp) = inType switch
+        // the number of the mission this panel starts, among its world's missions of the kind
+        int world = LevelSelect.Instance?.currentWorld ?? 0;
+        int number = inBlob != null ? seams.missions.MissionNumber(inBlob, inType, world) : 0;
+        if (number <= 0) number = Math.Clamp(progress + 1, 1, Math.Max(1, max));
+        (string title, string? progressText, Icon? kind) = inType switch
         {
-            LevelType.main => ("Main Mission", progress + " of " + max, Icon.silver, economy.XPRewardTier(1)),
-            LevelType.sniper => ("Doreze Training", progress + " of :infinity:", Icon.sniper, economy.XPRewardTier(1)),
-            LevelType.rifle => ("Assault Training", progress + " of :infinity:", Icon.rifle, economy.XPRewardTier(1)),
-            LevelType.boss => ("Boss Missions", progress + " of " + max, Icon.skullCrossed, economy.XPRewardTier(3)),
-            _ => ("unknown mission type!", (string?)null, (Icon?)null, (int?)null),
+            LevelType.main => ("Main Mission", number + " of " + max, Icon.silver),
+            LevelType.sniper => ("Doreze Training", progress + " of :infinity:", Icon.sniper),
+            LevelType.rifle => ("Assault Training", progress + " of :infinity:", Icon.rifle),
+            LevelType.boss => ("Boss Missions", number + " of " + max, Icon.skullCrossed),
+            _ => ("unknown mission type!", (string?)null, (Icon?)null),
         };
         if (titleLabel != null) titleLabel.text = title;
         if (progressText != null && progressLabel != null) progressLabel.text = progressText;
         if (kind is { } k && mySprite != null) mySprite.spriteName = k.spriteName();
-        if (xp is { } x && XPLabel != null) XPLabel.text = x.ToString();
+        if (kind != null && XPLabel != null) XPLabel.text = PromisedXP(inType) + "+";
 
         var checks = new[] { MenuStat.damage, MenuStat.speed, MenuStat.range }
-            .Select(s => inBlob?.CheckStat(s, false) ?? new StatCheck(true, 0, 0)).ToArray();
+            .Select(s => inBlob?.CheckStat(s, false) ?? new StatCheck(true, "0", "0")).ToArray();
         var sprites = new[] { damageSprite, speedSprite, rangeSprite };
         var labels = new[] { damageLabel, speedLabel, rangeLabel };
         bool showNumbers = Input.GetKey(KeyCode.LeftShift);
@@ -119,6 +122,13 @@ public class LevelInfoWidget : Behaviour
         upgradeButton?.SetActive(true);
         warningArea?.gameObject.SetActive(true);
         warningLabel?.gameObject.SetActive(true);
+    }
+
+    /// <summary>What the result screen pays for passing with no damage or time bonus: the panel's promise, from the same sum.</summary>
+    public static int PromisedXP(LevelType type)
+    {
+        var economy = MenuSeams.Current.economy;
+        return WinLosePanel.ExperienceFor(true, 0f, -1f, type, economy.XPRewardTier(1), economy.XPRewardTier(2));
     }
 
     public void play()

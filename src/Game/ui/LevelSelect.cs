@@ -88,7 +88,13 @@ public class LevelSelect : Behaviour
         RefreshButtons();
         if (debugPanel != null && MenuSeams.Current.debugMenuEnabled()) MenuSeams.Current.refreshDebugLevelPicker();
         for (int i = 0; i < selectionBoxes.Count; i++) selectionBoxes[i].enabled = i == currentWorld;
-        foreach (var b in levelButtons0) b.refreshProgress();
+        var missions = MenuSeams.Current.missions;
+        foreach (var b in levelButtons0)
+        {
+            // a counted kind counts the missions of the world on show
+            if (b.maxProgress > 0 && missions.MissionCount(currentWorld, b.myType) is var count and > 0) b.maxProgress = count;
+            b.refreshProgress();
+        }
         if (worldNameLabel != null) worldNameLabel.text = MenuSeams.Current.missions.WorldName(currentWorld);
         levelInfoWidget?.WorldSelected(currentWorld, false);
         // the play panel follows the world on show

@@ -65,8 +65,8 @@ public static class MenuBuilder
         Add(MenuPanel.PANEL_LOADING, Scopeline.core.LoadingPanelView.Build(safe.transform).gameObject);
         Add(MenuPanel.PANEL_INVENTORY, Placeholder(safe.transform, atlas, "Panel_Inventory", "INVENTORY", true));
         Add(MenuPanel.PANEL_OPTIONS, OptionsPanel(safe.transform, atlas));
-        Add(MenuPanel.PANEL_REWARDS, Placeholder(safe.transform, atlas, "Panel_Rewards", "DAILY REWARDS", true));
-        Add(MenuPanel.PANEL_CHALLENGE, Placeholder(safe.transform, atlas, "Panel_Challenges", "CHALLENGES", true));
+        Add(MenuPanel.PANEL_REWARDS, ItemScreensBuilder.Rewards(safe.transform, atlas));
+        Add(MenuPanel.PANEL_CHALLENGE, ChallengesScreenBuilder.Build(safe.transform, atlas));
         Add(MenuPanel.PANEL_BACKSCREEN, BackScreen(safe.transform, atlas));
 
         menu.topBar = TopBar(safe.transform, atlas, menu);
@@ -97,16 +97,44 @@ public static class MenuBuilder
         var p = Child(parent, "Panel_Intro");
         Label(p.transform, "Title", "[b]SCOPELINE[/b]", 72, new Vector3(0, 200, 0), 5);
         CommandButton(p.transform, atlas, "Play", "PLAY", ButtonType.mainMenu_play, new Vector3(0, 40, 0), 360, 110, ButtonGreen, 46);
+        BonusMissionButton(p.transform, atlas);
         (string text, ButtonType cmd)[] row =
         {
             ("INVENTORY", ButtonType.mainmenu_inventory), ("REWARDS", ButtonType.mainmenu_dailyrewards),
             ("CHALLENGES", ButtonType.mainmenu_challenge), ("OPTIONS", ButtonType.mainmenu_options),
         };
+        BlobType?[] badges = { BlobType.inventory, BlobType.rewards, BlobType.challengeBlob, null };
         for (int i = 0; i < row.Length; i++)
-            CommandButton(p.transform, atlas, row[i].text, row[i].text, row[i].cmd, new Vector3(-420 + i * 280, -120, 0), 250, 80, ButtonGrey, 28);
+        {
+            var b = CommandButton(p.transform, atlas, row[i].text, row[i].text, row[i].cmd, new Vector3(-420 + i * 280, -120, 0), 250, 80, ButtonGrey, 28);
+            if (badges[i] is { } kind) Badge(b.transform, atlas, kind);
+        }
         CommandButton(p.transform, atlas, "Leaderboards", "LEADERBOARDS", ButtonType.showLeaderboards_mainMenu, new Vector3(-200, -240, 0), 300, 70, ButtonGrey, 26);
         CommandButton(p.transform, atlas, "MoreGames", "MORE GAMES", ButtonType.moreGames, new Vector3(200, -240, 0), 300, 70, ButtonGrey, 26);
         return p;
+    }
+
+    /// <summary>The daily bonus mission beside PLAY: its name and its time left take turns.</summary>
+    static void BonusMissionButton(Transform parent, UIAtlas atlas)
+    {
+        var back = Sprite(parent, "BonusMission", atlas, "rounded", 250, 110, Orange, 3);
+        back.transform.localPosition = new Vector3(420, 40, 0);
+        var button = back.gameObject.AddComponent<BonusMissionButton>();
+        button.mainWidget = back;
+        button.subPanels.Add(Label(back.transform, "Name", "[b]BONUS MISSION[/b]", 26, Vector3.Zero, 5));
+        button.timerLabel = Label(back.transform, "Timer", "", 30, Vector3.Zero, 5);
+        button.subPanels.Add(button.timerLabel);
+    }
+
+    /// <summary>A red numbered badge at a button's top-right corner.</summary>
+    static void Badge(Transform button, UIAtlas atlas, BlobType kind)
+    {
+        var dot = Sprite(button, "Badge", atlas, "knob", 40, 40, Color.FromBytes(220, 30, 30), 8);
+        dot.transform.localPosition = new Vector3(115, 36, 0);
+        var blob = dot.gameObject.AddComponent<ReminderBlob>();
+        blob.myType = kind;
+        blob.parentWidget = dot;
+        blob.textLabel = Label(dot.transform, "Count", "", 22, Vector3.Zero, 9);
     }
 
     static GameObject Placeholder(Transform parent, UIAtlas atlas, string name, string title, bool withBack)
@@ -171,8 +199,22 @@ public static class MenuBuilder
         meter.myProgressBar = bar2;
         meter.myLabel = Label(bar.transform, "Level", "Lvl 1", 28, new Vector3(-460, 0, 0), 5);
         meter.XPLabel = Label(bar.transform, "XP", "0", 24, new Vector3(-250, 0, 0), 6);
-        CommandButton(bar.transform, atlas, "Energy", "ENERGY", ButtonType.energyButton, new Vector3(450, 0, 0), 200, 60, ButtonGreen, 26);
+        EnergyMeterBuilder.Build(bar.transform, atlas, CommandButton(bar.transform, atlas, "Energy", "", ButtonType.energyButton,
+            new Vector3(450, 0, 0), 300, 60, ButtonGrey, 26));
+        // the wallet: gold and silver counters between the XP and the energy button
+        var cash = Child(bar.transform, "Cash").AddComponent<CashUpdater>();
+        cash.goldHolder = CashHolder(bar.transform, "GoldHolder", new Vector3(30, 0, 0));
+        cash.silverHolder = CashHolder(bar.transform, "SilverHolder", new Vector3(200, 0, 0));
         return bar;
+    }
+
+    static Widget CashHolder(Transform parent, string name, Vector3 at)
+    {
+        var w = Child(parent, name).AddComponent<Widget>();
+        w.SetDimensions(150, 56);
+        w.depth = 4;
+        w.transform.localPosition = at;
+        return w;
     }
 
     static GameObject LevelSelectPanel(Transform parent, UIAtlas atlas, Built built)
@@ -316,6 +358,8 @@ public static class MenuBuilder
         m.popup_login.titleLabel!.text = "Sign in";
         m.popup_bonusMission = Window(go.transform, atlas, "Popup_BonusMission", false);
         m.popup_thanksforrating = Window(go.transform, atlas, "Popup_ThanksForRating", false);
+        ClaimPopupsBuilder.Build(m, go.transform, atlas);
+        ChoicePopupsBuilder.Build(m, go.transform, atlas);
         go.SetActive(true);
         return m;
     }

@@ -36,7 +36,7 @@ public partial class MenuManager : MonoBase
     public Widget? backButton;
     public bool testLoadBackdrop3ToFail;
     public GameObject? interstitialWaitScreen;
-    /// <summary>The scene's lighting rig, on only for the intro, in-game and loading panels.</summary>
+    /// <summary>The scene's lighting rig (else the latest marked one), on only for the intro, in-game and loading panels.</summary>
     public GameObject? sceneLighting;
     public MenuPanel returnToThisPanelWhenEnabled = MenuPanel.PANEL_INTRO;
     public readonly List<ITickedIcon> iconsRequestingUpdates = new();
@@ -58,6 +58,7 @@ public partial class MenuManager : MonoBase
     protected override void Awake()
     {
         instance.Value = this;
+        EscapeRouter.Install(Engine.Current);
         GameState.SetState(GameState.STATE_MENU);
         gdprWindow?.gameObject.SetActive(false);
         idfaWindow?.gameObject.SetActive(false);
@@ -89,8 +90,9 @@ public partial class MenuManager : MonoBase
         MenuSeams.Current.logScreen(newPanel.ToCachedString());
         weaponStage?.gameObject.SetActive(newPanel == MenuPanel.PANEL_WEAPON);
         interstitialWaitScreen?.SetActive(false);
-        if (sceneLighting.IsAlive())
-            sceneLighting!.SetActive(newPanel is MenuPanel.PANEL_INTRO or MenuPanel.PANEL_INGAME or MenuPanel.PANEL_LOADING);
+        var lighting = sceneLighting.IsAlive() ? sceneLighting : SceneLighting.lastInstance?.gameObject;
+        if (lighting != null)
+            lighting.SetActive(newPanel is MenuPanel.PANEL_INTRO or MenuPanel.PANEL_INGAME or MenuPanel.PANEL_LOADING);
         for (int i = 0; i < panels.Count && i < (int)MenuPanel.NUM_PANELS; i++)
             if (panels[i].IsAlive()) panels[i]!.SetActive(i == (int)newPanel);
         currentPanel = newPanel;

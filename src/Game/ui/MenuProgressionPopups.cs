@@ -3,8 +3,8 @@ using Scopeline.progression;
 namespace Scopeline.ui;
 
 /// <summary>
-/// Progression's popups on the menus' popup windows: generic ones close on every button, the refill
-/// question runs the refill with the player's refill item on OK and counts a decline on the others.
+/// Progression's popups on the menus' popup windows: generic ones close on every button; the energy
+/// refill window offers its advert, refill item and gold choices.
 /// </summary>
 public sealed class MenuProgressionPopups : IProgressionPopups
 {
@@ -17,10 +17,12 @@ public sealed class MenuProgressionPopups : IProgressionPopups
     public void ShowGeneric(string title, string text, Icon icon1, Icon icon2) =>
         PopupManager.ShowGenericPopup(title, text, true, Close, false, Close, true, Close, icon1, icon2, PopupEyeCandy.none);
 
-    public void ShowRefill(string title, RefillChoices choices) =>
-        PopupManager.ShowGenericPopupSV(title, "Use an energy refill?", true, () => choices.Callback_DoUseRefill(),
-            true, () => choices.Callback_DontWatchAdvert(), true, () => choices.Callback_DontWatchAdvert(),
-            AugType.refill.GetSpriteName(), Icon.energy.spriteName(), PopupEyeCandy.none);
+    public void ShowRefill(string title, RefillChoices choices)
+    {
+        if (PopupManager.Instance is not { } m) return;
+        m.ShowPopup_Refill(title, () => choices.Callback_DoWatchAdvert(), () => choices.Callback_DoUseRefill(),
+            () => choices.Callback_DoUseGold(), () => choices.Callback_DontWatchAdvert());
+    }
 
     public void ShowLevelUp(Action callback)
     {
@@ -28,5 +30,5 @@ public sealed class MenuProgressionPopups : IProgressionPopups
         else callback();
     }
 
-    public void SpecialFunction_Refill() { }
+    public void SpecialFunction_Refill() => PopupManager.SpecialFunction_Refill();
 }

@@ -67,11 +67,8 @@ public sealed class MenuSeams
         else Log.Info($"Notifications daily={daily} energy={energy}: no notification manager");
     };
 
-    /// <summary>
-    /// The reward calendar's daily popup with the chain's resume as its callback; true when it showed.
-    /// The calendar's claim screens fill it; until then no daily reward prompt can show.
-    /// </summary>
-    public Func<Action, bool> showDailyRewardPopup = _ => false;
+    /// <summary>The reward calendar's daily popup with the chain's resume as its callback; true when it showed.</summary>
+    public Func<Action, bool> showDailyRewardPopup = then => RewardManager.Instance?.CheckAndTriggerPopup(() => then()) == true;
 
     public Func<bool> gamesServiceSignedIn = () => false;
     public Action showLeaderboards = () => Log.Info("Leaderboards requested");
@@ -152,8 +149,8 @@ public interface IMenuMission
 
 public enum MenuStat { damage, speed, range }
 
-/// <summary>One weapon stat of the play panel: met by either weapon, the higher value, the minimum.</summary>
-public readonly record struct StatCheck(bool met, int highest, int minimum);
+/// <summary>A requirement against the equipped weapons; the numbers are written as the armoury shows them.</summary>
+public readonly record struct StatCheck(bool met, string highest, string minimum);
 
 public interface IMenuMissions
 {
@@ -162,6 +159,8 @@ public interface IMenuMissions
     LevelType currentLevelType { get; }
     string lastFailReason { get; }
     float totalDamageDealt { get; }
+    /// <summary>Shots the player fired in the mission that just ended.</summary>
+    int shotsFired { get; }
     bool sceneLoaderBusy { get; }
     /// <summary>The camera manager's mode is unset or the menu backdrop camera.</summary>
     bool cameraShowsMenuBackdrop { get; }
@@ -171,6 +170,10 @@ public interface IMenuMissions
     IMenuMission? GetLevelForProgress(int group, LevelType type, int progress, int world);
     /// <summary>The world's name as the level select titles its page.</summary>
     string WorldName(int world);
+    /// <summary>How many missions of a type the world holds (0 when unknown).</summary>
+    int MissionCount(int world, LevelType type);
+    /// <summary>The mission's place (from 1) in its world's list of that type; 0 when it is not listed.</summary>
+    int MissionNumber(IMenuMission mission, LevelType type, int world);
     /// <summary>Starts a mission; false when the flow refused it.</summary>
     bool LoadLevel(IMenuMission mission, LevelType type);
     bool RetryLastMission();

@@ -22,7 +22,11 @@ public class MinStatsWidget : BasicSpringWidget
 
     protected override void OnEnable()
     {
-        if (WeapSelect.pendingMinStats != null) return;
+        if (WeapSelect.pendingMinStats != null)
+        {
+            base.OnEnable();
+            return;
+        }
         Log.Info("Min Stats Widget erroneously activated... disabling before visible");
         gameObject.SetActive(false);
     }
@@ -48,22 +52,22 @@ public class MinStatsWidget : BasicSpringWidget
             return;
         }
         if (!inDirty) return;
-        SetRow(lblDamage, bgDamage, w.upgradedDamage(StatType.PREVIEW), w.upgradedDamage(StatType.ACTUAL), min.minDamage);
-        SetRow(lblRange, bgRange, w.upgradedRange(StatType.PREVIEW), w.upgradedRange(StatType.ACTUAL), min.minRange);
-        SetRow(lblSpeed, bgSpeed, w.ValueForStat(WeaponStat.speed, StatType.PREVIEW), w.ValueForStat(WeaponStat.speed, StatType.ACTUAL), min.minSpeed);
+        SetRow(lblDamage, bgDamage, WeaponStat.damage, w.upgradedDamage(StatType.PREVIEW), w.upgradedDamage(StatType.ACTUAL), min.minDamage);
+        SetRow(lblRange, bgRange, WeaponStat.range, w.upgradedRange(StatType.PREVIEW), w.upgradedRange(StatType.ACTUAL), min.minRange);
+        SetRow(lblSpeed, bgSpeed, WeaponStat.speed, w.ValueForStat(WeaponStat.speed, StatType.PREVIEW), w.ValueForStat(WeaponStat.speed, StatType.ACTUAL), min.minSpeed);
     }
 
-    static void SetRow(UILabel? label, Widget? background, float pre, float act, float req)
+    static void SetRow(UILabel? label, Widget? background, WeaponStat stat, float pre, float act, float req)
     {
-        var (text, warn) = RowText(pre, act, req);
+        var (text, warn) = RowText(stat, pre, act, req);
         if (label != null) label.text = text;
         background?.gameObject.SetActive(warn);
     }
 
-    /// <summary>The row's text and whether its warning background shows.</summary>
-    public static (string text, bool warning) RowText(float pre, float act, float req)
+    /// <summary>The row's text and whether its warning background shows; numbers read as on the armoury's stat rows.</summary>
+    public static (string text, bool warning) RowText(WeaponStat stat, float pre, float act, float req)
     {
-        string N(float v) => ((int)MathF.Truncate(v)).ToString(CultureInfo.InvariantCulture);
+        string N(float v) => stat.ShownValue(v);
         if (act >= req) return (Plain + N(act) + " / " + N(req), false);
         if (pre >= req) return (WouldMeet + N(pre) + " / " + N(req), false);
         return (Plain + N(act) + " / " + N(req), true);

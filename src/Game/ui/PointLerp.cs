@@ -42,17 +42,17 @@ public static class PointLerp
         f = Mathf.Clamp01(f);
         var c = C;
         if (!ReferenceEquals(c.cachedTransforms, list)) Measure(c, list);
-        float L = f * c.cachedLength;
+        float along = f * c.cachedLength;
         float s = 0f;
         var lengths = c.cachedInterTransformLengths;
         for (int i = 0; i < lengths.Count && i + 1 < list.Count; i++)
         {
-            if (s + lengths[i] > L)
+            if (s + lengths[i] > along)
             {
                 var from = list[i].position;
                 var d = list[i + 1].position - from;
                 float len = d.Length();
-                return len > MinSegment ? from + d / len * (L - s) : from;
+                return len > MinSegment ? from + d / len * (along - s) : from;
             }
             s += lengths[i];
         }

@@ -116,6 +116,18 @@ public class PopupManager : Behaviour
         ShowGenericPopupSV(title, body, hasOkButton, okFunction, hasCancelButton, cancelFunction, hasCloseButton, closeFunction,
             inIcon.spriteName(), icon2.spriteName(), inEyeCandy);
 
+    public static PopupWindow? ShowGenericPopup(string title, string body, bool hasOkButton, MenuManager.ButtonCallback? okFunction,
+        bool hasCancelButton, MenuManager.ButtonCallback? cancelFunction, bool hasCloseButton, MenuManager.ButtonCallback? closeFunction,
+        AugType inType, Icon icon2, PopupEyeCandy inEyeCandy) =>
+        ShowGenericPopupSV(title, body, hasOkButton, okFunction, hasCancelButton, cancelFunction, hasCloseButton, closeFunction,
+            inType.GetSpriteName(), icon2.spriteName(), inEyeCandy);
+
+    public static PopupWindow? ShowGenericPopup(string title, string body, bool hasOkButton, MenuManager.ButtonCallback? okFunction,
+        bool hasCancelButton, MenuManager.ButtonCallback? cancelFunction, bool hasCloseButton, MenuManager.ButtonCallback? closeFunction,
+        AugType inType, AugType aug2, PopupEyeCandy inEyeCandy) =>
+        ShowGenericPopupSV(title, body, hasOkButton, okFunction, hasCancelButton, cancelFunction, hasCloseButton, closeFunction,
+            inType.GetSpriteName(), aug2.GetSpriteName(), inEyeCandy);
+
     public static PopupWindow? ShowGenericPopupSV(string title, string body, bool hasOkButton, MenuManager.ButtonCallback? okFunction,
         bool hasCancelButton, MenuManager.ButtonCallback? cancelFunction, bool hasCloseButton, MenuManager.ButtonCallback? closeFunction,
         string iconName, string iconName2, PopupEyeCandy inEyeCandy)
@@ -133,10 +145,15 @@ public class PopupManager : Behaviour
         w.okButton?.gameObject.SetActive(hasOkButton);
         w.cancelButton?.gameObject.SetActive(hasCancelButton);
         w.closeButton?.gameObject.SetActive(hasCloseButton);
-        if (w.icon != null) w.icon.spriteName = iconName;
+        if (w.icon != null)
+        {
+            // the empty item shows no picture rather than a blank square
+            w.icon.spriteName = iconName;
+            w.icon.gameObject.SetActive(!IsEmptyPicture(iconName));
+        }
         if (w.secondIcon != null)
         {
-            bool show = !string.IsNullOrEmpty(iconName2);
+            bool show = !IsEmptyPicture(iconName2);
             if (show) w.secondIcon.spriteName = iconName2;
             w.secondIcon.gameObject.SetActive(show);
         }
@@ -146,6 +163,9 @@ public class PopupManager : Behaviour
     }
 
     static void Nothing() { }
+
+    static bool IsEmptyPicture(string name) =>
+        string.IsNullOrEmpty(name) || name == Icon.none.spriteName() || name == AugType.none.GetSpriteName();
 
     public static PopupWindow? SimplePopup(string inHeader, string inText) =>
         ShowGenericPopupSV(inHeader, inText, true, Nothing, false, Nothing, false, Nothing,
@@ -187,6 +207,124 @@ public class PopupManager : Behaviour
         ResetDepth();
         return popup_bonusMission.Popup(inCallback, cancelCallback, cancelCallback);
     }
+
+    /// <summary>Runs an action on the next frame (a popup that must not be caught by a clean-up under way).</summary>
+    public static void ShowLater(Action show)
+    {
+        if (Instance is { } m && m.isActiveAndEnabled) m.StartCoroutine(NextFrame(show));
+        else show();
+    }
+
+    /// <summary>Tries a show call each frame until a window takes it (a payout that must reach the player).</summary>
+    public static void ShowWhenFree(Func<bool> show)
+    {
+        if (show()) return;
+        if (Instance is { } m && m.isActiveAndEnabled) m.StartCoroutine(Retry(show));
+        else Log.Error("A popup could not open and there is no popup manager to wait with");
+    }
+
+    static System.Collections.IEnumerator Retry(Func<bool> show)
+    {
+        do yield return null;
+        while (!show());
+    }
+
+    static System.Collections.IEnumerator NextFrame(Action a)
+    {
+        yield return null;
+        a();
+    }
+
+    /// <summary>
+    /// Opens a special window with its claim screen announced. False when the window was refused: the
+    /// screen is then not announced and not set up, so nothing it would grant counts as handed out.
+    /// </summary>
+    bool ShowAnnounced(PopupWindow? w, ChestBase? screen, MenuManager.ButtonCallback callback)
+    {
+        if (w == null || screen == null) return false;
+        ResetDepth();
+        screen.isExpectingLoad = true;
+        if (w.Popup(callback, callback, callback)) return true;
+        screen.isExpectingLoad = false;
+        return false;
+    }
+
+    public bool Showpopup_DailyReward(MenuManager.ButtonCallback inCallback, int inDayOfCalendar, int bonusIDForThisStreak,
+        int firstCalendarIndexOfStreak, int whichDayOfStreak, bool alsoClaimBonus)
+    {
+        var screen = popup_dailyreward?.GetComponent<DailyRewardsClaimScreen>();
+        if (!ShowAnnounced(popup_dailyreward, screen, inCallback)) return false;
+        screen!.ManualStart(inDayOfCalendar, bonusIDForThisStreak, firstCalendarIndexOfStreak, whichDayOfStreak, alsoClaimBonus);
+        return true;
+    }
+
+    public bool ShowPopup_ClaimChest(Chest inChest, Augment inAugment, Augment[] inRewards)
+    {
+        var screen = popup_chestcomplete?.GetComponent<ChestClaimScreen>();
+        if (!ShowAnnounced(popup_chestcomplete, screen, Nothing)) return false;
+        screen!.ManualStart(inChest, inAugment, inRewards);
+        return true;
+    }
+
+    public static bool ShowPopup_GenericClaim(Augment inAugment, string inTitle, string inTopLine, string inBody) =>
+        ShowPopup_GenericClaim(new List<Augment> { inAugment }, inTitle, inTopLine, inBody, Nothing);
+
+    public static bool ShowPopup_GenericClaim(Augment inAugment, string inTitle, string inTopLine, string inBody, MenuManager.ButtonCallback? inCallback) =>
+        ShowPopup_GenericClaim(new List<Augment> { inAugment }, inTitle, inTopLine, inBody, inCallback);
+
+    public static bool ShowPopup_GenericClaim(List<Augment> inAugments, string inTitle, string inTopLine, string inBody) =>
+        ShowPopup_GenericClaim(inAugments, inTitle, inTopLine, inBody, Nothing);
+
+    /// <summary>
+    /// The generic claim popup: it grants copies of the items to the inventory, at the latest when it
+    /// closes. False when it could not open; the caller's items are then not handed out.
+    /// </summary>
+    public static bool ShowPopup_GenericClaim(List<Augment> inAugments, string inTitle, string inTopLine, string inBody, MenuManager.ButtonCallback? inCallback)
+    {
+        if (Instance is not { } m)
+        {
+            Log.Error("No popup manager for the claim " + inTitle);
+            return false;
+        }
+        var screen = m.popup_genericclaim?.GetComponent<GenericClaimScreen>();
+        if (!m.ShowAnnounced(m.popup_genericclaim, screen, inCallback ?? Nothing)) return false;
+        screen!.ManualSetup(inAugments, inTitle, inTopLine, inBody);
+        return true;
+    }
+
+    public bool ShowPopup_Unlock(MenuManager.ButtonCallback advertCallback, MenuManager.ButtonCallback keyCallback,
+        MenuManager.ButtonCallback goldCallback, MenuManager.ButtonCallback closeCallback)
+    {
+        if (popup_unlockScreen == null) return false;
+        ResetDepth();
+        if (!popup_unlockScreen.Popup(closeCallback, closeCallback, closeCallback)) return false;
+        popup_unlockScreen.GetComponent<UnlockScreen>()?.ManualStart(advertCallback, keyCallback, goldCallback, closeCallback);
+        return true;
+    }
+
+    public bool ShowPopup_Refill(string intitle, MenuManager.ButtonCallback advertCallback, MenuManager.ButtonCallback refillCallback,
+        MenuManager.ButtonCallback goldCallback, MenuManager.ButtonCallback closeCallback)
+    {
+        if (popup_refillScreen == null) return false;
+        ResetDepth();
+        if (!popup_refillScreen.Popup(closeCallback, closeCallback, closeCallback)) return false;
+        popup_refillScreen.GetComponent<EnergyScreen>()?.ManualStart(intitle, advertCallback, refillCallback, goldCallback, closeCallback);
+        return true;
+    }
+
+    public bool ShowPopup_MiniSell(MenuManager.ButtonCallback sellCallback, MenuManager.ButtonCallback cancelCallback, Augment inAugment)
+    {
+        if (popup_minisell == null) return false;
+        popup_minisell.GetComponent<MiniSellScreen>()?.ManualStart(inAugment);
+        ResetDepth();
+        return popup_minisell.Popup(sellCallback, cancelCallback, cancelCallback);
+    }
+
+    /// <summary>Starts the clock animation under the topmost window.</summary>
+    public static void SpecialFunction_Clock() => Instance?.topmostWindow?.GetComponentInChildren<ClockTweener>(true)?.ManualStart();
+
+    /// <summary>Starts the refill animation under the topmost window.</summary>
+    public static void SpecialFunction_Refill() => Instance?.topmostWindow?.GetComponentInChildren<RefillTweener>(true)?.ManualStart();
 
     public bool ShowPopup_ThanksForRating(MenuManager.ButtonCallback inCallback)
     {

@@ -76,16 +76,7 @@ public class StatLabel : Behaviour, IUIEventReceiver
 
     public static string FormatStat(WeaponStat stat, float a, float p, bool differenceOnly)
     {
-        float v = differenceOnly ? p - a : p;
-        var inv = CultureInfo.InvariantCulture;
-        string text = stat switch
-        {
-            WeaponStat.chamberSize => v.ToString("0", inv),
-            WeaponStat.maxZoom => v.ToString("0.0", inv),
-            WeaponStat.range or WeaponStat.damage => ((int)MathF.Truncate(v)).ToString(inv),
-            WeaponStat.stability or WeaponStat.speed or WeaponStat.noise => (10f * v).ToString("0", inv),
-            _ => v.ToString("0.0", inv),
-        };
+        string text = stat.ShownValue(differenceOnly ? p - a : p);
         return p > a ? Raised + text + End : text;
     }
 

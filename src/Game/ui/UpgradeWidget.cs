@@ -114,7 +114,7 @@ public class UpgradeWidget : BasicSpringWidget
             int price = p.GetGoldPrice();
             bool affordable = Stats.PlayerGold >= price;
             if (myGoldWidgetText != null) myGoldWidgetText.text = (affordable ? "" : "[ff6600]") + price;
-            Cache(affordable ? CB_Buy_WithGold : null);
+            Cache(affordable ? CB_Buy_WithGold : CB_Refuse_Gold);
         }
         else
         {
@@ -122,7 +122,7 @@ public class UpgradeWidget : BasicSpringWidget
             int price = p.GetSilverPrice();
             bool affordable = Stats.PlayerSilver >= price;
             if (mySilverWidgetText != null) mySilverWidgetText.text = (affordable ? "" : "[ff6600]") + price;
-            Cache(affordable ? CB_Buy_WithSilver : null);
+            Cache(affordable ? CB_Buy_WithSilver : CB_Refuse_Silver);
         }
     }
 
@@ -167,6 +167,18 @@ public class UpgradeWidget : BasicSpringWidget
     void CB_Previous_First()
     {
         if (part is { } p) armoury?.SetPreviewValue(p.GetFirstAvailableTier());
+    }
+
+    public const string NotEnoughSilver = "Not enough silver!", NotEnoughGold = "Not enough gold!";
+
+    // a tier the wallet cannot cover buys nothing; the player is told why
+    void CB_Refuse_Silver() => Refuse(NotEnoughSilver, part?.GetSilverPrice() ?? 0, Stats.PlayerSilver, "silver", AugType.silver);
+    void CB_Refuse_Gold() => Refuse(NotEnoughGold, part?.GetGoldPrice() ?? 0, Stats.PlayerGold, "gold", AugType.gold);
+
+    static void Refuse(string title, int price, int held, string currency, AugType icon)
+    {
+        MenuSeams.PlaySound("assrifle_empty");
+        core.Toaster.Instance?.MakeToast(title, price + " " + currency + " needed, " + held + " held", icon.GetSpriteName());
     }
 
     void CB_Buy_WithSilver()

@@ -23,6 +23,8 @@ public class WeaponList : Behaviour
     public GameObject? selectButton, buyButton, previewButton;
     public UILabel? buyButtonLabel, upgradesLabel;
     public int mySlot;
+    /// <summary>The list is laid out on the right strip of the screen (the stat panel then takes the left one).</summary>
+    public bool sitsOnRight;
     public GameObject? sidePanel;
     public bool hasSpawnedButtons, hasSpawnedSideLabels;
     [RuntimeOnly] public WeaponTypeWidget? cachedParentWidget;

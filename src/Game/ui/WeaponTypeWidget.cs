@@ -62,8 +62,8 @@ public class WeaponTypeWidget : BasicSpringWidget
         var other = slot == 0 ? secondaryWeaponList : primaryWeaponList;
         ref bool mineOpen = ref slot == 0 ? ref primaryListActive : ref secondaryListActive;
         ref bool otherOpen = ref slot == 0 ? ref secondaryListActive : ref primaryListActive;
-        // slot 0's stat panel sits on the right, slot 1's on the left
-        bool panelOnLeft = slot != 0;
+        // the stat panel takes the strip the open list leaves free
+        bool panelOnLeft = mine?.sitsOnRight ?? slot != 0;
         var a = armoury;
 
         PowerUpSelected = false;

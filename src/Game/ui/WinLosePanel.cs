@@ -56,8 +56,10 @@ public partial class WinLosePanel : Behaviour
         var seams = MenuSeams.Current;
         bool won = GameState.isWon;
         var type = seams.missions.currentLevelType;
+        // a mission that failed before the player fired pays nothing: waiting for it to fail is no way to earn
+        bool pays = won || seams.missions.shotsFired > 0;
 
-        if (rewardOrConsolationlabel != null) rewardOrConsolationlabel.text = won ? "Mission Rewards:" : "Consolation Prizes:";
+        if (rewardOrConsolationlabel != null) rewardOrConsolationlabel.text = won ? "Mission Rewards:" : pays ? "Consolation Prizes:" : "";
         foreach (var o in completedButtons) o.SetActive(won);
         foreach (var o in failedButtons) o.SetActive(!won);
         if (type == LevelType.special) failedButtonForSpecialMissionFail?.SetActive(false);
@@ -90,13 +92,13 @@ public partial class WinLosePanel : Behaviour
         for (int i = lootIcons.Count - 1; i >= 0; i--)
             if (IsAlive(lootIcons[i])) DestroyImmediate(lootIcons[i].gameObject);
         lootIcons.Clear();
-        var loot = seams.economy.GenerateAdrewards(won);
+        IReadOnlyList<ILootItem> loot = pays ? seams.economy.GenerateAdrewards(won) : Array.Empty<ILootItem>();
         for (int i = 0; i < MAX_LOOT && i < loot.Count && i < targetSlots.Count; i++)
             lootIcons.Add(LootIcon.Create(loot[i], targetSlots[i], i));
 
         var mission = seams.missions.running;
-        int xp = ExperienceFor(won, seams.missions.totalDamageDealt, mission?.timeRemaining ?? -1f, type,
-            seams.economy.XPRewardTier(1), seams.economy.XPRewardTier(2));
+        int xp = pays ? ExperienceFor(won, seams.missions.totalDamageDealt, mission?.timeRemaining ?? -1f, type,
+            seams.economy.XPRewardTier(1), seams.economy.XPRewardTier(2)) : 0;
         if (XPLabel != null) XPLabel.text = "XP: " + xp;
         seams.economy.XP += xp;
 

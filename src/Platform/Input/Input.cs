@@ -11,6 +11,7 @@ public static class Input
     public static bool GetKey(KeyCode k) => S.GetKey(k);
     public static bool GetKeyDown(KeyCode k) => S.GetKeyDown(k);
     public static bool GetKeyUp(KeyCode k) => S.GetKeyUp(k);
+    public static void ConsumeKeyDown(KeyCode k) => S.ConsumeKeyDown(k);
     public static bool anyKey => S.AnyKey;
     public static bool anyKeyDown => S.AnyKeyDown;
     public static bool GetMouseButton(int b) => S.GetMouseButton(b);

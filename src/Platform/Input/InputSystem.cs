@@ -118,6 +118,8 @@ public sealed class InputSystem
     // ---- queries ----
     public bool GetKey(KeyCode k) => held.Contains(k);
     public bool GetKeyDown(KeyCode k) => pressed.Contains(k);
+    /// <summary>Takes a key's press out of this frame, so handlers that read it later see no press.</summary>
+    public void ConsumeKeyDown(KeyCode k) => pressed.Remove(k);
     public bool GetKeyUp(KeyCode k) => released.Contains(k);
     public bool AnyKey => held.Count > 0 || buttons[0] || buttons[1] || buttons[2];
     public bool AnyKeyDown => pressed.Count > 0 || buttonsDown[0] || buttonsDown[1] || buttonsDown[2];

@@ -24,7 +24,7 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
     readonly CancellationTokenSource cancel = new();
     readonly TaskCompletionSource completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly string? downloadPath;
-    bool started, done, httpError, networkError, disposed;
+    bool started, done, httpError, networkError, disposed, tooLarge;
     string errorText = "";
     long code;
     long received;
@@ -34,6 +34,8 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
     public string url { get; }
     /// <summary>Seconds before the request gives up as a network error; 0 or less uses the default.</summary>
     public int timeout { get; set; } = DefaultTimeoutSeconds;
+    /// <summary>The most body bytes taken; a longer answer stops there as a network error.</summary>
+    public long maxBytes { get; set; } = long.MaxValue;
 
     HttpRequest(string url, string? downloadPath)
     {
@@ -64,6 +66,8 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
     public bool isDone { get { lock (gate) return done; } }
     public bool isHttpError { get { lock (gate) return httpError; } }
     public bool isNetworkError { get { lock (gate) return networkError; } }
+    /// <summary>True when the answer was cut at <see cref="maxBytes"/> (also a network error).</summary>
+    public bool isTooLarge { get { lock (gate) return tooLarge; } }
     /// <summary>The error text, empty when there is none.</summary>
     public string error { get { lock (gate) return errorText; } }
     public long responseCode { get { lock (gate) return code; } }
@@ -100,6 +104,7 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
                 code = (long)response.StatusCode;
                 expected = response.Content.Headers.ContentLength ?? -1;
             }
+            if (expected > maxBytes) throw new TooLargeException($"The response is {expected} bytes, more than the {maxBytes} allowed.");
             await using var source = await response.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
             Stream sink = downloadPath != null ? new FileStream(downloadPath, FileMode.Create, FileAccess.Write, FileShare.None) : new MemoryStream();
             try
@@ -108,6 +113,10 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
                 int n;
                 while ((n = await source.ReadAsync(buffer, cancel.Token).ConfigureAwait(false)) > 0)
                 {
+                    long after;
+                    lock (gate) after = received + n;
+                    // a server may send more than it said, or say nothing: stop at the bound either way
+                    if (after > maxBytes) throw new TooLargeException($"The response is longer than the {maxBytes} bytes allowed.");
                     await sink.WriteAsync(buffer.AsMemory(0, n), cancel.Token).ConfigureAwait(false);
                     lock (gate) received += n;
                 }
@@ -121,6 +130,11 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
                 Finish(bytes, status >= 400, false, status >= 400 ? $"HTTP/{response.Version} {status} {response.ReasonPhrase}" : "");
             }
             finally { await sink.DisposeAsync().ConfigureAwait(false); }
+        }
+        catch (TooLargeException e)
+        {
+            lock (gate) tooLarge = true;
+            Finish(null, false, true, e.Message);
         }
         catch (OperationCanceledException)
         {
@@ -168,3 +182,5 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
         if (running) Abort();
     }
 }
+
+sealed class TooLargeException(string message) : IOException(message);

@@ -15,8 +15,10 @@ internal interface IBoxVisitor
 }
 
 /// <summary>
-/// A bounding volume tree over item boxes, built top-down by median split. Refit keeps the tree valid
-/// when items move a little; the owner rebuilds when the set changes or items moved a lot.
+/// A bounding volume tree over item boxes, built top-down by median split. Refitting one item walks
+/// from its leaf up while boxes change, so a moved item costs a path, not the tree; the owner rebuilds
+/// when the set changes, when many items moved at once, or when moves have loosened the leaves
+/// (<see cref="NeedsRebuild"/>).
 /// </summary>
 internal sealed class Bvh
 {
@@ -28,25 +30,77 @@ internal sealed class Bvh
         public int start, count; // count > 0: leaf over order[start..start+count); else children at start, start+1
     }
 
+    /// <summary>Rebuild once the leaves' total surface has grown this much since the build.</summary>
+    const double LoosenessLimit = 2.0;
+
     Node[] nodes = new Node[16];
+    int[] parentOf = new int[16];
     int nodeCount;
     int[] order = Array.Empty<int>();
+    int[] leafOf = Array.Empty<int>();
+    float[] keys = Array.Empty<float>();
     int itemCount;
     Vector3[] centers = Array.Empty<Vector3>();
+    double leafArea, leafAreaAtBuild;
 
     public int Count => itemCount;
+
+    /// <summary>Refits have loosened the leaves enough that a rebuild pays for itself.</summary>
+    public bool NeedsRebuild => leafArea > LoosenessLimit * Math.Max(leafAreaAtBuild, 1e-6);
 
     public void Build(Bounds[] boxes, int count)
     {
         itemCount = count;
-        if (order.Length < count) { order = new int[count * 2]; centers = new Vector3[count * 2]; }
+        if (order.Length < count)
+        {
+            order = new int[count * 2];
+            centers = new Vector3[count * 2];
+            leafOf = new int[count * 2];
+            keys = new float[count * 2];
+        }
         for (int i = 0; i < count; i++) { order[i] = i; centers[i] = boxes[i].center; }
         int need = Math.Max(1, 2 * count);
-        if (nodes.Length < need) nodes = new Node[need];
+        if (nodes.Length < need) { nodes = new Node[need]; parentOf = new int[need]; }
         nodeCount = 0;
-        if (count == 0) return;
+        leafArea = 0;
+        if (count == 0) { leafAreaAtBuild = 0; return; }
         nodeCount = 1;
+        parentOf[0] = -1;
         Fill(boxes, 0, 0, count);
+        leafAreaAtBuild = leafArea;
+    }
+
+    static double Area(Vector3 min, Vector3 max)
+    {
+        var e = Vector3.Max(max - min, Vector3.Zero);
+        return 2.0 * ((double)e.X * e.Y + (double)e.Y * e.Z + (double)e.Z * e.X);
+    }
+
+    /// <summary>Brings the tree up to date after one item's box changed.</summary>
+    public void RefitItem(int item, Bounds[] boxes)
+    {
+        if ((uint)item >= (uint)itemCount) return;
+        int n = leafOf[item];
+        ref var leaf = ref nodes[n];
+        Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+        for (int i = leaf.start; i < leaf.start + leaf.count; i++)
+        {
+            var b = boxes[order[i]];
+            min = Vector3.Min(min, b.min); max = Vector3.Max(max, b.max);
+        }
+        if (min == leaf.min && max == leaf.max) return;
+        leafArea += Area(min, max) - Area(leaf.min, leaf.max);
+        leaf.min = min; leaf.max = max;
+        for (int p = parentOf[n]; p >= 0; p = parentOf[p])
+        {
+            ref var node = ref nodes[p];
+            ref var l = ref nodes[node.start];
+            ref var r = ref nodes[node.start + 1];
+            var nmin = Vector3.Min(l.min, r.min);
+            var nmax = Vector3.Max(l.max, r.max);
+            if (nmin == node.min && nmax == node.max) return;
+            node.min = nmin; node.max = nmax;
+        }
     }
 
     // children always land after their parent, so a reverse walk refits bottom-up
@@ -65,43 +119,23 @@ internal sealed class Bvh
         if (count <= LeafSize)
         {
             nodes[index].start = start; nodes[index].count = count;
+            for (int i = start; i < start + count; i++) leafOf[order[i]] = index;
+            leafArea += Area(min, max);
             return;
         }
         var ext = cmax - cmin;
         int axis = ext.X >= ext.Y && ext.X >= ext.Z ? 0 : ext.Y >= ext.Z ? 1 : 2;
         int half = count / 2;
-        var cs = centers;
-        Array.Sort(order, start, count, Comparer<int>.Create((x, y) => Geometry.Get(cs[x], axis).CompareTo(Geometry.Get(cs[y], axis))));
+        // sorting by a key array alongside: no comparer object per node
+        for (int i = start; i < start + count; i++) keys[i] = Geometry.Get(centers[order[i]], axis);
+        Array.Sort(keys, order, start, count);
         int left = nodeCount;
         nodeCount += 2;
+        parentOf[left] = index;
+        parentOf[left + 1] = index;
         nodes[index].start = left; nodes[index].count = 0;
         Fill(boxes, left, start, half);
         Fill(boxes, left + 1, start + half, count - half);
-    }
-
-    /// <summary>Recomputes every node box from the items' current boxes.</summary>
-    public void Refit(Bounds[] boxes)
-    {
-        for (int n = nodeCount - 1; n >= 0; n--)
-        {
-            ref var node = ref nodes[n];
-            if (node.count > 0)
-            {
-                Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
-                for (int i = node.start; i < node.start + node.count; i++)
-                {
-                    var b = boxes[order[i]];
-                    min = Vector3.Min(min, b.min); max = Vector3.Max(max, b.max);
-                }
-                node.min = min; node.max = max;
-            }
-            else
-            {
-                ref var l = ref nodes[node.start];
-                ref var r = ref nodes[node.start + 1];
-                node.min = Vector3.Min(l.min, r.min); node.max = Vector3.Max(l.max, r.max);
-            }
-        }
     }
 
     public void Ray<T>(Vector3 o, Vector3 d, float maxDistance, ref T visitor) where T : struct, IRayVisitor

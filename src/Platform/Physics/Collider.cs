@@ -9,12 +9,14 @@ namespace Scopeline.Platform.Physics;
 /// enabled on an active object; queries then see it at its transform's current pose, and a rigid body
 /// on the object or an ancestor carries it.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ITransformWatcher
 {
     [SerializeField] bool trigger;
 
     internal PhysicsWorld? world;
     internal int slot = -1;
+    /// <summary>Waiting in the world's list of moved colliders.</summary>
+    internal bool movedQueued;
     int seenTransformVersion = int.MinValue;
     int shapeVersion;
     int seenShapeVersion = -1;
@@ -61,7 +63,13 @@ public abstract class Collider : Component
     protected internal override void OnDisable() => world?.Unregister(this);
 
     /// <summary>Shape settings call this so the next query re-reads them.</summary>
-    protected void ShapeChanged() => shapeVersion++;
+    protected void ShapeChanged()
+    {
+        shapeVersion++;
+        world?.MarkMoved(this);
+    }
+
+    void ITransformWatcher.TransformChanged() => world?.MarkMoved(this);
 
     /// <summary>Brings the world-space shape up to date; true when it changed.</summary>
     internal bool EnsureShape()

@@ -57,7 +57,8 @@ internal sealed class PhysicsSolver
     readonly List<Rigidbody> pass = new();
     readonly List<Collider> candidates = new();
     readonly List<ContactSample> samples = new();
-    readonly HashSet<long> jointedPairs = new();
+    // long's own hash xors the halves, so nearby id pairs pile into a few buckets
+    readonly HashSet<long> jointedPairs = new(PairKeyComparer.Instance);
     readonly List<Rigidbody> wakeNext = new();
     int[] parentOf = new int[16];
     int[] order = new int[16];
@@ -134,6 +135,23 @@ internal sealed class PhysicsSolver
     {
         long x = Math.Min(a.InstanceId, b.InstanceId), y = Math.Max(a.InstanceId, b.InstanceId);
         return (x << 32) | (uint)y;
+    }
+
+    /// <summary>Hashes a pair key by mixing both halves (a 64-bit finaliser), so keys spread over the buckets.</summary>
+    internal sealed class PairKeyComparer : IEqualityComparer<long>
+    {
+        public static readonly PairKeyComparer Instance = new();
+        public bool Equals(long x, long y) => x == y;
+        public int GetHashCode(long key)
+        {
+            ulong h = (ulong)key;
+            h ^= h >> 33;
+            h *= 0xff51afd7ed558ccdUL;
+            h ^= h >> 33;
+            h *= 0xc4ceb9fe1a85ec53UL;
+            h ^= h >> 33;
+            return (int)h;
+        }
     }
 
     // ---- bodies ----

@@ -18,8 +18,8 @@ public sealed class PhysicsWorld
     Bounds[] boxes = new Bounds[64];
     readonly Bvh tree = new();
     bool setChanged = true;
-    int seenStamp = int.MinValue;
-    int refitsSinceBuild;
+    // colliders whose transform or shape changed since the tree last saw them
+    readonly List<Collider> movedColliders = new();
     readonly PhysicsSolver solver;
     readonly TriggerTracker triggers;
 
@@ -57,7 +57,15 @@ public sealed class PhysicsWorld
         c.world = this;
         c.slot = colliders.Count;
         colliders.Add(c);
+        c.transform.AddWatcher(c);
         setChanged = true;
+    }
+
+    internal void MarkMoved(Collider c)
+    {
+        if (c.movedQueued) return;
+        c.movedQueued = true;
+        movedColliders.Add(c);
     }
 
     internal void Unregister(Collider c)
@@ -69,6 +77,7 @@ public sealed class PhysicsWorld
         colliders[c.slot] = moved;
         moved.slot = c.slot;
         colliders.RemoveAt(last);
+        c.transform.RemoveWatcher(c);
         c.world = null;
         c.slot = -1;
         setChanged = true;
@@ -107,31 +116,34 @@ public sealed class PhysicsWorld
 
     internal void Unregister(CharacterJoint j) => joints.Remove(j);
 
-    /// <summary>Refreshes collider shapes that moved and the tree over them.</summary>
+    /// <summary>Refreshes the shapes of colliders that moved and the tree over them.</summary>
     internal void Sync()
     {
-        int stamp = Transform.ChangeStamp;
-        if (!setChanged && stamp == seenStamp) return;
+        if (!setChanged && movedColliders.Count == 0) return;
         int n = colliders.Count;
         if (boxes.Length < n) Array.Resize(ref boxes, Math.Max(n, boxes.Length * 2));
-        int moved = 0;
-        for (int i = 0; i < n; i++)
+        int moved = movedColliders.Count;
+        if (setChanged || moved > n / 4)
         {
-            var c = colliders[i];
-            if (c.EnsureShape() || setChanged) { boxes[i] = c.bounds; moved++; }
-        }
-        seenStamp = stamp;
-        if (setChanged || moved > n / 4 || refitsSinceBuild > 50)
-        {
+            foreach (var c in movedColliders) c.movedQueued = false;
+            movedColliders.Clear();
+            for (int i = 0; i < n; i++) boxes[i] = colliders[i].bounds;
             tree.Build(boxes, n);
-            refitsSinceBuild = 0;
+            setChanged = false;
+            return;
         }
-        else if (moved > 0)
+        for (int k = 0; k < moved; k++)
         {
-            tree.Refit(boxes);
-            refitsSinceBuild++;
+            var c = movedColliders[k];
+            c.movedQueued = false;
+            if (c.world != this) continue;
+            // the box is taken even when a reader refreshed the shape since the move
+            boxes[c.slot] = c.bounds;
+            tree.RefitItem(c.slot, boxes);
         }
-        setChanged = false;
+        movedColliders.Clear();
+        // items that wandered far from where the tree put them make it loose: rebuild then, not on a count
+        if (tree.NeedsRebuild) tree.Build(boxes, n);
     }
 
     internal static bool LayerInMask(int layer, int mask) => layer is >= 0 and < 32 && (mask & (1 << layer)) != 0;

@@ -34,6 +34,8 @@ public sealed class Camera : Behaviour
     public RenderTexture? targetTexture;
     /// <summary>Per layer, the distance beyond which that layer's renderers are not drawn; 0 uses the far plane.</summary>
     public float[] layerCullDistances = new float[32];
+    /// <summary>Layer culling measures the straight distance from the camera; otherwise the depth along its view.</summary>
+    public bool layerCullSpherical;
 
     static RenderWorld World => RenderWorld.Of(Engine.Current);
 
@@ -185,6 +187,10 @@ public sealed class Camera : Behaviour
         return InView(r.bounds, layer);
     }
 
+    float CullDistance(Vector3 point) => layerCullSpherical
+        ? Vector3.Distance(transform.position, point)
+        : Vector3.Dot(point - transform.position, transform.forward);
+
     internal bool InView(Bounds b, int layer)
     {
         return InViewWith(worldToClipMatrix, b, layer);
@@ -194,7 +200,7 @@ public sealed class Camera : Behaviour
     internal bool InViewWith(Matrix4x4 worldToClip, Bounds b, int layer)
     {
         if ((uint)layer < (uint)layerCullDistances.Length && layerCullDistances[layer] > 0f &&
-            Vector3.Distance(transform.position, b.center) - b.extents.Length() > layerCullDistances[layer]) return false;
+            CullDistance(b.center) - b.extents.Length() > layerCullDistances[layer]) return false;
         return FrustumOverlaps(worldToClip, b);
     }
 

@@ -2,24 +2,31 @@ using Raylib_cs;
 
 namespace Scopeline.Platform.Rendering;
 
-/// <summary>PNG/JPEG through Raylib's CPU image code (no window needed). Our rows run bottom-up, image files top-down.</summary>
+/// <summary>
+/// The one image decoder and encoder: PNG/JPEG through Raylib's CPU image code (no window needed).
+/// Textures keep rows bottom-up, UI images and image files top-down.
+/// </summary>
 internal static unsafe class ImageCodec
 {
-    public static bool TryDecode(byte[] encoded, out int width, out int height, out byte[] rgbaBottomUp)
+    public static bool TryDecode(byte[] encoded, out int width, out int height, out byte[] rgbaBottomUp) =>
+        TryDecode(encoded, bottomUp: true, out width, out height, out rgbaBottomUp);
+
+    /// <summary>Decodes to 8-bit RGBA; false for bytes that are not a PNG or JPEG image.</summary>
+    public static bool TryDecode(byte[] encoded, bool bottomUp, out int width, out int height, out byte[] rgba)
     {
         width = height = 0;
-        rgbaBottomUp = Array.Empty<byte>();
+        rgba = Array.Empty<byte>();
         if (encoded == null || encoded.Length < 8) return false;
         string ext = encoded[0] == 0x89 && encoded[1] == (byte)'P' ? ".png" : encoded[0] == 0xFF && encoded[1] == 0xD8 ? ".jpg" : "";
         if (ext == "") return false;
         var img = Raylib.LoadImageFromMemory(ext, encoded);
-        if (img.Data == null || img.Width <= 0) return false;
+        if (img.Data == null || img.Width <= 0 || img.Height <= 0) return false;
         try
         {
             Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
-            Raylib.ImageFlipVertical(ref img);
+            if (bottomUp) Raylib.ImageFlipVertical(ref img);
             width = img.Width; height = img.Height;
-            rgbaBottomUp = new ReadOnlySpan<byte>(img.Data, width * height * 4).ToArray();
+            rgba = new ReadOnlySpan<byte>(img.Data, width * height * 4).ToArray();
             return true;
         }
         finally { Raylib.UnloadImage(img); }

@@ -13,6 +13,7 @@ public sealed class ScreenOverlay
 {
     readonly List<Action> commands = new();
     readonly bool headless;
+    readonly Engine engine;
 
     public static ScreenOverlay Current => For(Engine.Current);
 
@@ -20,6 +21,7 @@ public sealed class ScreenOverlay
 
     ScreenOverlay(Engine engine)
     {
+        this.engine = engine;
         headless = engine.Headless;
         if (!headless) engine.AddSystem(EnginePhase.Draw, Flush, 1000);
     }
@@ -41,11 +43,15 @@ public sealed class ScreenOverlay
     public void Text(string text, float x, float y, int size, Colour c)
     {
         if (headless) return;
-        commands.Add(() => Raylib.DrawText(text, (int)x, (int)y, size, ToRaylib(c)));
+        commands.Add(() => Raylib.DrawTextEx(TextFont(), text, new System.Numerics.Vector2(x, y), size, 0f, ToRaylib(c)));
     }
 
     /// <summary>Pixel width of a text at a size, for centring.</summary>
-    public int MeasureText(string text, int size) => headless ? text.Length * size / 2 : Raylib.MeasureText(text, size);
+    public int MeasureText(string text, int size) =>
+        headless ? text.Length * size / 2 : (int)MathF.Ceiling(Raylib.MeasureTextEx(TextFont(), text, size, 0f).X);
+
+    // the labels' TrueType face: the built-in pixel font draws some digits as boxes
+    Font TextFont() => UI.UISystem.For(engine).DefaultFont is { } f ? UI.UIRenderer.RaylibFont(f, false) : Raylib.GetFontDefault();
 
     void Flush()
     {

@@ -14,7 +14,7 @@ public sealed class AssetBundle
     public const string TemplateSuffix = ".template.json";
     static readonly string[] dataExtensions = { ".json", ".png", ".txt" };
     const int MaxEntries = 4096;
-    const long MaxTotalBytes = 256L * 1024 * 1024;
+    public const long MaxTotalBytes = 256L * 1024 * 1024;
 
     readonly Dictionary<string, byte[]> entries;
     bool unloaded;
@@ -93,17 +93,20 @@ public sealed class AssetBundle
     public string[] GetAllScenePaths() =>
         GetAllAssetNames().Where(n => n.EndsWith(SceneSuffix, StringComparison.Ordinal)).Select(n => n[..^SceneSuffix.Length]).ToArray();
 
-    /// <summary>A builder for one of the bundle's scenes, for the scene registry; null when it has none by that name.</summary>
-    public Action<Scene>? SceneBuilder(string sceneName)
+    /// <summary>
+    /// A builder for one of the bundle's scenes, for the scene registry; null when it has none by that
+    /// name. A bundle comes from outside: its scene creates only the component types <paramref name="allowed"/> accepts.
+    /// </summary>
+    public Action<Scene>? SceneBuilder(string sceneName, Func<Type, bool> allowed)
     {
         string? json = LoadText(sceneName + SceneSuffix);
         if (json == null) return null;
         string source = name + "/" + sceneName + SceneSuffix;
-        return _ => SceneData.BuildInto(json, source);
+        return _ => SceneData.BuildInto(json, source, allowed);
     }
 
-    /// <summary>Registers every template of the bundle under its name (the entry name without the suffix).</summary>
-    public void RegisterTemplates(Templates templates)
+    /// <summary>Registers every template of the bundle under its name (the entry name without the suffix), creating only allowed component types.</summary>
+    public void RegisterTemplates(Templates templates, Func<Type, bool> allowed)
     {
         foreach (var n in GetAllAssetNames())
         {
@@ -111,7 +114,7 @@ public sealed class AssetBundle
             string json = LoadText(n)!;
             string templateName = Path.GetFileName(n)[..^TemplateSuffix.Length];
             string source = name + "/" + n;
-            templates.Register(templateName, () => SceneData.BuildTemplate(json, templateName, source));
+            templates.Register(templateName, () => SceneData.BuildTemplate(json, templateName, source, allowed));
         }
     }
 

@@ -87,6 +87,26 @@ public sealed class BundleCache
         return false;
     }
 
+    /// <summary>
+    /// The newest version of the address held in the cache (versions are decimal stamps), or null.
+    /// Used when a newer version cannot be fetched or no version list says which is current.
+    /// </summary>
+    public string? NewestCachedVersion(string address)
+    {
+        string? n = NameOf(address);
+        string folder = AddressFolder(address);
+        if (n == null || !Directory.Exists(folder)) return null;
+        string? best = null;
+        long bestStamp = long.MinValue;
+        foreach (var dir in Directory.GetDirectories(folder))
+        {
+            string v = Path.GetFileName(dir);
+            if (!long.TryParse(v, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long stamp)) continue;
+            if (stamp > bestStamp && File.Exists(Path.Combine(dir, n))) { best = v; bestStamp = stamp; }
+        }
+        return best;
+    }
+
     /// <summary>Deletes every cached version of the address except the one given.</summary>
     public void ClearOtherCachedVersions(string address, string keepVersion)
     {

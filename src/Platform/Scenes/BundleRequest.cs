@@ -109,11 +109,19 @@ public sealed class BundleRequest : IAsyncHandle
         }
         var req = HttpRequest.GetToFile(address, temp);
         req.timeout = timeoutSeconds;
+        // the listed size is all that is taken; an unlisted one is bounded like any bundle
+        req.maxBytes = check.size > 0 ? check.size : AssetBundle.MaxTotalBytes;
         lock (gate) download = req;
         req.SendWebRequest();
         await req.Completion.ConfigureAwait(false);
         try
         {
+            // more than the listed size: not the bundle that was listed, whatever the connection did
+            if (req.isTooLarge)
+            {
+                Finish(null, false, false, "", req.error);
+                return;
+            }
             if (req.isHttpError || req.isNetworkError || req.error.Length > 0)
             {
                 Finish(null, req.isHttpError, req.isNetworkError, req.error, "");

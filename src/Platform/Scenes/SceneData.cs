@@ -27,16 +27,24 @@ public static class SceneData
     sealed class Context
     {
         public readonly string source;
+        public readonly Func<Type, bool>? allowed;
         public readonly List<GameObject> roots = new();
         public readonly List<Pending> pending = new();
         public readonly List<string> errors = new();
-        public Context(string source) => this.source = source;
+        public Context(string source, Func<Type, bool>? allowed)
+        {
+            this.source = source;
+            this.allowed = allowed;
+        }
     }
 
-    /// <summary>Builds the file's objects into the scene being built.</summary>
-    public static List<GameObject> BuildInto(string json, string source)
+    /// <summary>
+    /// Builds the file's objects into the scene being built. With <paramref name="allowed"/> (data from
+    /// outside the game, such as a downloaded bundle) only the component types it accepts are created.
+    /// </summary>
+    public static List<GameObject> BuildInto(string json, string source, Func<Type, bool>? allowed = null)
     {
-        var ctx = new Context(source);
+        var ctx = new Context(source, allowed);
         using var doc = Parse(json, source);
         if (doc == null) return ctx.roots;
         BuildObjects(doc.RootElement, ctx, null);
@@ -44,11 +52,11 @@ public static class SceneData
     }
 
     /// <summary>Builds a template tree from a file with one root object (or wraps several roots).</summary>
-    public static GameObject BuildTemplate(string json, string name, string source)
+    public static GameObject BuildTemplate(string json, string name, string source, Func<Type, bool>? allowed = null)
     {
         using (Engine.Current.Scenes.BeginTemplateBuild())
         {
-            var ctx = new Context(source);
+            var ctx = new Context(source, allowed);
             using var doc = Parse(json, source);
             if (doc == null) return GameObject.CreateTemplate(name);
             BuildObjects(doc.RootElement, ctx, null);
@@ -181,6 +189,11 @@ public static class SceneData
                 if (type == null)
                 {
                     ctx.errors.Add($"{ctx.source}: unknown component type '{typeName}' on {name}; skipped.");
+                    continue;
+                }
+                if (ctx.allowed != null && !ctx.allowed(type))
+                {
+                    ctx.errors.Add($"{ctx.source}: component type '{typeName}' on {name} is not allowed in this content; skipped.");
                     continue;
                 }
                 var comp = (Component)Activator.CreateInstance(type)!;

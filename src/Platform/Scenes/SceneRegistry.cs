@@ -100,9 +100,9 @@ public sealed class SceneRegistry
     internal IEnumerable<GameObject> AllRoots()
     {
         foreach (var s in loaded.ToArray())
-            foreach (var r in s.Roots.ToArray())
+            foreach (var r in s.RootsSnapshot())
                 if (!r.destroyed) yield return r;
-        foreach (var r in survivors.Roots.ToArray())
+        foreach (var r in survivors.RootsSnapshot())
             if (!r.destroyed) yield return r;
     }
 
@@ -234,7 +234,7 @@ public sealed class SceneRegistry
         finally { building = prevBuilding; }
         if (mode == LoadSceneMode.Single || active == null || !active.isLoaded) SetActiveScene(scene);
         scene.IsAwake = true;
-        foreach (var root in scene.Roots.ToArray())
+        foreach (var root in scene.RootsSnapshot())
             if (!root.destroyed) engine.RefreshActive(root);
         sceneLoaded?.Invoke(scene, mode);
         return scene;
@@ -244,9 +244,9 @@ public sealed class SceneRegistry
     {
         if (!scene.isLoaded) return;
         if (!force && loaded.Count <= 1) return;
-        foreach (var root in scene.Roots.ToArray())
+        foreach (var root in scene.RootsSnapshot())
             if (!root.destroyed) engine.DestroyNow(root);
-        scene.Roots.Clear();
+        scene.ClearRoots();
         scene.isLoaded = false;
         scene.IsAwake = false;
         loaded.Remove(scene);

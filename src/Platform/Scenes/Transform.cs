@@ -23,8 +23,14 @@ public sealed class Transform : Component
     /// <summary>Bumped on every change of this transform or a parent; cheap change detection for caches.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Bumped on any transform change anywhere; lets caches (the physics world) skip a scan when nothing moved.</summary>
+    /// <summary>Bumped on any transform change anywhere.</summary>
     internal static int ChangeStamp;
+
+    /// <summary>Told when this transform or a parent changes (colliders, so the physics world refits only what moved).</summary>
+    List<ITransformWatcher>? watchers;
+
+    internal void AddWatcher(ITransformWatcher w) => (watchers ??= new()).Add(w);
+    internal void RemoveWatcher(ITransformWatcher w) => watchers?.Remove(w);
 
     public Transform? parent
     {
@@ -236,7 +242,9 @@ public sealed class Transform : Component
 
         if (worldPositionStays)
         {
-            dirty = true;
+            // marked through the children too: a dirty transform must never have clean descendants
+            dirty = false;
+            MarkDirty();
             position = wp;
             rotation = wr;
             if (newParent != null)
@@ -331,6 +339,8 @@ public sealed class Transform : Component
     {
         Version++;
         ChangeStamp++;
+        if (watchers != null)
+            for (int i = 0; i < watchers.Count; i++) watchers[i].TransformChanged();
         if (dirty) return;
         dirty = true;
         foreach (var c in children) c.MarkDirty();

@@ -18,6 +18,8 @@ public class Widget : UIRect
     /// <summary>0..1 across the rectangle; (0.5, 0.5) is the centre.</summary>
     public Vector2 pivot = new(0.5f, 0.5f);
     public Color color = Color.white;
+    /// <summary>When set, its colour tints the widget on top of <see cref="color"/>.</summary>
+    public Rendering.Material? material;
     public int depth;
     public AspectRatioMode keepAspectRatio = AspectRatioMode.Free;
     public float aspectRatio = 1f;
@@ -29,7 +31,7 @@ public class Widget : UIRect
     }
 
     /// <summary>The tint with the inherited alpha applied.</summary>
-    public Color finalColor => color.WithAlpha(finalAlpha);
+    public Color finalColor => (material == null ? color : color * material.color).WithAlpha(finalAlpha * (material?.color.a ?? 1f));
 
     public Vector2 localSize => new(width, height);
 

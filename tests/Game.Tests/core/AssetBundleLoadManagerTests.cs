@@ -126,7 +126,7 @@ public class AssetBundleLoadManagerTests : IClassFixture<ContentServerFixture>
 
     [Theory]
     [InlineData("error500", true)]
-    [InlineData("badjson", false)]
+    [InlineData("badjson", true)]
     public void WithoutAStoredListAFailedOrUnreadableListEndsFailed(string fault, bool logged)
     {
         fx.server.SetFaults(list: fault);
@@ -195,8 +195,10 @@ public class AssetBundleLoadManagerTests : IClassFixture<ContentServerFixture>
         Assert.Equal(expected, run.Load(name));
         Assert.Null(run.manager.GetAssetBundle(name));
         bool refusedName = name.Contains('/');
+        bool unlisted = name == "not_on_server";
         Assert.Equal(refusedName, Log.Contains("Refused to load a bundle named", LogLevel.Error));
-        Assert.Equal(!refusedName, Log.Contains("Download request failed for " + fx.server.BaseUrl + name + " with error: ", LogLevel.Error));
+        Assert.Equal(unlisted, Log.Contains("Bundle: " + name + " is not on the version list, so it is not downloaded", LogLevel.Warning));
+        Assert.Equal(!refusedName && !unlisted, Log.Contains("Download request failed for " + fx.server.BaseUrl + name + " with error: ", LogLevel.Error));
         Assert.Equal(0, run.manager.activeDownloads);
         Assert.DoesNotContain(Directory.GetFiles(run.data.Path, "*", SearchOption.AllDirectories), f => Path.GetFileName(f) == Path.GetFileName(name) || f.EndsWith(".part"));
     }
@@ -213,7 +215,8 @@ public class AssetBundleLoadManagerTests : IClassFixture<ContentServerFixture>
 
         Assert.Equal(BundleState.FAILED_INVALID_REQUEST, run.Load("not_on_server"));
         Assert.Equal(BundleState.FAILED_INVALID_REQUEST, run.Load("not_on_server"));
-        Assert.Equal(1, run.Downloads("not_on_server"));
+        // a bundle the version list does not offer is never asked for
+        Assert.Equal(0, run.Downloads("not_on_server"));
     }
 
     [Fact]
@@ -348,6 +351,82 @@ public class AssetBundleLoadManagerTests : IClassFixture<ContentServerFixture>
         Assert.False(second.IsAlive());
         Assert.Same(run.manager, AssetBundleLoadManager.instance);
     }
+
+    [Theory]
+    [InlineData("oversize")]
+    [InlineData("hugelength")]
+    public void AVersionListPastItsBoundIsCutAndFails(string fault)
+    {
+        fx.server.SetFaults(list: fault);
+        using var run = new Launch(fx);
+        run.WaitForList();
+        Assert.Equal(BundleVersionState.FAILED, run.manager.GetBundleVersionStatus());
+        Assert.True(Log.Contains("Failed to get bundle info! Error: The response is", LogLevel.Error), string.Join("\n", Log.Recent().Select(e => e.Message)));
+        Assert.True((long)run.manager.bytesDownloaded <= AssetBundleLoadManager.MaxVersionListBytes + 64 * 1024, $"read {run.manager.bytesDownloaded} bytes");
+    }
+
+    [Theory]
+    [InlineData("oversize")]
+    [InlineData("hugelength")]
+    public void ABundleIsReadNoFurtherThanItsListedSize(string fault)
+    {
+        using var run = new Launch(fx);
+        run.WaitForList();
+        long listed = run.manager.GetBundleSize("world_b");
+        fx.server.SetFaults(bundle: fault);
+        Assert.True(BundleState.FAILED_DOWNLOAD_ERROR == run.Load("world_b"), string.Join("\n", Log.Recent().Select(e => e.Message)));
+        Assert.True((long)run.manager.bytesDownloaded <= AssetBundleLoadManager.MaxVersionListBytes + listed + 64 * 1024, $"read {run.manager.bytesDownloaded} bytes");
+        Assert.True(Log.Contains(" allowed", LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("error500")]
+    [InlineData("badjson")]
+    public void WithoutAValidListNothingIsDownloadedAndTheCachedCopyIsUsed(string fault)
+    {
+        using var data = new TempDir();
+        using (var first = new Launch(fx, sharedData: data))
+        {
+            first.WaitForList();
+            Assert.Equal(BundleState.SUCCESS, first.Load("world_a"));
+        }
+        fx.server.SetFaults(list: fault);
+        using (var run = new Launch(fx, sharedData: data))
+        {
+            run.WaitForList();
+            Log.ClearRecent();
+            Assert.Equal(BundleState.SUCCESS, run.Load("world_a"));
+            Assert.Equal(0, run.Downloads("world_a"));
+            Assert.True(Log.Contains("Bundle: world_a uses its cached version", LogLevel.Warning));
+            // one never cached stays unloaded, and nothing was asked for it
+            Assert.Equal(BundleState.FAILED_NO_CONNECTION, run.Load("world_b"));
+            Assert.Equal(0, run.Downloads("world_b"));
+            Assert.Empty(Directory.GetFiles(data.Path, "world_b", SearchOption.AllDirectories));
+        }
+    }
+
+    [Fact]
+    public void AVersionBumpWhoseDownloadFailsKeepsTheLastGoodCopy()
+    {
+        var prefs = new MemoryPrefs();
+        using var data = new TempDir();
+        using (var first = new Launch(fx, prefs, sharedData: data))
+        {
+            first.WaitForList();
+            Assert.Equal(BundleState.SUCCESS, first.Load("world_a"));
+        }
+        File.SetLastWriteTimeUtc(Path.Combine(fx.folder.Path, "world_a"), DateTime.UtcNow.AddDays(3));
+        fx.server.SetFaults(bundle: "error500");
+        using (var run = new Launch(fx, prefs, sharedData: data))
+        {
+            run.WaitForList();
+            Log.ClearRecent();
+            Assert.Equal(BundleState.SUCCESS, run.Load("world_a"));
+            Assert.Equal(1, run.Downloads("world_a"));
+            Assert.Equal(new[] { "scene_a" }, run.manager.GetAssetBundle("world_a")!.GetAllScenePaths());
+            Assert.True(Log.Contains("Bundle: world_a uses its cached version", LogLevel.Warning));
+        }
+    }
 }
 
 public class BuiltBundleTests
@@ -373,7 +452,7 @@ public class BuiltBundleTests
         var bundle = m.GetAssetBundle("world_harbour")!;
         // as at the game's start: the scene files may name the game's components
         ComponentTypes.RegisterAssembly(typeof(Scopeline.mission.MissionContent).Assembly);
-        host.Engine.Scenes.Register("world_harbour", bundle.SceneBuilder("world_harbour")!);
+        host.Engine.Scenes.Register("world_harbour", bundle.SceneBuilder("world_harbour", Scopeline.mission.WorldComponents.IsAllowed)!);
         host.Engine.Scenes.LoadNow("world_harbour");
         Assert.NotNull(GameObject.Find("Quay"));
         Assert.Empty(SceneData.Lint(bundle.LoadText("world_harbour.scene.json")!, "world_harbour"));

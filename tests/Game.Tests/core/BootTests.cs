@@ -74,3 +74,28 @@ public class BootTests
         Assert.Equal(0, DecryptString<TestStore>(Text("SaveData_Test"), typeof(TestStore))!.intValue);
     }
 }
+
+public class UnsavableFolderBootTests
+{
+    [Fact]
+    public void AFirstBootWhoseSavesFailReachesTheMenuAndTellsThePlayerOnce()
+    {
+        Log.ToConsole = false;
+        Log.ClearRecent();
+        using var dir = new TempDir();
+        // the store's own file is a folder: every save fails, nothing can be written over it
+        Directory.CreateDirectory(dir.File("prefs.json"));
+        using var host = new HeadlessHost(new JsonFilePrefs(dir.File("prefs.json")), dataPath: dir.Path);
+        Platform.Net.Network.SetOverride(Platform.Net.NetworkReachability.NotReachable);
+        GameLauncher.Install(host.Engine, windowed: false);
+        host.RunUntil(() => MenuManager.Instance?.gdprWindow is { isShowing: true }, 900, "consent screen");
+        MenuManager.Instance!.gdprWindow!.GetComponentsInChildren<GDPRButton>(true).First(b => b.myType == GDPRButtonType.GDPR_OK).OnClick();
+        host.RunUntil(() => MenuManager.Instance!.isInMenu, 600, "menu");
+        host.Step(120);
+        Assert.True(Log.Contains("Bootstrap: completed"));
+        Assert.True(host.Engine.Prefs.FailedSaveCount > 0);
+        Assert.True(Log.Contains("Saving preferences failed", LogLevel.Error));
+        Assert.Single(GameObject.FindObjectsOfType<Toast>(true), t => t.title == Toaster.SaveFailureTitle);
+        host.Quit();
+    }
+}

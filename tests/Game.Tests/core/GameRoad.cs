@@ -39,6 +39,9 @@ internal sealed class GameRoad : IDisposable
         host.RunUntil(() => MenuManager.Instance?.gdprWindow is { isShowing: true }, 900, "consent screen");
         menu.gdprWindow!.GetComponentsInChildren<GDPRButton>(true).First(b => b.myType == GDPRButtonType.GDPR_OK).OnClick();
         host.RunUntil(() => menu.isInMenu && menu.currentPanel == MenuPanel.PANEL_INTRO, 600, "main menu");
+        // the day's calendar reward popup is up at the first return: closed, it grants the day
+        PopupManager.Instance?.Cleanup();
+        host.Step();
         // the backdrop behind the menu settles first
         host.RunUntil(() => LevelManager.Instance is { isLoading: false }, 600, "backdrop loaded");
         DismissPrompts();
@@ -48,9 +51,14 @@ internal sealed class GameRoad : IDisposable
     /// <summary>Closes the prompts the menu shows on arrival, as a player would, until the chain has nothing more.</summary>
     public void DismissPrompts()
     {
-        for (int i = 0; i < 10 && PopupManager.Instance?.topmostWindow != null; i++)
+        for (int i = 0; i < 12; i++)
         {
             host.StepSeconds(0.4);
+            if (PopupManager.Instance?.topmostWindow == null)
+            {
+                if (PopupChain.lastInstance is not { doneNagging: false }) break;
+                continue;
+            }
             Buttons.PerformClick(ButtonType.cached_close, null);
             host.StepSeconds(0.6);
         }

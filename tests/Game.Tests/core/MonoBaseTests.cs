@@ -63,6 +63,12 @@ public class MonoBaseTests
         Assert.Same(chain, MonoBase.popupChain);
         Assert.Same(MonoBase.popupChain, MonoBase.nagMan);
         Assert.False(MonoBase.isEditor);
+        Assert.Null(MonoBase.weapDetails);
+        Assert.Null(MonoBase.pauseUI);
+        var weapons = new GameObject("weapons").AddComponent<Scopeline.mission.WeaponDetails>();
+        var pause = new GameObject("pause").AddComponent<Scopeline.ui.PauseUI>();
+        Assert.Same(weapons, MonoBase.weapDetails);
+        Assert.Same(pause, MonoBase.pauseUI);
     }
 
     enum Sample

@@ -64,4 +64,47 @@ public class StoreTests
         Create(0, m => m.udpStoreInfo.udpStore = name);
         Assert.Equal(expected, CrossPlatformManager.GetActiveUDPStore());
     }
+
+    [Theory]
+    [InlineData(AppStore.GooglePlay, UDPStore.UNKNOWN, false, "Google Play Store")]
+    [InlineData(AppStore.AmazonAppStore, UDPStore.UNKNOWN, false, "Amazon App Store")]
+    [InlineData(AppStore.MacAppStore, UDPStore.UNKNOWN, false, "Mac App Store")]
+    [InlineData(AppStore.AppleAppStore, UDPStore.UNKNOWN, false, "Apple App Store")]
+    [InlineData(AppStore.WinRT, UDPStore.UNKNOWN, false, "Windows Store")]
+    [InlineData(AppStore.UDP, UDPStore.UDPSANDBOX, false, CrossPlatformManager.SandboxStoreName)]
+    [InlineData(AppStore.UDP, UDPStore.SAMSUNGGALAXYSTORE, false, "Galaxy Store")]
+    [InlineData(AppStore.UDP, UDPStore.QOOAPP, false, "QooApp Game Store")]
+    [InlineData(AppStore.UDP, UDPStore.ONESTORE, false, "OneStore")]
+    [InlineData(AppStore.UDP, UDPStore.APPTUTTI, false, "APPTUTTi Store")]
+    [InlineData(AppStore.UDP, UDPStore.HTC, false, "Viveport Store")]
+    [InlineData(AppStore.UDP, UDPStore.XIAOMI, false, "Mi GetApps Store")]
+    [InlineData(AppStore.UDP, UDPStore.XIAOMISTORECN, false, "Mi GetApps Store")]
+    [InlineData(AppStore.UDP, UDPStore.HUAWEI, false, "Huawei AppGallery Store")]
+    [InlineData(AppStore.UDP, UDPStore.TPAY, false, "TPay Mobile Store")]
+    [InlineData(AppStore.UDP, UDPStore.UPTODOWN, false, "Uptodown Store")]
+    [InlineData(AppStore.UDP, UDPStore.LEGIONREALM, false, "Legion Realm Store")]
+    [InlineData(AppStore.UDP, UDPStore.JIO, false, "Jio Games Store")]
+    [InlineData(AppStore.UDP, UDPStore.SHAREIT, false, "Shareit")]
+    [InlineData(AppStore.UDP, UDPStore.SHAREIT, true, "app store")]
+    [InlineData(AppStore.UDP, UDPStore.UNKNOWN, false, "Unknown")]
+    [InlineData(AppStore.NotSpecified, UDPStore.UNKNOWN, false, "Notspecified")]
+    [InlineData(AppStore.fake, UDPStore.UNKNOWN, true, "app store")]
+    public void StoresHaveTheirDisplayNames(AppStore store, UDPStore udp, bool generic, string name)
+    {
+        Assert.Equal(name, CrossPlatformManager.CleanStoreName(store, udp, generic));
+    }
+
+    [Fact]
+    public void TheRunningBuildsStoreNameAndPackageNameComeFromItsManagers()
+    {
+        using var host = new TestHost();
+        Create(2, m => m.udpStoreInfo.udpStore = "HUAWEI");
+        Assert.Equal("Huawei AppGallery Store", CrossPlatformManager.GetCleanStoreName(false));
+        Assert.Equal("", CrossPlatformManager.GetUniversalPackageName());
+        var fm = new GameObject("fm");
+        fm.SetActive(false);
+        fm.AddComponent<FirebaseManager>().uniqueGameIdentifier = "com.scopeline.universal";
+        fm.SetActive(true);
+        Assert.Equal("com.scopeline.universal", CrossPlatformManager.GetUniversalPackageName());
+    }
 }

@@ -205,6 +205,22 @@ public class HudTests
     }
 
     [Fact]
+    public void TheZoomReadoutKeepsUpWithASlowZoom()
+    {
+        using var f = HudFixture.InScope();
+        f.Scope.zoomLabel = 1f;
+        f.Host.Step();
+        Assert.All(f.Hud.hud.zoomLabels, l => Assert.Equal("1.0x", l.text));
+        // each frame moves less than the label's step; together they move half a unit
+        for (int i = 0; i < 125; i++)
+        {
+            f.Scope.zoomLabel += 0.004f;
+            f.Host.Step();
+        }
+        Assert.All(f.Hud.hud.zoomLabels, l => Assert.Equal("1.5x", l.text));
+    }
+
+    [Fact]
     public void TheMagazineFlashesWhileReloadingAndStopsAfter()
     {
         using var f = HudFixture.InScope();

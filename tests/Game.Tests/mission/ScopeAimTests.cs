@@ -56,6 +56,22 @@ public class ScopeAimTests
     }
 
     [Fact]
+    public void TheZoomReadoutIsTheMagnificationFromOneTimesToTheWeaponsZoom()
+    {
+        using var rig = new ScopeRig();
+        var scope = rig.StartScope();
+        rig.Weapon.zoomMax = 3.2f;
+        scope.InvalidateCache();
+        Assert.Equal(1f, scope.defactoZoomLabelValue, 3);
+        scope.ZoomToPercent(0.5f, ZoomSource.SCROLL_OR_PINCH_);
+        rig.Host.Host.RunUntil(() => scope.currentZoomPercent == 0.5f, 120);
+        Assert.Equal(2.1f, scope.defactoZoomLabelValue, 3);
+        scope.ZoomToPercent(1f, ZoomSource.SCROLL_OR_PINCH_);
+        rig.Host.Host.RunUntil(() => scope.currentZoomPercent == 1f, 120);
+        Assert.Equal(3.2f, scope.defactoZoomLabelValue, 3);
+    }
+
+    [Fact]
     public void TheZoomGlidesOnRealTimeAndSnapsOnceClose()
     {
         using var rig = new ScopeRig();

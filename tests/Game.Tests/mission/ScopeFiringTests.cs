@@ -18,9 +18,12 @@ public class ScopeFiringTests
         var scope = rig.StartScope();
         Assert.Equal(State.aimingAtThings, scope.myState);
         Assert.Equal(new[] { "show" }, rig.Weapon.anims);
+        LevelBlob.shotsFired = 0;
 
         scope.sel_Fire();
         Assert.Equal(State.firing, scope.myState);
+        // the result screen pays a failed mission only for a player who fired
+        Assert.Equal(1, LevelBlob.shotsFired);
         Assert.Equal(4, rig.Weapon.clip);
         Assert.Equal(1, rig.Links.CountSounds(SoundID.player_fire_default));
         Assert.True(scope.isRecoiling);

@@ -19,6 +19,11 @@ public class StatsTests
     [InlineData(15999, 15999, 3)]
     [InlineData(16000, 16000, 4)]
     [InlineData(100000, 100000, 10)]
+    [InlineData(-5, 600, 1)]
+    [InlineData(int.MinValue, 600, 1)]
+    [InlineData(2146224999, 2146224999, 1464)]
+    [InlineData(2146225000, 2146225000, 1465)]
+    [InlineData(int.MaxValue, int.MaxValue, 1465)]
     public void XpNeverReadsBelow600AndLevelsFollowTheirBands(int stored, int read, int level)
     {
         using var f = Fixture();
@@ -53,6 +58,16 @@ public class StatsTests
         f.Stats.XP = xp;
         f.Stats.Sub10PercentXP();
         Assert.Equal(Math.Max(600, xp - step), f.Stats.XP);
+    }
+
+    [Fact]
+    public void AtTheTopLevelTheStepStopsAtTheIntLimit()
+    {
+        using var f = Fixture();
+        f.Stats.XP = int.MaxValue - 10;
+        f.Stats.Add10PercentXp();
+        Assert.Equal(int.MaxValue, f.Stats.XP);
+        Assert.Equal(Stats.MaxLevel, f.Stats.playerLevel);
     }
 
     [Fact]

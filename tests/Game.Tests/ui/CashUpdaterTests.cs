@@ -44,4 +44,20 @@ public class CashUpdaterTests
         }
         finally { CultureInfo.CurrentCulture = before; }
     }
+
+    [Fact]
+    public void TheMenusTopBarShowsTheWalletsGoldAndSilver()
+    {
+        using var f = new ArmouryFixture();
+        f.eco.Record.totalGold = 7;
+        f.eco.Record.totalSilver = 300;
+        f.built.menu.SetPanel(MenuPanel.PANEL_INTRO);
+        f.Frames(2);
+        var cash = f.built.menu.topBar!.GetComponentInChildren<CashUpdater>();
+        Assert.NotNull(cash);
+        Assert.True(cash!.gameObject.activeInHierarchy);
+        Assert.Equal("7", cash.goldIcon!.wideLabel!.text);
+        Assert.Equal("300", cash.silverIcon!.wideLabel!.text);
+        Assert.True(cash.goldIcon.gameObject.activeInHierarchy && cash.silverIcon.gameObject.activeInHierarchy);
+    }
 }

@@ -16,13 +16,19 @@ public class LevelSelectTests
 
     static LevelButton Button(MenuFixture f, LevelType t) => f.built.levelSelect.levelButtons0.First(b => b.myType == t);
 
+    // the world on show holds five missions of a counted kind; the picked one is third in its list
     [Theory]
-    [InlineData(LevelType.sniper, 7, "7/ :infinity:", "7 of :infinity:", "Doreze Training")]
-    [InlineData(LevelType.main, 25, "20/20", "25 of 20", "Main Mission")]
-    [InlineData(LevelType.boss, 3, "3/20", "3 of 20", "Boss Missions")]
-    public void ButtonAndPlayPanelShowTheProgress(LevelType type, int progress, string onButton, string onPanel, string title)
+    [InlineData(LevelType.sniper, 7, "7/ :infinity:", "7 of :infinity:", "Doreze Training", "120+")]
+    [InlineData(LevelType.main, 25, "5/5", "3 of 5", "Main Mission", "280+")]
+    [InlineData(LevelType.main, 1, "1/5", "3 of 5", "Main Mission", "280+")]
+    [InlineData(LevelType.boss, 3, "3/5", "3 of 5", "Boss Missions", "480+")]
+    public void ButtonAndPlayPanelCountTheWorldsMissions(LevelType type, int progress, string onButton, string onPanel, string title, string xp)
     {
-        using var f = Open(f => f.missions.progress[type] = progress);
+        using var f = Open(f =>
+        {
+            f.missions.progress[type] = progress;
+            f.missions.missionNumber = 3;
+        });
         var b = Button(f, type);
         f.sounds.Clear();
         f.adverts.interstitialLoads = 0;
@@ -31,7 +37,7 @@ public class LevelSelectTests
         var panel = f.built.playPanel;
         Assert.Equal(onPanel, panel.progressLabel!.text);
         Assert.Equal(title, panel.titleLabel!.text);
-        Assert.Equal(type == LevelType.boss ? "2250" : "150", panel.XPLabel!.text);
+        Assert.Equal(xp, panel.XPLabel!.text);
         Assert.Equal(1, f.Count("assrifle_empty"));
         Assert.Equal(1, f.adverts.interstitialLoads);
     }

@@ -104,7 +104,7 @@ sealed class FakeMission : IMenuMission
     public string GetInstructionString(int overrideKills, bool justTheSkulls, bool useCache) => "\n\n" + overrideKills;
     public void CacheDefactoMinStats(LevelType type, int progress) { }
     public StatCheck CheckStat(MenuStat stat, bool maxed) =>
-        new(maxed ? stats[stat].maxed : stats[stat].met, stats[stat].highest, stats[stat].min);
+        new(maxed ? stats[stat].maxed : stats[stat].met, stats[stat].highest.ToString(), stats[stat].min.ToString());
     public bool requirementsSatisfied => stats.Values.All(s => s.met);
     public void SendMinStatsToArmoury() => sentToArmoury = true;
 }
@@ -116,6 +116,7 @@ sealed class FakeMissions : IMenuMissions
     public LevelType currentLevelType { get; set; } = LevelType.main;
     public string lastFailReason { get; set; } = "A target escaped";
     public float totalDamageDealt { get; set; }
+    public int shotsFired { get; set; } = 1;
     public bool sceneLoaderBusy { get; set; }
     public bool cameraShowsMenuBackdrop => true;
     public Dictionary<LevelType, int> progress = new();
@@ -133,6 +134,9 @@ sealed class FakeMissions : IMenuMissions
         return mission;
     }
     public string WorldName(int world) => "WORLD " + world;
+    public int missionCount = 5, missionNumber = 1;
+    public int MissionCount(int world, LevelType type) => missionCount;
+    public int MissionNumber(IMenuMission m, LevelType type, int world) => missionNumber;
     public bool LoadLevel(IMenuMission m, LevelType type)
     {
         if (refuseLoad) return false;

@@ -61,7 +61,7 @@ public class StatRowTests
     [InlineData(52.9f, 55f, 60f, "[000000]52 / 60", true)]
     [InlineData(60f, 70f, 60f, "[000000]60 / 60", false)]
     public void A_minimum_row_reads_met_would_be_met_or_unmet(float act, float pre, float req, string text, bool warning) =>
-        Assert.Equal((text, warning), MinStatsWidget.RowText(pre, act, req));
+        Assert.Equal((text, warning), MinStatsWidget.RowText(WeaponStat.damage, pre, act, req));
 
     [Fact]
     public void Minimums_are_met_by_either_weapon_and_only_for_the_three_stats()

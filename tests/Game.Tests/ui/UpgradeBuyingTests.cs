@@ -42,6 +42,8 @@ public class UpgradeBuyingTests
         Assert.Contains("cashbing", f.sounds);
         Assert.True(Shows(f.upgrade.myOwnedButton));
         Assert.False(Shows(f.upgrade.mySilverButton));
+        f.Frames(5);
+        Assert.False(Platform.Logging.Log.Contains("Coroutine couldn't be started"), "a routine was refused on an inactive object");
     }
 
     [Fact]
@@ -53,6 +55,14 @@ public class UpgradeBuyingTests
         Assert.Equal(149, Stats.PlayerSilver);
         Assert.Equal(0, f.shown.UpgradeForType(UpgradeType.magazine)!.GetUpgradeTier(StatType.ACTUAL));
         Assert.DoesNotContain(f.events, e => e.category == "Upgrades");
+        // the refusal is shown, and the part still reads as not bought
+        var toaster = Toaster.Instance!;
+        Assert.Contains(toaster.queue.Concat(toaster.toasties), t => t.title == UpgradeWidget.NotEnoughSilver);
+        Assert.True(Shows(f.upgrade.mySilverButton));
+        Assert.Equal(1, f.shown.UpgradeForType(UpgradeType.magazine)!.previewTier);
+        f.Frames(3);
+        Assert.Equal(0, f.shown.UpgradeForType(UpgradeType.magazine)!.GetUpgradeTier(StatType.ACTUAL));
+        Assert.Equal(149, Stats.PlayerSilver);
     }
 
     [Fact]

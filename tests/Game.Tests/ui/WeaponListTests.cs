@@ -148,6 +148,8 @@ public class WeaponListTests
         Assert.Equal(WeapSelect.State.ownedOrPreview, f.armoury.currentState);
         Assert.True(list.selectButton!.activeSelf);
         Assert.False(list.buyButton!.activeSelf);
+        f.Frames(5);
+        Assert.False(Platform.Logging.Log.Contains("Coroutine couldn't be started"), "a routine was refused on an inactive object");
         Assert.False(f.ButtonOf(list, Kestrel).ownedSprite!.gameObject.activeSelf);
     }
 
@@ -160,5 +162,26 @@ public class WeaponListTests
         f.armoury.BuyWeaponClicked();
         Assert.Equal(5000, Stats.PlayerGold);
         Assert.True(Log.Contains("Already owned...Stop screwing around. IP+Account logged."));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_stat_panel_never_covers_the_open_weapon_list(int slot)
+    {
+        using var f = new ArmouryFixture();
+        f.Open();
+        if (slot == 1) f.armoury.SelectWeapon1();
+        f.Frames(30);
+        var list = slot == 0 ? f.tabs.primaryWeaponList! : f.tabs.secondaryWeaponList!;
+        var info = f.armoury.infoWidget!;
+        Assert.True(list.gameObject.activeInHierarchy && info.gameObject.activeInHierarchy);
+        var panel = info.mainWidget!.worldBounds;
+        foreach (var b in list.spawnedButtons.Where(b => b.gameObject.activeInHierarchy))
+        {
+            var r = b.GetComponent<Platform.UI.Widget>()!.worldBounds;
+            bool overlap = r.xMin < panel.xMax && panel.xMin < r.xMax && r.yMin < panel.yMax && panel.yMin < r.yMax;
+            Assert.False(overlap, $"the stat panel {panel} covers {b.gameObject.name} {r}");
+        }
     }
 }

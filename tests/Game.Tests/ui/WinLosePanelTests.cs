@@ -41,6 +41,21 @@ public class WinLosePanelTests
         Assert.True(f.Count("fancy2") >= 3);
     }
 
+    [Theory]
+    [InlineData(false, 0, false)] // failed before a shot: the soldiers' doing, nothing to farm
+    [InlineData(false, 1, true)]
+    [InlineData(true, 0, true)]
+    public void AFailBeforeTheFirstShotPaysNoXpAndNoConsolation(bool won, int shots, bool pays)
+    {
+        using var f = Show(won, f => f.missions.shotsFired = shots);
+        var p = won ? f.built.wonPanel : f.built.lostPanel;
+        Assert.Equal(pays, f.economy.XP > 0);
+        Assert.Equal(pays ? 3 : 0, p.lootIcons.Count);
+        Buttons.PerformClick(ButtonType.levelPassedContinue, null);
+        Assert.Equal(pays ? 3 : 0, f.economy.inventory.Count);
+        Assert.Equal(MenuPanel.PANEL_INTRO, f.menu.currentPanel);
+    }
+
     [Fact]
     public void ContinuePressedTwiceLeavesOnceWithTheLootInTheInventory()
     {
@@ -126,5 +141,29 @@ public class WinLosePanelTests
         Assert.False(f.save.playerAnalytics.hasAskedAboutDoublingRewards);
         Assert.Null(f.adverts.pendingReward);
         Assert.Equal(1, f.missions.returnsFromGame);
+    }
+
+    [Theory]
+    [InlineData(LevelType.main, 0f, true)]
+    [InlineData(LevelType.boss, 0f, true)]
+    [InlineData(LevelType.rifle, 100f, false)]
+    public void TheResultPaysAtLeastTheXpThePlayPanelPromised(LevelType type, float damage, bool exactly)
+    {
+        using var f = Show(true, f =>
+        {
+            f.missions.currentLevelType = type;
+            f.missions.totalDamageDealt = damage;
+            f.missions.mission.timeRemaining = -1f;
+            f.missions.progress[type] = 1;
+            f.menu.SetPanel(MenuPanel.PANEL_LEVELSELECT);
+            f.host.Step();
+            f.built.levelSelect.levelButtons0.First(b => b.myType == type).OnClick();
+        });
+        string promised = f.built.playPanel.XPLabel!.text;
+        Assert.EndsWith("+", promised);
+        int promise = int.Parse(promised.TrimEnd('+'));
+        int paid = int.Parse(f.built.wonPanel.XPLabel!.text["XP: ".Length..]);
+        if (exactly) Assert.Equal(promise, paid);
+        else Assert.True(paid > promise, $"paid {paid}, promised {promise}");
     }
 }

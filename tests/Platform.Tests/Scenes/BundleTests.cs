@@ -19,11 +19,11 @@ public class AssetBundleTests
         Assert.Equal(new[] { "harbour" }, b!.GetAllScenePaths());
         Assert.Equal("v1", b.LoadText("note.txt"));
 
-        host.Engine.Scenes.Register("harbour", b.SceneBuilder("harbour")!);
+        host.Engine.Scenes.Register("harbour", b.SceneBuilder("harbour", _ => true)!);
         host.Engine.Scenes.LoadNow("harbour");
         Assert.NotNull(GameObject.Find("BundleQuay"));
 
-        b.RegisterTemplates(Templates.Current);
+        b.RegisterTemplates(Templates.Current, _ => true);
         var crate = EngineObject.Instantiate(Resources.Load("crate")!);
         Assert.StartsWith("BundleCrate", crate.name);
 

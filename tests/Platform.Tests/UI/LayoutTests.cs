@@ -128,12 +128,9 @@ public class LayoutTests
         var t = k.Child(null, "tex").AddComponent<UITexture>();
         Assert.False(t.SetPng(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 }));
         Assert.Null(t.mainTexture);
-        using var dir = new TestSupport.TempDir();
-        var img = Raylib_cs.Raylib.GenImageColor(4, 2, new Raylib_cs.Color(255, 0, 0, 255));
-        string path = dir.File("red.png");
-        Raylib_cs.Raylib.ExportImage(img, path);
-        Raylib_cs.Raylib.UnloadImage(img);
-        Assert.True(t.SetPng(File.ReadAllBytes(path)));
+        var red = new byte[4 * 2 * 4];
+        for (int i = 0; i < red.Length; i += 4) (red[i], red[i + 3]) = (255, 255);
+        Assert.True(t.SetPng(Platform.Rendering.ImageCodec.EncodePng(red, 4, 2)));
         Assert.Equal((4, 2), (t.mainTexture!.Width, t.mainTexture.Height));
         Assert.Equal(Platform.Mathematics.Color.red, t.mainTexture.GetPixel(3, 1));
     }

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Scopeline.ads;
+using Scopeline.core;
+using Scopeline.enemies;
+using Scopeline.mission;
+using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Navigation;
+using Scopeline.Platform.Physics;
+using Scopeline.Platform.Scenes;
+using Scopeline.ui;
+
+namespace Scopeline.Bench;
+
+/// <summary>
+/// Plays the real game through its own buttons, on whatever host <paramref name="step"/> runs a frame of:
+/// the menu over its backdrop, a main mission with the scope up, and the kill cam of its last kill.
+/// Each scene's frames are timed with their allocations.
+/// </summary>
+internal sealed class GameScenes
+{
+    readonly Action step;
+    readonly int frames;
+    readonly int warmup;
+    readonly double? targetMicros;
+
+    public GameScenes(Action step, int frames, int warmup, double? targetMicros)
+    {
+        this.step = step;
+        this.frames = frames;
+        this.warmup = warmup;
+        this.targetMicros = targetMicros;
+    }
+
+    /// <summary>Before the game is installed: the player is past the tutorial, so the menu comes up.</summary>
+    public static void SkipTutorial() => SimpleSerial.SetInt(TutSteps.SAVESTRING, (int)TutState.doneFirstLevel, false);
+
+    void RunUntil(Func<bool> condition, int maxFrames, string what)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            step();
+        }
+        if (!condition()) throw new TimeoutException($"the game did not reach {what} within {maxFrames} frames");
+    }
+
+    static T Find<T>(Func<T, bool> match) where T : Component => GameObject.FindObjectsOfType<T>(true).First(match);
+
+    /// <summary>From launch: the consent accepted through its OK button, on to the menu over its backdrop.</summary>
+    /// <summary>With <paramref name="agree"/>, personalisation is switched on first, so a relaunch asks no more.</summary>
+    public void ToMenu(bool agree = false)
+    {
+        RunUntil(() => MenuManager.Instance?.gdprWindow is { isShowing: true }, 3600, "the consent screen");
+        var menu = MenuManager.Instance!;
+        GDPRButton Button(GDPRButtonType type) => menu.gdprWindow!.GetComponentsInChildren<GDPRButton>(true).First(b => b.myType == type);
+        if (agree)
+        {
+            Button(GDPRButtonType.GDPR_EDIT).OnClick();
+            step();
+            Button(GDPRButtonType.GDPR_TOGGLE).OnClick();
+            step();
+        }
+        Button(GDPRButtonType.GDPR_OK).OnClick();
+        RunUntil(() => menu.isInMenu && menu.currentPanel == MenuPanel.PANEL_INTRO, 1200, "the main menu");
+        RunUntil(() => LevelManager.Instance is { isLoading: false }, 1200, "the menu's backdrop");
+    }
+
+    public void Run(string host)
+    {
+        // ---- the menu ----
+        ToMenu();
+        Report(host, "menu", Measure.Frames(step, warmup, frames));
+
+        // ---- a main mission, scope up ----
+        Find<Buttons>(b => b.myType == ButtonType.mainMenu_play && b.gameObject.activeInHierarchy).OnClick();
+        step();
+        Find<GenericButton>(b => b.gameObject.name == "ArmouryPlay" && b.gameObject.activeInHierarchy).OnClick();
+        step(); step();
+        Find<LevelButton>(b => b.myType == LevelType.main).OnClick();
+        step();
+        var play = LevelSelect.Instance!.levelInfoWidget!;
+        var start = play.playButton!.activeSelf ? play.playButton : play.playAnywayButton!;
+        start.GetComponent<GenericButton>()!.OnClick();
+        RunUntil(() => GameState.isGameplay && LevelBlob.Instance != null && LevelManager.Instance is { isLoading: false }, 3600, "the mission");
+        var cameras = CameraManager.Instance!;
+        RunUntil(() => cameras.cam_intro is { completionPercent: >= 1f }, 60 * 40, "the intro's end");
+        cameras.sel_DoIngameBehaviour();
+        step();
+        var scope = cameras.cam_ingame!;
+        if (cameras.currentMode != CamMode.INGAME) throw new InvalidOperationException("the scope did not come up");
+        Report(host, "mission, scope up", Measure.Frames(step, warmup, frames));
+        PlanOnThisMission(host);
+
+        // ---- the kill cam of the mission's last kill ----
+        var blob = LevelBlob.Instance!;
+        while (blob.enemyDeathCount < blob.numEnemyKillsToComplete - 1) blob.RegisterEnemyDeath(null);
+        if (scope.myWobbler != null) scope.myWobbler.enabled = false;
+        for (int attempt = 0; attempt < 20 && cameras.currentMode == CamMode.INGAME; attempt++)
+        {
+            BipedBase? soldier = null;
+            RunUntil(() => (soldier = VisibleSoldier(scope)) != null, 60 * 30, "a soldier in sight");
+            AimAt(scope, soldier!);
+            scope.sel_Fire();
+            step();
+            if (cameras.currentMode == CamMode.BULLET) break;
+            RunUntil(() => cameras.currentMode != CamMode.INGAME || scope.myState == IngameCamera.ShootyState.aimingAtThings, 60 * 30, "the scope to be ready");
+        }
+        if (cameras.currentMode != CamMode.BULLET) throw new InvalidOperationException("no shot took the kill cam");
+        var kill = Measure.While(() => cameras.currentMode == CamMode.BULLET, step, frames);
+        Report(host, "kill cam", kill);
+    }
+
+    void Report(string host, string scene, Measure.Stats s)
+    {
+        Measure.Report($"{host}: {scene}", s, targetMicros);
+        Console.WriteLine($"{host}: {scene}: {s.Gen0Collections} gen0 and {s.Gen1Collections} gen1 collections over {s.Count} frames");
+    }
+
+    /// <summary>Path plans between random walkable points of the mission's own mesh.</summary>
+    static void PlanOnThisMission(string host)
+    {
+        var grid = NavMesh.Active.Grid;
+        if (grid == null) return;
+        var rng = new Random(224488);
+        var points = new List<Vector3>();
+        float sx = grid.Width * grid.CellSize, sz = grid.Depth * grid.CellSize;
+        for (int tries = 0; tries < 20000 && points.Count < 200; tries++)
+        {
+            var p = new Vector3(grid.Origin.X + rng.NextSingle() * sx, 0f, grid.Origin.Y + rng.NextSingle() * sz);
+            if (NavMesh.SamplePosition(p, out var hit, 100f)) points.Add(hit.position);
+        }
+        if (points.Count < 2) return;
+        var path = new NavMeshPath();
+        int i = 0;
+        var r = Measure.Frames(() => { NavMesh.CalculatePath(points[i % points.Count], points[(i * 7 + 3) % points.Count], path); i++; }, 20, 400);
+        Measure.Report($"{host}: one path plan on the mission's mesh ({grid.Width}x{grid.Depth} cells)", r, null, "plan");
+    }
+
+    static BipedBase? VisibleSoldier(IngameCamera scope)
+    {
+        var reg = SelectableManager.Instance;
+        reg?.SetCollidersOnDamageTakers(true);
+        try
+        {
+            var from = scope.rotator.position;
+            return GameObject.FindObjectsOfType<BipedBase>()
+                .Where(s => s.gameObject.activeInHierarchy && !s.dead)
+                .Where(s =>
+                {
+                    var d = s.cameraTargetPos - from;
+                    return Physics.Raycast(from, Vector3.Normalize(d), out var hit, d.Length() + 1f, IngameCamera.WorldMask, QueryTriggerInteraction.Collide)
+                        && scope.ResolveTarget(hit.collider!) == s;
+                })
+                .OrderBy(s => MathF.Abs(YawPitchTo(scope, s.cameraTargetPos).yaw))
+                .FirstOrDefault();
+        }
+        finally { reg?.SetCollidersOnDamageTakers(false); }
+    }
+
+    static (float yaw, float pitch) YawPitchTo(IngameCamera scope, Vector3 point)
+    {
+        var local = Vector3.Transform(point - scope.rotator.position, Quaternion.Inverse(scope.transform.rotation));
+        float yaw = MathF.Atan2(local.X, local.Z) * Mathf.Rad2Deg;
+        float pitch = MathF.Atan2(local.Y, new Vector2(local.X, local.Z).Length()) * Mathf.Rad2Deg;
+        return (yaw, pitch);
+    }
+
+    void AimAt(IngameCamera scope, BipedBase soldier)
+    {
+        for (int i = 0; i < 1200; i++)
+        {
+            var (yaw, pitch) = YawPitchTo(scope, soldier.cameraTargetPos);
+            scope.xRotationTarg = yaw;
+            scope.yRotationTarg = pitch;
+            step();
+            var cam = scope.cameraTransform;
+            if (VectorMath.Angle(cam.forward, soldier.cameraTargetPos - cam.position) < 0.05f) return;
+        }
+    }
+}

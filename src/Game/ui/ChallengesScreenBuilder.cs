@@ -1,0 +1,108 @@
+using System.Numerics;
+using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Scenes;
+using Scopeline.Platform.UI;
+using Scopeline.progression;
+using static Scopeline.ui.MenuBuilder;
+
+namespace Scopeline.ui;
+
+/// <summary>
+/// Builds the challenges screen: the daily challenge at the top, the 13 counters' rows in two columns
+/// below it, and the side panel with the claim button on the right; all below the top bar.
+/// </summary>
+public static class ChallengesScreenBuilder
+{
+    const int IconSize = 56, RowStep = 62;
+
+    public static GameObject Build(Transform parent, UIAtlas atlas)
+    {
+        var p = Child(parent, "Panel_Challenges");
+        p.SetActive(false);
+        var screen = p.AddComponent<ChallengeScreen>();
+        var t = p.transform;
+        screen.challengeLabel = Label(t, "Title", "Challenges", 34, new Vector3(-250, 240, 0), 5);
+
+        var daily = Sprite(t, "Daily", atlas, "rounded", 740, 110, Color.FromBytes(70, 60, 40), 1);
+        daily.transform.localPosition = new Vector3(-250, 160, 0);
+        screen.dailyChallengeWidget = daily;
+        TouchBox.Ensure(daily.gameObject);
+        daily.gameObject.AddComponent<ChallengeButtonWrapper>().isDaily = true;
+        screen.dailyHeader = Header(t, atlas, "DailyHeader", new Vector3(-420, 160, 0), 380, false);
+        screen.challengeIconHolder = Cell(t, "DailyItem", new Vector3(-150, 160, 0), 84);
+        screen.challengeIconHolder2 = Cell(t, "DailySilver", new Vector3(-55, 160, 0), 84);
+        screen.timerLabel = Label(t, "Timer", "", 22, new Vector3(45, 160, 0), 5);
+
+        var list = Sprite(t, "List", atlas, "rounded", 740, 440, Panel, 1);
+        list.transform.localPosition = new Vector3(-250, -120, 0);
+        screen.scrollViewPanel = list;
+        screen.headerTemplate = Header(t, atlas, "HeaderTemplate", Vector3.Zero, 290, true);
+        for (int k = 0; k < ChallengeManager.MAX_TYPES; k++)
+        {
+            int col = k / 7, row = k % 7;
+            screen.rowCells.Add(Cell(t, "Row" + k, new Vector3(-590 + col * 370, 75 - row * RowStep, 0), IconSize));
+        }
+
+        var info = ItemScreensBuilder.SidePanel(t, atlas, "Info");
+        var panel = info.gameObject.AddComponent<Info_Challenge>();
+        var it = info.transform;
+        panel.iconSpriteSolo = Icon(it, atlas, "Solo", new Vector3(0, 200, 0));
+        panel.iconSprite1 = Icon(it, atlas, "Item", new Vector3(-70, 200, 0));
+        panel.iconSprite2 = Icon(it, atlas, "Silver", new Vector3(70, 200, 0));
+        panel.iconSpritePlus = Sprite(it, "Plus", atlas, "knob", 24, 24, Orange, 4);
+        panel.iconSpritePlus.transform.localPosition = new Vector3(0, 200, 0);
+        panel.headerLabel = Label(it, "Progress", "", 26, new Vector3(0, 130, 0), 5);
+        panel.augNameLabel = Label(it, "Name", "", 30, new Vector3(0, 90, 0), 5);
+        panel.augBodyLabel = ItemScreensBuilder.Wrapped(it, "Body", 22, new Vector3(0, 50, 0), 400, 5);
+        panel.myStatsGroup = ItemScreensBuilder.Stats(it, atlas, new Vector3(0, -10, 0));
+        var claim = Button(it, atlas, "Claim", "CLAIM", new Vector3(0, -220, 0), 260, 70, ButtonGreen, 30, 4);
+        claim.AddComponent<InventoryButton>().myButtonType = InventoryButtonType.claim;
+        panel.claimButton = claim;
+        panel.claimButtonIcon = Sprite(claim.transform, "Icon", atlas, "none", 48, 48, Color.white, 6);
+        panel.claimButtonIcon.transform.localPosition = new Vector3(-95, 0, 0);
+        var claimed = Button(it, atlas, "Claimed", "CLAIMED!", new Vector3(0, -220, 0), 260, 70, ButtonGrey, 28, 4);
+        panel.claimedButton = claimed;
+        panel.claimedButtonIcon = Sprite(claimed.transform, "Icon", atlas, "none", 48, 48, Color.white, 6);
+        panel.claimedButtonIcon.transform.localPosition = new Vector3(-95, 0, 0);
+        claim.SetActive(false);
+        claimed.SetActive(false);
+        screen.infoPanel = panel;
+        return p;
+    }
+
+    static UISprite Icon(Transform parent, UIAtlas atlas, string name, Vector3 at)
+    {
+        var s = Sprite(parent, name, atlas, "none", 100, 100, Color.white, 3);
+        s.transform.localPosition = at;
+        return s;
+    }
+
+    static Widget Cell(Transform parent, string name, Vector3 at, int size)
+    {
+        var w = Child(parent, name).AddComponent<Widget>();
+        w.width = w.height = size;
+        w.transform.localPosition = at;
+        return w;
+    }
+
+    /// <summary>A progress row: the counter's name and tier above, its count and a bar below; its left edge at x.</summary>
+    static HeaderTemplate Header(Transform parent, UIAtlas atlas, string name, Vector3 at, int width, bool withTier)
+    {
+        var go = Child(parent, name);
+        go.transform.localPosition = at;
+        var h = go.AddComponent<HeaderTemplate>();
+        h.headerLabel = Label(go.transform, "Header", "", 22, new Vector3(width / 2f, 14, 0), 5);
+        h.statLabel = Label(go.transform, "Stat", "", 20, new Vector3(width / 2f - 40, -14, 0), 5);
+        if (withTier) h.tierLabel = Label(go.transform, "Tier", "", 20, new Vector3(width - 30, -14, 0), 5);
+        var track = Sprite(go.transform, "Bar", atlas, "white", width - 20, 6, Color.FromBytes(30, 34, 44), 4);
+        track.transform.localPosition = new Vector3(width / 2f, -30, 0);
+        var fill = Sprite(track.transform, "Fill", atlas, "white", width - 20, 6, Orange, 5);
+        fill.type = SpriteType.Filled;
+        var bar = track.gameObject.AddComponent<UIProgressBar>();
+        bar.foregroundWidget = fill;
+        bar.backgroundWidget = track;
+        bar.value = 0f;
+        h.mySlider = bar;
+        return h;
+    }
+}

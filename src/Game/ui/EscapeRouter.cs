@@ -1,0 +1,52 @@
+using Scopeline.Platform.Input;
+using Scopeline.Platform.Scenes;
+using Scopeline.Platform.Services;
+
+namespace Scopeline.ui;
+
+/// <summary>
+/// The Escape (device back) key goes to what is on top: a full-screen advert first, then the topmost
+/// popup window; only when neither is up does it reach the menus, the back button and the HUD's pause,
+/// so it never opens the exit question under an open window.
+/// </summary>
+public static class EscapeRouter
+{
+    sealed class Installed { }
+
+    /// <summary>Runs before the UI's events and every component's frame step, once per engine.</summary>
+    public static void Install(Engine engine)
+    {
+        if (engine.Services.Get<Installed>() != null) return;
+        engine.Services.GetOrCreate(() => new Installed());
+        engine.AddSystem(EnginePhase.UiEvents, Route, -1);
+    }
+
+    static void Route()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (CloseAdvert() || CloseTopmostPopup()) Input.ConsumeKeyDown(KeyCode.Escape);
+    }
+
+    static bool CloseAdvert()
+    {
+        var engine = Engine.Current;
+        if (engine.Services.Get<AdvertService>() is not { Showing: not null }) return false;
+        // the viewer's own close (skip for a rewarded advert: it pays nothing)
+        if (engine.Services.Get<AdPresenter>() is { } presenter) presenter.PressClose();
+        else engine.Services.Get<AdvertService>()!.CloseShowing();
+        return true;
+    }
+
+    static bool CloseTopmostPopup()
+    {
+        var top = PopupManager.Instance?.topmostWindow;
+        if (top == null || !top.gameObject.activeInHierarchy) return false;
+        if (top.myState is not (WindowState.active or WindowState.poppingup)) return true;
+        // the window's own way out: close, else cancel, else its only button
+        var type = Shown(top.closeButton) ? ButtonType.cached_close : Shown(top.cancelButton) ? ButtonType.cached_cancel : ButtonType.cached_ok;
+        Buttons.PerformClick(type, null);
+        return true;
+    }
+
+    static bool Shown(Platform.UI.Widget? w) => w != null && w.gameObject.activeSelf;
+}
