@@ -172,3 +172,5 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.ItemStatsExtensions.#description")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.EnergyMeter.#setValue")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.WindowChoices.#setButtonEnabled")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.Inventory.#isInventoryIcon")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "Scopeline.progression.Inventory.#isChestIcon")]

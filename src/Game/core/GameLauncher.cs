@@ -97,6 +97,7 @@ public static class GameLauncher
         new GameObject("AugParser").AddComponent<AugParser>();
         new GameObject("InventoryManager").AddComponent<InventoryManager>();
         new GameObject("Stats").AddComponent<Stats>();
+        new GameObject("GooglePlayManager").AddComponent<GooglePlayManager>();
         new GameObject("ChallengeManager").AddComponent<ChallengeManager>();
         new GameObject("RewardManager").AddComponent<RewardManager>();
         new GameObject("AssetBundleLoadManager").AddComponent<AssetBundleLoadManager>();

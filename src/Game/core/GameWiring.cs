@@ -1,5 +1,6 @@
 using Scopeline.enemies;
 using Scopeline.mission;
+using Scopeline.Platform.Services;
 using Scopeline.progression;
 using Scopeline.ui;
 
@@ -41,6 +42,14 @@ public static class GameWiring
         };
         progression.lowSpace = () => PopupChain.pendingLowSpaceMessage = true;
         progression.flashEnergyMeter = () => EnergyMeter.Instance?.Flash();
+        progression.pulseInventoryButton = () =>
+        {
+            if (InventoryButtonSurrogate.Instance is not { } flash) return false;
+            flash.Pulse();
+            return true;
+        };
+        menu.popups.inventoryButton = menu.root.GetComponentsInChildren<Buttons>(true)
+            .FirstOrDefault(b => b.myType == ButtonType.mainmenu_inventory)?.gameObject;
         progression.rewardState = (index, isBonus) => RewardManager.Instance is { } calendar
             ? isBonus ? calendar.GetBonusRewardState(index) : calendar.GetDailyRewardState(index)
             : RewardState.unknown;
@@ -80,6 +89,15 @@ public static class GameWiring
         hud.playSound = name => SoundManager.PlayByName(name);
         hud.spawnParticle = (name, at) => ParticleManager.Instance?.SpawnParticle(name, at)?.gameObject;
         menus.spawnMenuParticle = (name, at) => ParticleManager.Instance?.SpawnParticle(name, at)?.gameObject;
+
+        // the games service: sign-in state, the leaderboard screen and score reports
+        menus.gamesServiceSignedIn = () => GamesService.Current.localUser.authenticated;
+        menus.hasEverSignedIn = () => SaveDataManager.Instance?.playerAnalytics.hasEverSignedIntoGooglePlay ?? false;
+        menus.showLeaderboards = () => GamesService.Current.ShowLeaderboardUI();
+        menus.loginClicked = () => LoginModule.lastActive?.LoginClicked();
+        progression.gamesServiceSignedIn = () => GamesService.Current.localUser.authenticated;
+        progression.reportScore = (board, score) => GamesService.Current.ReportScore(score, board, _ => { });
+
         var soldiers = MissionHooks.Current;
         soldiers.uiCamera = () => LastUICam.Instance?.gameObject;
         soldiers.menuShowsWeaponPanel = () => MenuManager.Instance is { currentPanel: MenuPanel.PANEL_WEAPON };

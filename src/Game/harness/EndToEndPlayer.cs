@@ -21,6 +21,8 @@ namespace Scopeline.harness;
 /// scope, wheel and keys), waits for each stage by polling game state, logs "e2e: STAGE" and asks for
 /// a screenshot DIR/NN_STAGE.png per stage. A stage that does not come within its time logs
 /// "e2e: failed at STAGE: WHY" and quits; one the game cannot offer yet logs "e2e: blocked at STAGE: WHY".
+/// Run it with "--fixed-step": the real clock it waits on then moves 1/60 s a frame, so each stage's
+/// picture is of the same moment of play however busy the machine is (the log names its frame).
 /// Not part of the game.
 /// </summary>
 public partial class EndToEndPlayer : Behaviour
@@ -36,11 +38,13 @@ public partial class EndToEndPlayer : Behaviour
     };
 
     public string shotsFolder = ".";
+    /// <summary>Which script to play: the whole game, or the sign-in road.</summary>
+    public string route = Name;
     int shotIndex;
     bool failed;
 
     /// <summary>Joins the game as soon as the main scene's menu exists.</summary>
-    public static void Install(Engine engine, string shotsFolder)
+    public static void Install(Engine engine, string shotsFolder, string route = Name)
     {
         bool started = false;
         Directory.CreateDirectory(shotsFolder);
@@ -48,14 +52,16 @@ public partial class EndToEndPlayer : Behaviour
         {
             if (started || MenuManager.Instance == null) return;
             started = true;
-            new GameObject("EndToEndPlayer").AddComponent<EndToEndPlayer>().shotsFolder = shotsFolder;
+            var player = new GameObject("EndToEndPlayer").AddComponent<EndToEndPlayer>();
+            player.shotsFolder = shotsFolder;
+            player.route = route;
         });
     }
 
     protected override void Start()
     {
         DontDestroyOnLoad(gameObject);
-        StartCoroutine(Play());
+        StartCoroutine(route == SignInRoute ? PlaySignIn() : Play());
     }
 
     static InputSystem InputSys => Engine.Current.Input;

@@ -38,11 +38,11 @@ public class RoadDemo : Behaviour
 
     protected override void Start() => StartCoroutine(Road());
 
-    /// <summary>Closes the prompts the menu greets the player with, as a player would, once they have opened.</summary>
+    /// <summary>Closes the nags the menu greets the player with, as a player would, once they have opened.</summary>
     public static IEnumerator DismissPrompts()
     {
         yield return new WaitForSecondsRealtime(0.5f);
-        for (int i = 0; i < 10 && PopupManager.Instance?.topmostWindow != null; i++)
+        for (int i = 0; i < 10 && PopupManager.Instance is { } m && m.topmostWindow is { } top && (top == m.popup_genericNag || top == m.popup_bonusMission); i++)
         {
             yield return new WaitForSecondsRealtime(0.4f);
             Buttons.PerformClick(ButtonType.cached_close, null);

@@ -113,6 +113,7 @@ public class BulletCamera : CameraBase
         if (cachedTarget == null || cachedSource == null) return;
         cachedTarget.TakeDamageFromDamageSource(cachedSource, cachedSourcePoint, cachedTargetPoint, cachedDamageWasHeadshot);
         var shooter = cachedSource as IngameCamera ?? scope;
+        shooter?.ReleaseKillShot();
         if (shooter != null)
         {
             shooter.NotifyIngameUI();
@@ -350,6 +351,8 @@ public class BulletCamera : CameraBase
         base.OnDisable();
         ScopeLinks.StopSound(SoundID.slowmoWind);
         ScopeLinks.StopSound(SoundID.music_bullettime);
+        // a kill cam cut short holds no strength over the next shot
+        (cachedSource as IngameCamera ?? scope)?.ReleaseKillShot();
         cachedSource = cachedTarget = null;
         cachedSourcePoint = cachedTargetPoint = Vector3.Zero;
         Deactivate(lastMuzzleFlash);

@@ -41,6 +41,8 @@ public partial class IngameCamera
     public bool cachedDamageWasHeadhshot;
     public float cachedDamageAmount;
     public bool doingRefire, fireHeld;
+    // each shot of a held trigger ends its animation: the fault is logged once per hold
+    bool reportedRefireComplete;
     public float lastBlockTime = -1f;
     public Coroutine? repeatFireRoutine;
     public readonly List<GameObject> activeMuzzleFlashes = new();
@@ -60,8 +62,19 @@ public partial class IngameCamera
 
     public float intraBulletFireRate => (myWeapon?.defactoFiringSpeed ?? 1f) * GameRandom.Range(0.9f, 1.1f);
 
-    public override float defactoDamageStrength =>
+    public override float defactoDamageStrength => killShotStrength ?? liveDamageStrength;
+
+    float liveDamageStrength =>
         (myWeapon?.defactoDamage ?? 0f) * (LevelBlob.Instance?.levelDamageBoost ?? 1f) * (instantKills ? InstantKillFactor : 1f);
+
+    /// <summary>
+    /// The strength a kill-cam shot was judged with, held until its damage lands: the tutorial's boost
+    /// and the timer's may end while the bullet flies, and the shot must still do what it was shown to.
+    /// </summary>
+    float? killShotStrength;
+
+    /// <summary>The kill cam has dealt its damage: later shots are the weapon's own again.</summary>
+    public void ReleaseKillShot() => killShotStrength = null;
 
     public float defactoBulletSoundRadius => 10f;
     public float GiveMeYourMaxRange() => myWeapon?.defactoMaxRange ?? 0f;
@@ -130,6 +143,7 @@ public partial class IngameCamera
     public void StartRepeatFire()
     {
         doingRefire = fireHeld = true;
+        reportedRefireComplete = false;
         repeatFireRoutine = StartCoroutine(Co_Sel_Fire());
     }
 
@@ -223,6 +237,7 @@ public partial class IngameCamera
 
     void HandOffToKillCam(DamageTaker victim)
     {
+        killShotStrength = liveDamageStrength;
         DestroyMuzzleFlashes();
         victim.PrepareToBeSlowmotionTarget();
         victim.EnableRayTraceColliders(true);
@@ -428,7 +443,8 @@ public partial class IngameCamera
     {
         if (doingRefire)
         {
-            Log.Error("OnFireComplete while doing refire!");
+            if (!reportedRefireComplete) Log.Error("OnFireComplete while doing refire!");
+            reportedRefireComplete = true;
             return;
         }
         CheckReload();
@@ -441,8 +457,18 @@ public partial class IngameCamera
     {
         yield return new WaitForSeconds(SmokeDelay);
         var w = myWeapon;
-        if (GameState.anyInGame && w != null && w.gameObject.activeInHierarchy && muzzle != null)
-            ScopeLinks.SpawnEffect(ExplosionGraphics.BarrelSmoke, muzzle.position, muzzle.forward, muzzle);
+        if (GameState.anyInGame && w != null && w.gameObject.activeInHierarchy && muzzle != null
+            && ScopeLinks.SpawnEffect(ExplosionGraphics.BarrelSmoke, muzzle.position, muzzle.forward, muzzle) is { } smoke)
+            OnGunLayer(smoke);
+    }
+
+    /// <summary>The player's barrel smoke is part of the gun: hidden with it in the zoomed scope, never a puff over the reticle.</summary>
+    static void OnGunLayer(GameObject go)
+    {
+        int layer = LayerMask.NameToLayer(GunLayerName);
+        if (layer < 0) return;
+        go.layer = layer;
+        foreach (var t in go.GetComponentsInChildren<Transform>(true)) t.gameObject.layer = layer;
     }
 
     public void DestroyMuzzleFlashes()

@@ -63,8 +63,8 @@ public static class MenuBuilder
         Add(MenuPanel.PANEL_LEVELSELECT, LevelSelectPanel(safe.transform, atlas, built));
         Add(MenuPanel.PANEL_INGAME, Child(safe.transform, "Panel_Ingame"));
         Add(MenuPanel.PANEL_LOADING, Scopeline.core.LoadingPanelView.Build(safe.transform).gameObject);
-        Add(MenuPanel.PANEL_INVENTORY, Placeholder(safe.transform, atlas, "Panel_Inventory", "INVENTORY", true));
-        Add(MenuPanel.PANEL_OPTIONS, OptionsPanel(safe.transform, atlas));
+        Add(MenuPanel.PANEL_INVENTORY, InventoryScreenBuilder.Build(safe.transform, atlas));
+        Add(MenuPanel.PANEL_OPTIONS, OptionsScreenBuilder.Build(Placeholder(safe.transform, atlas, "Panel_Options", "OPTIONS", true), atlas));
         Add(MenuPanel.PANEL_REWARDS, ItemScreensBuilder.Rewards(safe.transform, atlas));
         Add(MenuPanel.PANEL_CHALLENGE, ChallengesScreenBuilder.Build(safe.transform, atlas));
         Add(MenuPanel.PANEL_BACKSCREEN, BackScreen(safe.transform, atlas));
@@ -108,9 +108,12 @@ public static class MenuBuilder
         {
             var b = CommandButton(p.transform, atlas, row[i].text, row[i].text, row[i].cmd, new Vector3(-420 + i * 280, -120, 0), 250, 80, ButtonGrey, 28);
             if (badges[i] is { } kind) Badge(b.transform, atlas, kind);
+            if (row[i].cmd == ButtonType.mainmenu_inventory) InventoryFlash(b);
         }
-        CommandButton(p.transform, atlas, "Leaderboards", "LEADERBOARDS", ButtonType.showLeaderboards_mainMenu, new Vector3(-200, -240, 0), 300, 70, ButtonGrey, 26);
-        CommandButton(p.transform, atlas, "MoreGames", "MORE GAMES", ButtonType.moreGames, new Vector3(200, -240, 0), 300, 70, ButtonGrey, 26);
+        BlinkingButton<GooglePlayButton>(p.transform, atlas, "GooglePlay", new Vector3(-450, -240, 0), "SIGN IN", "[ff6600]+10 GOLD[-]");
+        CommandButton(p.transform, atlas, "Leaderboards", "LEADERBOARDS", ButtonType.showLeaderboards_mainMenu, new Vector3(-150, -240, 0), 270, 70, ButtonGrey, 26);
+        BlinkingButton<HighScoresButton>(p.transform, atlas, "HighScores", new Vector3(150, -240, 0), "HIGH SCORES", "YOUR RANK");
+        CommandButton(p.transform, atlas, "MoreGames", "MORE GAMES", ButtonType.moreGames, new Vector3(450, -240, 0), 270, 70, ButtonGrey, 26);
         return p;
     }
 
@@ -126,6 +129,14 @@ public static class MenuBuilder
         button.subPanels.Add(button.timerLabel);
     }
 
+    /// <summary>The flash over the inventory button that answers items flying in.</summary>
+    static void InventoryFlash(GameObject button)
+    {
+        var flash = Sprite(button.transform, "Flash", MenuAtlas.Get(), "rounded", 260, 90, Orange, 7);
+        var surrogate = flash.gameObject.AddComponent<progression.InventoryButtonSurrogate>();
+        surrogate.mainWidget = flash;
+    }
+
     /// <summary>A red numbered badge at a button's top-right corner.</summary>
     static void Badge(Transform button, UIAtlas atlas, BlobType kind)
     {
@@ -137,6 +148,34 @@ public static class MenuBuilder
         blob.textLabel = Label(dot.transform, "Count", "", 22, Vector3.Zero, 9);
     }
 
+    /// <summary>A main-menu button whose caption takes turns between its sub-panels.</summary>
+    static T BlinkingButton<T>(Transform parent, UIAtlas atlas, string name, Vector3 at, params string[] captions) where T : BlinkyButton, new()
+    {
+        var s = Sprite(parent, name, atlas, "rounded", 270, 70, ButtonGrey, 3);
+        s.transform.localPosition = at;
+        var go = s.gameObject;
+        go.SetActive(false);
+        var b = go.AddComponent<T>();
+        b.mainWidget = s;
+        foreach (var caption in captions) b.subPanels.Add(Label(s.transform, "Caption " + caption, "[b]" + caption + "[/b]", 26, Vector3.Zero, 4));
+        go.SetActive(true);
+        return b;
+    }
+
+    /// <summary>The sign-in popup: its module signs in; the button asks for the leaderboards, which sign in first.</summary>
+    static PopupWindow LoginPopup(Transform parent, UIAtlas atlas)
+    {
+        var w = Window(parent, atlas, "Popup_Login", false);
+        w.titleLabel!.text = "Sign in";
+        w.bodyLabel!.text = "Sign in to the games service to keep\nyour XP on the leaderboards.\n[ff6600]10 free gold[-] for signing in!";
+        w.bodyLabel.transform.localPosition = new Vector3(0, 30, 0);
+        w.okButton!.gameObject.SetActive(false);
+        w.cancelButton!.gameObject.SetActive(false);
+        CommandButton(w.transform, atlas, "SignIn", "SIGN IN", ButtonType.showLeaderboards_inPopup, new Vector3(0, -120, 0), 280, 80, ButtonGreen, 32, 9);
+        w.gameObject.AddComponent<Scopeline.core.LoginModule>();
+        return w;
+    }
+
     static GameObject Placeholder(Transform parent, UIAtlas atlas, string name, string title, bool withBack)
     {
         var p = Child(parent, name);
@@ -144,32 +183,6 @@ public static class MenuBuilder
         Label(p.transform, "Title", "[b]" + title + "[/b]", 56, new Vector3(0, 160, 0), 5);
         if (withBack)
             CommandButton(p.transform, atlas, "Back", "BACK", ButtonType.mainMenu_back, new Vector3(0, -170, 0), 240, 80, ButtonGrey, 30);
-        return p;
-    }
-
-    static GameObject OptionsPanel(Transform parent, UIAtlas atlas)
-    {
-        var p = Placeholder(parent, atlas, "Panel_Options", "OPTIONS", true);
-        var screen = p.AddComponent<OptionsScreen>();
-        var box = Sprite(p.transform, "LeftHanded", atlas, "rounded", 56, 56, ButtonGrey, 3);
-        box.transform.localPosition = new Vector3(-250, 70, 0);
-        var toggle = box.gameObject.AddComponent<UIToggle>();
-        toggle.activeSprite = Sprite(box.transform, "Tick", atlas, "halftick", 44, 44, Color.white, 4);
-        screen.leftHandToggle = toggle;
-        screen.leftHandLabel = Label(p.transform, "LeftHandedLabel", "Zoom Slider: Right", 30, new Vector3(-200, 70, 0), 5);
-        screen.leftHandLabel.alignment = TextAlignment.Left;
-        var caption = Label(p.transform, "SensitivityLabel", "Aim sensitivity", 30, new Vector3(-200, -10, 0), 5);
-        caption.alignment = TextAlignment.Left;
-        var back = Sprite(p.transform, "Sensitivity", atlas, "rounded", 520, 28, ButtonGrey, 3);
-        back.transform.localPosition = new Vector3(0, -65, 0);
-        var fill = Sprite(back.transform, "Fill", atlas, "rounded", 520, 28, Orange, 4);
-        fill.type = SpriteType.Filled;
-        var thumb = Sprite(back.transform, "Thumb", atlas, "knob", 52, 52, Color.white, 5);
-        var slider = back.gameObject.AddComponent<UISlider>();
-        slider.foregroundWidget = fill;
-        slider.backgroundWidget = back;
-        slider.thumb = thumb.transform;
-        screen.sensitivitySlider = slider;
         return p;
     }
 
@@ -322,8 +335,12 @@ public static class MenuBuilder
             slot.transform.localPosition = new Vector3(-200 + i * 200, -100, 0);
             r.targetSlots.Add(slot);
         }
-        CommandButton(go.transform, atlas, "Continue", "CONTINUE", ButtonType.levelPassedContinue, new Vector3(150, -240, 0), 260, 80, ButtonGreen, 30);
-        var retry = CommandButton(go.transform, atlas, "Retry", "RETRY", ButtonType.levelPassedRetry, new Vector3(-150, -240, 0), 260, 80, Orange, 30);
+        // the buttons that show are centred along the bottom row
+        var row = Child(go.transform, "Buttons");
+        row.transform.localPosition = new Vector3(0, -240, 0);
+        row.AddComponent<CentredRow>();
+        var retry = CommandButton(row.transform, atlas, "Retry", "RETRY", ButtonType.levelPassedRetry, Vector3.Zero, 260, 80, Orange, 30);
+        CommandButton(row.transform, atlas, "Continue", "CONTINUE", ButtonType.levelPassedContinue, Vector3.Zero, 260, 80, ButtonGreen, 30);
         r.failedButtons.Add(retry);
         r.failedButtonForSpecialMissionFail = retry;
         return r;
@@ -354,8 +371,7 @@ public static class MenuBuilder
         m.popup_levelUp.titleLabel!.text = "LEVEL UP!";
         m.popup_levelUp.bodyLabel!.text = "Energy refilled!";
         m.popup_levelUp.gameObject.AddComponent<LevelupScreen>();
-        m.popup_login = Window(go.transform, atlas, "Popup_Login", false);
-        m.popup_login.titleLabel!.text = "Sign in";
+        m.popup_login = LoginPopup(go.transform, atlas);
         m.popup_bonusMission = Window(go.transform, atlas, "Popup_BonusMission", false);
         m.popup_thanksforrating = Window(go.transform, atlas, "Popup_ThanksForRating", false);
         ClaimPopupsBuilder.Build(m, go.transform, atlas);

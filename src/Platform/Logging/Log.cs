@@ -2,7 +2,8 @@ namespace Scopeline.Platform.Logging;
 
 public enum LogLevel { Info, Warning, Error }
 
-public readonly record struct LogEntry(LogLevel Level, string Message, double Time);
+/// <summary>One log line: <see cref="Time"/> in the engine's real seconds, <see cref="At"/> the wall time (UTC) it was written.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, double Time, DateTime At = default);
 
 /// <summary>
 /// The engine's log: three levels, fan-out to sinks. Sinks are called under a lock so that
@@ -27,7 +28,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        var entry = new LogEntry(level, message, Timing.Time.RealtimeSinceStartupSafe);
+        var entry = new LogEntry(level, message, Timing.Time.RealtimeSinceStartupSafe, Timing.Time.UtcNowSafe);
         lock (gate)
         {
             recent.Add(entry);
@@ -46,6 +47,10 @@ public static class Log
         LogLevel.Error => "[error] " + e.Message,
         _ => "[info] " + e.Message,
     };
+
+    /// <summary>The line with the local time of day in front, as the log file keeps it.</summary>
+    public static string FormatWithTime(LogEntry e) =>
+        e.At.ToLocalTime().ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture) + " " + Format(e);
 
     /// <summary>A copy of the recent entries, oldest first.</summary>
     public static List<LogEntry> Recent()

@@ -56,13 +56,19 @@ public sealed class AdPresenter : Behaviour
 
     // ---- banners ----
 
+    readonly HashSet<BannerView> visibleBanners = new();
+    readonly List<BannerView> gone = new();
+
     void SyncBanners()
     {
-        var visible = service.VisibleBanners.ToHashSet();
-        foreach (var gone in strips.Keys.Where(b => !visible.Contains(b)).ToList())
+        var visible = visibleBanners;
+        service.CollectVisibleBanners(visible);
+        gone.Clear();
+        foreach (var b in strips.Keys) if (!visible.Contains(b)) gone.Add(b);
+        foreach (var b in gone)
         {
-            Destroy(strips[gone].strip.gameObject);
-            strips.Remove(gone);
+            Destroy(strips[b].strip.gameObject);
+            strips.Remove(b);
         }
         foreach (var b in visible)
         {

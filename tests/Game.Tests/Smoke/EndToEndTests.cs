@@ -21,8 +21,10 @@ public class EndToEndTests
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
         string data = dir.File("data"), shots = dir.File("shots");
-        var result = GameProcess.Run(new[] { "--data-dir", data, "--quit-after", "170", "--autoplay", EndToEndPlayer.Name, "--shots", shots },
-            timeoutSeconds: 200);
+        // fixed-step: the player's waits count frames, so a busy machine only makes the run slower;
+        // the frame limit (five minutes of game time) and the process time-out only stop a stuck run
+        var result = GameProcess.Run(new[] { "--data-dir", data, "--fixed-step", "--quit-at-frame", "18000", "--autoplay", EndToEndPlayer.Name, "--shots", shots },
+            timeoutSeconds: 1500);
         string output = result.Output;
         var failure = output.Split('\n').FirstOrDefault(l => l.Contains("e2e: failed at"));
         Assert.True(failure == null, failure + "\n" + Tail(output));
@@ -44,6 +46,7 @@ public class EndToEndTests
             at = found;
             string shot = Path.Combine(shots, EndToEndPlayer.ShotName(i + 1, stage));
             Assert.True(File.Exists(shot), shot + " was not saved");
+            Assert.Matches(@"Screenshot saved to .*" + Path.GetFileName(shot) + @" at frame \d+", output);
             var s = Screenshots.Read(shot);
             Assert.True(s.DistinctColours > 20 && s.MeanBrightness > 5, stage + " looks blank");
             if (previous != null)

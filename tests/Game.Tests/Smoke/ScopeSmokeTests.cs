@@ -4,22 +4,15 @@ namespace Scopeline.Tests.Smoke;
 
 public class ScopeSmokeTests
 {
-    static (string shot, string output) RunFor(TempDir dir, string seconds)
-    {
-        string shot = dir.File($"scope-{seconds}.png");
-        var result = GameProcess.Run(new[] { "--data-dir", dir.File("data-" + seconds), "--quit-after", seconds, "--screenshot", shot, "--demo", "scope", "--autopilot" });
-        Assert.True(result.ExitCode == 0, result.Output);
-        Assert.True(File.Exists(shot), "no screenshot; output:\n" + result.Output);
-        return (shot, result.Output);
-    }
+    static (string shot, string output) RunFor(TempDir dir, int frame) => GameProcess.ShootDemoAtFrame(dir, "scope", frame, "--autopilot");
 
     [SkippableFact]
     public void TheScopeAimsZoomsAndFiresAndTheKillCamFollowsTheBulletToTheTarget()
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
-        var (scoped, scopeLog) = RunFor(dir, "2.2");
-        var (killCam, killLog) = RunFor(dir, "10");
+        var (scoped, scopeLog) = RunFor(dir, 132);
+        var (killCam, killLog) = RunFor(dir, 600);
 
         // pixels are sampled one in three
         // zoomed in on the post: the round scope's black surround, the sky inside it, the post near the crosshair

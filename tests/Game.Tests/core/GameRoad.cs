@@ -48,13 +48,16 @@ internal sealed class GameRoad : IDisposable
         return this;
     }
 
-    /// <summary>Closes the prompts the menu shows on arrival, as a player would, until the chain has nothing more.</summary>
+    /// <summary>Closes the nags the menu shows on arrival, as a player would, until the chain has nothing more.</summary>
     public void DismissPrompts()
     {
         for (int i = 0; i < 12; i++)
         {
             host.StepSeconds(0.4);
-            if (PopupManager.Instance?.topmostWindow == null)
+            var m = PopupManager.Instance;
+            var top = m?.topmostWindow;
+            // only the chain's nags: the calendar and reward popups have their own ways
+            if (top == null || (top != m!.popup_genericNag && top != m.popup_bonusMission))
             {
                 if (PopupChain.lastInstance is not { doneNagging: false }) break;
                 continue;
@@ -119,6 +122,15 @@ internal sealed class GameRoad : IDisposable
         host.Dispose();
         host = new HeadlessHost(new JsonFilePrefs(dir.File("prefs.json")), dataPath: dir.Path);
         if (host.Clock.UtcNow < quitAt) host.Clock.UtcNow = quitAt;
+        GameLauncher.Install(host.Engine, windowed: false);
+        ToMenu();
+    }
+
+    /// <summary>The game is killed: nothing more is flushed; the next start reads what storage held, back to the menu.</summary>
+    public void Kill()
+    {
+        host.Dispose();
+        host = new HeadlessHost(new JsonFilePrefs(dir.File("prefs.json")), dataPath: dir.Path);
         GameLauncher.Install(host.Engine, windowed: false);
         ToMenu();
     }

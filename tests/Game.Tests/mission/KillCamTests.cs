@@ -145,6 +145,23 @@ public class KillCamTests
     }
 
     [Fact]
+    public void TheKillCamShotLandsWithTheDamageThatDecidedIt()
+    {
+        var (rig, soldier) = KillShotScene();
+        using var _ = rig;
+        rig.Scope.sel_Fire();
+        Assert.Equal(CamMode.BULLET, rig.Cameras.currentMode);
+        // the weapon weakens while the bullet flies, as the tutorial's boost ends with its lesson
+        rig.Weapon.damage = 10f;
+        rig.StepSeconds(6.2);
+        Assert.True(soldier.dead, "health left " + soldier.health);
+        // and the next shot is the weapon's own again
+        rig.StepSeconds(4);
+        Assert.Equal(CamMode.INGAME, rig.Cameras.currentMode);
+        Assert.Equal(10f, rig.Scope.defactoDamageStrength);
+    }
+
+    [Fact]
     public void AKillThroughTheKillCamCountsTowardKillShotDistance()
     {
         var (rig, soldier) = KillShotScene();

@@ -166,4 +166,21 @@ public class WinLosePanelTests
         if (exactly) Assert.Equal(promise, paid);
         else Assert.True(paid > promise, $"paid {paid}, promised {promise}");
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheShownButtonsSitCentredOnTheResultPanel(bool won)
+    {
+        using var f = Show(won);
+        f.host.Step(2);
+        var panel = won ? f.built.wonPanel : f.built.lostPanel;
+        var shown = panel.GetComponentsInChildren<Buttons>(true)
+            .Where(b => b.myType is ButtonType.levelPassedContinue or ButtonType.levelPassedRetry && b.gameObject.activeInHierarchy)
+            .Select(b => b.GetComponent<Platform.UI.Widget>()!.worldBounds).ToList();
+        Assert.Equal(won ? 1 : 2, shown.Count);
+        float left = shown.Min(r => r.xMin), right = shown.Max(r => r.xMax);
+        float centre = panel.transform.position.X;
+        Assert.Equal(centre, (left + right) / 2f, 1);
+    }
 }

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Scenes;
+using Scopeline.Platform.UI;
+using Scopeline.progression;
+using static Scopeline.ui.MenuBuilder;
+
+namespace Scopeline.ui;
+
+/// <summary>
+/// Builds the inventory screen: the 4x4 grid of slots with its tidy button, the crate area (three crate
+/// slots, the wait line and the open button) and the item panel with its sell and open-crate buttons.
+/// </summary>
+public static class InventoryScreenBuilder
+{
+    const int Cell = 112, GridX = -440, GridY = -20;
+
+    public static GameObject Build(Transform parent, UIAtlas atlas)
+    {
+        var p = Child(parent, "Panel_Inventory");
+        p.SetActive(false);
+        var screen = p.AddComponent<Inventory>();
+        var t = p.transform;
+        Label(t, "Title", "[b]INVENTORY[/b]", 36, new Vector3(GridX, 240, 0), 5);
+        var grid = Sprite(t, "Grid", atlas, "rounded", Cell * 4 + 20, Cell * 4 + 20, Panel, 1);
+        grid.transform.localPosition = new Vector3(GridX, GridY, 0);
+        screen.iconsHighlight = Sprite(t, "GridHighlight", atlas, "rounded", Cell * 4 + 28, Cell * 4 + 28, Orange, 0);
+        screen.iconsHighlight.transform.localPosition = new Vector3(GridX, GridY, 0);
+        TouchBox.Ensure(grid.gameObject);
+        grid.gameObject.AddComponent<InventoryButtonWrapper>().isChest = false;
+        for (int i = 0; i < 4; i++)
+        {
+            var row = Child(t, "Row" + i).AddComponent<Widget>();
+            row.SetDimensions(Cell * 4, Cell);
+            row.transform.localPosition = new Vector3(GridX, GridY + 1.5f * Cell - i * Cell, 0);
+            screen.rows.Add(row);
+            var col = Child(t, "Column" + i).AddComponent<Widget>();
+            col.SetDimensions(Cell, Cell * 4);
+            col.transform.localPosition = new Vector3(GridX - 1.5f * Cell + i * Cell, GridY, 0);
+            screen.columns.Add(col);
+        }
+        var tidy = Button(t, atlas, "Tidy", "TIDY", new Vector3(GridX, -305, 0), 200, 56, ButtonGrey, 24, 4);
+        tidy.AddComponent<InventoryButton>().myButtonType = InventoryButtonType.tidy;
+
+        // the crate area: its three slots hold no visible icon; the wait line and the open button speak for them
+        var crates = Sprite(t, "Crates", atlas, "rounded", 230, 540, Panel, 1);
+        crates.transform.localPosition = new Vector3(-45, -60, 0);
+        screen.chestsHighlight = Sprite(t, "CratesHighlight", atlas, "rounded", 238, 548, Orange, 0);
+        screen.chestsHighlight.transform.localPosition = new Vector3(-45, -60, 0);
+        TouchBox.Ensure(crates.gameObject);
+        crates.gameObject.AddComponent<InventoryButtonWrapper>().isChest = true;
+        Label(t, "CratesTitle", "CRATE", 28, new Vector3(-45, 175, 0), 5);
+        var crateIcon = Sprite(t, "CrateIcon", atlas, AugType.crate_large.GetSpriteName(), 110, 110, Color.white, 3);
+        crateIcon.transform.localPosition = new Vector3(-45, 85, 0);
+        for (int s = 0; s < 3; s++)
+        {
+            var holder = Child(t, "CrateSlot" + s).AddComponent<Widget>();
+            holder.SetDimensions(60, 60);
+            holder.transform.localPosition = new Vector3(-45, -200, 0);
+            screen.chestHolders.Add(holder);
+        }
+        screen.timerLabel = ItemScreensBuilder.Wrapped(t, "Timer", 24, new Vector3(-45, -5, 0), 200, 5);
+        var claim = Button(t, atlas, "OpenCrate", "OPEN", new Vector3(-45, -120, 0), 180, 64, ButtonGreen, 28, 4);
+        claim.AddComponent<InventoryButton>().myButtonType = InventoryButtonType.claimChest;
+        Label(t, "CrateHint", "Tap a crate, then\nEQUIP to start\nits wait", 20, new Vector3(-45, -230, 0), 5);
+
+        var info = ItemScreensBuilder.SidePanel(t, atlas, "Info");
+        var panel = info.gameObject.AddComponent<Info_Generic>();
+        var it = info.transform;
+        panel.iconSprite = Sprite(it, "Icon", atlas, "none", 110, 110, Color.white, 3);
+        panel.iconSprite.transform.localPosition = new Vector3(0, 200, 0);
+        panel.titleLable = Label(it, "Title", "", 32, new Vector3(0, 120, 0), 5);
+        panel.bodyLabel = ItemScreensBuilder.Wrapped(it, "Body", 22, new Vector3(0, 80, 0), 400, 5);
+        panel.myStatsgroup = ItemScreensBuilder.Stats(it, atlas, new Vector3(0, 10, 0));
+        var sell = Button(it, atlas, "Sell", "SELL", new Vector3(-105, -220, 0), 190, 70, Orange, 26, 4);
+        sell.AddComponent<InventoryButton>().myButtonType = InventoryButtonType.sell;
+        sell.transform.Find("Caption")!.localPosition = new Vector3(0, 12, 0);
+        panel.sellButton = sell.GetComponent<Widget>();
+        panel.sellValueLabel = Label(sell.transform, "Value", "", 20, new Vector3(0, -16, 0), 6);
+        var equip = Button(it, atlas, "Equip", "EQUIP", new Vector3(105, -220, 0), 190, 70, ButtonGreen, 26, 4);
+        equip.AddComponent<InventoryButton>().myButtonType = InventoryButtonType.equipChest;
+        equip.transform.Find("Caption")!.localPosition = new Vector3(0, 12, 0);
+        panel.equipButton = equip.GetComponent<Widget>();
+        panel.equipTimeLabel = Label(equip.transform, "Wait", "", 20, new Vector3(0, -16, 0), 6);
+        screen.infoPanel = panel;
+
+        var chestInfo = Child(t, "ChestInfo");
+        chestInfo.SetActive(false);
+        screen.chestPanel = chestInfo.AddComponent<Info_Chest>();
+        return p;
+    }
+}
