@@ -69,7 +69,16 @@ public static class MenuBuilder
         Add(MenuPanel.PANEL_CHALLENGE, ChallengesScreenBuilder.Build(safe.transform, atlas));
         Add(MenuPanel.PANEL_BACKSCREEN, BackScreen(safe.transform, atlas));
 
+        var strip = Scopeline.ads.SmartBannerTemplate.CreateStrip(root.transform);
         menu.topBar = TopBar(safe.transform, atlas, menu);
+        // the top bar keeps below the top banner's strip
+        var barWidget = menu.topBar.AddComponent<Widget>();
+        barWidget.SetDimensions(1280, 80);
+        barWidget.leftAnchor.Set(root.transform, 0f, 0);
+        barWidget.rightAnchor.Set(root.transform, 1f, 0);
+        barWidget.topAnchor.Set(strip.transform, 0f, 0);
+        barWidget.bottomAnchor.Set(strip.transform, 0f, -80);
+        barWidget.ResetAnchors();
         var cover = Sprite(safe.transform, "BackdropCover", atlas, "white", 1280, 720, Backing, -10);
         cover.SetAnchor(root.transform, 0f, 0, 0f, 0, 1f, 0, 1f, 0);
         menu.backdropPanel = cover;

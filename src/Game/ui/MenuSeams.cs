@@ -11,6 +11,8 @@ namespace Scopeline.ui;
 /// economy, adverts, games service, pause prompts). Each hook has a working default; the owning part of
 /// the game sets its hook when it is created, and tests set fakes. Kept per engine, so every test
 /// starts from the defaults.
+/// Filled at start-up by GameWiring.Install (the hooks HookWiringTests lists); the others keep their
+/// stand-ins until their owner fills them.
 /// </summary>
 public sealed class MenuSeams
 {
