@@ -2,6 +2,7 @@ using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.Smoke;
 
+[Collection(nameof(ScopeSmokeTests))]
 public class ScopeSmokeTests
 {
     static (string shot, string output) RunFor(TempDir dir, int frame) => GameProcess.ShootDemoAtFrame(dir, "scope", frame, "--autopilot");
