@@ -64,7 +64,7 @@ public static class MenuBuilder
         Add(MenuPanel.PANEL_INGAME, Child(safe.transform, "Panel_Ingame"));
         Add(MenuPanel.PANEL_LOADING, Scopeline.core.LoadingPanelView.Build(safe.transform).gameObject);
         Add(MenuPanel.PANEL_INVENTORY, InventoryScreenBuilder.Build(safe.transform, atlas));
-        Add(MenuPanel.PANEL_OPTIONS, Placeholder(safe.transform, atlas, "Panel_Options", "OPTIONS", true));
+        Add(MenuPanel.PANEL_OPTIONS, OptionsScreenBuilder.Build(Placeholder(safe.transform, atlas, "Panel_Options", "OPTIONS", true), atlas));
         Add(MenuPanel.PANEL_REWARDS, ItemScreensBuilder.Rewards(safe.transform, atlas));
         Add(MenuPanel.PANEL_CHALLENGE, ChallengesScreenBuilder.Build(safe.transform, atlas));
         Add(MenuPanel.PANEL_BACKSCREEN, BackScreen(safe.transform, atlas));

@@ -74,6 +74,7 @@ public class WinLosePanelTests
         // the prompt chain shows a queued interstitial at once on the return to the menu
         var pending = new List<bool>();
         using var f = Show(true);
+        f.menu.IntAdsReady = true;
         for (int i = 0; i < 4; i++)
         {
             int before = f.adverts.interstitialLoads;
