@@ -27,9 +27,10 @@ public class GenericClaimScreen : ChestBase
 
     IEnumerator Run()
     {
+        // the window's children wake after its own enable hook: the chest starts on the next frame
+        yield return null;
         if (myChest == null) yield break;
         myChest.PuffIntoExistence(true);
-        yield return null;
         while (myChest.IsAlive() && !myChest.finishedTweeningIcon) yield return null;
     }
 
