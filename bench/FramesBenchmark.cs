@@ -23,7 +23,7 @@ public sealed class FramesBenchmark : IBenchmark
             Network.SetOverride(NetworkReachability.NotReachable);
             GameScenes.SkipTutorial();
             GameLauncher.Install(host.Engine, windowed: false);
-            new GameScenes(() => host.Step(), 600, 300, 4000).Run("headless");
+            new GameScenes(() => host.Step(), GameScenes.FrameCount(600), 300, 4000).Run("headless");
         }
         finally
         {

@@ -31,6 +31,10 @@ internal sealed class GameScenes
         this.targetMicros = targetMicros;
     }
 
+    /// <summary>Frames timed per scene: the given count, or SCOPELINE_BENCH_FRAMES for a quick look.</summary>
+    public static int FrameCount(int standard) =>
+        int.TryParse(Environment.GetEnvironmentVariable("SCOPELINE_BENCH_FRAMES"), out int n) && n > 0 ? n : standard;
+
     /// <summary>Before the game is installed: the player is past the tutorial, so the menu comes up.</summary>
     public static void SkipTutorial() => SimpleSerial.SetInt(TutSteps.SAVESTRING, (int)TutState.doneFirstLevel, false);
 
@@ -69,7 +73,7 @@ internal sealed class GameScenes
     {
         // ---- the menu ----
         ToMenu();
-        Report(host, "menu", Measure.Frames(step, warmup, frames));
+        Report(host, "menu", Timed(step, frames));
 
         // ---- a main mission, scope up ----
         Find<Buttons>(b => b.myType == ButtonType.mainMenu_play && b.gameObject.activeInHierarchy).OnClick();
@@ -88,7 +92,7 @@ internal sealed class GameScenes
         step();
         var scope = cameras.cam_ingame!;
         if (cameras.currentMode != CamMode.INGAME) throw new InvalidOperationException("the scope did not come up");
-        Report(host, "mission, scope up", Measure.Frames(step, warmup, frames));
+        Report(host, "mission, scope up", Timed(step, frames));
         PlanOnThisMission(host);
 
         // ---- the kill cam of the mission's last kill ----
@@ -106,12 +110,23 @@ internal sealed class GameScenes
             RunUntil(() => cameras.currentMode != CamMode.INGAME || scope.myState == IngameCamera.ShootyState.aimingAtThings, 60 * 30, "the scope to be ready");
         }
         if (cameras.currentMode != CamMode.BULLET) throw new InvalidOperationException("no shot took the kill cam");
+        sampler?.Start();
         var kill = Measure.While(() => cameras.currentMode == CamMode.BULLET, step, frames);
         Report(host, "kill cam", kill);
     }
 
+    readonly AllocationSampler? sampler = AllocationSampler.Wanted ? new AllocationSampler() : null;
+
+    Measure.Stats Timed(Action frame, int count)
+    {
+        for (int i = 0; i < warmup; i++) frame();
+        sampler?.Start();
+        return Measure.Frames(frame, 0, count);
+    }
+
     void Report(string host, string scene, Measure.Stats s)
     {
+        sampler?.Print(scene);
         Measure.Report($"{host}: {scene}", s, targetMicros);
         Console.WriteLine($"{host}: {scene}: {s.Gen0Collections} gen0 and {s.Gen1Collections} gen1 collections over {s.Count} frames");
     }

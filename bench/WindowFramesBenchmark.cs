@@ -39,7 +39,7 @@ public sealed class WindowFramesBenchmark : IBenchmark
                 Raylib.SetTargetFPS(0);
                 engine.RunFrame(draw: true);
             }
-            new GameScenes(Frame, 600, 120, null).Run("window");
+            new GameScenes(Frame, GameScenes.FrameCount(600), 120, null).Run("window");
         }
         finally
         {

@@ -97,10 +97,14 @@ public static class GameLauncher
         new GameObject("AugParser").AddComponent<AugParser>();
         new GameObject("InventoryManager").AddComponent<InventoryManager>();
         new GameObject("Stats").AddComponent<Stats>();
+        new GameObject("GooglePlayManager").AddComponent<GooglePlayManager>();
         new GameObject("ChallengeManager").AddComponent<ChallengeManager>();
         new GameObject("RewardManager").AddComponent<RewardManager>();
         new GameObject("AssetBundleLoadManager").AddComponent<AssetBundleLoadManager>();
         new GameObject("PopupChain").AddComponent<PopupChain>();
+        var notifications = new GameObject("Notifications");
+        notifications.AddComponent<Notifications>();
+        new GameObject("OneSignalManager").AddComponent<OneSignalManager>().transform.SetParent(notifications.transform, false);
         ToasterView.Build();
         SoundTable.CreateManager();
         StartupTimer.Mark("sound manager made");

@@ -1,5 +1,6 @@
 using Scopeline.enemies;
 using Scopeline.mission;
+using Scopeline.Platform.Services;
 using Scopeline.progression;
 using Scopeline.ui;
 
@@ -64,6 +65,11 @@ public static class GameWiring
             PopupManager.ShowWhenFree(() => PopupManager.ShowPopup_GenericClaim(list, title, top, body));
         };
 
+        // pop-in panels marked to keep clear of the top banner drop by the menu's reserved strip
+        BasicSpringWidget.topBannerHeight = () =>
+            ads.SmartBannerTemplate.lastActive is { } strip && strip.GetComponentInParent<Platform.UI.UIRoot>() is { } root ? strip.StripHeightUI(root) : 0f;
+        ads.SmartBannerTemplate.refreshHudSliders = () => IngameUI.Instance?.UpdateSlidersForSmartBanner();
+
         var weapons = WeaponSeams.Current;
         weapons.scopeCamera = () => CameraManager.Instance?.cam_ingame as IWeaponHolder;
         weapons.followsScope = () => CameraManager.Instance is not { } cm || cm.currentMode == CamMode.INGAME;
@@ -88,6 +94,15 @@ public static class GameWiring
         hud.playSound = name => SoundManager.PlayByName(name);
         hud.spawnParticle = (name, at) => ParticleManager.Instance?.SpawnParticle(name, at)?.gameObject;
         menus.spawnMenuParticle = (name, at) => ParticleManager.Instance?.SpawnParticle(name, at)?.gameObject;
+
+        // the games service: sign-in state, the leaderboard screen and score reports
+        menus.gamesServiceSignedIn = () => GamesService.Current.localUser.authenticated;
+        menus.hasEverSignedIn = () => SaveDataManager.Instance?.playerAnalytics.hasEverSignedIntoGooglePlay ?? false;
+        menus.showLeaderboards = () => GamesService.Current.ShowLeaderboardUI();
+        menus.loginClicked = () => LoginModule.lastActive?.LoginClicked();
+        progression.gamesServiceSignedIn = () => GamesService.Current.localUser.authenticated;
+        progression.reportScore = (board, score) => GamesService.Current.ReportScore(score, board, _ => { });
+
         var soldiers = MissionHooks.Current;
         soldiers.uiCamera = () => LastUICam.Instance?.gameObject;
         soldiers.menuShowsWeaponPanel = () => MenuManager.Instance is { currentPanel: MenuPanel.PANEL_WEAPON };

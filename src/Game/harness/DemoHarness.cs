@@ -59,6 +59,11 @@ public static class DemoHarness
             EndToEndPlayer.Install(engine, ArgAfter(args, "--shots") ?? ".");
             return false;
         }
+        if (ArgAfter(args, "--autoplay") == EndToEndPlayer.SignInRoute)
+        {
+            EndToEndPlayer.Install(engine, ArgAfter(args, "--shots") ?? ".", EndToEndPlayer.SignInRoute);
+            return false;
+        }
         // the menu screens on their own, with no mission flow behind them
         if (demo is "menu" or "levelselect")
             return Load(engine, "MenuDemo", scene =>

@@ -15,7 +15,6 @@ namespace Scopeline.mission;
 public class ScopeOverlayDrawer : Behaviour
 {
     const float ScopeRadiusShare = 0.46f;
-    const int VignetteRow = 3;
     const float CrossHairUnits = 1f;
 
     public IngameCamera? scope;
@@ -79,22 +78,8 @@ public class ScopeOverlayDrawer : Behaviour
         }
     }
 
-    /// <summary>Black outside a circle, drawn as rows.</summary>
-    static void Vignette(ScreenOverlay o, float w, float h, float cx, float cy, float r, Color c)
-    {
-        for (float y = 0; y < h; y += VignetteRow)
-        {
-            float dy = y + VignetteRow / 2f - cy;
-            if (MathF.Abs(dy) >= r)
-            {
-                o.Fill(0, y, w, VignetteRow, c);
-                continue;
-            }
-            float half = MathF.Sqrt(r * r - dy * dy);
-            o.Fill(0, y, cx - half, VignetteRow, c);
-            o.Fill(cx + half, y, w - (cx + half), VignetteRow, c);
-        }
-    }
+    /// <summary>Black outside a circle.</summary>
+    static void Vignette(ScreenOverlay o, float w, float h, float cx, float cy, float r, Color c) => o.OutsideCircle(cx, cy, r, w, h, c);
 
     void DrawCrossHair(ScreenOverlay o, float cx, float cy)
     {
@@ -129,9 +114,20 @@ public class ScopeOverlayDrawer : Behaviour
         for (int i = 0; i <= 4; i++) o.Fill(x - 8, top + height * (1f - i / 4f) - 1, 11, 2, Marks);
         float marker = top + height * (1f - scope!.currentZoomPercent);
         o.Fill(x - 14, marker - 3, 20, 6, RedDot);
-        string label = scope.defactoZoomLabelValue.ToString("0.0", CultureInfo.InvariantCulture) + "x";
-        o.Text(label, x - 10 - o.MeasureText(label, ZoomLabelSize), marker - ZoomLabelSize / 2f, ZoomLabelSize, Marks);
+        float zoom = scope.defactoZoomLabelValue;
+        // the read-out's text and width change only with the zoom, not every frame
+        if (zoomLabel == null || zoom != zoomLabelValue)
+        {
+            zoomLabelValue = zoom;
+            zoomLabel = zoom.ToString("0.0", CultureInfo.InvariantCulture) + "x";
+            zoomLabelWidth = o.MeasureText(zoomLabel, ZoomLabelSize);
+        }
+        o.Text(zoomLabel, x - 10 - zoomLabelWidth, marker - ZoomLabelSize / 2f, ZoomLabelSize, Marks);
     }
+
+    string? zoomLabel;
+    float zoomLabelValue;
+    int zoomLabelWidth;
 
     void DrawBreath(ScreenOverlay o, float w, float h)
     {

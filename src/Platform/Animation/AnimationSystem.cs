@@ -14,7 +14,7 @@ public sealed class AnimationSystem
 
     AnimationSystem(Engine engine) => engine.AddSystem(EnginePhase.Animation, Step, SystemOrder);
 
-    public static AnimationSystem Of(Engine engine) => engine.Services.GetOrCreate(() => new AnimationSystem(engine));
+    public static AnimationSystem Of(Engine engine) => engine.Services.GetOrCreate(engine, static en => new AnimationSystem(en));
 
     internal void Register(Animator a) { if (!animators.Contains(a)) animators.Add(a); }
     internal void Unregister(Animator a) => animators.Remove(a);

@@ -33,7 +33,7 @@ public sealed class AudioSystem : IDisposable
     }
 
     /// <summary>The engine's audio system, made on first use with the device when the host has a window.</summary>
-    public static AudioSystem For(Engine engine) => engine.Services.GetOrCreate(() => new AudioSystem(engine, ChooseBackend(engine)));
+    public static AudioSystem For(Engine engine) => engine.Services.GetOrCreate(engine, static en => new AudioSystem(en, ChooseBackend(en)));
 
     /// <summary>Uses the given backend for this engine; call before anything plays.</summary>
     public static AudioSystem Install(Engine engine, IAudioBackend backend)

@@ -12,16 +12,24 @@ public static class GuiRenderer
     {
         var gui = GuiSystem.For(engine);
         var ui = UISystem.For(engine);
-        engine.AddSystem(EnginePhase.Draw, () => Draw(gui, ui), UISystem.DrawOrderImmediateGui);
+        engine.AddSystem(EnginePhase.Draw, () => Draw(engine, gui, ui), UISystem.DrawOrderImmediateGui);
     }
 
-    static void Draw(GuiSystem gui, UISystem ui)
+    static void Draw(Engine engine, GuiSystem gui, UISystem ui)
     {
+        var images = UIRenderer.For(engine);
         var font = ui.DefaultFont;
         var rf = UIRenderer.RaylibFont(font, false);
         foreach (var c in gui.Commands)
         {
-            if (c.Background != null)
+            // a picture is drawn stretched over the control; a 1x1 background is a flat colour
+            if (c.Background is { } pic && (pic.Width > 1 || pic.Height > 1) && images != null)
+            {
+                var tex = images.Texture(pic);
+                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, pic.Width, pic.Height),
+                    new Rectangle(c.Rect.x, c.Rect.y, c.Rect.width, c.Rect.height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            }
+            else if (c.Background != null)
             {
                 var bg = c.Background.GetPixel(0, 0);
                 if (bg.a > 0f) Raylib.DrawRectangleRec(new Rectangle(c.Rect.x, c.Rect.y, c.Rect.width, c.Rect.height), UIRenderer.ToRaylib(bg));

@@ -34,7 +34,7 @@ public sealed class GuiSystem
         engine.AddSystem(EnginePhase.Animation, RunPass, PassOrder);
     }
 
-    public static GuiSystem For(Engine e) => e.Services.GetOrCreate(() => new GuiSystem(e));
+    public static GuiSystem For(Engine e) => e.Services.GetOrCreate(e, static en => new GuiSystem(en));
     internal static GuiSystem Current => For(Engine.Current);
     internal Input.InputSystem Input => engine.Input;
 

@@ -30,7 +30,7 @@ public sealed class NavMesh
     }
 
     /// <summary>The mesh of the given engine, made on first use.</summary>
-    public static NavMesh Of(Engine engine) => engine.Services.GetOrCreate(() => new NavMesh(engine));
+    public static NavMesh Of(Engine engine) => engine.Services.GetOrCreate(engine, static en => new NavMesh(en));
     public static NavMesh Active => Of(Engine.Current);
 
     /// <summary>Builds the current engine's mesh, replacing any earlier one; agents keep their places but lose their paths.</summary>

@@ -29,7 +29,7 @@ public sealed class ParticleDrawer
 
     ParticleDrawer(Engine engine) => this.engine = engine;
 
-    public static ParticleDrawer For(Engine engine) => engine.Services.GetOrCreate(() => new ParticleDrawer(engine));
+    public static ParticleDrawer For(Engine engine) => engine.Services.GetOrCreate(engine, static en => new ParticleDrawer(en));
 
     /// <summary>Adds the particles to every camera's pass of a window engine; a second call does nothing.</summary>
     public static ParticleDrawer Install(Engine engine, int order = DefaultOrder)

@@ -15,7 +15,7 @@ public sealed class ParticleWorld
         engine.AddSystem(EnginePhase.Animation, Step, 100);
     }
 
-    public static ParticleWorld For(Engine engine) => engine.Services.GetOrCreate(() => new ParticleWorld(engine));
+    public static ParticleWorld For(Engine engine) => engine.Services.GetOrCreate(engine, static en => new ParticleWorld(en));
 
     /// <summary>The active systems, in the order they became active.</summary>
     public IReadOnlyList<ParticleSystem> Systems => systems;

@@ -43,7 +43,7 @@ public sealed class PhysicsWorld
     public static PhysicsWorld Of(Engine engine) => engine.Services.Get<PhysicsWorld>() ?? Create(engine);
 
     // apart from Of, whose every call would otherwise allocate the factory's closure
-    static PhysicsWorld Create(Engine engine) => engine.Services.GetOrCreate(() => new PhysicsWorld(engine));
+    static PhysicsWorld Create(Engine engine) => engine.Services.GetOrCreate(engine, static en => new PhysicsWorld(en));
 
     public static PhysicsWorld Current => Of(Engine.Current);
 

@@ -40,6 +40,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
 
     /// <summary>Frames drawn and draw calls of the last frame, for the benchmark and smoke checks.</summary>
     public int DrawCalls { get; private set; }
+    readonly List<Camera> drawOrder = new();
 
     internal Raylib_cs.Material RlMaterial { get { EnsureLoaded(); return rlMaterial; } }
 
@@ -75,7 +76,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     void DrawFrame()
     {
         DrawCalls = 0;
-        foreach (var cam in RenderWorld.Of(engine).CamerasInDrawOrder()) RenderCamera(cam);
+        RenderWorld.Of(engine).CamerasInDrawOrder(drawOrder);
+        // a copy per frame would be garbage; the list is only refilled here
+        for (int i = 0; i < drawOrder.Count; i++) RenderCamera(drawOrder[i]);
     }
 
     public void Render(Camera camera) => RenderCamera(camera);

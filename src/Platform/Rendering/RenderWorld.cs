@@ -47,9 +47,22 @@ public sealed class RenderWorld
     public List<Camera> CamerasInDrawOrder()
     {
         var list = new List<Camera>(cameras.Count);
-        foreach (var c in cameras) if (c.isActiveAndEnabled) list.Add(c);
-        // a stable sort, so cameras of equal depth keep their order
-        return list.Select((c, i) => (c, i)).OrderBy(p => p.c.depth).ThenBy(p => p.i).Select(p => p.c).ToList();
+        CamerasInDrawOrder(list);
+        return list;
+    }
+
+    /// <summary>The same into a list the caller keeps, without allocating.</summary>
+    internal void CamerasInDrawOrder(List<Camera> into)
+    {
+        into.Clear();
+        foreach (var c in cameras)
+        {
+            if (!c.isActiveAndEnabled) continue;
+            // insertion keeps equal depths in enabling order (a stable sort)
+            int at = into.Count;
+            while (at > 0 && into[at - 1].depth > c.depth) at--;
+            into.Insert(at, c);
+        }
     }
 
     internal static void Add<T>(List<T> list, T item) { if (!list.Contains(item)) list.Add(item); }
@@ -61,6 +74,8 @@ public static class DrawOrder
     public const int World = 0;
     /// <summary>The UI kit's screen-space pass, after every camera.</summary>
     public const int Overlay = 1000;
+    /// <summary>Flat shapes over the 3D view (a scope's mask and marks): before the UI, so HUD widgets stay on top.</summary>
+    public const int ScreenShapes = Overlay - 10;
 }
 
 /// <summary>Engine-wide drawing settings of the running engine.</summary>

@@ -38,7 +38,7 @@ public sealed class BundleCache
         }
     }
 
-    public static BundleCache Of(Engine e) => e.Services.GetOrCreate(() => new BundleCache(Path.Combine(e.DataPath, FolderName)));
+    public static BundleCache Of(Engine e) => e.Services.GetOrCreate(e, static en => new BundleCache(Path.Combine(en.DataPath, FolderName)));
     public static BundleCache Current => Of(Engine.Current);
 
     /// <summary>A plain bundle name: no path separators, no parent steps.</summary>

@@ -13,4 +13,13 @@ public sealed class Services
         map[typeof(T)] = s;
         return s;
     }
+
+    /// <summary>As <see cref="GetOrCreate{T}(Func{T})"/> with the maker's argument passed in, so a static maker allocates no closure on every look-up.</summary>
+    public T GetOrCreate<T, TArg>(TArg arg, Func<TArg, T> make) where T : class
+    {
+        if (map.TryGetValue(typeof(T), out var o)) return (T)o;
+        var s = make(arg);
+        map[typeof(T)] = s;
+        return s;
+    }
 }

@@ -56,19 +56,27 @@ public sealed class AdPresenter : Behaviour
 
     // ---- banners ----
 
+    readonly HashSet<BannerView> visibleBanners = new();
+    readonly List<BannerView> gone = new();
+
     void SyncBanners()
     {
-        var visible = service.VisibleBanners.ToHashSet();
-        foreach (var gone in strips.Keys.Where(b => !visible.Contains(b)).ToList())
+        var visible = visibleBanners;
+        service.CollectVisibleBanners(visible);
+        gone.Clear();
+        foreach (var b in strips.Keys) if (!visible.Contains(b)) gone.Add(b);
+        foreach (var b in gone)
         {
-            Destroy(strips[gone].strip.gameObject);
-            strips.Remove(gone);
+            Destroy(strips[b].strip.gameObject);
+            strips.Remove(b);
         }
         foreach (var b in visible)
         {
             if (!strips.TryGetValue(b, out var s))
             {
                 var sprite = Sprite("Banner " + b.Id, BannerColour, 1);
+                // a banner is on top of the game: a click on it never reaches what lies beneath
+                sprite.gameObject.AddComponent<TouchBox>();
                 var label = Label(sprite.transform, "Advert " + b.Size.width + "x" + b.Size.height + "  " + b.AdUnitId, 2);
                 strips[b] = s = (sprite, label);
             }
@@ -134,6 +142,7 @@ public sealed class AdPresenter : Behaviour
     {
         var bg = Sprite(ad.Kind + " advert", CardColour, 10);
         card = bg.gameObject;
+        card.AddComponent<TouchBox>();
         bool rewarded = ad.Kind is AdKind.Rewarded or AdKind.RewardedInterstitial;
         rewardPaid = false;
         countdown = rewarded ? RewardedSeconds : 0f;

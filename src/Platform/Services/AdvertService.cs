@@ -29,7 +29,7 @@ public sealed class AdvertService
 
     public static AdvertService Current => For(Engine.Current);
 
-    public static AdvertService For(Engine engine) => engine.Services.GetOrCreate(() => new AdvertService(engine));
+    public static AdvertService For(Engine engine) => engine.Services.GetOrCreate(engine, static en => new AdvertService(en));
 
     AdvertService(Engine engine)
     {
@@ -71,6 +71,15 @@ public sealed class AdvertService
     public IReadOnlyDictionary<string, string> Consent { get { lock (gate) return new Dictionary<string, string>(consent); } }
     public IReadOnlyList<BannerView> Banners { get { lock (gate) return banners.Where(b => !b.IsDestroyed).ToArray(); } }
     public IEnumerable<BannerView> VisibleBanners => Banners.Where(b => b.IsShown);
+
+    /// <summary>The shown banners into the caller's set, without allocating.</summary>
+    internal void CollectVisibleBanners(HashSet<BannerView> into)
+    {
+        into.Clear();
+        lock (gate)
+            foreach (var b in banners)
+                if (!b.IsDestroyed && b.IsShown) into.Add(b);
+    }
     /// <summary>The full-screen advert on screen, if any.</summary>
     public AdvertAd? Showing { get; private set; }
 
@@ -319,8 +328,10 @@ public sealed class AdvertService
         lock (gate)
         {
             int now = engine.FrameTime.frameCount;
+            bool any = false;
+            foreach (var p in pending) if (p.due <= now) { any = true; break; }
+            if (!any) return;
             due = pending.Where(p => p.due <= now).Select(p => p.report).ToList();
-            if (due.Count == 0) return;
             pending.RemoveAll(p => p.due <= now);
         }
         // one worker delivers them in the order they were made, as one network thread would

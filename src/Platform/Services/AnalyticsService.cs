@@ -32,7 +32,7 @@ public sealed class AnalyticsService
 
     public static AnalyticsService Current => For(Engine.Current);
 
-    public static AnalyticsService For(Engine engine) => engine.Services.GetOrCreate(() => new AnalyticsService(engine));
+    public static AnalyticsService For(Engine engine) => engine.Services.GetOrCreate(engine, static en => new AnalyticsService(en));
 
     AnalyticsService(Engine engine)
     {

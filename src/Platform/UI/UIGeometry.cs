@@ -30,31 +30,70 @@ public sealed class UIDrawCommand
     public Rect? Clip;
 }
 
-/// <summary>Collects the draw commands of one widget.</summary>
+/// <summary>
+/// Collects draw commands, widget by widget. The commands and their vertex lists are kept and handed out
+/// again after <see cref="Reset"/>, so a frame's draw list allocates nothing once it has been built once.
+/// </summary>
 public sealed class UIGeometry
 {
     internal readonly List<UIDrawCommand> commands = new();
+    readonly List<UIDrawCommand> pool = new();
     internal Widget widget = null!;
     internal UIRoot? root;
     internal Rect? clip;
 
     public IReadOnlyList<UIDrawCommand> Commands => commands;
 
-    UIDrawCommand New(UIDrawKind kind) =>
-        new() { Kind = kind, Widget = widget, Root = root, Clip = clip };
+    /// <summary>Takes the commands back for reuse; lists handed out before are no longer valid.</summary>
+    internal void Reset()
+    {
+        commands.Clear();
+        used = 0;
+    }
+
+    int used;
+
+    UIDrawCommand New(UIDrawKind kind)
+    {
+        UIDrawCommand c;
+        if (used < pool.Count)
+        {
+            c = pool[used];
+            c.Vertices.Clear();
+            c.Image = null;
+            c.Target = null;
+            c.Font = null;
+            c.Text = "";
+            c.TextTopLeft = default;
+            c.FontSize = 0f;
+            c.Bold = false;
+        }
+        else
+        {
+            c = new UIDrawCommand();
+            pool.Add(c);
+        }
+        used++;
+        c.Kind = kind;
+        c.Widget = widget;
+        c.Root = root;
+        c.Clip = clip;
+        return c;
+    }
 
     /// <summary>A quad from four world corners (bottom-left, top-left, top-right, bottom-right) and a UV rectangle.</summary>
-    public void AddQuad(UIImage? image, Vector3[] corners, Rect uv, Color color)
+    public void AddQuad(UIImage? image, ReadOnlySpan<Vector3> corners, Rect uv, Color color)
     {
         var c = New(UIDrawKind.Triangles);
         c.Image = image;
         c.Color = color;
-        Vector2 P(int i) => new(corners[i].X, corners[i].Y);
-        var bl = new UIVertex(P(0), new Vector2(uv.xMin, uv.yMin), color);
-        var tl = new UIVertex(P(1), new Vector2(uv.xMin, uv.yMax), color);
-        var tr = new UIVertex(P(2), new Vector2(uv.xMax, uv.yMax), color);
-        var br = new UIVertex(P(3), new Vector2(uv.xMax, uv.yMin), color);
-        c.Vertices.AddRange(new[] { bl, tr, tl, bl, br, tr });
+        var bl = new UIVertex(new Vector2(corners[0].X, corners[0].Y), new Vector2(uv.xMin, uv.yMin), color);
+        var tl = new UIVertex(new Vector2(corners[1].X, corners[1].Y), new Vector2(uv.xMin, uv.yMax), color);
+        var tr = new UIVertex(new Vector2(corners[2].X, corners[2].Y), new Vector2(uv.xMax, uv.yMax), color);
+        var br = new UIVertex(new Vector2(corners[3].X, corners[3].Y), new Vector2(uv.xMax, uv.yMin), color);
+        var v = c.Vertices;
+        v.Add(bl); v.Add(tr); v.Add(tl);
+        v.Add(bl); v.Add(br); v.Add(tr);
         commands.Add(c);
     }
 
@@ -65,6 +104,16 @@ public sealed class UIGeometry
         c.Image = image;
         c.Color = color;
         c.Vertices.AddRange(vertices);
+        if (c.Vertices.Count >= 3) commands.Add(c);
+    }
+
+    /// <summary>A triangle list (three vertices each) from a span.</summary>
+    public void AddTriangles(UIImage? image, ReadOnlySpan<UIVertex> vertices, Color color)
+    {
+        var c = New(UIDrawKind.Triangles);
+        c.Image = image;
+        c.Color = color;
+        foreach (var v in vertices) c.Vertices.Add(v);
         if (c.Vertices.Count >= 3) commands.Add(c);
     }
 

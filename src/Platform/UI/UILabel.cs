@@ -102,6 +102,7 @@ public class UILabel : Widget
         var t = transform;
         float scale = MathF.Abs(t.lossyScale.Y);
         float a = finalAlpha;
+        Span<Vector3> corners = stackalloc Vector3[4];
         foreach (var piece in p.Pieces)
         {
             var tl = new Vector3(x0 + piece.TopLeft.X, y0 - piece.TopLeft.Y, 0f);
@@ -109,11 +110,10 @@ public class UILabel : Widget
             if (piece.IsSymbol)
             {
                 if (!f.TryGetSymbol(piece.Text, out var atlas, out var sprite) || !atlas.TryGetSprite(sprite, out var px)) continue;
-                var corners = new[]
-                {
-                    t.TransformPoint(tl + new Vector3(0, -piece.Size.Y, 0)), t.TransformPoint(tl),
-                    t.TransformPoint(tl + new Vector3(piece.Size.X, 0, 0)), t.TransformPoint(tl + new Vector3(piece.Size.X, -piece.Size.Y, 0)),
-                };
+                corners[0] = t.TransformPoint(tl + new Vector3(0, -piece.Size.Y, 0));
+                corners[1] = t.TransformPoint(tl);
+                corners[2] = t.TransformPoint(tl + new Vector3(piece.Size.X, 0, 0));
+                corners[3] = t.TransformPoint(tl + new Vector3(piece.Size.X, -piece.Size.Y, 0));
                 g.AddQuad(atlas.image, corners, atlas.GetUV(px), Color.white.WithAlpha(a));
                 continue;
             }

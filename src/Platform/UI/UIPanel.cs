@@ -37,21 +37,27 @@ public class UIPanel : UIRect
     {
         get
         {
-            if (!hasRegion)
-            {
-                var root = GetComponentInParent<UIRoot>();
-                if (root != null) return root.worldCorners;
-                var p = transform.position;
-                return new[] { p, p, p, p };
-            }
-            var r = finalClipRegion;
-            var t = transform;
-            return new[]
-            {
-                t.TransformPoint(new Vector3(r.xMin, r.yMin, 0)), t.TransformPoint(new Vector3(r.xMin, r.yMax, 0)),
-                t.TransformPoint(new Vector3(r.xMax, r.yMax, 0)), t.TransformPoint(new Vector3(r.xMax, r.yMin, 0)),
-            };
+            var c = new Vector3[4];
+            GetWorldCorners(c);
+            return c;
         }
+    }
+
+    internal override void GetWorldCorners(Span<Vector3> c)
+    {
+        if (!hasRegion)
+        {
+            var root = GetComponentInParent<UIRoot>();
+            if (root != null) root.GetWorldCorners(c);
+            else c.Fill(transform.position);
+            return;
+        }
+        var r = finalClipRegion;
+        var t = transform;
+        c[0] = t.TransformPoint(new Vector3(r.xMin, r.yMin, 0));
+        c[1] = t.TransformPoint(new Vector3(r.xMin, r.yMax, 0));
+        c[2] = t.TransformPoint(new Vector3(r.xMax, r.yMax, 0));
+        c[3] = t.TransformPoint(new Vector3(r.xMax, r.yMin, 0));
     }
 
     /// <summary>The visible region in UI world space.</summary>
@@ -59,7 +65,8 @@ public class UIPanel : UIRect
     {
         get
         {
-            var c = worldCorners;
+            Span<Vector3> c = stackalloc Vector3[4];
+            GetWorldCorners(c);
             return new Rect(MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y), MathF.Abs(c[2].X - c[0].X), MathF.Abs(c[2].Y - c[0].Y));
         }
     }

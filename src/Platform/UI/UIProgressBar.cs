@@ -69,7 +69,8 @@ public class UIProgressBar : Behaviour
     {
         var bar = backgroundWidget ?? foregroundWidget;
         if (bar == null) return thumb?.position ?? Vector3.Zero;
-        var c = bar.worldCorners;
+        Span<Vector3> c = stackalloc Vector3[4];
+        bar.GetWorldCorners(c);
         float f = inverted ? 1f - v : v;
         if (horizontal)
         {

@@ -27,6 +27,9 @@ public abstract class UIRect : Behaviour
     /// <summary>Corners in world (UI) space: bottom-left, top-left, top-right, bottom-right.</summary>
     public abstract Vector3[] worldCorners { get; }
 
+    /// <summary>The world corners (bottom-left, top-left, top-right, bottom-right) into four slots, without allocating.</summary>
+    internal abstract void GetWorldCorners(Span<Vector3> corners);
+
     /// <summary>Own alpha times that of every widget and panel above it.</summary>
     public float finalAlpha => InheritedAlpha(transform);
 
@@ -35,9 +38,10 @@ public abstract class UIRect : Behaviour
         float a = 1f;
         for (; t != null; t = t.parent)
         {
-            var go = t.gameObject;
-            foreach (var c in go.GetComponents<UIRect>())
-                if (!c.IsDestroyed) a *= c.alpha;
+            // the component list itself: this runs for every widget every frame
+            var list = t.gameObject.components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is UIRect c && !c.IsDestroyed) a *= c.alpha;
         }
         return a;
     }
@@ -115,7 +119,8 @@ public abstract class UIRect : Behaviour
     /// <summary>The target's edges in this rectangle's parent space.</summary>
     (float l, float b, float r, float t) TargetEdges(Transform target)
     {
-        var c = CornersOf(target);
+        Span<Vector3> c = stackalloc Vector3[4];
+        CornersOf(target, c);
         var p = transform.parent;
         var bl = p != null ? p.InverseTransformPoint(c[0]) : c[0];
         var tr = p != null ? p.InverseTransformPoint(c[2]) : c[2];
@@ -131,13 +136,19 @@ public abstract class UIRect : Behaviour
     /// <summary>World corners of whatever can be anchored to: a widget, a panel, the UI root, else the point itself.</summary>
     public static Vector3[] CornersOf(Transform t)
     {
+        var c = new Vector3[4];
+        CornersOf(t, c);
+        return c;
+    }
+
+    internal static void CornersOf(Transform t, Span<Vector3> corners)
+    {
         var w = t.gameObject.GetComponent<Widget>();
-        if (w != null) return w.worldCorners;
+        if (w != null) { w.GetWorldCorners(corners); return; }
         var panel = t.gameObject.GetComponent<UIPanel>();
-        if (panel != null) return panel.worldCorners;
+        if (panel != null) { panel.GetWorldCorners(corners); return; }
         var root = t.gameObject.GetComponent<UIRoot>();
-        if (root != null) return root.worldCorners;
-        var p = t.position;
-        return new[] { p, p, p, p };
+        if (root != null) { root.GetWorldCorners(corners); return; }
+        corners.Fill(t.position);
     }
 }

@@ -47,14 +47,20 @@ public sealed class UIRoot : Behaviour
     {
         get
         {
-            float hw = activeSize.X / 2f, hh = activeSize.Y / 2f;
-            var t = transform;
-            return new[]
-            {
-                t.TransformPoint(new Vector3(-hw, -hh, 0)), t.TransformPoint(new Vector3(-hw, hh, 0)),
-                t.TransformPoint(new Vector3(hw, hh, 0)), t.TransformPoint(new Vector3(hw, -hh, 0)),
-            };
+            var c = new Vector3[4];
+            GetWorldCorners(c);
+            return c;
         }
+    }
+
+    internal void GetWorldCorners(Span<Vector3> c)
+    {
+        float hw = activeSize.X / 2f, hh = activeSize.Y / 2f;
+        var t = transform;
+        c[0] = t.TransformPoint(new Vector3(-hw, -hh, 0));
+        c[1] = t.TransformPoint(new Vector3(-hw, hh, 0));
+        c[2] = t.TransformPoint(new Vector3(hw, hh, 0));
+        c[3] = t.TransformPoint(new Vector3(hw, -hh, 0));
     }
 
     /// <summary>Screen point (pixels, y up from the bottom-left) to UI world space.</summary>

@@ -37,7 +37,7 @@ public sealed class UISystem
         engine.AddSystem(EnginePhase.Animation, RunLayout, LayoutOrder);
     }
 
-    public static UISystem For(Engine e) => e.Services.GetOrCreate(() => new UISystem(e));
+    public static UISystem For(Engine e) => e.Services.GetOrCreate(e, static en => new UISystem(en));
     internal static UISystem Current => For(Engine.Current);
     public Engine Engine => engine;
 
@@ -63,9 +63,28 @@ public sealed class UISystem
 
     internal void RunButtonKeys(Input.InputSystem input)
     {
-        foreach (var b in keyButtons.ToArray())
-            if (b.isActiveAndEnabled && b.keyboardKey != Input.KeyCode.None && input.GetKeyDown(b.keyboardKey)) b.Click();
+        var copy = Snapshot(keyButtons, out int n);
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var b = copy[i];
+                if (b.isActiveAndEnabled && b.keyboardKey != Input.KeyCode.None && input.GetKeyDown(b.keyboardKey)) b.Click();
+            }
+        }
+        finally { Release(copy); }
     }
+
+    // walks copy their list into a pooled array, as handlers may join or leave the list meanwhile
+    static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(Math.Max(1, count));
+        list.CopyTo(copy);
+        return copy;
+    }
+
+    static void Release<T>(T[] copy) => System.Buffers.ArrayPool<T>.Shared.Return(copy, clearArray: true);
 
     public IReadOnlyList<UIRoot> Roots => roots;
     public IReadOnlyList<UICamera> Cameras => cameras;
@@ -80,15 +99,26 @@ public sealed class UISystem
     {
         uiLayerHooks.Add((order, draw));
         uiLayerHooks.Sort((a, b) => a.order.CompareTo(b.order));
+        uiLayerHookArray = null;
     }
 
-    public void RemoveUiLayerDraw(Action draw) => uiLayerHooks.RemoveAll(h => h.draw == draw);
-    internal IEnumerable<Action> UiLayerHooks => uiLayerHooks.Select(h => h.draw).ToArray();
+    public void RemoveUiLayerDraw(Action draw)
+    {
+        uiLayerHooks.RemoveAll(h => h.draw == draw);
+        uiLayerHookArray = null;
+    }
+
+    Action[]? uiLayerHookArray;
+
+    /// <summary>The hooks in order, as a copy kept until the hooks change, so a hook may add or remove hooks.</summary>
+    internal Action[] UiLayerHooks => uiLayerHookArray ??= uiLayerHooks.Select(h => h.draw).ToArray();
 
     // ---- phases ----
     void RouteEvents()
     {
-        foreach (var r in roots.ToArray()) r.UpdateScale();
+        var rootCopy = Snapshot(roots, out int rootCount);
+        try { for (int i = 0; i < rootCount; i++) rootCopy[i].UpdateScale(); }
+        finally { Release(rootCopy); }
         UICamera? cam = null;
         foreach (var c in cameras)
             if (c.isActiveAndEnabled) { cam = c; break; }
@@ -97,17 +127,28 @@ public sealed class UISystem
 
     void RunTweens()
     {
-        foreach (var t in tweens.ToArray())
-            if (t.isActiveAndEnabled) t.Advance();
+        var copy = Snapshot(tweens, out int n);
+        try
+        {
+            for (int i = 0; i < n; i++)
+                if (copy[i].isActiveAndEnabled) copy[i].Advance();
+        }
+        finally { Release(copy); }
     }
 
     void RunLayout()
     {
-        foreach (var r in rects.ToArray())
+        var copy = Snapshot(rects, out int n);
+        try
         {
-            if (!r.isActiveAndEnabled) continue;
-            if (r.updateAnchors == AnchorUpdate.OnUpdate || r.anchorsPending) r.UpdateAnchors();
+            for (int i = 0; i < n; i++)
+            {
+                var r = copy[i];
+                if (!r.isActiveAndEnabled) continue;
+                if (r.updateAnchors == AnchorUpdate.OnUpdate || r.anchorsPending) r.UpdateAnchors();
+            }
         }
+        finally { Release(copy); }
     }
 
     /// <summary>Lays out anchors now (a forced layout), as the frame's layout pass would.</summary>
@@ -117,15 +158,35 @@ public sealed class UISystem
     internal static (int panelDepth, int panelOrder, int depth, int order) SortKey(UIPanel? p, int depth, int order) =>
         (p?.depth ?? 0, p?.order ?? 0, depth, order);
 
-    /// <summary>Everything to draw this frame, back to front.</summary>
+    // the draw list's parts, kept between frames so building it allocates nothing
+    readonly List<DrawEntry> drawOrder = new();
+    readonly UIGeometry drawGeometry = new();
+
+    readonly record struct DrawEntry(Widget w, UIPanel? p, (int, int, int, int) key);
+
+    sealed class DrawEntryOrder : IComparer<DrawEntry>
+    {
+        public static readonly DrawEntryOrder Instance = new();
+        public int Compare(DrawEntry a, DrawEntry b) => a.key.CompareTo(b.key);
+    }
+
+    /// <summary>
+    /// Everything to draw this frame, back to front. The list and its commands are reused by the next
+    /// call, so read it before building again.
+    /// </summary>
     public List<UIDrawCommand> BuildDrawList()
     {
-        var list = new List<(Widget w, UIPanel? p)>();
+        drawOrder.Clear();
         foreach (var r in rects)
-            if (r is Widget w && w.isActiveAndEnabled && w.alpha > 0f) list.Add((w, w.panel));
-        list.Sort((a, b) => SortKey(a.p, a.w.depth, a.w.order).CompareTo(SortKey(b.p, b.w.depth, b.w.order)));
-        var geo = new UIGeometry();
-        foreach (var (w, p) in list)
+            if (r is Widget w && w.isActiveAndEnabled && w.alpha > 0f)
+            {
+                var p = w.panel;
+                drawOrder.Add(new DrawEntry(w, p, SortKey(p, w.depth, w.order)));
+            }
+        drawOrder.Sort(DrawEntryOrder.Instance);
+        var geo = drawGeometry;
+        geo.Reset();
+        foreach (var (w, p, _) in drawOrder)
         {
             if (w.finalAlpha <= 0.001f) continue;
             geo.widget = w;
@@ -133,6 +194,7 @@ public sealed class UISystem
             geo.clip = UIPanel.ClipRectFor(p);
             w.Fill(geo);
         }
+        drawOrder.Clear();
         return geo.commands;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Rendering;
 
@@ -27,13 +28,16 @@ public class UITexture : Widget
 
     internal override void Fill(UIGeometry g)
     {
+        Span<Vector3> corners = stackalloc Vector3[4];
         if (renderTexture != null)
         {
-            g.AddQuad(null, worldCorners, uvRect, finalColor);
+            GetWorldCorners(corners);
+            g.AddQuad(null, corners, uvRect, finalColor);
             g.commands[^1].Target = renderTexture;
             return;
         }
         if (mainTexture == null) return;
-        g.AddQuad(mainTexture, worldCorners, uvRect, finalColor);
+        GetWorldCorners(corners);
+        g.AddQuad(mainTexture, corners, uvRect, finalColor);
     }
 }

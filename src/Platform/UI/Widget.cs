@@ -51,11 +51,20 @@ public class Widget : UIRect
     {
         get
         {
-            var c = localCorners;
-            var t = transform;
-            for (int i = 0; i < 4; i++) c[i] = t.TransformPoint(c[i]);
+            var c = new Vector3[4];
+            GetWorldCorners(c);
             return c;
         }
+    }
+
+    internal override void GetWorldCorners(Span<Vector3> c)
+    {
+        var r = localRect;
+        var t = transform;
+        c[0] = t.TransformPoint(new Vector3(r.xMin, r.yMin, 0));
+        c[1] = t.TransformPoint(new Vector3(r.xMin, r.yMax, 0));
+        c[2] = t.TransformPoint(new Vector3(r.xMax, r.yMax, 0));
+        c[3] = t.TransformPoint(new Vector3(r.xMax, r.yMin, 0));
     }
 
     /// <summary>Axis-aligned bounds of the world corners (UI units, y up).</summary>
