@@ -158,10 +158,11 @@ public sealed partial class AdMob_Manager
         float elapsed = 0f;
         while (isIntLoadingScreenActive)
         {
-            if (elapsed < WaitScreenTimeout)
+            // the time-out is for an advert that never came up; one on screen keeps its wait screen until it closes
+            if (elapsed < WaitScreenTimeout || ints.isVisible[interstitialRefId])
             {
                 yield return null;
-                elapsed += Time.unscaledDeltaTime;
+                if (!ints.isVisible[interstitialRefId]) elapsed += Time.unscaledDeltaTime;
                 continue;
             }
             CancelInterstitialAd(interstitialRefId);

@@ -146,8 +146,10 @@ public sealed partial class AdMob_Manager
         if (!isAdMobInitialized) return;
         DebugError("Failed to show reward ad! " + error.message);
         DebugError("Error: " + error);
-        // the wanted flag stays, so the retry's reload shows it
-        rewards.isReady[slot] = rewards.isLoading[slot] = false;
+        // a second show of the advert already on screen fails; the one on screen goes on
+        if (rewards.isVisible[slot]) return;
+        // the wish goes with the failure: a later reload must not pop the advert up unasked
+        rewards.isReady[slot] = rewards.isLoading[slot] = rewards.wantedVisible[slot] = false;
         Queue(() => E.RaiseRewardFailedToShow(error));
         LogFailure("reward_ad_show_failed", error.code);
         Queue(() => AttemptRewardAdRetry(slot));

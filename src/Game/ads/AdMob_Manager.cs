@@ -310,7 +310,8 @@ public sealed partial class AdMob_Manager : MonoBase
             config.TestDeviceIdsSet = true;
         }
         sdk.SetMediationConsent("Chartboost", "data_use_consent", granted ? "behavioral" : "non_behavioral");
-        sdk.SetMediationConsent("AdColony", "user_id", FirebaseManager.instance?.persistantUserId ?? "");
+        // the analytics id identifies the player: it goes out only with personalisation granted
+        sdk.SetMediationConsent("AdColony", "user_id", granted ? FirebaseManager.instance?.persistantUserId ?? "" : "");
         sdk.SetMediationConsent("AdColony", "test_mode", Flag(enableTestMode));
         sdk.SetMediationConsent("AdColony", "gdpr_required", Flag(true));
         sdk.SetMediationConsent("AdColony", "gdpr_consent_string", granted ? "1" : "0");

@@ -102,6 +102,9 @@ public static class GameLauncher
         new GameObject("RewardManager").AddComponent<RewardManager>();
         new GameObject("AssetBundleLoadManager").AddComponent<AssetBundleLoadManager>();
         new GameObject("PopupChain").AddComponent<PopupChain>();
+        var notifications = new GameObject("Notifications");
+        notifications.AddComponent<Notifications>();
+        new GameObject("OneSignalManager").AddComponent<OneSignalManager>().transform.SetParent(notifications.transform, false);
         ToasterView.Build();
         SoundTable.CreateManager();
         StartupTimer.Mark("sound manager made");

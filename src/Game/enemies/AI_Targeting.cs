@@ -11,6 +11,8 @@ public class AI_Targeting : AimingBehaviour
     public bool autoStart = true;
     public bool autoStarted;
     public Transform? aimTarget;
+    // logged when the target is lost, not on every frame it stays lost
+    bool reportedNoTarget;
 
     protected override Vector3 TurnReference => aimTarget.IsAlive() ? aimTarget!.position + aimTarget.forward : cachedTransform.position;
 
@@ -38,10 +40,12 @@ public class AI_Targeting : AimingBehaviour
         }
         if (!aimTarget.IsAlive())
         {
-            Log.Warning("No target - targeting player");
+            if (!reportedNoTarget) Log.Warning("No target - targeting player");
+            reportedNoTarget = true;
             var cam = CameraManager.Instance?.activeCamera;
             aimTarget = cam.IsAlive() ? cam!.transform : null;
         }
+        else reportedNoTarget = false;
         if (!isRunning || !aimTarget.IsAlive()) return;
         var p = aimTarget!.position;
         TurnAndAim(p, p, ignorePitchWhenCrouching: true);

@@ -34,6 +34,7 @@ public static class HudBuilder
     // every booster the item table lets the player switch on can be carried at once
     const int AugButtonCount = 4;
     const int AugButtonSize = 84, AugButtonGap = 10;
+    const int SliderTopBelowScreenTop = -110;
 
     public static Parts Build(UIRoot uiRoot, CameraManager cm)
     {
@@ -56,9 +57,15 @@ public static class HudBuilder
         var lost = cm.panel_lost = Child(cm.panel_notpaused.transform, "panel_lost");
         foreach (var p in new[] { shared, intro, ingame, cm.panel_bullet, lost }) p.SetActive(false);
 
+        // the top banner's strip: the HUD's top row hangs below it
+        var strip = Scopeline.ads.SmartBannerTemplate.CreateStrip(r);
         BuildShared(shared, atlas);
         parts.intro = BuildIntro(intro, r, atlas, cm, parts);
         BuildIngame(ingame, r, atlas, parts);
+        foreach (var w in ingame.GetComponentsInChildren<UIRect>(true)) Scopeline.ads.SmartBannerTemplate.HangBelow(w, strip.transform);
+        // the zoom sliders' tops keep below the pause and swap buttons, so they shorten with the strip
+        foreach (var bar in new[] { ingame.GetComponent<IngameUI>()!.leftProgressBar, ingame.GetComponent<IngameUI>()!.rightProgressBar })
+            if (bar?.GetComponent<Widget>() is { } w) w.topAnchor.Set(strip.transform, 0f, SliderTopBelowScreenTop);
         BuildLost(lost);
         parts.pause = Scopeline.ui.PauseBuilder.Build(cm.panel_paused);
         root.SetActive(true);

@@ -41,6 +41,8 @@ public partial class IngameCamera
     public bool cachedDamageWasHeadhshot;
     public float cachedDamageAmount;
     public bool doingRefire, fireHeld;
+    // each shot of a held trigger ends its animation: the fault is logged once per hold
+    bool reportedRefireComplete;
     public float lastBlockTime = -1f;
     public Coroutine? repeatFireRoutine;
     public readonly List<GameObject> activeMuzzleFlashes = new();
@@ -141,6 +143,7 @@ public partial class IngameCamera
     public void StartRepeatFire()
     {
         doingRefire = fireHeld = true;
+        reportedRefireComplete = false;
         repeatFireRoutine = StartCoroutine(Co_Sel_Fire());
     }
 
@@ -440,7 +443,8 @@ public partial class IngameCamera
     {
         if (doingRefire)
         {
-            Log.Error("OnFireComplete while doing refire!");
+            if (!reportedRefireComplete) Log.Error("OnFireComplete while doing refire!");
+            reportedRefireComplete = true;
             return;
         }
         CheckReload();
@@ -453,8 +457,18 @@ public partial class IngameCamera
     {
         yield return new WaitForSeconds(SmokeDelay);
         var w = myWeapon;
-        if (GameState.anyInGame && w != null && w.gameObject.activeInHierarchy && muzzle != null)
-            ScopeLinks.SpawnEffect(ExplosionGraphics.BarrelSmoke, muzzle.position, muzzle.forward, muzzle);
+        if (GameState.anyInGame && w != null && w.gameObject.activeInHierarchy && muzzle != null
+            && ScopeLinks.SpawnEffect(ExplosionGraphics.BarrelSmoke, muzzle.position, muzzle.forward, muzzle) is { } smoke)
+            OnGunLayer(smoke);
+    }
+
+    /// <summary>The player's barrel smoke is part of the gun: hidden with it in the zoomed scope, never a puff over the reticle.</summary>
+    static void OnGunLayer(GameObject go)
+    {
+        int layer = LayerMask.NameToLayer(GunLayerName);
+        if (layer < 0) return;
+        go.layer = layer;
+        foreach (var t in go.GetComponentsInChildren<Transform>(true)) t.gameObject.layer = layer;
     }
 
     public void DestroyMuzzleFlashes()

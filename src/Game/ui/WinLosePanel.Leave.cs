@@ -86,6 +86,19 @@ public partial class WinLosePanel
         });
     }
 
+    /// <summary>
+    /// Puts the shown loot into the inventory, once per showing: the continue after the tutorial and
+    /// the retry leave without the return to the menu, and their loot must count as well.
+    /// </summary>
+    public void StoreLoot()
+    {
+        if (lootStored) return;
+        lootStored = true;
+        var economy = MenuSeams.Current.economy;
+        foreach (var icon in lootIcons)
+            if (IsAlive(icon) && icon.item != null) economy.AddToInventory(icon.item);
+    }
+
     /// <summary>Stores the loot, counts the interstitial and returns to the menu; once per showing.</summary>
     public void ReturnToMenu()
     {
@@ -93,9 +106,7 @@ public partial class WinLosePanel
         leaving = true;
         try
         {
-            var economy = MenuSeams.Current.economy;
-            foreach (var icon in lootIcons)
-                if (icon.item != null) economy.AddToInventory(icon.item);
+            StoreLoot();
             if (!adWatched && SaveDataManager.canShowAds && MenuManager.Instance != null)
             {
                 if (adcounter % 3 == 0)

@@ -46,12 +46,14 @@ public partial class WinLosePanel : Behaviour
     /// <summary>The double-loot advert was asked for and has not answered yet.</summary>
     public bool awaitingAdvert;
     bool leaving;
+    bool lootStored;
 
     protected override void OnEnable()
     {
         S.instance.Value = this;
         willShowRatingMenu = false;
         leaving = false;
+        lootStored = false;
         awaitingAdvert = false;
         var seams = MenuSeams.Current;
         bool won = GameState.isWon;
@@ -129,6 +131,9 @@ public partial class WinLosePanel : Behaviour
     {
         StopAllCoroutines();
         willShowRatingMenu = false;
+        // however the screen was left, its loot is the player's
+        try { StoreLoot(); }
+        catch (Exception e) { Log.Info("WinLosePanel: loot not stored: " + e.Message); }
     }
 
     public void ManualSetup(bool inDidWin) => cachedDidWin = inDidWin;

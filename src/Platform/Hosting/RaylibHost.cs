@@ -161,8 +161,22 @@ public sealed class RaylibHost : IDisposable
             }
             Engine.RunFrame(draw: true);
             if (finalFrame) break;
+            if (steppedClock != null) AwaitBackgroundWork();
         }
         Engine.NotifyQuit();
+    }
+
+    bool reportedSlowWork;
+
+    /// <summary>
+    /// Fixed-step frames do not outrun work on other threads: a bundle or request started in one frame
+    /// is in by the next, as at full speed on an idle machine. A stuck one only slows the frames down.
+    /// </summary>
+    void AwaitBackgroundWork()
+    {
+        if (Scheduling.BackgroundWork.WaitIdle(TimeSpan.FromSeconds(2)) || reportedSlowWork) return;
+        reportedSlowWork = true;
+        Log.Warning($"Fixed step: background work still running after 2 s at frame {Engine.FrameTime.frameCount}");
     }
 
     void PollInput()

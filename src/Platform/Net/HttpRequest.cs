@@ -24,7 +24,7 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
     readonly CancellationTokenSource cancel = new();
     readonly TaskCompletionSource completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly string? downloadPath;
-    bool started, done, httpError, networkError, disposed, tooLarge;
+    bool started, done, httpError, networkError, disposed, tooLarge, ended;
     string errorText = "";
     long code;
     long received;
@@ -59,6 +59,7 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
         }
         int seconds = timeout > 0 ? timeout : DefaultTimeoutSeconds;
         cancel.CancelAfter(TimeSpan.FromSeconds(seconds));
+        BackgroundWork.Started();
         _ = Task.Run(Run);
         return this;
     }
@@ -161,7 +162,10 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
             networkError = network;
             errorText = text;
             done = true;
+            if (ended) return;
+            ended = true;
         }
+        BackgroundWork.Ended();
         completion.TrySetResult();
     }
 

@@ -13,7 +13,7 @@ namespace Scopeline.Platform.Scenes;
 public sealed class BundleRequest : IAsyncHandle
 {
     readonly object gate = new();
-    bool done, httpError, networkError;
+    bool done, httpError, networkError, working;
     string errorText = "", checkText = "";
     AssetBundle? result;
     HttpRequest? download;
@@ -24,6 +24,13 @@ public sealed class BundleRequest : IAsyncHandle
     public bool fromCache { get; private set; }
 
     BundleRequest(string address) => this.address = address;
+
+    /// <summary>Counts the request as running work until it finishes.</summary>
+    void Working()
+    {
+        lock (gate) working = true;
+        BackgroundWork.Started();
+    }
 
     public bool isDone { get { lock (gate) return done; } }
     public bool isHttpError { get { lock (gate) return httpError; } }
@@ -58,6 +65,7 @@ public sealed class BundleRequest : IAsyncHandle
     public static BundleRequest FromLocalFile(string path, string bundleName)
     {
         var r = new BundleRequest(path);
+        r.Working();
         _ = Task.Run(() =>
         {
             if (!BundleCache.IsSafeName(bundleName)) { r.Finish(null, false, false, "", "not a plain bundle name"); return; }
@@ -81,6 +89,7 @@ public sealed class BundleRequest : IAsyncHandle
         if (cache.IsVersionCached(address, version, check))
         {
             r.fromCache = true;
+            r.Working();
             _ = Task.Run(() =>
             {
                 string why = "";
@@ -89,6 +98,7 @@ public sealed class BundleRequest : IAsyncHandle
             });
             return r;
         }
+        r.Working();
         _ = Task.Run(async () =>
         {
             // whatever goes wrong, the request must end: a routine polls it
@@ -119,7 +129,7 @@ public sealed class BundleRequest : IAsyncHandle
             // more than the listed size: not the bundle that was listed, whatever the connection did
             if (req.isTooLarge)
             {
-                Finish(null, false, false, "", req.error);
+                Finish(null, false, false, "", $"size beyond the {check.size} bytes listed: " + req.error);
                 return;
             }
             if (req.isHttpError || req.isNetworkError || req.error.Length > 0)
@@ -163,6 +173,9 @@ public sealed class BundleRequest : IAsyncHandle
             errorText = error;
             checkText = why;
             done = true;
+            if (!working) return;
+            working = false;
         }
+        BackgroundWork.Ended();
     }
 }

@@ -43,6 +43,9 @@ public static class Time
 
     /// <summary>Real seconds for log stamps; 0 when no engine runs.</summary>
     internal static double RealtimeSinceStartupSafe => Scenes.Engine.TryCurrent?.Clock.RealSeconds ?? 0d;
+
+    /// <summary>The running engine's wall time for log stamps; the system's when no engine runs.</summary>
+    internal static DateTime UtcNowSafe => Scenes.Engine.TryCurrent?.Clock.UtcNow ?? DateTime.UtcNow;
 }
 
 /// <summary>The per-frame time values of one engine.</summary>

@@ -2,6 +2,7 @@ using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.Smoke;
 
+[Collection(nameof(AdsSmokeTests))]
 public class AdsSmokeTests
 {
     [SkippableFact]
@@ -9,7 +10,7 @@ public class AdsSmokeTests
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
-        var (shot, output) = GameProcess.ShootDemo(dir, "ads", "3");
+        var (shot, output) = GameProcess.ShootDemoAtFrame(dir, "ads", 180);
         Assert.Contains("Ads demo: showing the rewarded advert", output);
         var banner = Screenshots.FindNear(shot, 250, 210, 60, 12);
         var card = Screenshots.FindNear(shot, 30, 110, 190, 12);

@@ -2,6 +2,7 @@ using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.Smoke;
 
+[Collection(nameof(ArmourySmokeTests))]
 public class ArmourySmokeTests
 {
     [SkippableFact]
@@ -9,11 +10,9 @@ public class ArmourySmokeTests
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
-        string shot = dir.File("armoury.png");
-        var result = GameProcess.Run(new[] { "--data-dir", dir.Path, "--quit-after", "2", "--screenshot", shot, "--demo", "armoury" });
-        Assert.True(result.ExitCode == 0, result.Output);
-        Assert.True(File.Exists(shot), "no screenshot; output:\n" + result.Output);
-        Assert.DoesNotContain("Attempt to load current weapon", result.Output);
+        // four seconds in: the menu has woken and the camera eased in on the selected rifle
+        var (shot, output) = GameProcess.ShootDemoAtFrame(dir, "armoury", 240);
+        Assert.DoesNotContain("Attempt to load current weapon", output);
         // the weapon view's background fills the middle, the rifle's wooden stock sits in it
         Assert.True(Screenshots.CountNear(shot, 36, 44, 62, 6) > 20000, "no weapon view");
         var stock = Screenshots.FindNear(shot, 60, 42, 28, 24);

@@ -2,6 +2,7 @@ using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.Smoke;
 
+[Collection(nameof(BarrelSmokeTests))]
 public class BarrelSmokeTests
 {
     [SkippableFact]
@@ -9,10 +10,10 @@ public class BarrelSmokeTests
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
-        var (whole, output) = GameProcess.ShootDemo(dir, "barrel", "0.6");
+        var (whole, output) = GameProcess.ShootDemoAtFrame(dir, "barrel", 36);
         Assert.Contains("Barrel demo: shot 1", output);
-        // late enough for the explosion's smoke to have cleared off the pieces
-        string broken = GameProcess.ShootDemo(dir, "barrel", "4.0").shot;
+        // six seconds in: the explosion's smoke has cleared off the pieces
+        string broken = GameProcess.ShootDemoAtFrame(dir, "barrel", 360).shot;
 
         Assert.True(Screenshots.CountNear(whole, 220, 30, 30, 12) > 300, "the intact barrel is not drawn");
         Assert.True(Screenshots.CountNear(whole, 0, 160, 255, 12) < 10, "debris shows before the barrel breaks");

@@ -13,6 +13,7 @@ namespace Scopeline.Tests.Smoke;
 /// tutorial, the result screen, the menu and level select, a main mission won through the kill cam,
 /// one lost to an escaping target. Then the stored records are read back as the game reads them.
 /// </summary>
+[Collection(nameof(EndToEndTests))]
 public class EndToEndTests
 {
     [SkippableFact]
@@ -21,8 +22,10 @@ public class EndToEndTests
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
         string data = dir.File("data"), shots = dir.File("shots");
-        var result = GameProcess.Run(new[] { "--data-dir", data, "--quit-after", "170", "--autoplay", EndToEndPlayer.Name, "--shots", shots },
-            timeoutSeconds: 200);
+        // fixed-step: the player's waits count frames, so a busy machine only makes the run slower;
+        // the frame limit (five minutes of game time) and the process time-out only stop a stuck run
+        var result = GameProcess.Run(new[] { "--data-dir", data, "--fixed-step", "--quit-at-frame", "18000", "--autoplay", EndToEndPlayer.Name, "--shots", shots },
+            timeoutSeconds: 1500);
         string output = result.Output;
         var failure = output.Split('\n').FirstOrDefault(l => l.Contains("e2e: failed at"));
         Assert.True(failure == null, failure + "\n" + Tail(output));
@@ -44,6 +47,7 @@ public class EndToEndTests
             at = found;
             string shot = Path.Combine(shots, EndToEndPlayer.ShotName(i + 1, stage));
             Assert.True(File.Exists(shot), shot + " was not saved");
+            Assert.Matches(@"Screenshot saved to .*" + Path.GetFileName(shot) + @" at frame \d+", output);
             var s = Screenshots.Read(shot);
             Assert.True(s.DistinctColours > 20 && s.MeanBrightness > 5, stage + " looks blank");
             if (previous != null)
@@ -51,8 +55,9 @@ public class EndToEndTests
             previous = shot;
         }
 
-        // the stored records, read back through the game's own readers
-        using var host = new HeadlessHost(new JsonFilePrefs(Path.Combine(data, "prefs.json")), dataPath: data);
+        // the stored records, read back through the game's own readers (on an engine of this thread's
+        // own: the in-process tests may be running beside this one)
+        using var host = new HeadlessHost(new JsonFilePrefs(Path.Combine(data, "prefs.json")), dataPath: data, thisThreadOnly: true);
         Assert.Equal((int)TutState.doneFirstLevel, SimpleSerial.GetInt(TutSteps.SAVESTRING, -1));
         Assert.Equal(1, LevelManager.GetCompletionProgress(0, LevelType.main));
         var analytics = SaveDataManager.DecryptString<SaveDataManager.AnalyticsStore>(

@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 
 namespace Scopeline.Tests.Smoke;
 
+[Collection(nameof(FirefightSmokeTests))]
 public class FirefightSmokeTests(ITestOutputHelper output)
 {
     // lit shirt colours of the wardrobe's desert, woodland and navy uniforms; the desert one is shot
@@ -18,8 +19,8 @@ public class FirefightSmokeTests(ITestOutputHelper output)
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
-        var (early, earlyLog) = GameProcess.ShootDemo(dir, "firefight", "0.4");
-        var (late, lateLog) = GameProcess.ShootDemo(dir, "firefight", "7");
+        var (early, earlyLog) = GameProcess.ShootDemoAtFrame(dir, "firefight", 24);
+        var (late, lateLog) = GameProcess.ShootDemoAtFrame(dir, "firefight", 420);
 
         Assert.Contains("Firefight demo: patrolling 4", earlyLog);
         Assert.DoesNotContain("Firefight demo: shot", earlyLog);

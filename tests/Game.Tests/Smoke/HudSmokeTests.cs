@@ -2,14 +2,12 @@ using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.Smoke;
 
+[Collection(nameof(HudSmokeTests))]
 public class HudSmokeTests
 {
-    static Screenshots.Summary Shot(TempDir dir, string name, double seconds, out string path)
+    static Screenshots.Summary Shot(TempDir dir, int frame, out string path)
     {
-        path = dir.File(name);
-        var result = GameProcess.Run(new[] { "--data-dir", dir.Path, "--quit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", path, "--demo", "hud" });
-        Assert.True(result.ExitCode == 0, result.Output);
-        Assert.True(File.Exists(path), "no screenshot; output:\n" + result.Output);
+        path = GameProcess.ShootDemoAtFrame(dir, "hud", frame).shot;
         return Screenshots.Read(path);
     }
 
@@ -18,7 +16,7 @@ public class HudSmokeTests
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
-        var s = Shot(dir, "intro.png", 2.0, out var shot);
+        var s = Shot(dir, 120, out var shot);
         Assert.Equal(1280, s.Width);
         Assert.True(Screenshots.CountNear(shot, 200, 60, 50, 20) > 300, "no crossed-out skulls");
         Assert.True(Screenshots.CountNear(shot, 255, 102, 0, 30) > 100, "no orange target count");
@@ -29,8 +27,8 @@ public class HudSmokeTests
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
-        // a little after the scope is entered, with room for a slow first frame
-        var s = Shot(dir, "hud.png", 5.0, out var shot);
+        // a little after the scope is entered
+        var s = Shot(dir, 300, out var shot);
         Assert.Equal(1280, s.Width);
         Assert.True(Screenshots.CountNear(shot, 230, 30, 30, 25) > 300, "no damage-direction arrow");
         // the bar eases down to 63 %, so its width depends on how far the easing got

@@ -2,6 +2,7 @@ using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.Smoke;
 
+[Collection(nameof(IconDemoSmokeTests))]
 public class IconDemoSmokeTests
 {
     [SkippableFact]
@@ -9,7 +10,7 @@ public class IconDemoSmokeTests
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
-        var (shot, output) = GameProcess.ShootDemo(dir, "icons", "1.5");
+        var (shot, output) = GameProcess.ShootDemoAtFrame(dir, "icons", 90);
         var s = Screenshots.Read(shot);
         Assert.Equal(1280, s.Width);
         Assert.True(s.DistinctColours > 40, "the icon screenshot looks blank\n" + output);

@@ -2,6 +2,7 @@ using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.Smoke;
 
+[Collection(nameof(MenuSmokeTests))]
 public class MenuSmokeTests
 {
     [SkippableTheory]
@@ -11,11 +12,8 @@ public class MenuSmokeTests
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
-        string shot = dir.File(demo + ".png");
-        var result = GameProcess.Run(new[] { "--data-dir", dir.Path, "--quit-after", "1.5", "--screenshot", shot, "--demo", demo });
-        Assert.True(result.ExitCode == 0, result.Output);
-        Assert.True(File.Exists(shot), "no screenshot; output:\n" + result.Output);
-        Assert.DoesNotContain("Null menu instance!", result.Output);
+        var (shot, output) = GameProcess.ShootDemoAtFrame(dir, demo, 90);
+        Assert.DoesNotContain("Null menu instance!", output);
         // the green play button and the grey command buttons
         Assert.True(Screenshots.Read(shot).DistinctColours > 20, "the menu screenshot looks blank");
         Assert.True(Screenshots.CountNear(shot, 60, 180, 70, 20) > 5000, "no green play button");

@@ -2,6 +2,7 @@ using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.Smoke;
 
+[Collection(nameof(RagdollSmokeTests))]
 public class RagdollSmokeTests
 {
     [SkippableFact]
@@ -9,7 +10,7 @@ public class RagdollSmokeTests
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
-        string early = GameProcess.ShootDemo(dir, "ragdoll", "0.25").shot, late = GameProcess.ShootDemo(dir, "ragdoll", "2.5").shot;
+        string early = GameProcess.ShootDemoAtFrame(dir, "ragdoll", 15).shot, late = GameProcess.ShootDemoAtFrame(dir, "ragdoll", 150).shot;
 
         foreach (var shot in new[] { early, late })
         {

@@ -2,6 +2,7 @@ using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.Smoke;
 
+[Collection(nameof(RenderSmokeTests))]
 public class RenderSmokeTests
 {
     [SkippableFact]
@@ -9,10 +10,8 @@ public class RenderSmokeTests
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
-        string shot = dir.File("render.png"), capture = dir.File("capture.png");
-        var result = GameProcess.Run(new[] { "--data-dir", dir.Path, "--quit-after", "1.5", "--screenshot", shot, "--demo", "render", "--capture", capture });
-        Assert.True(result.ExitCode == 0, result.Output);
-        Assert.True(File.Exists(shot), "no screenshot; output:\n" + result.Output);
+        string capture = dir.File("capture.png");
+        var (shot, output) = GameProcess.ShootDemoAtFrame(dir, "render", 90, "--capture", capture);
         var s = Screenshots.Read(shot);
         Assert.True(s.DistinctColours > 50, $"only {s.DistinctColours} colours: the scene is not drawn");
         // sky behind the scene, the weapon camera's unlit magenta box, the lit red box
@@ -21,7 +20,7 @@ public class RenderSmokeTests
         Assert.True(Screenshots.CountNear(shot, 200, 0, 0, 50) > 300, "the lit red box is missing");
         Assert.True(Screenshots.CountNear(shot, 0, 0, 0, 10) > 50, "the outline is missing");
 
-        Assert.True(File.Exists(capture), "no capture; output:\n" + result.Output);
+        Assert.True(File.Exists(capture), "no capture; output:\n" + output);
         var c = Screenshots.Read(capture);
         Assert.Equal(320, c.Width);
         Assert.Equal(180, c.Height);

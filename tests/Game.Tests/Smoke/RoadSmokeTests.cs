@@ -2,6 +2,7 @@ using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.Smoke;
 
+[Collection(nameof(RoadSmokeTests))]
 public class RoadSmokeTests
 {
     [SkippableFact]
@@ -9,7 +10,8 @@ public class RoadSmokeTests
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
-        var result = GameProcess.Run(new[] { "--data-dir", dir.File("data"), "--quit-after", "60", "--demo", "road", "--shots", dir.Path });
+        // the road quits itself when done; the frame limit (a minute of game time) only stops a stuck run
+        var result = GameProcess.Run(new[] { "--data-dir", dir.File("data"), "--fixed-step", "--quit-at-frame", "3600", "--demo", "road", "--shots", dir.Path }, timeoutSeconds: 240);
         Assert.True(result.ExitCode == 0, result.Output);
         Assert.Contains("Road demo: done", result.Output);
         Assert.DoesNotContain("Null menu instance!", result.Output);
@@ -18,6 +20,7 @@ public class RoadSmokeTests
         foreach (var name in new[] { "menu", "levelselect", "result", "menu_after" })
         {
             Assert.True(File.Exists(Shot(name)), name + " was not saved; output:\n" + result.Output);
+            Assert.Matches(@"Screenshot saved to .*" + name + @"\.png at frame \d+", result.Output);
             var s = Screenshots.Read(Shot(name));
             Assert.Equal((1280, 720), (s.Width, s.Height));
             Assert.True(s.DistinctColours > 20, name + " looks blank");

@@ -2,24 +2,18 @@ using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.Smoke;
 
+[Collection(nameof(SoldierSmokeTests))]
 public class SoldierSmokeTests
 {
-    static (string shot, string output) RunFor(TempDir dir, string seconds)
-    {
-        string shot = dir.File($"soldier-{seconds}.png");
-        var result = GameProcess.Run(new[] { "--data-dir", dir.File("data-" + seconds), "--quit-after", seconds, "--screenshot", shot, "--demo", "soldier" });
-        Assert.True(result.ExitCode == 0, result.Output);
-        Assert.True(File.Exists(shot), "no screenshot; output:\n" + result.Output);
-        return (shot, result.Output);
-    }
+    static (string shot, string output) RunFor(TempDir dir, int frame) => GameProcess.ShootDemoAtFrame(dir, "soldier", frame);
 
     [SkippableFact]
     public void TheSoldierWalksRoundTheCrateIntoItsAimWhileTheBarrelExplodes()
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
-        var (early, earlyLog) = RunFor(dir, "1.5");
-        var (late, lateLog) = RunFor(dir, "6");
+        var (early, earlyLog) = RunFor(dir, 90);
+        var (late, lateLog) = RunFor(dir, 360);
 
         foreach (var shot in new[] { early, late })
         {

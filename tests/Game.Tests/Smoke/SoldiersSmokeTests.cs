@@ -2,6 +2,7 @@ using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.Smoke;
 
+[Collection(nameof(SoldiersSmokeTests))]
 public class SoldiersSmokeTests
 {
     [SkippableFact]
@@ -9,11 +10,8 @@ public class SoldiersSmokeTests
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
-        string shot = dir.File("soldiers.png");
-        var result = GameProcess.Run(new[] { "--data-dir", dir.File("data"), "--quit-after", "2.5", "--screenshot", shot, "--demo", "soldiers" });
-        Assert.True(result.ExitCode == 0, result.Output);
-        Assert.True(File.Exists(shot), "no screenshot; output:\n" + result.Output);
-        Assert.Contains("Soldiers demo: 4 soldiers, 4 merged, 4 lasers on", result.Output);
+        var (shot, output) = GameProcess.ShootDemoAtFrame(dir, "soldiers", 150);
+        Assert.Contains("Soldiers demo: 4 soldiers, 4 merged, 4 lasers on", output);
 
         var s = Screenshots.Read(shot);
         Assert.True(s.DistinctColours > 200, $"only {s.DistinctColours} colours: the soldiers are not drawn");

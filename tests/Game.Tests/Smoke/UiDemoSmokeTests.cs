@@ -2,6 +2,7 @@ using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.Smoke;
 
+[Collection(nameof(UiDemoSmokeTests))]
 public class UiDemoSmokeTests
 {
     [SkippableFact]
@@ -9,10 +10,7 @@ public class UiDemoSmokeTests
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
-        string shot = dir.File("ui.png");
-        var result = GameProcess.Run(new[] { "--data-dir", dir.Path, "--quit-after", "1.5", "--screenshot", shot, "--demo", "ui" });
-        Assert.True(result.ExitCode == 0, result.Output);
-        Assert.True(File.Exists(shot), "no screenshot; output:\n" + result.Output);
+        var (shot, _) = GameProcess.ShootDemoAtFrame(dir, "ui", 90);
         var s = Screenshots.Read(shot);
         Assert.Equal(1280, s.Width);
         Assert.True(s.DistinctColours > 20, "the UI screenshot looks blank");

@@ -2,6 +2,7 @@ using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.Smoke;
 
+[Collection(nameof(WindowSmokeTests))]
 public class WindowSmokeTests
 {
     [SkippableFact]
@@ -9,10 +10,7 @@ public class WindowSmokeTests
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
-        string shot = dir.File("first.png");
-        var result = GameProcess.Run(new[] { "--data-dir", dir.Path, "--quit-after", "1.5", "--screenshot", shot });
-        Assert.True(result.ExitCode == 0, result.Output);
-        Assert.True(File.Exists(shot), "no screenshot; output:\n" + result.Output);
+        var (shot, _) = GameProcess.ShootAtFrame(dir, "first", 90, new[] { "--data-dir", dir.Path });
         var s = Screenshots.Read(shot);
         Assert.Equal(1280, s.Width);
         Assert.Equal(720, s.Height);

@@ -3,6 +3,7 @@ using Scopeline.enemies;
 using Scopeline.mission;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Scenes;
 using M = Scopeline.enemies.BipedBase.MacroState;
 using S = Scopeline.enemies.BipedBase.SubState;
 
@@ -56,6 +57,34 @@ public class SoldierStateTests
         if (soldier.GetComponent<AI_Targeting>()!.enabled) running.Add("target");
         Assert.Equal(expected, string.Join(" ", running));
         foreach (var ai in soldier.ai_scripts.Where(a => a.enabled)) Assert.Equal(sub.ToString(), ai.cachedLastReason.Replace("_explicit", ""));
+    }
+
+    [Fact]
+    public void A_lost_target_is_logged_once_when_lost_not_on_every_frame_it_stays_lost()
+    {
+        using var f = new SoldierFixture();
+        f.Cover(new Vector3(5, 0, 5));
+        var soldier = f.Soldier(Vector3.Zero);
+        soldier.SetState(M.SHOOTING, S.shooting_coverFire, BipedBase.StateOptions.none);
+        var targeting = soldier.GetComponent<AI_Targeting>()!;
+        Assert.True(targeting.enabled);
+        int Logged() => Log.Recent().Count(e => e.Message == "No target - targeting player");
+        // no view to fall back on: the soldier stays without a target
+        f.Cameras.activeCameraBase = null;
+        targeting.SetTarget(null);
+        f.Host.Step(20);
+        Assert.Equal(1, Logged());
+
+        var decoy = new GameObject("Decoy");
+        decoy.transform.position = new Vector3(0f, 1f, 10f);
+        targeting.SetTarget(decoy.transform);
+        f.Host.Step(2);
+        Assert.Equal(1, Logged());
+        // lost again: a new loss, logged again
+        targeting.SetTarget(null);
+        f.Host.Step(20);
+        Assert.True(targeting.isActiveAndEnabled, soldier.currentSubState.ToString());
+        Assert.Equal(2, Logged());
     }
 
     [Fact]

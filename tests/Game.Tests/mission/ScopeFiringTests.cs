@@ -110,6 +110,35 @@ public class ScopeFiringTests
         rig.StepSeconds(1.0);
         Assert.Equal(after, rig.Weapon.clip);
         Assert.Equal(1, rig.Links.CountEffects(ExplosionGraphics.BarrelSmoke));
+        // the smoke belongs to the gun, which the zoomed scope leaves out
+        var smoke = rig.Links.effects.Single(e => e.effect == ExplosionGraphics.BarrelSmoke).obj;
+        int gun = LayerMask.NameToLayer(IngameCamera.GunLayerName);
+        Assert.All(smoke.GetComponentsInChildren<Transform>(true), t => Assert.Equal(gun, t.gameObject.layer));
+    }
+
+    [Fact]
+    public void AHeldTriggerLogsItsEndedShotsOncePerHoldNotOncePerShot()
+    {
+        using var rig = new ScopeRig();
+        var scope = rig.StartScope();
+        rig.Loadout.activeWeaponSlot = 1;
+        rig.Weapon.clip = 30;
+        int Logged() => Log.Recent().Count(e => e.Message == "OnFireComplete while doing refire!");
+        for (int hold = 1; hold <= 2; hold++)
+        {
+            scope.sel_Fire();
+            Assert.True(scope.doingRefire);
+            // each shot's fire animation ends while the trigger is still held
+            for (int shot = 0; shot < 4; shot++)
+            {
+                rig.StepSeconds(0.25);
+                scope.OnFireComplete();
+            }
+            Assert.Equal(hold, Logged());
+            scope.sel_UnFire();
+            rig.StepSeconds(0.5);
+            Assert.False(scope.doingRefire);
+        }
     }
 
     [Fact]

@@ -54,6 +54,9 @@ public sealed class RewardsFixture : IDisposable
         Calendar = root.AddComponent<RewardManager>();
         beforeMenu?.Invoke(this);
         Menu = MenuBuilder.Build();
+        // these tests look at the calendar's popups alone: the nags that may follow them count as shown already
+        PopupChain.nag_shown_bonus_mission = PopupChain.nag_shown_googlePlay = PopupChain.nag_shown_unclaimed_challenges = true;
+        PopupChain.nag_shown_chestsready = PopupChain.nag_shown_dailyChallenge = true;
         GameWiring.Install(Menu, null);
         // the wiring fills the hooks with the real things; the test keeps its own clock and records
         seams.trustedNow = () => Now;
