@@ -94,6 +94,7 @@ internal sealed class GameScenes
         if (cameras.currentMode != CamMode.INGAME) throw new InvalidOperationException("the scope did not come up");
         Report(host, "mission, scope up", Timed(step, frames));
         PlanOnThisMission(host);
+        AlertWave(host);
 
         // ---- the kill cam of the mission's last kill ----
         var blob = LevelBlob.Instance!;
@@ -130,6 +131,36 @@ internal sealed class GameScenes
         Measure.Report($"{host}: {scene}", s, targetMicros);
         Console.WriteLine($"{host}: {scene}: {s.Gen0Collections} gen0 and {s.Gen1Collections} gen1 collections over {s.Count} frames");
     }
+
+    /// <summary>
+    /// Every soldier of the mission alerted at once, as by a shot they all hear: frames until no agent
+    /// waits for a path any more, and the worst of them.
+    /// </summary>
+    void AlertWave(string host)
+    {
+        var soldiers = GameObject.FindObjectsOfType<BipedBase>().Where(b => b.gameObject.activeInHierarchy && !b.dead).ToList();
+        if (soldiers.Count == 0) return;
+        int errorsBefore = Platform.Logging.Log.Recent().Count(e => e.Message.Contains("couldn't find a path"));
+        var agents = GameObject.FindObjectsOfType<NavMeshAgent>();
+        int frame = 0, drainedAt = -1;
+        var wave = Measure.Frames(() =>
+        {
+            if (frame == 0)
+                foreach (var s in soldiers)
+                {
+                    s.alerted = false;
+                    s.OnAction_Alerted(scopePosition, null, null, true);
+                }
+            step();
+            frame++;
+            if (drainedAt < 0 && !agents.Any(a => a.IsAlive() && a.pathPending)) drainedAt = frame;
+        }, 0, 180);
+        int errors = Platform.Logging.Log.Recent().Count(e => e.Message.Contains("couldn't find a path")) - errorsBefore;
+        Measure.Report($"{host}: alert wave of {soldiers.Count} soldiers, 180 frames from the alert", wave, targetMicros);
+        Console.WriteLine($"{host}: alert wave: every path planned {drainedAt} frames after the alert; {errors} soldiers gave up on a path");
+    }
+
+    Vector3 scopePosition => CameraManager.Instance?.cam_ingame?.rotator.position ?? Vector3.Zero;
 
     /// <summary>Path plans between random walkable points of the mission's own mesh.</summary>
     static void PlanOnThisMission(string host)

@@ -389,7 +389,7 @@ public sealed partial class AdMob_Manager : MonoBase
 
     // ---- the load-retry waterfall, shared by every kind ----
 
-    void AttemptRetry(SlotKind kind, int slot, Func<bool> guard, Action<int> reload)
+    internal void AttemptRetry(SlotKind kind, int slot, Func<bool> guard, Action<int> reload)
     {
         if (!sdk.NetworkReachable || !kind.Valid(slot) || kind.retries[slot] >= maxAutomaticAdLoadRetries) return;
         StartCoroutine(RetryRoutine(kind, slot, guard, reload));
@@ -415,27 +415,27 @@ public sealed partial class AdMob_Manager : MonoBase
 
     // ---- helpers ----
 
-    void Queue(Action action) => mainThread.Enqueue(action);
+    internal void Queue(Action action) => mainThread.Enqueue(action);
 
-    void Debug(string line)
+    internal void Debug(string line)
     {
         if (debugLogging) Log.Info("AdMob Debug - " + line);
     }
 
-    void DebugError(string line)
+    internal void DebugError(string line)
     {
         if (debugLogging) Log.Error("AdMob Debug - " + line);
     }
 
-    static string Flag(bool b) => b ? "True" : "False";
+    internal static string Flag(bool b) => b ? "True" : "False";
 
     static void LogTiming(string label) => FirebaseAnalyticsManager.LogEvent("admob_ttl", label, Time.realtimeSinceStartup);
 
     /// <summary>A failure's analytics event, on the main thread.</summary>
-    void LogFailure(string eventName, int code) => Queue(() => FirebaseAnalyticsManager.LogEvent(eventName, "error", code));
+    internal void LogFailure(string eventName, int code) => Queue(() => FirebaseAnalyticsManager.LogEvent(eventName, "error", code));
 
     /// <summary>A first load of a kind in this run: its timing event once.</summary>
-    void FirstLoad(ref bool loadedAny, string label)
+    internal void FirstLoad(ref bool loadedAny, string label)
     {
         if (loadedAny) return;
         loadedAny = true;

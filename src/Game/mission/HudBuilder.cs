@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopeline.core;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.UI;
@@ -399,12 +400,7 @@ public static class HudBuilder
 
     // ---- pieces ----
 
-    internal static GameObject Child(Transform parent, string name)
-    {
-        var go = new GameObject(name) { layer = UIRoot.UILayer };
-        go.transform.SetParent(parent, false);
-        return go;
-    }
+    internal static GameObject Child(Transform parent, string name) => CoreUi.Child(parent, name);
 
     /// <summary>A sprite of an atlas on a new UI child (depth 0).</summary>
     internal static UISprite NewSprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint)
