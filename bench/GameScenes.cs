@@ -95,6 +95,7 @@ internal sealed class GameScenes
         Report(host, "mission, scope up", Timed(step, frames));
         PlanOnThisMission(host);
         AlertWave(host);
+        SkinnedDrawCalls(host);
 
         // ---- the kill cam of the mission's last kill ----
         var blob = LevelBlob.Instance!;
@@ -158,6 +159,23 @@ internal sealed class GameScenes
         int errors = Platform.Logging.Log.Recent().Count(e => e.Message.Contains("couldn't find a path")) - errorsBefore;
         Measure.Report($"{host}: alert wave of {soldiers.Count} soldiers, 180 frames from the alert", wave, targetMicros);
         Console.WriteLine($"{host}: alert wave: every path planned {drainedAt} frames after the alert; {errors} soldiers gave up on a path");
+    }
+
+    /// <summary>The window draws a skinned mesh with one call per bone its triangles ride on: how many that is per soldier.</summary>
+    static void SkinnedDrawCalls(string host)
+    {
+        var skinned = GameObject.FindObjectsOfType<Platform.Rendering.SkinnedMeshRenderer>()
+            .Where(r => r.gameObject.activeInHierarchy && r.sharedMesh != null && r.IsSkinned).ToList();
+        if (skinned.Count == 0) return;
+        var perRenderer = skinned.Select(r =>
+        {
+            var m = r.sharedMesh!;
+            var bones = new HashSet<int>();
+            for (int i = 0; i + 2 < m.Triangles.Length; i += 3) bones.Add(m.BoneWeights[m.Triangles[i]].boneIndex0);
+            return bones.Count;
+        }).ToList();
+        int soldiers = GameObject.FindObjectsOfType<BipedBase>().Count(b => b.gameObject.activeInHierarchy);
+        Console.WriteLine($"{host}: skinned meshes: {skinned.Count} for {soldiers} soldiers, {perRenderer.Min()}-{perRenderer.Max()} draw calls each (one per bone)");
     }
 
     Vector3 scopePosition => CameraManager.Instance?.cam_ingame?.rotator.position ?? Vector3.Zero;
