@@ -23,6 +23,9 @@ internal sealed class GameScenes
     readonly int warmup;
     readonly double? targetMicros;
 
+    /// <summary>The window's draw calls of the last frame, where there is a window.</summary>
+    public Func<int>? drawCalls;
+
     public GameScenes(Action step, int frames, int warmup, double? targetMicros)
     {
         this.step = step;
@@ -93,6 +96,7 @@ internal sealed class GameScenes
         var scope = cameras.cam_ingame!;
         if (cameras.currentMode != CamMode.INGAME) throw new InvalidOperationException("the scope did not come up");
         Report(host, "mission, scope up", Timed(step, frames));
+        if (drawCalls != null) Console.WriteLine($"{host}: mission, scope up: {drawCalls()} draw calls in the last frame");
         PlanOnThisMission(host);
         AlertWave(host);
         SkinnedDrawCalls(host);
@@ -175,7 +179,10 @@ internal sealed class GameScenes
             return bones.Count;
         }).ToList();
         int soldiers = GameObject.FindObjectsOfType<BipedBase>().Count(b => b.gameObject.activeInHierarchy);
-        Console.WriteLine($"{host}: skinned meshes: {skinned.Count} for {soldiers} soldiers, {perRenderer.Min()}-{perRenderer.Max()} draw calls each (one per bone)");
+        // engines with processor skinning draw a body in one call; older ones one call per bone
+        bool oneCall = typeof(Platform.Rendering.Mesh).Assembly.GetType("Scopeline.Platform.Rendering.SkinnedBuffers") != null;
+        string calls = oneCall ? "1 draw call each (skinned on the processor)" : $"{perRenderer.Min()}-{perRenderer.Max()} draw calls each (one per bone)";
+        Console.WriteLine($"{host}: skinned meshes: {skinned.Count} for {soldiers} soldiers, {perRenderer.Max()} bones, {calls}");
     }
 
     Vector3 scopePosition => CameraManager.Instance?.cam_ingame?.rotator.position ?? Vector3.Zero;
