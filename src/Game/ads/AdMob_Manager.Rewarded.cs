@@ -14,7 +14,7 @@ public sealed partial class AdMob_Manager
     public AdHandlers?[] rewardHandlers = Array.Empty<AdHandlers?>();
     public AdHandlers?[] rewardedIntHandlers = Array.Empty<AdHandlers?>();
 
-    internal bool FullScreenBlocked(SlotKind kind) => !enableAdMob || !isAdMobInitialized || kind.totalSlots == 0;
+    internal bool FullScreenBlocked(AdSlotKind kind) => !enableAdMob || !isAdMobInitialized || kind.totalSlots == 0;
 
     RewardedAdverts? rewarded;
     RewardedAdverts Rewarded => rewarded ??= new RewardedAdverts(this);

@@ -16,7 +16,7 @@ namespace Scopeline.ads;
 /// </summary>
 internal sealed class InterstitialAdverts(AdMob_Manager m)
 {
-    AdMob_Manager.SlotKind ints => m.ints;
+    AdSlotKind ints => m.ints;
 
     bool Blocked => !m.enableAdMob || !m.isAdMobInitialized || m.adsRemoved;
 
