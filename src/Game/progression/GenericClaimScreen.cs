@@ -27,12 +27,13 @@ public class GenericClaimScreen : ChestBase
 
     IEnumerator Run()
     {
+        // the window's children wake after its own enable hook: the chest starts on the next frame
+        yield return null;
         if (myChest == null) yield break;
         // the window is still switching on when this runs: the chest under it can start its puff a frame later
         yield return null;
         if (!myChest.IsAlive()) yield break;
         myChest.PuffIntoExistence(true);
-        yield return null;
         while (myChest.IsAlive() && !myChest.finishedTweeningIcon) yield return null;
     }
 
