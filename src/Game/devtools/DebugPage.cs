@@ -105,6 +105,13 @@ public sealed class DebugPage
         m.SubHeader("Capture");
         m.Button("Capture", () => TriggerCapture.Capture(false));
         m.Button("Capture (simple)", () => TriggerCapture.Capture(true));
+        // the authors' commands, run on every live component of their kind
+        m.SubHeader("Authoring");
+        foreach (var cmd in AuthoringCommands.All)
+        {
+            string label = cmd.label;
+            m.Button(label, () => AuthoringCommands.RunOnAll(label));
+        }
     }
 
     static string Flag(bool b) => b ? "True" : "False";

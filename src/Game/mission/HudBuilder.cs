@@ -163,6 +163,8 @@ public static class HudBuilder
         var jumpL = RoundButton(pt, uiRoot, atlas, "Jump L", "JUMP", 1f, -150, ButtonBack, up: 290);
         var stickR = RoundButton(pt, uiRoot, atlas, "Joystick R", "MOVE", 1f, -150, ButtonBack, up: 290);
         var jumpR = RoundButton(pt, uiRoot, atlas, "Jump R", "JUMP", 0f, 150, ButtonBack, up: 290);
+        foreach (var s in new[] { stickL, stickR }) s.gameObject.AddComponent<Joystick>();
+        foreach (var j in new[] { jumpL, jumpR }) j.gameObject.AddComponent<JumpButton>();
         foreach (var w in new[] { parts.fireLeft, parts.fireRight }) FireRings(w, atlas);
         foreach (var w in new[] { parts.breathLeft, parts.breathRight }) BreathRings(w, atlas);
         hud.leftHandedButtons = new Widget?[] { left.GetComponent<Widget>(), parts.breathLeft, parts.fireLeft, stickL, jumpL };

@@ -321,3 +321,38 @@ public class DebugLevelPickerTests
         Assert.Equal(picker.spawnedButtons.Count, GameObject.FindObjectsOfType<DebugLevelButton>(false).Count);
     }
 }
+
+public class AuthoringCommandTests
+{
+    [Theory]
+    [InlineData("Effects - Both")]
+    [InlineData("Effects - Outline")]
+    [InlineData("Effects - Killshot")]
+    [InlineData("Effects - None")]
+    [InlineData("View Skeleton")]
+    [InlineData("Hide Skeleton")]
+    [InlineData("View All")]
+    [InlineData("Debug Tween In")]
+    [InlineData("Debug Tween Out")]
+    [InlineData("Inside From Current")]
+    [InlineData("Outside From Current")]
+    [InlineData("Goto Inside Pos")]
+    [InlineData("Goto Outside Pos")]
+    [InlineData("Editor Test")]
+    public void EachAuthoringCommandIsFoundByItsLabel(string label) => Assert.NotNull(AuthoringCommands.Find(label));
+
+    [Fact]
+    public void APopInCommandRunsOnItsKindOnly()
+    {
+        using var host = new TestHost();
+        var w = new GameObject("Pop").AddComponent<Scopeline.ui.BasicSpringWidget>();
+        w.transform.localPosition = new Vector3(12, 34, 0);
+        Assert.True(AuthoringCommands.Run("Inside From Current", w));
+        Assert.Equal(new Vector3(12, 34, 0), w.InitinsidePos);
+        w.transform.localPosition = Vector3.Zero;
+        Assert.True(AuthoringCommands.Run("Goto Inside Pos", w));
+        Assert.Equal(new Vector3(12, 34, 0), w.transform.localPosition);
+        Assert.False(AuthoringCommands.Run("View Skeleton", w));
+        Assert.False(AuthoringCommands.Run("No Such Command", w));
+    }
+}
