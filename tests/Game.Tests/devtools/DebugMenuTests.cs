@@ -356,3 +356,66 @@ public class AuthoringCommandTests
         Assert.False(AuthoringCommands.Run("No Such Command", w));
     }
 }
+
+public class SceneToolTests
+{
+    [Fact]
+    public void TheFreeFlyCameraIsSlowWithControlEvenWithShiftAndFastWithShiftAlone()
+    {
+        using var host = new TestHost();
+        var drag = new GameObject("Fly").AddComponent<ShitDrag>();
+        Assert.Equal(2f, drag.speed);
+        host.Host.Input.Push(InputEvent.Down(KeyCode.LeftShift));
+        host.Step();
+        Assert.Equal(12f, drag.speed);
+        host.Host.Input.Push(InputEvent.Down(KeyCode.LeftControl));
+        host.Step();
+        Assert.Equal(0.66f, drag.speed, 3);
+    }
+
+    [Theory]
+    [InlineData(3f, true)]
+    [InlineData(7.9f, true)]
+    [InlineData(8.5f, false)]
+    public void ThePlacerDropsARenderedObjectOntoTheGroundWithinReach(float height, bool found)
+    {
+        using var host = new TestHost();
+        var ground = new GameObject("Ground");
+        ground.AddComponent<Scopeline.Platform.Physics.BoxCollider>().size = new Vector3(50f, 1f, 50f);
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        var bush = new GameObject("Bush");
+        bush.AddComponent<Scopeline.Platform.Rendering.MeshRenderer>();
+        bush.transform.position = new Vector3(1f, height, 1f);
+        var placer = bush.AddComponent<GrassPlacer>();
+        host.Step();
+        placer.Snap();
+        Assert.Equal(found ? 0.1f : height, bush.transform.position.Y, 3);
+    }
+
+    [Fact]
+    public void TheFrameRateReadsZeroInTheFirstSecondAndTheGunReadoutKeepsItsFixedUpgradeLine()
+    {
+        using var host = new TestHost();
+        Log.ToConsole = false;
+        var label = new GameObject("Fps").AddComponent<UILabel>();
+        var fps = label.gameObject.AddComponent<TimeMonitor>();
+        fps.targetLabel = label;
+        host.Step(30);
+        Assert.StartsWith("FPS 0\n", label.text);
+        host.Host.StepSeconds(1.2);
+        Assert.StartsWith("FPS 6", label.text); // about sixty frames counted in the last window
+        Assert.True(Log.Contains("TimeMonitor will cause memory leaks!", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void ARoutineStartedInsideAnotherRunsToItsFirstWaitAtOnce()
+    {
+        using var host = new TestHost();
+        Log.ToConsole = false;
+        Log.ClearRecent();
+        new GameObject("T").AddComponent<TestRoutine>();
+        host.Step(2);
+        var lines = Log.Recent().Select(e => e.Message).Where(m => m is " CO START " or "blah" or "blooh").ToList();
+        Assert.Equal(new[] { " CO START ", "blah", "blooh" }, lines);
+    }
+}
