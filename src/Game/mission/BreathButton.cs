@@ -17,11 +17,14 @@ public class BreathButton : Behaviour
     public UILabel? countdownLabel;
     public UISprite? countdownSprite, cooldownSprite;
     public IngameCamera.BreathState lastBreathState;
+    /// <summary>The button's own tint, which the state's colour multiplies.</summary>
+    Color baseColor = Color.white;
 
     static IngameCamera? Scope => CameraManager.Instance?.cam_ingame as IngameCamera;
 
     protected override void Awake()
     {
+        if (mainSprite != null) baseColor = mainSprite.color;
         var button = GetComponent<UIButton>() ?? gameObject.AddComponent<UIButton>();
         button.onClick += OnClick;
     }
@@ -62,7 +65,7 @@ public class BreathButton : Behaviour
 
     void Tint(Color c)
     {
-        if (mainSprite != null) mainSprite.color = c;
+        if (mainSprite != null) mainSprite.color = new Color(baseColor.r * c.r, baseColor.g * c.g, baseColor.b * c.b, baseColor.a * c.a);
     }
 
     static void Fill(UISprite? s, float v)

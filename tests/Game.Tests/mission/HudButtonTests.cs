@@ -88,6 +88,7 @@ public class HudButtonTests
         using var f = HudFixture.InScope();
         var widget = ShownBreath(f);
         var button = widget.GetComponent<BreathButton>()!;
+        var tint = ((UISprite)widget).color;
         Press(f, widget.gameObject);
         Release(f, widget.gameObject);
         Assert.Equal(IngameCamera.BreathState.active, f.Scope.breathState);
@@ -96,14 +97,15 @@ public class HudButtonTests
         f.Host.Step();
         Assert.True(button.countdownSprite!.gameObject.activeSelf);
         Assert.Equal(0.75f, button.countdownSprite.fillAmount, 2);
-        Assert.Equal(1f, ((UISprite)widget).color.r);
+        Assert.Equal(tint.b, ((UISprite)widget).color.b, 3);
 
         f.Scope.breathState = IngameCamera.BreathState.cooldown;
         f.Scope.breathHoldCooldownTimer = f.Scope.breathHoldCooldownTime * 0.5f;
         f.Host.Step();
         Assert.False(button.countdownSprite.gameObject.activeSelf);
         Assert.Equal(0.5f, button.cooldownSprite!.fillAmount, 2);
-        Assert.Equal(0.74f, ((UISprite)widget).color.r, 2);
+        Assert.Equal(tint.b * 0.74f, ((UISprite)widget).color.b, 2);
+        Assert.Equal(tint.a * 0.74f, ((UISprite)widget).color.a, 2);
 
         // a click while the breath comes back does nothing
         Press(f, widget.gameObject);
