@@ -11,10 +11,6 @@ namespace Scopeline.enemies;
 // does on entry is in BipedSubStates
 public partial class BipedBase
 {
-    const float TagRisePerSecond = 4f, TagFallPerSecond = 2f;
-    const float ShotInterval = 1f, QuickShotInterval = 0.4f, QuickShotChance = 0.7778f;
-    const int LaserForwardFromShot = 3;
-    const float CoverFireFlashScale = 1.5f;
 
     /// <summary>Requests a state. During the intro it is held back and applied on the first in-game tick.</summary>
     public void SetState(MacroState inMacroState, SubState inSubState, StateOptions inStateOptions)
@@ -108,7 +104,7 @@ public partial class BipedBase
             return;
         }
 
-        if (cm != null && !isTagged) UpdateTagging(cm);
+        if (cm != null && !isTagged) BipedCoverFire.UpdateTagging(this, cm);
 
         if (!addedHealthLabel && myPreviewType != PreviewType.previewOnly && cm != null
             && cm.cam_ingame is IngameCamera { myState: IngameCamera.ShootyState.aimingAtThings } scope && scope.IsAlive())
@@ -129,62 +125,10 @@ public partial class BipedBase
             timeAtCurrentSubState += Time.deltaTime;
         }
 
-        if (currentMacroState == MacroState.SHOOTING && currentSubState == SubState.shooting_coverFire) CoverFire(cm);
+        if (currentMacroState == MacroState.SHOOTING && currentSubState == SubState.shooting_coverFire) BipedCoverFire.Tick(this, cm);
     }
 
-    void UpdateTagging(CameraManager cm)
-    {
-        float dt = Time.unscaledDeltaTime;
-        if (cm.cam_ingame is IngameCamera scope && scope.IsAlive() && scope.currentTaggingTarget == this)
-        {
-            taggingPercent += TagRisePerSecond * dt;
-            if (taggingPercent >= 1f)
-            {
-                taggingPercent = 1f;
-                isTagged = true;
-            }
-        }
-        else taggingPercent = Mathf.Clamp01(taggingPercent - TagFallPerSecond * dt);
-
-        if (health > 0f && health < startHealth)
-        {
-            isTagged = true;
-            taggingPercent = 1f;
-        }
-    }
-
-    void CoverFire(CameraManager? cm)
-    {
-        if (timeToStayInCover > -1f && timeAtCurrentSubState > timeToStayInCover)
-            SetState(MacroState.FLEE, SubState.flee_normal, StateOptions.none);
-
-        timeSinceLastPulledTrigger += Time.deltaTime * triggerRefilMultiplier;
-        bool due = timeSinceLastPulledTrigger > ShotInterval || (halfTimeRetrigger && timeSinceLastPulledTrigger > QuickShotInterval);
-        if (!due) return;
-
-        halfTimeRetrigger = random.Value > QuickShotChance;
-        timeSinceLastPulledTrigger = 0f;
-        timesFired++;
-        if (timesFired >= LaserForwardFromShot) sel_laserForward();
-        triggerRefilMultiplier = RefillBase + random.Value * RefillSpread;
-
-        // an unarmed soldier goes through the motions but never fires
-        if (!myMuzzleFlash.IsAlive()) return;
-        myMuzzleFlash!.ShootRandom(CoverFireFlashScale);
-        MissionHooks.Current.playSound("bullet_npc_quiet", transform.position);
-        if (!didBroadcastAlertFirstTimeIShotMyWeapon)
-        {
-            didBroadcastAlertFirstTimeIShotMyWeapon = true;
-            SelectableManager.Instance?.BroadcastSoundOrAlert(BroadcastAction.ALERT, -1f, Vector3.Zero, null, null);
-        }
-        if (cm != null)
-        {
-            if (cm.cam_ingame is IngameCamera scope && scope.IsAlive()) scope.sel_Flinch();
-            MissionHooks.Current.hudFlinch(this);
-        }
-    }
-
-    static Vector3 ActiveCameraPosition
+    internal static Vector3 ActiveCameraPosition
     {
         get
         {
@@ -198,31 +142,7 @@ public partial class BipedBase
     /// <summary>A walk arrived or a look ended; the state in force decides what follows.</summary>
     public void OnAction_PathComplete(string inReason)
     {
-        if (dead) return;
-        switch (currentMacroState)
-        {
-            case MacroState.IDLE:
-                if (currentSubState == SubState.idle_walking_to_patrol_points)
-                    SetState(MacroState.IDLE, SubState.idle_patrolPoints, StateOptions.startInIdleAnimation);
-                else OnAction_Alerted(ActiveCameraPosition, null, null, true);
-                break;
-            case MacroState.SHOOTING:
-                if (currentSubState == SubState.shooting_seekingCover) SetState(MacroState.SHOOTING, SubState.shooting_coverFire, StateOptions.none);
-                break;
-            case MacroState.FLEE:
-                if (currentSubState == SubState.flee_toCar)
-                {
-                    SetState(MacroState.FLEE, SubState.flee_driving, StateOptions.none);
-                    MissionHooks.Current.failMission(MissionHooks.FailTargetEscaped);
-                }
-                else SetState(MacroState.ESCAPED, SubState.escaped_complete, StateOptions.none);
-                break;
-            case MacroState.INVESTIGATE:
-                if (currentSubState == SubState.investigate_walk) SetState(MacroState.INVESTIGATE, SubState.investigate_look, StateOptions.none);
-                else if (alerted) SetState(MacroState.SHOOTING, SubState.shooting_seekingCover, StateOptions.none);
-                else OnAction_Alerted(ActiveCameraPosition, null, null, true);
-                break;
-        }
+        if (!dead) BipedSubStates.WalkEnded(this);
     }
 
     /// <summary>
@@ -232,21 +152,6 @@ public partial class BipedBase
     /// </summary>
     public void OnAction_PathFailed(string inReason)
     {
-        if (dead) return;
-        switch (currentMacroState)
-        {
-            case MacroState.IDLE:
-                SetState(MacroState.IDLE, SubState.idle_anim, StateOptions.none);
-                break;
-            case MacroState.SHOOTING when currentSubState == SubState.shooting_seekingCover:
-                SetState(MacroState.SHOOTING, SubState.shooting_coverFire, StateOptions.none);
-                break;
-            case MacroState.FLEE when currentSubState is SubState.flee_normal or SubState.flee_toCar:
-                SetState(MacroState.FLEE, SubState.flee_Cower, StateOptions.none);
-                break;
-            case MacroState.INVESTIGATE when currentSubState == SubState.investigate_walk:
-                SetState(MacroState.INVESTIGATE, SubState.investigate_look, StateOptions.none);
-                break;
-        }
+        if (!dead) BipedSubStates.WalkFailed(this);
     }
 }

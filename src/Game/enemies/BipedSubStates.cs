@@ -12,7 +12,7 @@ namespace Scopeline.enemies;
 /// <summary>
 /// What a soldier starts on entering each sub-state: one handler per sub-state in a table. A sub-state
 /// without a handler (a test point, damage, reload) starts nothing; the soldier's behaviours were all
-/// stopped by the state change before the handler runs.
+/// stopped by the state change before the handler runs. Also what follows when a walk ends or fails.
 /// </summary>
 internal static class BipedSubStates
 {
@@ -191,4 +191,53 @@ internal static class BipedSubStates
 
     // with nowhere to walk to the soldier stands idle where it is
     static void IdleInPlace(BipedBase b, string reason) => b.Behaviour<AI_IdleAnim>()?.ManualStart(reason);
+
+    // ---- finished walks and looks ----
+
+    public static void WalkEnded(BipedBase b)
+    {
+        switch (b.currentMacroState)
+        {
+            case MacroState.IDLE:
+                if (b.currentSubState == SubState.idle_walking_to_patrol_points)
+                    b.SetState(MacroState.IDLE, SubState.idle_patrolPoints, StateOptions.startInIdleAnimation);
+                else b.OnAction_Alerted(BipedBase.ActiveCameraPosition, null, null, true);
+                break;
+            case MacroState.SHOOTING:
+                if (b.currentSubState == SubState.shooting_seekingCover) b.SetState(MacroState.SHOOTING, SubState.shooting_coverFire, StateOptions.none);
+                break;
+            case MacroState.FLEE:
+                if (b.currentSubState == SubState.flee_toCar)
+                {
+                    b.SetState(MacroState.FLEE, SubState.flee_driving, StateOptions.none);
+                    MissionHooks.Current.failMission(MissionHooks.FailTargetEscaped);
+                }
+                else b.SetState(MacroState.ESCAPED, SubState.escaped_complete, StateOptions.none);
+                break;
+            case MacroState.INVESTIGATE:
+                if (b.currentSubState == SubState.investigate_walk) b.SetState(MacroState.INVESTIGATE, SubState.investigate_look, StateOptions.none);
+                else if (b.alerted) b.SetState(MacroState.SHOOTING, SubState.shooting_seekingCover, StateOptions.none);
+                else b.OnAction_Alerted(BipedBase.ActiveCameraPosition, null, null, true);
+                break;
+        }
+    }
+
+    public static void WalkFailed(BipedBase b)
+    {
+        switch (b.currentMacroState)
+        {
+            case MacroState.IDLE:
+                b.SetState(MacroState.IDLE, SubState.idle_anim, StateOptions.none);
+                break;
+            case MacroState.SHOOTING when b.currentSubState == SubState.shooting_seekingCover:
+                b.SetState(MacroState.SHOOTING, SubState.shooting_coverFire, StateOptions.none);
+                break;
+            case MacroState.FLEE when b.currentSubState is SubState.flee_normal or SubState.flee_toCar:
+                b.SetState(MacroState.FLEE, SubState.flee_Cower, StateOptions.none);
+                break;
+            case MacroState.INVESTIGATE when b.currentSubState == SubState.investigate_walk:
+                b.SetState(MacroState.INVESTIGATE, SubState.investigate_look, StateOptions.none);
+                break;
+        }
+    }
 }

@@ -17,10 +17,11 @@ public class BreathButton : Behaviour
     public UILabel? countdownLabel;
     public UISprite? countdownSprite, cooldownSprite;
     public IngameCamera.BreathState lastBreathState;
-    /// <summary>The button's own tint, which the state's colour multiplies.</summary>
-    Color baseColor = Color.white;
 
     static IngameCamera? Scope => CameraManager.Instance?.cam_ingame as IngameCamera;
+
+    /// <summary>The button's own colour, which the states shade: a plain white would hide its white caption.</summary>
+    Color baseColor = Color.white;
 
     protected override void Awake()
     {
@@ -65,7 +66,7 @@ public class BreathButton : Behaviour
 
     void Tint(Color c)
     {
-        if (mainSprite != null) mainSprite.color = new Color(baseColor.r * c.r, baseColor.g * c.g, baseColor.b * c.b, baseColor.a * c.a);
+        if (mainSprite != null) mainSprite.color = baseColor * c;
     }
 
     static void Fill(UISprite? s, float v)

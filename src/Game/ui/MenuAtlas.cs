@@ -26,6 +26,8 @@ public static class MenuAtlas
         var font = UISystem.For(Platform.Scenes.Engine.Current).DefaultFont;
         foreach (var e in new[] { "halftick", "infinity", "skull", "deadskull", "barrel", "barrel_asplode", "star_lit", "star_unlit" })
             font.AddSymbol(":" + e + ":", h.atlas, e);
+        // a challenge's tier count shows a star
+        font.AddSymbol(":challenge:", h.atlas, "star_lit");
         return h.atlas;
     }
 

@@ -79,6 +79,16 @@ public static class MenuBuilder
         barWidget.topAnchor.Set(strip.transform, 0f, 0);
         barWidget.bottomAnchor.Set(strip.transform, 0f, -80);
         barWidget.ResetAnchors();
+        // the title keeps to the room between the top bar and PLAY, wherever the bar is
+        var intro = menu.panels[(int)MenuPanel.PANEL_INTRO]!.transform;
+        if (intro.Find("Title")?.GetComponent<UILabel>() is { } title && intro.Find("Play")?.GetComponent<Widget>() is { } play)
+        {
+            title.leftAnchor.Set(root.transform, 0.5f, -400);
+            title.rightAnchor.Set(root.transform, 0.5f, 400);
+            title.topAnchor.Set(menu.topBar.transform, 0f, 0);
+            title.bottomAnchor.Set(play.transform, 1f, 0);
+            title.ResetAnchors();
+        }
         var cover = Sprite(safe.transform, "BackdropCover", atlas, "white", 1280, 720, Backing, -10);
         cover.SetAnchor(root.transform, 0f, 0, 0f, 0, 1f, 0, 1f, 0);
         menu.backdropPanel = cover;
@@ -198,8 +208,12 @@ public static class MenuBuilder
     static GameObject BackScreen(Transform parent, UIAtlas atlas)
     {
         var p = Placeholder(parent, atlas, "Panel_Backscreen", "EXIT GAME?", false);
-        CommandButton(p.transform, atlas, "Yes", "YES", ButtonType.exitGame, new Vector3(-150, -120, 0), 240, 80, Orange, 30);
-        CommandButton(p.transform, atlas, "No", "NO", ButtonType.mainMenu_back, new Vector3(150, -120, 0), 240, 80, ButtonGreen, 30);
+        CommandButton(p.transform, atlas, "Yes", "YES", ButtonType.exitGame, new Vector3(-300, -120, 0), 240, 80, Orange, 30);
+        CommandButton(p.transform, atlas, "No", "NO", ButtonType.mainMenu_back, new Vector3(-40, -120, 0), 240, 80, ButtonGreen, 30);
+        // a medium rectangle advert asked for exactly over this frame, beside the answers
+        var square = Sprite(p.transform, "SquareBanner", atlas, "white", 300, 250, new Color(0f, 0f, 0f, 0.35f), 3);
+        square.transform.localPosition = new Vector3(270, -20, 0);
+        square.gameObject.AddComponent<Scopeline.ads.SquareBannerTemplate>();
         return p;
     }
 
@@ -370,6 +384,7 @@ public static class MenuBuilder
         var bg = Sprite(go.transform, "CommonBackground", atlas, "white", 1280, 720, new Color(0f, 0f, 0f, 0.6f), 0);
         TouchBox.Ensure(bg.gameObject);
         bg.gameObject.SetActive(false);
+        bg.gameObject.AddComponent<Scopeline.ads.BannerGivesWay>();
         m.commonBackground = bg.gameObject;
         m.popup_generic = Window(go.transform, atlas, "Popup_Generic", true);
         m.popup_genericNag = Window(go.transform, atlas, "Popup_GenericNag", true);
@@ -389,6 +404,9 @@ public static class MenuBuilder
         levelUpReveal.stuffToEnable.Add(m.popup_levelUp.bodyLabel.gameObject);
         m.popup_login = LoginPopup(go.transform, atlas);
         m.popup_bonusMission = Window(go.transform, atlas, "Popup_BonusMission", false);
+        // the prompt chain's offer of the daily bonus mission: OK starts it
+        m.popup_bonusMission.titleLabel!.text = "Bonus Mission!";
+        m.popup_bonusMission.bodyLabel!.text = "Today's bonus mission is ready.\nEvery hit kills: blow it all up!\n\nPlay it now?";
         m.popup_thanksforrating = Window(go.transform, atlas, "Popup_ThanksForRating", false);
         ClaimPopupsBuilder.Build(m, go.transform, atlas);
         ChoicePopupsBuilder.Build(m, go.transform, atlas);

@@ -41,6 +41,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     /// <summary>Frames drawn and draw calls of the last frame, for the benchmark and smoke checks.</summary>
     public int DrawCalls { get; private set; }
     readonly List<Camera> drawOrder = new();
+    readonly SkinnedBuffers skinned = new();
 
     internal Raylib_cs.Material RlMaterial { get { EnsureLoaded(); return rlMaterial; } }
 
@@ -79,6 +80,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         RenderWorld.Of(engine).CamerasInDrawOrder(drawOrder);
         // a copy per frame would be garbage; the list is only refilled here
         for (int i = 0; i < drawOrder.Count; i++) RenderCamera(drawOrder[i]);
+        if (engine.FrameTime.frameCount % 120 == 0) skinned.Sweep(engine.FrameTime.frameCount);
     }
 
     public void Render(Camera camera) => RenderCamera(camera);
@@ -290,6 +292,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             if (!smr.IsSkinned)
             {
                 Raylib.DrawMesh(RaylibGpu.Whole(sm), rlMaterial, Matrix4x4.Transpose(smr.transform.localToWorldMatrix));
+                DrawCalls++;
+                return;
+            }
+            // skinned here once a frame: one call for the whole body
+            if (skinned.TryGet(smr, sm, engine.FrameTime.frameCount, out var whole))
+            {
+                Raylib.DrawMesh(whole, rlMaterial, Matrix4x4.Identity);
                 DrawCalls++;
                 return;
             }

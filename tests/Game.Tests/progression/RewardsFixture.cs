@@ -30,7 +30,7 @@ public sealed class RewardsFixture : IDisposable
     public ChallengeManager Challenges { get; }
     public RewardManager Calendar { get; }
 
-    public RewardsFixture(Action<RewardsFixture>? beforeMenu = null)
+    public RewardsFixture(Action<RewardsFixture>? beforeMenu = null, bool keepWiring = false)
     {
         GameState.SetState(GameState.STATE_MENU);
         var seams = ProgressionSeams.Current;
@@ -59,6 +59,12 @@ public sealed class RewardsFixture : IDisposable
         PopupChain.nag_shown_chestsready = PopupChain.nag_shown_dailyChallenge = true;
         GameWiring.Install(Menu, null);
         // the wiring fills the hooks with the real things; the test keeps its own clock and records
+        seams.startupFinished = () => true;
+        if (keepWiring)
+        {
+            Host.Step();
+            return;
+        }
         seams.trustedNow = () => Now;
         seams.logEvent = (c, l, v) => Events.Add($"{c}/{l}/{v}");
         seams.tutorialDoneFirstLevel = () => tutorialDone;
