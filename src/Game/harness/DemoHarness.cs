@@ -48,6 +48,11 @@ public static class DemoHarness
             RoadDemo.Install(engine, ArgAfter(args, "--shots") ?? ".");
             return false;
         }
+        if (demo == PauseDemo.Name)
+        {
+            PauseDemo.Install(engine, ArgAfter(args, "--shots") ?? ".");
+            return false;
+        }
         if (demo == RewardsDemo.Name)
         {
             RewardsDemo.Install(engine, ArgAfter(args, "--shots") ?? ".");
