@@ -42,6 +42,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     public int DrawCalls { get; private set; }
     readonly List<Camera> drawOrder = new();
     readonly SkinnedBuffers skinned = new();
+    // made once: a comparison capturing the camera would be garbage every frame
+    Comparison<Light>? nearestLightFirst;
+    Vector3 lightSortFrom;
 
     internal Raylib_cs.Material RlMaterial { get { EnsureLoaded(); return rlMaterial; } }
 
@@ -174,7 +177,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         SetVec3(locDirColor, sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero);
         SetVec3(locFake1, Xyz(globals.GetVector("_FakeLight1")));
         SetVec3(locFake2, Xyz(globals.GetVector("_FakeLight2")));
-        nearLights.Sort((a, b) => Vector3.DistanceSquared(a.transform.position, camPos).CompareTo(Vector3.DistanceSquared(b.transform.position, camPos)));
+        lightSortFrom = camPos;
+        nearLights.Sort(nearestLightFirst ??= (a, b) => Vector3.DistanceSquared(a.transform.position, lightSortFrom).CompareTo(Vector3.DistanceSquared(b.transform.position, lightSortFrom)));
         int n = Math.Min(Light.MaxPointLights, nearLights.Count);
         for (int i = 0; i < n; i++)
         {
