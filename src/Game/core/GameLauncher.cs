@@ -96,6 +96,7 @@ public static class GameLauncher
         new GameObject("RewardAds").AddComponent<RewardAds>();
         new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
         new GameObject("IAS_Manager").AddComponent<IAS_Manager>();
+        new GameObject("MIAS").AddComponent<MIAS>();
         // the item table is read before anything copies items from it
         new GameObject("AugManager").AddComponent<AugManager>();
         new GameObject("AugParser").AddComponent<AugParser>();
