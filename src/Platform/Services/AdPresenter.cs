@@ -81,7 +81,9 @@ public sealed class AdPresenter : Behaviour
                 strips[b] = s = (sprite, label);
             }
             Place(s.strip, BannerRect(b));
-            s.label.fontSize = Math.Max(8, (int)(s.strip.height * 0.4f));
+            // the caption fits its strip both ways, whatever the banner's shape
+            int byHeight = (int)(s.strip.height * 0.4f), byWidth = (int)(s.strip.width / Math.Max(1f, s.label.text.Length * 0.6f));
+            s.label.fontSize = Math.Max(8, Math.Min(byHeight, byWidth));
         }
     }
 
