@@ -62,7 +62,8 @@ public partial class EndToEndPlayer
     static Vector2? WindowPoint(GameObject widget)
     {
         var box = widget.GetComponent<TouchBox>() ?? widget.GetComponentsInChildren<TouchBox>().FirstOrDefault(b => b.isActiveAndEnabled);
-        var root = UICamera.current?.root;
+        // the advert overlay has a root of its own
+        var root = widget.GetComponentInParent<UIRoot>() ?? UICamera.current?.root;
         if (box == null || !box.isActiveAndEnabled || root == null) return null;
         var r = box.localRect;
         if (r.width <= 0 || r.height <= 0) return null;

@@ -8,6 +8,7 @@ using Scopeline.Platform.Input;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Scheduling;
+using Scopeline.Platform.Services;
 using Scopeline.Platform.Timing;
 using Scopeline.Platform.UI;
 using Scopeline.ui;
@@ -236,17 +237,46 @@ public partial class EndToEndPlayer : Behaviour
         yield return Click(rating.okButton!, what + ": OK");
     }
 
-    /// <summary>Closes the prompts the menu greets the player with through their close buttons.</summary>
+    /// <summary>
+    /// Closes what the menu greets the player with, as a player would: an interstitial through its close
+    /// button, each prompt once it is up through its close (or OK) button, until the prompt chain has
+    /// nothing more to show (the chain does not carry on after an interstitial: then two quiet seconds do).
+    /// </summary>
     IEnumerator DismissPrompts(string what)
     {
         yield return WaitRealSeconds(1f);
-        for (int i = 0; i < 10 && PopupManager.Instance?.topmostWindow is { } top; i++)
+        float end = Time.realtimeSinceStartup + 60f, quietSince = Time.realtimeSinceStartup;
+        while (true)
         {
-            yield return WaitRealSeconds(0.5f);
-            Log.Info("e2e: closing the prompt " + top.name);
-            var close = top.closeButton != null && top.closeButton.gameObject.activeInHierarchy ? top.closeButton.gameObject : top.okButton?.gameObject;
-            if (close == null) break;
-            yield return Click(close, what + ": close " + top.name);
+            bool quiet = PopupManager.Instance is not { topmostWindow: not null } && AdvertService.Current.Showing == null;
+            if (!quiet) quietSince = Time.realtimeSinceStartup;
+            else if (PopupManager.safeToInterject || Time.realtimeSinceStartup - quietSince > 2f) yield break;
+            if (Time.realtimeSinceStartup > end)
+            {
+                Fail(what, "the menu never settled; popup open: " + PopupManager.Instance?.topmostWindow?.name
+                    + ", advert showing: " + AdvertService.Current.Showing?.Kind);
+                yield break;
+            }
+            GameObject? close = null;
+            string name = "";
+            if (AdvertService.Current.Showing != null)
+            {
+                var card = Engine.Current.Services.Get<AdPresenter>();
+                close = card == null ? null : card.GetComponentsInChildren<UIButton>().FirstOrDefault(b => b.gameObject.activeInHierarchy)?.gameObject;
+                name = "the interstitial";
+            }
+            else if (PopupManager.Instance?.topmostWindow is { myState: WindowState.active } top)
+            {
+                close = top.closeButton is { gameObject.activeInHierarchy: true } c ? c.gameObject : top.okButton is { gameObject.activeInHierarchy: true } ok ? ok.gameObject : null;
+                name = top.name;
+            }
+            if (close == null || WindowPoint(close) == null)
+            {
+                yield return null;
+                continue;
+            }
+            Log.Info("e2e: closing " + name);
+            yield return Click(close, what + ": close " + name);
             if (failed) yield break;
             yield return WaitRealSeconds(1f);
         }
