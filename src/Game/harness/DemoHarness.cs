@@ -64,6 +64,11 @@ public static class DemoHarness
             EndToEndPlayer.Install(engine, ArgAfter(args, "--shots") ?? ".");
             return false;
         }
+        if (ArgAfter(args, "--autoplay") == DevToolsRun.Name)
+        {
+            DevToolsRun.Install(engine, ArgAfter(args, "--shots") ?? ".");
+            return false;
+        }
         if (ArgAfter(args, "--autoplay") == EndToEndPlayer.SignInRoute)
         {
             EndToEndPlayer.Install(engine, ArgAfter(args, "--shots") ?? ".", EndToEndPlayer.SignInRoute);
