@@ -276,9 +276,7 @@ internal sealed class MenuDemoStart : Behaviour
 
     protected override void Start()
     {
-        Scopeline.ui.PopupChain.nag_shown_bonus_mission = Scopeline.ui.PopupChain.nag_shown_googlePlay = true;
-        Scopeline.ui.PopupChain.nag_shown_unclaimed_challenges = Scopeline.ui.PopupChain.nag_shown_chestsready = true;
-        Scopeline.ui.PopupChain.nag_shown_dailyChallenge = true;
+        DemoPrompts.MarkNagsShown();
         Scopeline.ui.MenuManager.ReturnFromGame();
         if (levelSelect) Scopeline.ui.MenuManager.Instance?.SetPanel(Scopeline.ui.MenuPanel.PANEL_LEVELSELECT);
         if (armoury)

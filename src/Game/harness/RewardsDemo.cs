@@ -39,7 +39,12 @@ public class RewardsDemo : Behaviour
         });
     }
 
-    protected override void Start() => StartCoroutine(Run());
+    protected override void Start()
+    {
+        // the item screens are the subject: no nag comes between the day's reward and them
+        DemoPrompts.MarkNagsShown();
+        StartCoroutine(Run());
+    }
 
     static bool NoPopup => PopupManager.Instance is not { topmostWindow: not null };
 
