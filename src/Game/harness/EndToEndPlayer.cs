@@ -61,7 +61,13 @@ public partial class EndToEndPlayer : Behaviour
     protected override void Start()
     {
         DontDestroyOnLoad(gameObject);
-        StartCoroutine(route == SignInRoute ? PlaySignIn() : Play());
+        StartCoroutine(route switch
+        {
+            SignInRoute => PlaySignIn(),
+            TrainingsRoute => PlayTrainings(),
+            BossRoute => PlayBoss(),
+            _ => Play(),
+        });
     }
 
     static InputSystem InputSys => Engine.Current.Input;
@@ -106,7 +112,7 @@ public partial class EndToEndPlayer : Behaviour
         if (failed) yield break;
 
         // ---- the menu and the level select ----
-        yield return Until("menu", () => InMenu(menu), 40f);
+        yield return Until("menu", () => InMenu(menu), 40f, () => MenuState(menu));
         if (failed) yield break;
         yield return Shot("menu", 1.5f);
         yield return ToLevelSelect(menu, "levelselect");
@@ -126,7 +132,7 @@ public partial class EndToEndPlayer : Behaviour
         yield return Shot("failed_result", 2.5f);
         yield return Continue("failed result continue");
         if (failed) yield break;
-        yield return Until("menu_end", () => InMenu(menu), 40f);
+        yield return Until("menu_end", () => InMenu(menu), 40f, () => MenuState(menu));
         if (failed) yield break;
         yield return Shot("menu_end", 1.5f);
 
@@ -142,10 +148,14 @@ public partial class EndToEndPlayer : Behaviour
     static bool InMenu(MenuManager menu) =>
         menu.isInMenu && GameState.isMenu && menu.currentPanel == MenuPanel.PANEL_INTRO && LevelManager.Instance is { isLoading: false };
 
+    static string MenuState(MenuManager menu) =>
+        $"in menu {menu.isInMenu}, game state {GameState.currentState}, panel {menu.currentPanel}, loading {LevelManager.Instance?.isLoading}, "
+        + $"camera {CameraManager.Instance?.currentMode}, topmost popup '{PopupManager.Instance?.topmostWindow?.name}', advert '{Platform.Services.AdvertService.Current.Showing}'";
+
     static bool MissionReady(LevelType type) =>
         GameState.isGameplay && LevelBlob.Instance != null && LevelManager.Instance is { isLoading: false } l && l.currentLevelType == type;
 
-    IEnumerator ToLevelSelect(MenuManager menu, string stage)
+    IEnumerator ToLevelSelect(MenuManager menu, string stage, LevelType kind = LevelType.main)
     {
         // a reward popup (the day's calendar reward) closes itself after its animation, as a player lets it
         yield return Until(stage + ": popups closed", () => PopupManager.Instance is not { topmostWindow: not null }, 30f);
@@ -155,7 +165,7 @@ public partial class EndToEndPlayer : Behaviour
         yield return ClickWhere<GenericButton>(b => b.gameObject.name is "Play" or "ArmouryPlay" && b.GetComponentInParent<WeapSelect>() != null,
             stage + ": armoury play");
         if (failed) yield break;
-        yield return ClickWhere<LevelButton>(b => b.myType == LevelType.main, stage + ": main mission button");
+        yield return ClickWhere<LevelButton>(b => b.myType == kind, stage + ": " + kind + " mission button");
     }
 
     IEnumerator PressPlay(string stage)
@@ -184,6 +194,7 @@ public partial class EndToEndPlayer : Behaviour
             if (cm is { currentMode: CamMode.INTRO })
             {
                 yield return WaitRealSeconds(1f);
+                yield return CloseAdvert(stage);
                 var enter = FindActive<Buttons>(b => b.myType == ButtonType.intro_enterLevel);
                 if (enter != null) yield return Click(enter.gameObject, stage + ": enter the level");
                 else yield return Tap(FreeViewPoint());
@@ -217,6 +228,13 @@ public partial class EndToEndPlayer : Behaviour
             () => "no continue button");
         if (failed) yield break;
         yield return Click(button!.gameObject, what);
+        // the star rating may come up on the way out: a player skips it
+        StarRating? rating = null;
+        yield return WaitReal(() => (rating = FindActive<StarRating>(r => r.skipWidget != null && r.skipWidget.isActiveAndEnabled)) != null, 1.5f);
+        if (rating != null)
+        {
+            yield return Click(rating.skipWidget!.gameObject, what + ": skip the rating");
+        }
     }
 
     // ---- waiting and screenshots ----
