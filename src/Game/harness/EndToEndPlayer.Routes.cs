@@ -6,6 +6,7 @@ using Scopeline.Platform.Hosting;
 using Scopeline.Platform.Input;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Scenes;
+using Scopeline.Platform.Timing;
 using Scopeline.ui;
 
 namespace Scopeline.harness;
@@ -28,7 +29,10 @@ public partial class EndToEndPlayer
         "assault_training", "assault_killcam", "assault_result", "sniper_training", "sniper_killcam", "sniper_result", "menu_end",
     };
 
-    public static readonly string[] BossStages = { "boss", "boss_killcam", "boss_result", "bonus", "bonus_killcam", "bonus_result", "menu_end" };
+    public static readonly string[] BossStages = { "boss", "boss_killcam", "boss_result", "bonus", "bonus_result", "menu_end" };
+
+    /// <summary>The line logged when the bonus mission ends: won or not, and the kills against its target.</summary>
+    public const string BonusEndLine = "e2e: bonus ended, won ";
 
     /// <summary>The stages of a route, in order.</summary>
     public static string[] StagesOf(string route) => route switch
@@ -126,7 +130,7 @@ public partial class EndToEndPlayer
         }
         yield return Click(bonus.gameObject, "menu bonus mission");
         if (failed) yield break;
-        yield return PlayLoaded("bonus", "bonus_killcam", "bonus_result", LevelType.special);
+        yield return PlayBonus();
         if (failed) yield break;
         yield return EndInMenu(menu);
     }
@@ -179,6 +183,33 @@ public partial class EndToEndPlayer
         yield return FinishMission(killcam, result, won: true, 60f);
         if (failed) yield break;
         yield return Continue(stage + " result continue");
+    }
+
+    /// <summary>The bonus mission against its clock: shot at until its result comes, won or not.</summary>
+    IEnumerator PlayBonus()
+    {
+        yield return Until("bonus", () => MissionReady(LevelType.special), 45f, () => "no bonus mission loaded; game state " + GameState.currentState);
+        if (failed) yield break;
+        Log.Info("e2e: bonus is '" + LevelBlob.Instance?.name + "' in world " + LevelManager.Instance?.currentLevelWorld);
+        yield return WaitRealSeconds(0.5f);
+        yield return CloseAdvert("bonus");
+        yield return EnterScope("bonus");
+        if (failed) yield break;
+        yield return Shot("bonus", 0.5f);
+        float end = Time.realtimeSinceStartup + 240f;
+        while (!Sequence && !ResultShown(true) && !ResultShown(false) && Time.realtimeSinceStartup < end)
+        {
+            yield return CloseAdvert("bonus");
+            yield return ShootOne("bonus");
+            if (failed) yield break;
+        }
+        yield return Until("bonus_result", () => ResultShown(true) || ResultShown(false), 90f,
+            () => "no result screen; camera mode " + CameraManager.Instance?.currentMode);
+        if (failed) yield break;
+        var blob = LevelBlob.Instance;
+        Log.Info(BonusEndLine + ResultShown(true) + ", kills " + (blob?.enemyDeathCount ?? -1) + " of " + (blob?.numEnemyKillsToComplete ?? -1));
+        yield return Shot("bonus_result", 2.5f);
+        yield return Continue("bonus result continue");
     }
 
     IEnumerator EndInMenu(MenuManager menu)
