@@ -26,6 +26,7 @@ public sealed class CrowdBenchmark : IBenchmark
             sources.AddObstacle(NavBox.FromCenterSize(c, new Vector3(1f + rng.NextSingle() * 5f, 2f, 1f + rng.NextSingle() * 5f)));
         }
         NavMesh.Build(sources);
+        Compat.UseMissionPlanBudget();
 
         Vector3 RandomPoint()
         {
@@ -60,7 +61,7 @@ public sealed class CrowdBenchmark : IBenchmark
         {
             frame++;
             foreach (var a in agents)
-                if (a.remainingDistance < 0.2f) { a.SetDestination(RandomPoint()); replans++; }
+                if (!a.pathPending && a.remainingDistance < 0.2f) { a.SetDestination(RandomPoint()); replans++; }
             for (int i = 0; i < soldiers.Count; i++)
             {
                 var s = soldiers[i];

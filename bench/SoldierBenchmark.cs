@@ -47,6 +47,8 @@ public sealed class SoldierBenchmark : IBenchmark
         cm.activeCameraBase = cm.cam_ingame;
         cm.currentMode = CamMode.INGAME;
         NavMesh.Build(new NavMeshBuildSources().AddWalkable(NavBox.Plane(Vector3.Zero, 80f, 80f)));
+        // as a mission's mesh: plans spread over frames
+        Compat.UseMissionPlanBudget();
         var rng = new Random(224488);
         for (int i = 0; i < count; i++)
         {
@@ -93,6 +95,9 @@ public sealed class SoldierBenchmark : IBenchmark
         }
 
         var r = Measure.Frames(Step, warmup: 240, calls: frames);
+        if (Environment.GetEnvironmentVariable("SCOPELINE_BENCH_SLOW") == "1")
+            for (int i = 0; i < r.Count; i++)
+                if (r.HasCpu && r.CpuMicros[i] > TargetMicros) Console.WriteLine($"  slow frame {i} (wave phase {(i + 241) % 120}): {r.CpuMicros[i] / 1000:F1} ms");
         Measure.Report($"{count} soldiers fully active ({registry.tickList.Count} ticking, {covers.coverPoints.Count} covers)", r, count == 40 ? TargetMicros : null);
         GameState.SetState(GameState.STATE_INIT);
         return r;

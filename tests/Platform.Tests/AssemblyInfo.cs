@@ -1,2 +1,2 @@
-// The engine and the game keep process-wide singletons, so tests in one assembly run one at a time.
+// An engine is current for the whole process, so the engine's tests run one at a time.
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]

@@ -53,6 +53,22 @@ public sealed class GDPRManager : Behaviour
         S.self = this;
     }
 
+    public const string LimitedTrackingKey = "DidLogLimitedTrackingEvent";
+
+    /// <summary>
+    /// The note a flow that finds tracking already disabled on the device writes, once: only before any
+    /// consent or tracking screen was shown. The desktop flow never takes that path.
+    /// </summary>
+    public static bool LogTrackingAlreadyDisabled(IGDPRAdapter inAdapter)
+    {
+        var prefs = Platform.Scenes.Engine.Current.Prefs;
+        if (inAdapter.didShowGDPROrIDFAScreen || prefs.GetInt(LimitedTrackingKey, 0) != 0) return false;
+        prefs.SetInt(LimitedTrackingKey, 1);
+        inAdapter.LogFirebase(AnalyticsCategory, "Tracking already disabled!",
+            inAdapter.numTimesLoaded.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return true;
+    }
+
     /// <summary>Starts the flow; the handle completes when it has ended.</summary>
     public static Coroutine? Go(IGDPRAdapter inAdapter) => self.StartCoroutine(self.PerformGDPRActions(inAdapter));
 

@@ -41,6 +41,7 @@ public sealed class RewardAds : MonoBase
         AdMob_Manager.OnRewardAdRewarded += OnRewardAdRewarded;
         AdMob_Manager.OnRewardAdClosed += OnRewardAdClosed;
         AdMob_Manager.OnRewardAdFailedToLoad += OnRewardAdFailedToLoad;
+        AdMob_Manager.OnRewardAdFailedToShow += OnRewardAdFailedToShow;
     }
 
     protected override void OnDestroy()
@@ -48,6 +49,7 @@ public sealed class RewardAds : MonoBase
         AdMob_Manager.OnRewardAdRewarded -= OnRewardAdRewarded;
         AdMob_Manager.OnRewardAdClosed -= OnRewardAdClosed;
         AdMob_Manager.OnRewardAdFailedToLoad -= OnRewardAdFailedToLoad;
+        AdMob_Manager.OnRewardAdFailedToShow -= OnRewardAdFailedToShow;
     }
 
     protected override void OnEnable() => AdMob_Manager.OnRewardAdReady += OnRewardAdReady;
@@ -98,6 +100,21 @@ public sealed class RewardAds : MonoBase
             FirebaseAnalyticsManager.LogEvent("Rewards", "ad_failed", activePlacement.ToString());
         }
         activePlacement = AdPlacements.none;
+    }
+
+    // an advert that could not be shown ends the request: the reward buttons work again and the caller hears once
+    void OnRewardAdFailedToShow(AdError error)
+    {
+        isShowing = false;
+        if (lateRewardRoutine != null) StopCoroutine(lateRewardRoutine);
+        lateRewardRoutine = null;
+        if (activePlacement == AdPlacements.none) return;
+        if (SaveDataManager.Instance is { } saves) saves.playerAnalytics.numRewardAdsFailed++;
+        FirebaseAnalyticsManager.LogEvent("Rewards", "ad_failed", activePlacement.ToString());
+        var fail = cachedNegativeCallback;
+        activePlacement = AdPlacements.none;
+        cachedPositiveCallback = cachedNegativeCallback = null;
+        fail?.Invoke();
     }
 
     void OnRewardAdClosed()

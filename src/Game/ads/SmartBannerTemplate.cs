@@ -47,6 +47,35 @@ public sealed class SmartBannerTemplate : MonoBase
         for (int i = list.Count - 1; i >= 0; i--) if (!list[i].IsAlive()) list.RemoveAt(i);
     }
 
+    /// <summary>
+    /// Builds a collapsed strip across the top of a UI root; widgets hung below it (<see cref="HangBelow"/>)
+    /// move down while it is expanded.
+    /// </summary>
+    public static SmartBannerTemplate CreateStrip(Transform root)
+    {
+        var go = new GameObject("SmartBannerStrip") { layer = root.gameObject.layer };
+        go.transform.SetParent(root, false);
+        var w = go.AddComponent<Widget>();
+        w.SetAnchor(root, 0f, 0, 1f, 0, 1f, 0, 1f, 0);
+        return go.AddComponent<SmartBannerTemplate>();
+    }
+
+    /// <summary>Re-anchors the edges a widget keeps to the top of the strip's root onto the strip's bottom edge.</summary>
+    public static void HangBelow(UIRect w, Transform strip)
+    {
+        var root = strip.parent;
+        foreach (var a in new[] { w.topAnchor, w.bottomAnchor })
+            if (a.target == root && a.relative >= 1f) a.Set(strip, 0f, a.absolute);
+        w.ResetAnchors();
+    }
+
+    /// <summary>The reserved strip's height in UI units of the given root; 0 while collapsed.</summary>
+    public float StripHeightUI(UIRoot root)
+    {
+        if (!isExpanded || scrSize.Y <= 0f) return 0f;
+        return StripHeightDp(scrSize.Y) / scrSize.Y * root.activeSize.Y - StripGap;
+    }
+
     /// <summary>The strip height in dp for a screen of this many dp high.</summary>
     public static float StripHeightDp(float screenHeightDp) => Math.Clamp(StripFraction * screenHeightDp, MinStripDp, MaxStripDp);
 
@@ -81,6 +110,8 @@ public sealed class SmartBannerTemplate : MonoBase
             Hide();
             return;
         }
+        // a screen with no height yet has no strip to keep
+        if (scrSize.Y <= 0f) return;
         float h = StripHeightDp(scrSize.Y);
         if (myWidget != null)
         {

@@ -16,7 +16,8 @@ public static class WaitScreenView
         go.SetActive(false);
         CoreUi.MakeRoot(go);
         var panel = CoreUi.Panel(go.transform, "Panel", PanelDepth).transform;
-        CoreUi.Sprite(panel, "Cover", CoreUi.White, 4000, 4000, new Color(0f, 0f, 0f, 0.85f), 0);
+        // opaque: the menu under it (its PLAY button) must not show through the caption
+        CoreUi.Sprite(panel, "Cover", CoreUi.White, 4000, 4000, new Color(0.05f, 0.06f, 0.08f, 1f), 0);
         CoreUi.Label(panel, "Caption", "Advert coming up...", 34, CoreUi.Ink, 1);
         go.AddComponent<WaitScreenBehaviour>();
         return go;

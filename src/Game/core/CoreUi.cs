@@ -28,7 +28,7 @@ public static class CoreUi
         var bone = Color.FromBytes(235, 230, 215);
         var dark = Color.FromBytes(30, 30, 30);
         var green = Color.FromBytes(60, 180, 70);
-        return new AtlasBuilder()
+        var atlas = new AtlasBuilder()
             .Add(White, 8, 8, img => img.FillRect(0, 0, 8, 8, Color.white))
             .Add(Rounded, 64, 64, img => RoundedRect(img, 14))
             .Add(Knob, 64, 64, img => img.FillCircle(32, 32, 30, Color.white))
@@ -43,6 +43,8 @@ public static class CoreUi
             .Add("icon_rifle", 64, 64, img => Gun(img, bone, barrel: 30, stock: 14))
             .Add("icon_sniper_rifle", 64, 64, img => { Gun(img, bone, barrel: 40, stock: 16); img.FillRect(22, 20, 18, 6, bone); })
             .Build("core");
+        atlas.SetBorder(Rounded, RoundedBorder);
+        return atlas;
     }
 
     /// <summary>A rifle cartridge lying on its side, tip to the right: rim, brass case, copper bullet.</summary>
@@ -63,9 +65,12 @@ public static class CoreUi
         img.FillRect(14, 10, 62, 4, Color.FromBytes(235, 200, 120));
     }
 
+    /// <summary>Corner room of the rounded sprites: the corner radius and a texel, kept unstretched.</summary>
+    public const float RoundedBorder = 16f;
+
     public static void RoundedRect(UIImage img, float r)
     {
-        img.FillWhere(0, 0, img.Width, img.Height, p =>
+        img.FillSmooth(0, 0, img.Width, img.Height, p =>
         {
             float dx = Math.Max(Math.Max(r - p.X, p.X - (img.Width - r)), 0f);
             float dy = Math.Max(Math.Max(r - p.Y, p.Y - (img.Height - r)), 0f);

@@ -102,11 +102,15 @@ public static class GameLauncher
         new GameObject("RewardManager").AddComponent<RewardManager>();
         new GameObject("AssetBundleLoadManager").AddComponent<AssetBundleLoadManager>();
         new GameObject("PopupChain").AddComponent<PopupChain>();
+        var notifications = new GameObject("Notifications");
+        notifications.AddComponent<Notifications>();
+        new GameObject("OneSignalManager").AddComponent<OneSignalManager>().transform.SetParent(notifications.transform, false);
         ToasterView.Build();
         SoundTable.CreateManager();
         StartupTimer.Mark("sound manager made");
         BuildWeaponCatalogue();
         var menu = BuildMenuParts();
+        devtools.DebugMenuBuilder.Install(menu.menu, menu.levelSelect);
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         var c = cam.AddComponent<Camera>();

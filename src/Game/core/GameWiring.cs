@@ -65,6 +65,11 @@ public static class GameWiring
             PopupManager.ShowWhenFree(() => PopupManager.ShowPopup_GenericClaim(list, title, top, body));
         };
 
+        // pop-in panels marked to keep clear of the top banner drop by the menu's reserved strip
+        BasicSpringWidget.topBannerHeight = () =>
+            ads.SmartBannerTemplate.lastActive is { } strip && strip.GetComponentInParent<Platform.UI.UIRoot>() is { } root ? strip.StripHeightUI(root) : 0f;
+        ads.SmartBannerTemplate.refreshHudSliders = () => IngameUI.Instance?.UpdateSlidersForSmartBanner();
+
         var weapons = WeaponSeams.Current;
         weapons.scopeCamera = () => CameraManager.Instance?.cam_ingame as IWeaponHolder;
         weapons.followsScope = () => CameraManager.Instance is not { } cm || cm.currentMode == CamMode.INGAME;

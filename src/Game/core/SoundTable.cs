@@ -41,6 +41,8 @@ public static class SoundTable
         man.maxAudioChannels = DefaultChannels;
         man.sourcePairs = Entries();
         man.verifyAllSoundsAssigned = true;
+        // with a device the clips are made off the main thread, music last: the boot never waits for them
+        AudioSystem.For(Platform.Scenes.Engine.Current).PrepareInBackground(clips.Value.OrderBy(kv => kv.Key.ToString().StartsWith("music_", StringComparison.Ordinal)).Select(kv => kv.Value));
         return man;
     }
 
@@ -148,21 +150,25 @@ public static class SoundTable
     static AudioClip Bolt(string name, int seed, float hz, float gap) =>
         Layered(name, (AudioSynth.Click("back", seed, hz), 0f), (AudioSynth.Click("forward", seed + 1, hz * 1.3f), gap));
 
-    /// <summary>Mixes mono clips into one, each starting at its time.</summary>
+    /// <summary>Mixes mono clips into one, each starting at its time; mixed when first played, as its parts are made.</summary>
     static AudioClip Layered(string name, params (AudioClip clip, float at)[] parts)
     {
         int length = 0;
         foreach (var (clip, at) in parts) length = Math.Max(length, (int)(at * AudioSynth.SampleRate) + clip.samples);
-        var data = new float[length];
-        foreach (var (clip, at) in parts)
+        return new AudioClip(name, length, () =>
         {
-            int from = (int)(at * AudioSynth.SampleRate);
-            for (int i = 0; i < clip.samples; i++) data[from + i] += clip.data[i];
-        }
-        float peak = 0f;
-        foreach (var v in data) peak = Math.Max(peak, Math.Abs(v));
-        // layers may add past full scale
-        if (peak > 1f) for (int i = 0; i < data.Length; i++) data[i] /= peak;
-        return new AudioClip(name, data);
+            var data = new float[length];
+            foreach (var (clip, at) in parts)
+            {
+                int from = (int)(at * AudioSynth.SampleRate);
+                var src = clip.data;
+                for (int i = 0; i < clip.samples; i++) data[from + i] += src[i];
+            }
+            float peak = 0f;
+            foreach (var v in data) peak = Math.Max(peak, Math.Abs(v));
+            // layers may add past full scale
+            if (peak > 1f) for (int i = 0; i < data.Length; i++) data[i] /= peak;
+            return data;
+        });
     }
 }

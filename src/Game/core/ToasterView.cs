@@ -15,9 +15,9 @@ public static class ToasterView
     public const int ToastWidth = 300, ToastHeight = 40;
     /// <summary>
     /// Where the prototype sits on the canvas; toasts rise from here. The left side, clear of the zoom
-    /// slider, keeps them off the fire button and the zoom gauge on the right and under the top banner.
+    /// slider and the pause button, keeps them off the fire button and the zoom gauge on the right and under the top banner.
     /// </summary>
-    public static readonly Vector2 ToastPlace = new(-390, 60);
+    public static readonly Vector2 ToastPlace = new(-370, 60);
 
     public static Toaster Build(string name = "Toaster")
     {

@@ -15,35 +15,10 @@ public partial class BipedBase
     const float HitFadeSeconds = 0.24f;
     const int HitLayer = 2;
 
-    // ---- broadcasts ----
+    // ---- broadcasts and responses: what each ResponseAction does is BipedResponses' ----
 
-    public override void OnBroadcastRecieved(BroadcastAction inAction, Vector3 vectorParam, List<Selectable> ignoreList, Selectable? inDamageSource)
-    {
-        if (!dead && currentMacroState is not (MacroState.CATDEAD or MacroState.ESCAPED))
-        {
-            switch (inAction)
-            {
-                case BroadcastAction.OutlineActive:
-                    sel_Outline();
-                    break;
-                case BroadcastAction.LEVELPASSED:
-                case BroadcastAction.LEVELFAILED:
-                    SetState(MacroState.FLEE, SubState.flee_normal, StateOptions.none);
-                    break;
-                case BroadcastAction.SpookyActive:
-                    if (!autoActivatedOutline) partsManager?.ViewSkeleton();
-                    break;
-            }
-        }
-        if (!dead)
-        {
-            if (inAction == BroadcastAction.ALERT && !alerted) OnAction_Alerted(vectorParam, ignoreList, inDamageSource, true);
-            else if (inAction == BroadcastAction.HEARDSOUND) OnAction_HeardSound(vectorParam, ignoreList, inDamageSource);
-        }
-        else if (inAction == BroadcastAction.enteringCinematicMode) sel_SOLIDIFY();
-    }
-
-    // ---- responses ----
+    public override void OnBroadcastRecieved(BroadcastAction inAction, Vector3 vectorParam, List<Selectable> ignoreList, Selectable? inDamageSource) =>
+        BipedResponses.OnBroadcast(this, inAction, vectorParam, ignoreList, inDamageSource);
 
     /// <summary>Sets <see cref="alerted"/> and starts the mission's alert, with no state change or broadcast.</summary>
     public void SilentAlert()
@@ -63,67 +38,13 @@ public partial class BipedBase
         if (broadcastRadius_Alert > 0f && allowBroadcast)
             SelectableManager.Instance?.BroadcastSoundOrAlert(BroadcastAction.ALERT, broadcastRadius_Alert, inPointOfInterest, ignoreList, damageSource);
         if (dead || !gameObject.activeInHierarchy) return; // the chain may have ended this soldier
-        switch (alertAction)
-        {
-            case ResponseAction.coverFireTimedFlee:
-            case ResponseAction.alert:
-            case ResponseAction.runToCar:
-                SetState(MacroState.SHOOTING, SubState.shooting_seekingCover, StateOptions.none);
-                break;
-            default:
-                ApplySharedResponse(alertAction);
-                break;
-        }
-    }
-
-    // what flee, cower, levelFailed and despawn mean alike for an alert and for a heard sound
-    void ApplySharedResponse(ResponseAction action)
-    {
-        switch (action)
-        {
-            case ResponseAction.flee:
-                SetState(MacroState.FLEE, SubState.flee_normal, StateOptions.none);
-                break;
-            case ResponseAction.cower:
-                SetState(MacroState.FLEE, SubState.flee_Cower, StateOptions.none);
-                break;
-            case ResponseAction.levelFailed:
-                MissionHooks.Current.failMission(MissionHooks.FailTargetWasAlerted);
-                break;
-            case ResponseAction.despawn:
-                sel_DESPAWN();
-                break;
-        }
+        BipedResponses.AfterAlert(this);
     }
 
     public void OnAction_HeardSound(Vector3 inPointOfInterest, List<Selectable>? ignoreList, Selectable? damageSource)
     {
         if (dead || alerted) return;
-        switch (soundHeardAction)
-        {
-            case ResponseAction.coverFireTimedFlee:
-            case ResponseAction.alert:
-                OnAction_Alerted(inPointOfInterest, ignoreList, damageSource, true);
-                break;
-            case ResponseAction.runToCar:
-                lastPointOfInterest = inPointOfInterest;
-                SetState(MacroState.FLEE, SubState.flee_toCar, StateOptions.none);
-                break;
-            case ResponseAction.investigate:
-                if (damageSource != null && damageSource.cachedBiped.IsAlive()) OnAction_Alerted(inPointOfInterest, ignoreList, damageSource, true);
-                else if (currentMacroState != MacroState.INVESTIGATE)
-                {
-                    lastPointOfInterest = inPointOfInterest;
-                    SetState(MacroState.INVESTIGATE, SubState.investigate_walk, StateOptions.none);
-                }
-                break;
-            case ResponseAction.despawnRespawn:
-                Log.Error("Despawn Respawn not supported on " + name);
-                break;
-            default:
-                ApplySharedResponse(soundHeardAction);
-                break;
-        }
+        BipedResponses.AfterSound(this, inPointOfInterest, ignoreList, damageSource);
     }
 
     /// <summary>A hit that left the soldier alive before it was alerted; only the target point is used.</summary>
@@ -132,16 +53,7 @@ public partial class BipedBase
         if (dead) return;
         SilentAlert();
         sel_laserForward();
-        switch (gotShotAction)
-        {
-            case ResponseAction.alert:
-                OnAction_Alerted(inTargPoint, null, null, true);
-                break;
-            case ResponseAction.flee:
-                OnAction_Alerted(inTargPoint, null, null, true);
-                SetState(MacroState.FLEE, SubState.flee_normal, StateOptions.none);
-                break;
-        }
+        BipedResponses.AfterShot(this, inTargPoint);
         TakeHit();
     }
 

@@ -4,18 +4,13 @@ using Scopeline.Platform.Logging;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Timing;
-using HeadMode = Scopeline.enemies.AI_HeadLookController.HeadLookMode;
 
 namespace Scopeline.enemies;
 
-// the state machine, the per-tick work and the reactions to finished walks
+// the state machine, the per-tick work and the reactions to finished walks; what each sub-state
+// does on entry is in BipedSubStates
 public partial class BipedBase
 {
-    const float TagRisePerSecond = 4f, TagFallPerSecond = 2f;
-    const float ShotInterval = 1f, QuickShotInterval = 0.4f, QuickShotChance = 0.7778f;
-    const int LaserForwardFromShot = 3;
-    const float CoverFireFlashScale = 1.5f;
-    const float RagdollRunPush = 2f;
 
     /// <summary>Requests a state. During the intro it is held back and applied on the first in-game tick.</summary>
     public void SetState(MacroState inMacroState, SubState inSubState, StateOptions inStateOptions)
@@ -62,164 +57,16 @@ public partial class BipedBase
         sel_DisableLaser();
     }
 
-    T? Behaviour<T>() where T : AIBase
+    internal T? Behaviour<T>() where T : AIBase
     {
         foreach (var ai in ai_scripts)
             if (ai is T t && ai.IsAlive()) return t;
         return null;
     }
 
-    void Head(HeadMode mode, string reason)
-    {
-        var head = Behaviour<AI_HeadLookController>();
-        if (head == null) return;
-        head.SetCurrentTarget(mode);
-        head.ManualStart(reason);
-    }
+    void EnterSubState(string reason) => BipedSubStates.Enter(this, currentSubState, reason);
 
-    /// <summary>Starts the walker toward a point; false when the soldier has no walker.</summary>
-    bool WalkTo(Vector3 target, RunMode mode, string reason)
-    {
-        var walker = Behaviour<AI_WalkToPoint>();
-        if (walker == null) return false;
-        walker.SetTargetPosition(target).SetRunMode(mode).ManualStart(reason);
-        return true;
-    }
-
-    // with nowhere to walk to the soldier stands idle where it is
-    void IdleInPlace(string reason) => Behaviour<AI_IdleAnim>()?.ManualStart(reason);
-
-    void EnterSubState(string reason)
-    {
-        switch (currentSubState)
-        {
-            case SubState.idle_anim:
-                Head(HeadMode.interestingThings, reason);
-                Behaviour<AI_IdleAnim>()?.ManualStart(reason);
-                sel_laserForward();
-                break;
-            case SubState.idle_patrolPoints:
-                Head(HeadMode.interestingThings, reason);
-                var patrol = Behaviour<AI_PatrolPoints>();
-                if (patrol != null)
-                {
-                    patrol.ManualStart(reason);
-                    patrol.GotoAction(AI_PatrolPoints.PatrolAction.waiting);
-                }
-                sel_laserForward();
-                break;
-            case SubState.idle_walktopointordefaultexit:
-            {
-                Head(HeadMode.interestingThings, reason);
-                var p = Behaviour<AI_PatrolPoints>();
-                var path = p?.sourcePath;
-                if (p != null && p.patrolPoints.Count >= 1 && path.IsAlive() && path!.patrolPoints.Count > 0) WalkTo(path.patrolPoints[0].position, RunMode.walk, reason);
-                else if (myExitPoint.IsAlive()) WalkTo(myExitPoint!.transform.position, RunMode.walk, reason);
-                else IdleInPlace(reason);
-                sel_laserForward();
-                break;
-            }
-            case SubState.idle_testPoint:
-                break;
-            case SubState.idle_walking_to_patrol_points:
-            {
-                Head(HeadMode.interestingThings, reason);
-                var path = Behaviour<AI_PatrolPoints>()?.sourcePath;
-                if (path.IsAlive() && path!.patrolPoints.Count > 0)
-                    WalkTo(path.patrolPoints[random.Range(0, path.patrolPoints.Count)].position, RunMode.walk, reason);
-                else IdleInPlace(reason);
-                sel_laserForward();
-                break;
-            }
-            case SubState.shooting_seekingCover:
-                SeekCover(reason);
-                break;
-            case SubState.shooting_coverFire:
-            {
-                Head(HeadMode.player, reason);
-                var cm = CameraManager.Instance;
-                var targeting = Behaviour<AI_Targeting>();
-                if (cm != null && targeting != null)
-                {
-                    var cam = cm.activeCamera;
-                    targeting.SetTarget(cam.IsAlive() ? cam!.transform : null).SetCrouch(true).ManualStart(reason);
-                }
-                break;
-            }
-            case SubState.shooting_damage:
-            case SubState.shooting_reload:
-                break;
-            case SubState.flee_normal:
-                ReleaseCover();
-                if (myExitPoint.IsAlive()) WalkTo(myExitPoint!.transform.position, runModeForHealth, reason);
-                // without an exit there is nowhere to run: it cowers where it is
-                else SetState(MacroState.FLEE, SubState.flee_Cower, StateOptions.none);
-                break;
-            case SubState.flee_toCar:
-                ReleaseCover();
-                if (myCar.IsAlive()) WalkTo(myCar!.transform.position, runModeForHealth, reason);
-                else SetState(MacroState.FLEE, SubState.flee_normal, StateOptions.none);
-                break;
-            case SubState.flee_damaged_DEPRECATED:
-            case SubState.flee_falter:
-            case SubState.flee_driving:
-            case SubState.flee_Cower:
-                ReleaseCover();
-                break;
-            case SubState.investigate_walk:
-                Head(HeadMode.interestingThings, reason);
-                WalkTo(lastPointOfInterest, RunMode.walk, reason);
-                sel_laserForward();
-                break;
-            case SubState.investigate_look:
-                Head(HeadMode.random, reason);
-                Behaviour<AI_LookingAbout>()?.SetTarget(transform.position + transform.forward).ManualStart(reason);
-                sel_laserForward();
-                break;
-            case SubState.catdead_ragdoll:
-                EnterDeath();
-                break;
-            case SubState.escaped_complete:
-                EnterEscape();
-                break;
-        }
-    }
-
-    void SeekCover(string reason)
-    {
-        ReleaseCover();
-        var covers = CoverManager.Instance;
-        if (covers != null)
-            lastCoverPoint = covers.FindNearestCoverPoint(this, myCoverGroup, !overrideClaimedCoverSpots, overrideClaimedCoverSpots);
-        if (overrideClaimedCoverSpots && lastCoverPoint == null)
-            Log.Error("Soldier " + name + " couldn't find a cover point even with overrides.");
-        if (lastCoverPoint != null) lastCoverPoint.Claim(this);
-        else Log.Error("lastCoverPoint is null " + myCoverGroup);
-
-        StopEverything();
-        Head(HeadMode.interestingThings, reason);
-        if (lastCoverPoint != null) WalkTo(lastCoverPoint.transform.position, RunMode.run, reason + "_explicit");
-        // no cover to run to: it fires back from where it stands
-        else SetState(MacroState.SHOOTING, SubState.shooting_coverFire, StateOptions.none);
-    }
-
-    void ReleaseCover()
-    {
-        if (lastCoverPoint.IsAlive()) lastCoverPoint!.UnClaim(this, false);
-    }
-
-    bool diedOnTheMove =>
-        lastSubState is SubState.idle_walktopointordefaultexit or SubState.shooting_seekingCover or SubState.investigate_walk
-        || lastMacroState == MacroState.FLEE;
-
-    void EnterDeath()
-    {
-        SelectableManager.Instance?.OMGNoMoreTicks(this);
-        StopEverything();
-        sel_RAGDOLL();
-        if (ragdoll != null && navAgent != null && diedOnTheMove)
-            ragdoll.ApplySpreadDamageFromNavMeshAgent(navAgent.speed * transform.forward * RagdollRunPush);
-    }
+    void ReleaseCover() => BipedSubStates.ReleaseCover(this);
 
     public void sel_RAGDOLL()
     {
@@ -237,18 +84,6 @@ public partial class BipedBase
             partsManager.UpdatePartsOffScreen(true);
             partsManager.UpdateSkin(false, false);
         }
-    }
-
-    void EnterEscape()
-    {
-        if (hasEscaped)
-        {
-            // an exit is counted once
-            Log.Error(name + " has escaped two or more times ");
-            return;
-        }
-        hasEscaped = true;
-        OnAction_Escaped();
     }
 
     // ---- per tick ----
@@ -269,7 +104,7 @@ public partial class BipedBase
             return;
         }
 
-        if (cm != null && !isTagged) UpdateTagging(cm);
+        if (cm != null && !isTagged) BipedCoverFire.UpdateTagging(this, cm);
 
         if (!addedHealthLabel && myPreviewType != PreviewType.previewOnly && cm != null
             && cm.cam_ingame is IngameCamera { myState: IngameCamera.ShootyState.aimingAtThings } scope && scope.IsAlive())
@@ -290,62 +125,10 @@ public partial class BipedBase
             timeAtCurrentSubState += Time.deltaTime;
         }
 
-        if (currentMacroState == MacroState.SHOOTING && currentSubState == SubState.shooting_coverFire) CoverFire(cm);
+        if (currentMacroState == MacroState.SHOOTING && currentSubState == SubState.shooting_coverFire) BipedCoverFire.Tick(this, cm);
     }
 
-    void UpdateTagging(CameraManager cm)
-    {
-        float dt = Time.unscaledDeltaTime;
-        if (cm.cam_ingame is IngameCamera scope && scope.IsAlive() && scope.currentTaggingTarget == this)
-        {
-            taggingPercent += TagRisePerSecond * dt;
-            if (taggingPercent >= 1f)
-            {
-                taggingPercent = 1f;
-                isTagged = true;
-            }
-        }
-        else taggingPercent = Mathf.Clamp01(taggingPercent - TagFallPerSecond * dt);
-
-        if (health > 0f && health < startHealth)
-        {
-            isTagged = true;
-            taggingPercent = 1f;
-        }
-    }
-
-    void CoverFire(CameraManager? cm)
-    {
-        if (timeToStayInCover > -1f && timeAtCurrentSubState > timeToStayInCover)
-            SetState(MacroState.FLEE, SubState.flee_normal, StateOptions.none);
-
-        timeSinceLastPulledTrigger += Time.deltaTime * triggerRefilMultiplier;
-        bool due = timeSinceLastPulledTrigger > ShotInterval || (halfTimeRetrigger && timeSinceLastPulledTrigger > QuickShotInterval);
-        if (!due) return;
-
-        halfTimeRetrigger = random.Value > QuickShotChance;
-        timeSinceLastPulledTrigger = 0f;
-        timesFired++;
-        if (timesFired >= LaserForwardFromShot) sel_laserForward();
-        triggerRefilMultiplier = RefillBase + random.Value * RefillSpread;
-
-        // an unarmed soldier goes through the motions but never fires
-        if (!myMuzzleFlash.IsAlive()) return;
-        myMuzzleFlash!.ShootRandom(CoverFireFlashScale);
-        MissionHooks.Current.playSound("bullet_npc_quiet", transform.position);
-        if (!didBroadcastAlertFirstTimeIShotMyWeapon)
-        {
-            didBroadcastAlertFirstTimeIShotMyWeapon = true;
-            SelectableManager.Instance?.BroadcastSoundOrAlert(BroadcastAction.ALERT, -1f, Vector3.Zero, null, null);
-        }
-        if (cm != null)
-        {
-            if (cm.cam_ingame is IngameCamera scope && scope.IsAlive()) scope.sel_Flinch();
-            MissionHooks.Current.hudFlinch(this);
-        }
-    }
-
-    static Vector3 ActiveCameraPosition
+    internal static Vector3 ActiveCameraPosition
     {
         get
         {
@@ -359,31 +142,7 @@ public partial class BipedBase
     /// <summary>A walk arrived or a look ended; the state in force decides what follows.</summary>
     public void OnAction_PathComplete(string inReason)
     {
-        if (dead) return;
-        switch (currentMacroState)
-        {
-            case MacroState.IDLE:
-                if (currentSubState == SubState.idle_walking_to_patrol_points)
-                    SetState(MacroState.IDLE, SubState.idle_patrolPoints, StateOptions.startInIdleAnimation);
-                else OnAction_Alerted(ActiveCameraPosition, null, null, true);
-                break;
-            case MacroState.SHOOTING:
-                if (currentSubState == SubState.shooting_seekingCover) SetState(MacroState.SHOOTING, SubState.shooting_coverFire, StateOptions.none);
-                break;
-            case MacroState.FLEE:
-                if (currentSubState == SubState.flee_toCar)
-                {
-                    SetState(MacroState.FLEE, SubState.flee_driving, StateOptions.none);
-                    MissionHooks.Current.failMission(MissionHooks.FailTargetEscaped);
-                }
-                else SetState(MacroState.ESCAPED, SubState.escaped_complete, StateOptions.none);
-                break;
-            case MacroState.INVESTIGATE:
-                if (currentSubState == SubState.investigate_walk) SetState(MacroState.INVESTIGATE, SubState.investigate_look, StateOptions.none);
-                else if (alerted) SetState(MacroState.SHOOTING, SubState.shooting_seekingCover, StateOptions.none);
-                else OnAction_Alerted(ActiveCameraPosition, null, null, true);
-                break;
-        }
+        if (!dead) BipedSubStates.WalkEnded(this);
     }
 
     /// <summary>
@@ -393,21 +152,6 @@ public partial class BipedBase
     /// </summary>
     public void OnAction_PathFailed(string inReason)
     {
-        if (dead) return;
-        switch (currentMacroState)
-        {
-            case MacroState.IDLE:
-                SetState(MacroState.IDLE, SubState.idle_anim, StateOptions.none);
-                break;
-            case MacroState.SHOOTING when currentSubState == SubState.shooting_seekingCover:
-                SetState(MacroState.SHOOTING, SubState.shooting_coverFire, StateOptions.none);
-                break;
-            case MacroState.FLEE when currentSubState is SubState.flee_normal or SubState.flee_toCar:
-                SetState(MacroState.FLEE, SubState.flee_Cower, StateOptions.none);
-                break;
-            case MacroState.INVESTIGATE when currentSubState == SubState.investigate_walk:
-                SetState(MacroState.INVESTIGATE, SubState.investigate_look, StateOptions.none);
-                break;
-        }
+        if (!dead) BipedSubStates.WalkFailed(this);
     }
 }

@@ -39,7 +39,7 @@ public partial class BipedBase : DamageTaker
     public enum StateOptions { none = 0, randomiseLocation = 1, FORCEINIT = 2, startInIdleAnimation = 3 }
 
     const float LimpHealthShare = 0.1f;
-    const float RefillBase = 0.8f, RefillSpread = 0.2f;
+    internal const float RefillBase = 0.8f, RefillSpread = 0.2f;
 
     public MacroState currentMacroState = MacroState.IDLE;
     public SubState currentSubState = SubState.idle_anim;

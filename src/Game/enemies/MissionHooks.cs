@@ -12,6 +12,7 @@ namespace Scopeline.enemies;
 /// menu root, HUD, tutorial marker, UI camera), in one place so a test can watch
 /// or replace any of them. Hooks live per engine, so every test starts with the defaults, which call
 /// the real managers when they are present.
+/// GameWiring.Install fills the menu and UI camera hooks at start-up (HookWiringTests lists them).
 /// </summary>
 public sealed class MissionHooks
 {

@@ -10,6 +10,7 @@ namespace Scopeline.enemies;
 /// mission's enemy-death counters and the camera manager), in one place so a test or a harness can
 /// watch or replace any of them. Hooks live per engine, so every test starts with the defaults, which
 /// call the real managers when they are present.
+/// Their defaults are the real managers, so start-up fills none of them.
 /// </summary>
 public sealed class PropHooks
 {

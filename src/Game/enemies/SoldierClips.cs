@@ -23,10 +23,10 @@ public static class SoldierClips
 
     const int CycleKeys = 13;
 
-    static AnimatorController? controller;
+    static readonly Lazy<AnimatorController> controller = new(BuildController);
 
     /// <summary>Shared by every soldier; built on first use.</summary>
-    public static AnimatorController Controller => controller ??= BuildController();
+    public static AnimatorController Controller => controller.Value;
 
     /// <summary>Sets the joint angles and the hips' offset of one key.</summary>
     public sealed class Key

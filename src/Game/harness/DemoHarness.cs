@@ -48,6 +48,11 @@ public static class DemoHarness
             RoadDemo.Install(engine, ArgAfter(args, "--shots") ?? ".");
             return false;
         }
+        if (demo == RewardsDemo.Name)
+        {
+            RewardsDemo.Install(engine, ArgAfter(args, "--shots") ?? ".");
+            return false;
+        }
         // a scripted new player plays the whole game through injected input
         if (ArgAfter(args, "--autoplay") == EndToEndPlayer.Name)
         {

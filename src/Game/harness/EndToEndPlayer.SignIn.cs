@@ -6,6 +6,7 @@ using Scopeline.Platform.Input;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Services;
+using Scopeline.Platform.Timing;
 using Scopeline.progression;
 using Scopeline.ui;
 
@@ -32,9 +33,26 @@ public partial class EndToEndPlayer
             yield return ClickWhere<GDPRButton>(b => b.myType == GDPRButtonType.GDPR_OK, "consent OK");
             if (failed) yield break;
         }
-        yield return Until("menu", () => InMenu(menu) && PopupManager.safeToInterject, 60f,
-            () => "the menu never settled; popups open: " + PopupManager.Instance?.topmostWindow?.name);
+        yield return Until("menu", () => InMenu(menu), 60f);
         if (failed) yield break;
+        // the start-of-menu prompts (the daily reward and the like) are closed as a player would
+        float end = Time.realtimeSinceStartup + 60f;
+        while (!PopupManager.safeToInterject)
+        {
+            if (Time.realtimeSinceStartup > end)
+            {
+                Fail("menu", "the menu never settled; popup open: " + PopupManager.Instance?.topmostWindow?.name);
+                yield break;
+            }
+            var top = PopupManager.Instance?.topmostWindow;
+            var close = top == null ? null : FindActive<Buttons>(b => b.myType == ButtonType.cached_close && b.GetComponentInParent<PopupWindow>() == top);
+            if (close != null && top!.myState == WindowState.active)
+            {
+                yield return Click(close.gameObject, "close " + top.name);
+                yield return WaitRealSeconds(1f);
+            }
+            else yield return null;
+        }
 
         var service = GamesService.Current;
         bool before = SaveDataManager.Instance?.playerAnalytics.hasEverSignedIntoGooglePlay ?? false;
@@ -64,7 +82,10 @@ public partial class EndToEndPlayer
         yield return WaitReal(() => claim is { isActiveAndEnabled: true }, 4f);
         if (claim is { isActiveAndEnabled: true })
         {
-            yield return Shot("reward", 1.2f);
+            var screen = claim.GetComponent<GenericClaimScreen>();
+            yield return Until("reward", () => screen?.myChest is { finishedTweeningIcon: true }, 15f, () => "the chest never offered the gold");
+            if (failed) yield break;
+            yield return Shot("reward", 0.3f);
             yield return ClickWhere<ItemIcon>(i => ChestBase.lastInstance is GenericClaimScreen g && g.myChest?.foregroundIcons.Contains(i) == true,
                 "claim the gold");
             if (failed) yield break;

@@ -33,7 +33,7 @@ public partial class EndToEndPlayer : Behaviour
     /// <summary>The stages in order; each has its screenshot.</summary>
     public static readonly string[] Stages =
     {
-        "consent", "tutorial", "tutorial_killcam", "tutorial_result", "mission", "killcam", "result",
+        "consent", "tutorial", "tutorial_killcam", "tutorial_result", "mission", "killcam", "result", "rating",
         "menu", "levelselect", "failed_mission", "failed_result", "menu_end",
     };
 
@@ -110,9 +110,13 @@ public partial class EndToEndPlayer : Behaviour
         if (failed) yield break;
         yield return Continue("result continue");
         if (failed) yield break;
+        yield return AnswerRating("rating");
+        if (failed) yield break;
 
         // ---- the menu and the level select ----
         yield return Until("menu", () => InMenu(menu), 40f, () => MenuState(menu));
+        if (failed) yield break;
+        yield return DismissPrompts("menu prompts");
         if (failed) yield break;
         yield return Shot("menu", 1.5f);
         yield return ToLevelSelect(menu, "levelselect");
@@ -234,6 +238,35 @@ public partial class EndToEndPlayer : Behaviour
         if (rating != null)
         {
             yield return Click(rating.skipWidget!.gameObject, what + ": skip the rating");
+        }
+    }
+
+    /// <summary>When the result's continue brought up the rating prompt: three stars (no store page) and OK.</summary>
+    IEnumerator AnswerRating(string what)
+    {
+        yield return WaitRealSeconds(1f);
+        var rating = FindActive<StarRating>(_ => true);
+        if (rating == null) yield break;
+        Log.Info("e2e: the rating prompt asks");
+        yield return Shot("rating", 0.3f);
+        yield return Click(rating.transform.Find("Main/Star3")!.gameObject, what + ": three stars");
+        if (failed) yield break;
+        yield return Click(rating.okButton!, what + ": OK");
+    }
+
+    /// <summary>Closes the prompts the menu greets the player with through their close buttons.</summary>
+    IEnumerator DismissPrompts(string what)
+    {
+        yield return WaitRealSeconds(1f);
+        for (int i = 0; i < 10 && PopupManager.Instance?.topmostWindow is { } top; i++)
+        {
+            yield return WaitRealSeconds(0.5f);
+            Log.Info("e2e: closing the prompt " + top.name);
+            var close = top.closeButton != null && top.closeButton.gameObject.activeInHierarchy ? top.closeButton.gameObject : top.okButton?.gameObject;
+            if (close == null) break;
+            yield return Click(close, what + ": close " + top.name);
+            if (failed) yield break;
+            yield return WaitRealSeconds(1f);
         }
     }
 

@@ -38,6 +38,18 @@ public class RoadDemo : Behaviour
 
     protected override void Start() => StartCoroutine(Road());
 
+    /// <summary>Closes the nags the menu greets the player with, as a player would, once they have opened.</summary>
+    public static IEnumerator DismissPrompts()
+    {
+        yield return new WaitForSecondsRealtime(0.5f);
+        for (int i = 0; i < 10 && PopupManager.Instance is { } m && m.topmostWindow is { } top && (top == m.popup_genericNag || top == m.popup_bonusMission); i++)
+        {
+            yield return new WaitForSecondsRealtime(0.4f);
+            Buttons.PerformClick(ButtonType.cached_close, null);
+            yield return new WaitForSecondsRealtime(0.7f);
+        }
+    }
+
     IEnumerator Road()
     {
         var menu = MenuManager.Instance!;
@@ -47,6 +59,7 @@ public class RoadDemo : Behaviour
         yield return new WaitUntil(() => menu.isInMenu && LevelManager.Instance is { isLoading: false });
         // the day's calendar reward shows first and closes itself after its animation
         yield return new WaitUntil(() => PopupManager.Instance is not { topmostWindow: not null });
+        yield return DismissPrompts();
         yield return Shot(0, 1.5f);
 
         Command(ButtonType.mainMenu_play).OnClick();

@@ -24,6 +24,8 @@ public static class ScopeDemo
     public const string Name = "scope";
     public static readonly Color TargetOrange = new(1f, 0.45f, 0f);
     static readonly Color Sky = new(0.55f, 0.7f, 0.85f);
+    /// <summary>The HUD stand-in's colour, which the smoke test looks for over the scope's mask.</summary>
+    public static readonly Color HudMarker = new(1f, 0f, 1f);
 
     public static void Build(bool autopilot)
     {
@@ -70,6 +72,10 @@ public static class ScopeDemo
         ScopeCameraBuilder.BuildScope(cameras);
         ScopeLinks.Current.loadout = new DemoLoadout();
         ScopeCameraBuilder.BuildKillCam(cameras);
+        // a HUD stand-in where the zoom slider sits: the scope's mask must leave it on top
+        var ui = Platform.UI.UIRoot.Create("Demo HUD");
+        var bar = CoreUi.Sprite(ui.transform, "SliderStandIn", CoreUi.White, 16, 300, HudMarker, 5);
+        bar.transform.localPosition = new Vector3(-570f, 0f, 0f);
         var hud = new GameObject("Demo Director");
         hud.AddComponent<DemoNarrator>().target = target;
         if (autopilot) hud.AddComponent<Autopilot>();

@@ -7,7 +7,8 @@ namespace Scopeline.mission;
 public class AugButtonSetup : Behaviour
 {
     public AugButton[] childButtons = Array.Empty<AugButton>();
-    public static AugButtonSetup? lastInstance;
+    static EngineBound<AugButtonSetup> last;
+    public static AugButtonSetup? lastInstance { get => last.Value; set => last.Value = value; }
 
     protected override void OnEnable() => UpdateButtons();
 

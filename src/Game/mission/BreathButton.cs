@@ -20,8 +20,12 @@ public class BreathButton : Behaviour
 
     static IngameCamera? Scope => CameraManager.Instance?.cam_ingame as IngameCamera;
 
+    /// <summary>The button's own colour, which the states shade: a plain white would hide its white caption.</summary>
+    Color baseColor = Color.white;
+
     protected override void Awake()
     {
+        if (mainSprite != null) baseColor = mainSprite.color;
         var button = GetComponent<UIButton>() ?? gameObject.AddComponent<UIButton>();
         button.onClick += OnClick;
     }
@@ -62,7 +66,7 @@ public class BreathButton : Behaviour
 
     void Tint(Color c)
     {
-        if (mainSprite != null) mainSprite.color = c;
+        if (mainSprite != null) mainSprite.color = baseColor * c;
     }
 
     static void Fill(UISprite? s, float v)

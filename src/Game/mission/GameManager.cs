@@ -1,3 +1,4 @@
+using Scopeline.core;
 using Scopeline.Platform.Scenes;
 
 namespace Scopeline.mission;
@@ -8,8 +9,11 @@ public class GameManager : Behaviour
     static EngineBound<GameManager> instance;
     public static GameManager? Instance => instance.Value;
 
+    sealed class Statics { public bool isPremiumBuild; }
+    static Statics S => PerEngine<Statics>.Get;
+
     /// <summary>No code sets it; in a premium build adverts are off everywhere.</summary>
-    public static bool isPremiumBuild;
+    public static bool isPremiumBuild { get => S.isPremiumBuild; set => S.isPremiumBuild = value; }
 
     protected override void Awake()
     {

@@ -1,11 +1,12 @@
+using Scopeline.core;
 using Scopeline.Platform.Scenes;
 
 namespace Scopeline.mission;
 
 /// <summary>
-/// What the game is doing now. The state is static so every reader sees the same value whether or
-/// not the component is in the scene; the component only mirrors it for inspection. Some readers
-/// compare the raw numbers, so the values (gaps included) are fixed.
+/// What the game is doing now. The state is static (held per engine) so every reader sees the same
+/// value whether or not the component is in the scene; the component only mirrors it for inspection.
+/// Some readers compare the raw numbers, so the values (gaps included) are fixed.
 /// </summary>
 public class GameState : Behaviour
 {
@@ -19,8 +20,11 @@ public class GameState : Behaviour
     public const int STATE_FAILED = 60;
     public const int STATE_RETURNING_MENU = 70;
 
-    public static int currentState;
-    public static int previousState;
+    sealed class Statics { public int currentState, previousState; }
+    static Statics S => PerEngine<Statics>.Get;
+
+    public static int currentState { get => S.currentState; set => S.currentState = value; }
+    public static int previousState { get => S.previousState; set => S.previousState = value; }
 
     // shown for inspection, read by nothing
     public bool xIsInit, xIsMenu, xIsBackScreen, xIsLoading, xIsGameplay, xIsWon, xIsFailed, xIsWonOrFailed, xIsReturningToMenu;

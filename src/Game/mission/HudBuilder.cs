@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopeline.core;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.UI;
@@ -34,6 +35,7 @@ public static class HudBuilder
     // every booster the item table lets the player switch on can be carried at once
     const int AugButtonCount = 4;
     const int AugButtonSize = 84, AugButtonGap = 10;
+    const int SliderTopBelowScreenTop = -110;
 
     public static Parts Build(UIRoot uiRoot, CameraManager cm)
     {
@@ -56,9 +58,15 @@ public static class HudBuilder
         var lost = cm.panel_lost = Child(cm.panel_notpaused.transform, "panel_lost");
         foreach (var p in new[] { shared, intro, ingame, cm.panel_bullet, lost }) p.SetActive(false);
 
+        // the top banner's strip: the HUD's top row hangs below it
+        var strip = Scopeline.ads.SmartBannerTemplate.CreateStrip(r);
         BuildShared(shared, atlas);
         parts.intro = BuildIntro(intro, r, atlas, cm, parts);
         BuildIngame(ingame, r, atlas, parts);
+        foreach (var w in ingame.GetComponentsInChildren<UIRect>(true)) Scopeline.ads.SmartBannerTemplate.HangBelow(w, strip.transform);
+        // the zoom sliders' tops keep below the pause and swap buttons, so they shorten with the strip
+        foreach (var bar in new[] { ingame.GetComponent<IngameUI>()!.leftProgressBar, ingame.GetComponent<IngameUI>()!.rightProgressBar })
+            if (bar?.GetComponent<Widget>() is { } w) w.topAnchor.Set(strip.transform, 0f, SliderTopBelowScreenTop);
         BuildLost(lost);
         parts.pause = Scopeline.ui.PauseBuilder.Build(cm.panel_paused);
         root.SetActive(true);
@@ -155,6 +163,8 @@ public static class HudBuilder
         var jumpL = RoundButton(pt, uiRoot, atlas, "Jump L", "JUMP", 1f, -150, ButtonBack, up: 290);
         var stickR = RoundButton(pt, uiRoot, atlas, "Joystick R", "MOVE", 1f, -150, ButtonBack, up: 290);
         var jumpR = RoundButton(pt, uiRoot, atlas, "Jump R", "JUMP", 0f, 150, ButtonBack, up: 290);
+        foreach (var s in new[] { stickL, stickR }) s.gameObject.AddComponent<Joystick>();
+        foreach (var j in new[] { jumpL, jumpR }) j.gameObject.AddComponent<JumpButton>();
         foreach (var w in new[] { parts.fireLeft, parts.fireRight }) FireRings(w, atlas);
         foreach (var w in new[] { parts.breathLeft, parts.breathRight }) BreathRings(w, atlas);
         hud.leftHandedButtons = new Widget?[] { left.GetComponent<Widget>(), parts.breathLeft, parts.fireLeft, stickL, jumpL };
@@ -392,12 +402,7 @@ public static class HudBuilder
 
     // ---- pieces ----
 
-    internal static GameObject Child(Transform parent, string name)
-    {
-        var go = new GameObject(name) { layer = UIRoot.UILayer };
-        go.transform.SetParent(parent, false);
-        return go;
-    }
+    internal static GameObject Child(Transform parent, string name) => CoreUi.Child(parent, name);
 
     /// <summary>A sprite of an atlas on a new UI child (depth 0).</summary>
     internal static UISprite NewSprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint)

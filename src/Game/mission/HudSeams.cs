@@ -11,6 +11,8 @@ namespace Scopeline.mission;
 /// Where the HUD, the tutorial and the intro reach parts of the game built beside them (scope camera,
 /// weapon slots, soldiers' tagging and sub-states, settings, sound, effects). Each hook has a working
 /// default; the owning part sets it when it is created, tests set fakes. Kept per engine.
+/// Filled by the parts themselves when they wake (the effects pool fills spawnParticle, the scope
+/// camera its scope); HookWiringTests lists those the game relies on.
 /// </summary>
 public sealed class HudSeams
 {

@@ -457,8 +457,18 @@ public partial class IngameCamera
     {
         yield return new WaitForSeconds(SmokeDelay);
         var w = myWeapon;
-        if (GameState.anyInGame && w != null && w.gameObject.activeInHierarchy && muzzle != null)
-            ScopeLinks.SpawnEffect(ExplosionGraphics.BarrelSmoke, muzzle.position, muzzle.forward, muzzle);
+        if (GameState.anyInGame && w != null && w.gameObject.activeInHierarchy && muzzle != null
+            && ScopeLinks.SpawnEffect(ExplosionGraphics.BarrelSmoke, muzzle.position, muzzle.forward, muzzle) is { } smoke)
+            OnGunLayer(smoke);
+    }
+
+    /// <summary>The player's barrel smoke is part of the gun: hidden with it in the zoomed scope, never a puff over the reticle.</summary>
+    static void OnGunLayer(GameObject go)
+    {
+        int layer = LayerMask.NameToLayer(GunLayerName);
+        if (layer < 0) return;
+        go.layer = layer;
+        foreach (var t in go.GetComponentsInChildren<Transform>(true)) t.gameObject.layer = layer;
     }
 
     public void DestroyMuzzleFlashes()

@@ -21,6 +21,12 @@ public class LevelGeometry : Behaviour
     /// <summary>Ramps are walked as steps no higher than this, below the navigation's climb.</summary>
     const float RampStep = 0.3f;
 
+    /// <summary>
+    /// Node expansions a frame spent on soldiers' paths: an alert wave's plans are spread over the next
+    /// frames (each soldier waits with a pending path) instead of stalling one.
+    /// </summary>
+    public const int PlanExpansionsPerFrame = 2000;
+
     public Shape shape = Shape.box;
     /// <summary>Extent in the object's space: a cylinder's diameter is x, a sphere's x, a plane's x by z.</summary>
     public Vector3 size = Vector3.One;
@@ -125,6 +131,7 @@ public class LevelGeometry : Behaviour
                 if (piece.isActiveAndEnabled) piece.AddTo(sources);
         if (sources.Walkable.Count == 0) return false;
         NavMesh.Build(sources);
+        NavMesh.Active.planExpansionsPerFrame = PlanExpansionsPerFrame;
         return true;
     }
 }

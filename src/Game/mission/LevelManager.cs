@@ -232,6 +232,7 @@ public class LevelManager : Behaviour
         if (GameState.anyInGame) GameState.SetState(GameState.STATE_RETURNING_MENU);
         CameraManager.Instance?.Cleanup();
         LevelBlob.Instance?.UnloadAndCleanup();
+        FocusManager.Instance?.Cleanup();
         CoverManager.Instance?.Cleanup();
         ExitManager.Instance?.Cleanup();
         PathManager.Instance?.Cleanup();

@@ -28,6 +28,8 @@ public static class MissionSceneSetup
         Child<SceneLoader>(managersRoot, "SceneLoader");
         Child<MotionManager>(managersRoot, "MotionManager");
         Child<TutorialManager>(managersRoot, "TutorialManager");
+        // the backdrop's points register with it as their missions are made
+        if (FocusManager.Instance == null) Child<FocusManager>(managersRoot, "FocusManager");
         Child<ParticleManager>(managersRoot, "ParticleManager").sourceTemplates = EffectTemplates.BuildAll();
         if (AugManager.Instance == null) Child<AugManager>(managersRoot, "AugManager");
         if (WeaponDetails.Instance == null)
@@ -48,7 +50,13 @@ public static class MissionSceneSetup
         cm.myCamera = sceneCamera;
         var random = new GameObject("cam_random");
         random.transform.SetParent(camGo.transform, false);
-        cm.cam_random = random.AddComponent<RandomFocusCamera>();
+        var backdrop = random.AddComponent<RandomFocusCamera>();
+        var fade = new GameObject("FadeOverlay");
+        fade.transform.SetParent(random.transform, false);
+        backdrop.fadeMaterial = fade.AddComponent<FadeOverlay>().material = new Material(Shader.Unlit, "BackdropFade");
+        backdrop.fadeOverlayMesh = fade;
+        fade.SetActive(false);
+        cm.cam_random = backdrop;
         // the scope with its overlays and input, and the kill cam
         ScopeCameraBuilder.BuildScope(cm);
         ScopeCameraBuilder.BuildKillCam(cm);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopeline.core;
 using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
 
@@ -10,8 +11,12 @@ namespace Scopeline.mission;
 /// </summary>
 public static class SkinnedMeshCombiner
 {
-    public static Vector3 lastPosition = Vector3.Zero;
-    public static Quaternion lastRotation = Quaternion.Identity;
+    sealed class Statics { public Vector3 lastPosition = Vector3.Zero; public Quaternion lastRotation = Quaternion.Identity; }
+    static Statics S => PerEngine<Statics>.Get;
+
+    /// <summary>Where the last merged parent stood before it was moved to the origin.</summary>
+    public static Vector3 lastPosition { get => S.lastPosition; set => S.lastPosition = value; }
+    public static Quaternion lastRotation { get => S.lastRotation; set => S.lastRotation = value; }
 
     public static SkinnedMeshRenderer CombineSkinnedMeshes(Transform parentTransform, List<SkinnedMeshRenderer> smRenderers)
     {

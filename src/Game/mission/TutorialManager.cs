@@ -21,6 +21,8 @@ public class TutorialManager : Behaviour
 {
     public const string SAVESTRING = "TutState";
     const float LessonPause = 1f;
+    /// <summary>Real seconds the weapon-switch lesson stays up when the player does not switch.</summary>
+    public const float SwitchLessonSeconds = 2.5f;
     const float LookSpeed = 5f;
     const float GoingBackReach = 0.2f;
     const float RifleReach = 0.1f;
@@ -212,6 +214,7 @@ public class TutorialManager : Behaviour
             if (blob.tutorialRiflePoint == null || Vector3.Distance(scope.position, blob.tutorialRiflePoint.position) < RifleReach)
             {
                 Step(TutState.howToSwitchWeapons);
+                tutorialTimer = now;
                 tm.Aim();
             }
         }
@@ -219,8 +222,9 @@ public class TutorialManager : Behaviour
         {
             if (blob.tutorialRiflePoint is { } rifle) scope.PointPlayerAt(rifle.position);
             Look(scope, blob.tutorialRifleAimPoint);
-            // switching to the rifle is shown, not required
-            Step(TutState.activateSpotter);
+            // switching to the rifle is shown, not required: the lesson stays up long enough to be read
+            bool switched = WeaponDetails.Instance is { activeWeaponSlot: 1 };
+            if (switched || now > tutorialTimer + SwitchLessonSeconds) Step(TutState.activateSpotter);
         }
         if (currentState == TutState.activateSpotter && AugManager.Instance is { anyAugsActive: true })
         {

@@ -194,10 +194,18 @@ public class WeaponDetails : Behaviour, IScopeLoadout
     {
         var copy = MakeCopy(prefabWeapon);
         if (copy == null) return null;
+        // the scope hides the gun layer when zoomed, so the player's own rifle never covers the sight
+        SetLayerDeep(copy.transform, LayerMask.NameToLayer(IngameCamera.GunLayerName));
         targetCamera.AttatchWeapon(copy, inSlot);
         copy.AttatchPlayer(targetCamera);
         copy.gameObject.SetActive(inSlot == activeWeaponSlot);
         return copy;
+    }
+
+    static void SetLayerDeep(Transform t, int layer)
+    {
+        t.gameObject.layer = layer;
+        for (int i = 0; i < t.childCount; i++) SetLayerDeep(t.GetChild(i), layer);
     }
 
     public Weapon? InstantiateWeaponOntoMenu(Transform inTargetTransform, string inWeapon) =>

@@ -8,6 +8,7 @@ namespace Scopeline.mission;
 /// Where weapons and augment buttons reach the scope camera, the tutorial, the mission type and the
 /// sound pool. Each hook has a working default; the owning part sets its hook when it is created and
 /// tests set fakes. Kept per engine, so each test starts from the defaults.
+/// Filled at start-up by GameWiring.Install (the hooks HookWiringTests lists).
 /// </summary>
 public sealed class WeaponSeams
 {

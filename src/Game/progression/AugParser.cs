@@ -32,8 +32,11 @@ public sealed class AugParser : Behaviour
     static EngineBound<AugParser> instance;
     public static AugParser? Instance => instance.Value;
 
-    public static string lastDefaultRawData = "";
-    public static string lastUpdatedRawData = "";
+    sealed class Statics { public string lastDefaultRawData = "", lastUpdatedRawData = ""; }
+    static Statics S => PerEngine<Statics>.Get;
+
+    public static string lastDefaultRawData { get => S.lastDefaultRawData; set => S.lastDefaultRawData = value; }
+    public static string lastUpdatedRawData { get => S.lastUpdatedRawData; set => S.lastUpdatedRawData = value; }
 
     public bool debugLines;
     public bool debugEverything;

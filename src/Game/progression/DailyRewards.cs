@@ -183,20 +183,19 @@ public class DailyRewards : IconContainer
         switch (inType)
         {
             case InventoryButtonType.toggleComplete:
-                // a bonus icon has no claimed flag of its own: only days are toggled
-                if (lastSelectedIconIndex < 0 || lastSelectedIconIsBonus)
+                if (lastSelectedIconIndex < 0)
                 {
                     Log.Error("-1 icon index");
                     return;
                 }
-                int day = lastSelectedIconIndex;
-                calendar.ToggleItemCompletion(day);
+                int index = lastSelectedIconIndex;
+                bool bonus = lastSelectedIconIsBonus;
+                // a bonus has no flag of its own: its streak's four days are flipped together
+                if (bonus) calendar.ToggleBonusCompletion(index);
+                else calendar.ToggleItemCompletion(index);
                 ReloadIcons();
-                if (day < loadedIcons.Count)
-                {
-                    SelectIcon(loadedIcons[day]);
-                    IconClicked(loadedIcons[day]);
-                }
+                var list = bonus ? bonusIcons : loadedIcons;
+                if (index < list.Count) IconClicked(list[index]);
                 break;
             case InventoryButtonType.timeForward: calendar.AdvanceDays(1); break;
             case InventoryButtonType.timeForward2: calendar.AdvanceDays(2); break;

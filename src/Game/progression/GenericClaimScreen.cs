@@ -27,9 +27,13 @@ public class GenericClaimScreen : ChestBase
 
     IEnumerator Run()
     {
-        if (myChest == null) yield break;
-        myChest.PuffIntoExistence(true);
+        // the window's children wake after its own enable hook: the chest starts on the next frame
         yield return null;
+        if (myChest == null) yield break;
+        // the window is still switching on when this runs: the chest under it can start its puff a frame later
+        yield return null;
+        if (!myChest.IsAlive()) yield break;
+        myChest.PuffIntoExistence(true);
         while (myChest.IsAlive() && !myChest.finishedTweeningIcon) yield return null;
     }
 

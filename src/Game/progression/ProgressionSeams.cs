@@ -10,6 +10,7 @@ namespace Scopeline.progression;
 /// scope camera, mission timer, sound, popups, adverts, badges, games service). Each hook has a
 /// working default; the owning part of the game sets its hook when it is created, and tests set
 /// fakes. The hooks are kept per engine, so every test starts from the defaults.
+/// Filled at start-up by GameWiring.Install (the hooks HookWiringTests lists).
 /// </summary>
 public sealed class ProgressionSeams
 {

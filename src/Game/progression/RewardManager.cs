@@ -34,6 +34,8 @@ public sealed class RewardManager : MonoBase
     public bool cachedFirstRun1;
     public bool hasInitialized;
     public bool hasRunInitialScheduledCheck;
+    /// <summary>The day whose popup was refused when it came due, -1 when none waits.</summary>
+    int refusedDay = -1;
 
     public AugType[] monthlyRewards1 =
     {
@@ -106,12 +108,12 @@ public sealed class RewardManager : MonoBase
         return ClaimItem((int)(Record?.currentDayOfCalendar ?? 0), callbackFunction);
     }
 
-    /// <summary>Today's day changed less than a day ago but its popup could not open: it is handed out again.</summary>
+    /// <summary>Today's popup could not open when the day came: it is handed out at the next check.</summary>
     bool TodayStillDue()
     {
-        if (Record is not { } r || r.LastDailyRewardTimestamp == 0) return false;
-        long since = SinceLastDay(r, ProgressionSeams.Now);
-        return since <= DaySeconds && !WasSlotComplete((int)r.currentDayOfCalendar);
+        if (Record is not { } r || refusedDay < 0) return false;
+        if (refusedDay != r.currentDayOfCalendar || WasSlotComplete(refusedDay)) refusedDay = -1;
+        return refusedDay >= 0;
     }
 
     /// <summary>Seconds since the last day change; a stamp in the future is first set to now.</summary>
@@ -198,9 +200,11 @@ public sealed class RewardManager : MonoBase
         if (!shown)
         {
             SetFlag(inDayOfCalendar, false);
+            refusedDay = inDayOfCalendar;
             Log.Warning("ClaimItem: the daily reward popup could not open; day " + inDayOfCalendar + " stays due");
             return false;
         }
+        if (refusedDay == inDayOfCalendar) refusedDay = -1;
         ProgressionSeams.LogEvent("DailyRewards", "Claimed Item", inDayOfCalendar);
         Log.Info("ClaimItem" + "Claimed the guy at slot: " + inDayOfCalendar);
         if (completesStreak) ProgressionSeams.LogEvent("DailyRewards", "Claimed Bonus", g);
@@ -299,6 +303,16 @@ public sealed class RewardManager : MonoBase
     {
         if (inIndex is < 0 or >= MAX_ITEMS) return;
         SetFlag(inIndex, !WasSlotComplete(inIndex));
+        SaveMonthlyCompletion();
+        Rebuild();
+    }
+
+    /// <summary>Developer: a streak's bonus collected becomes open and the other way round, through its four days.</summary>
+    public void ToggleBonusCompletion(int inBonus)
+    {
+        if (inBonus is < 0 or >= MAX_BONUS_REWARDS) return;
+        bool collect = !Enumerable.Range(FirstItemForBonus(inBonus), BONUS_LENGTH).All(WasSlotComplete);
+        for (int d = FirstItemForBonus(inBonus); d < FirstItemForBonus(inBonus) + BONUS_LENGTH; d++) SetFlag(d, collect);
         SaveMonthlyCompletion();
         Rebuild();
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Scopeline.core;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Scheduling;
@@ -36,8 +37,11 @@ public class BasicSpringWidget : Behaviour
 
     public bool instant => duration == 0f;
 
-    /// <summary>The height of the active top banner in UI units; 0 without one.</summary>
-    public static Func<float> topBannerHeight = () => 0f;
+    sealed class Statics { public Func<float> topBannerHeight = () => 0f; }
+    static Statics S => PerEngine<Statics>.Get;
+
+    /// <summary>The height of the active top banner in UI units; 0 without one. Nothing fills it yet.</summary>
+    public static Func<float> topBannerHeight { get => S.topBannerHeight; set => S.topBannerHeight = value; }
 
     public virtual Vector3 GetInsidePos()
     {

@@ -28,10 +28,15 @@ public static class ChallengesScreenBuilder
         screen.dailyChallengeWidget = daily;
         TouchBox.Ensure(daily.gameObject);
         daily.gameObject.AddComponent<ChallengeButtonWrapper>().isDaily = true;
-        screen.dailyHeader = Header(t, atlas, "DailyHeader", new Vector3(-420, 160, 0), 380, false);
-        screen.challengeIconHolder = Cell(t, "DailyItem", new Vector3(-150, 160, 0), 84);
-        screen.challengeIconHolder2 = Cell(t, "DailySilver", new Vector3(-55, 160, 0), 84);
-        screen.timerLabel = Label(t, "Timer", "", 22, new Vector3(45, 160, 0), 5);
+        screen.dailyHeader = Header(t, atlas, "DailyHeader", new Vector3(-610, 160, 0), 430, false);
+        screen.dailyHeader.headerLabel!.fontSize = 20;
+        screen.dailyHeader.headerLabel.overflowMethod = LabelOverflow.ResizeHeight;
+        screen.dailyHeader.headerLabel.width = 420;
+        screen.dailyHeader.headerLabel.transform.localPosition = new Vector3(215, 22, 0);
+        screen.dailyHeader.statLabel!.transform.localPosition = new Vector3(215, -10, 0);
+        screen.challengeIconHolder = Cell(t, "DailyItem", new Vector3(-135, 160, 0), 76);
+        screen.challengeIconHolder2 = Cell(t, "DailySilver", new Vector3(-50, 160, 0), 76);
+        screen.timerLabel = Label(t, "Timer", "", 22, new Vector3(55, 160, 0), 5);
 
         var list = Sprite(t, "List", atlas, "rounded", 740, 440, Panel, 1);
         list.transform.localPosition = new Vector3(-250, -120, 0);
@@ -92,8 +97,8 @@ public static class ChallengesScreenBuilder
         go.transform.localPosition = at;
         var h = go.AddComponent<HeaderTemplate>();
         h.headerLabel = Label(go.transform, "Header", "", 22, new Vector3(width / 2f, 14, 0), 5);
-        h.statLabel = Label(go.transform, "Stat", "", 20, new Vector3(width / 2f - 40, -14, 0), 5);
-        if (withTier) h.tierLabel = Label(go.transform, "Tier", "", 20, new Vector3(width - 30, -14, 0), 5);
+        h.statLabel = Label(go.transform, "Stat", "", 20, new Vector3(width / 2f - (withTier ? 30 : 0), -14, 0), 5);
+        if (withTier) h.tierLabel = Label(go.transform, "Tier", "", 20, new Vector3(width - 40, -14, 0), 5);
         var track = Sprite(go.transform, "Bar", atlas, "white", width - 20, 6, Color.FromBytes(30, 34, 44), 4);
         track.transform.localPosition = new Vector3(width / 2f, -30, 0);
         var fill = Sprite(track.transform, "Fill", atlas, "white", width - 20, 6, Orange, 5);

@@ -13,7 +13,7 @@ namespace Scopeline.ui;
 /// </summary>
 public static class InventoryScreenBuilder
 {
-    const int Cell = 112, GridX = -440, GridY = -20;
+    const int Cell = 108, GridX = -405, GridY = -20;
 
     public static GameObject Build(Transform parent, UIAtlas atlas)
     {

@@ -49,12 +49,12 @@ public static class ItemScreensBuilder
         panel.icon = Sprite(t, "Icon", atlas, "none", 110, 110, Color.white, 3);
         panel.icon.transform.localPosition = new Vector3(0, 190, 0);
         panel.headerLabel = Label(t, "Header", "", 32, new Vector3(0, 105, 0), 5);
-        panel.bodyLabel = Label(t, "Body", "", 22, new Vector3(0, 60, 0), 5);
+        panel.bodyLabel = Wrapped(t, "Body", 22, new Vector3(0, 60, 0), 400, 5);
         var reward = Sprite(t, "RewardBack", atlas, "rounded", 400, 50, Color.white, 2);
-        reward.transform.localPosition = new Vector3(0, 5, 0);
+        reward.transform.localPosition = new Vector3(0, -10, 0);
         panel.rewardWidget = reward;
-        panel.rewardLabel = Label(t, "Reward", "", 24, new Vector3(0, 5, 0), 5);
-        panel.myStatsGroup = Stats(t, atlas, new Vector3(0, -50, 0));
+        panel.rewardLabel = Label(t, "Reward", "", 24, new Vector3(0, -10, 0), 5);
+        panel.myStatsGroup = Stats(t, atlas, new Vector3(0, -60, 0));
         var inv = Button(t, atlas, "GotoInventory", "INVENTORY", new Vector3(0, -230, 0), 260, 64, ButtonGreen, 26, 4);
         inv.AddComponent<InventoryButton>().myButtonType = InventoryButtonType.gotoInventory;
         panel.inventoryButton = inv.GetComponent<Widget>();

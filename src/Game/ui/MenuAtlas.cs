@@ -26,6 +26,8 @@ public static class MenuAtlas
         var font = UISystem.For(Platform.Scenes.Engine.Current).DefaultFont;
         foreach (var e in new[] { "halftick", "infinity", "skull", "deadskull", "barrel", "barrel_asplode", "star_lit", "star_unlit" })
             font.AddSymbol(":" + e + ":", h.atlas, e);
+        // a challenge's tier count shows a star
+        font.AddSymbol(":challenge:", h.atlas, "star_lit");
         return h.atlas;
     }
 
@@ -64,7 +66,9 @@ public static class MenuAtlas
             if (seen.Add(name)) b.Add(name, 64, 64, img => Picture(img, name));
         }
         b.Add("none", 8, 8, _ => { });
-        return b.Build("menu", 1024);
+        var atlas = b.Build("menu", 1024);
+        atlas.SetBorder("rounded", Scopeline.core.CoreUi.RoundedBorder);
+        return atlas;
     }
 
     // the item and status pictures are the item icons' own; anything else gets a badge
@@ -111,7 +115,7 @@ public static class MenuAtlas
     /// <summary>A white rounded rectangle filling the image.</summary>
     public static void Rounded(UIImage img, float r)
     {
-        img.FillWhere(0, 0, img.Width, img.Height, p =>
+        img.FillSmooth(0, 0, img.Width, img.Height, p =>
         {
             float dx = Math.Max(Math.Max(r - p.X, p.X - (img.Width - r)), 0f);
             float dy = Math.Max(Math.Max(r - p.Y, p.Y - (img.Height - r)), 0f);

@@ -64,12 +64,31 @@ public static class MenuBuilder
         Add(MenuPanel.PANEL_INGAME, Child(safe.transform, "Panel_Ingame"));
         Add(MenuPanel.PANEL_LOADING, Scopeline.core.LoadingPanelView.Build(safe.transform).gameObject);
         Add(MenuPanel.PANEL_INVENTORY, InventoryScreenBuilder.Build(safe.transform, atlas));
-        Add(MenuPanel.PANEL_OPTIONS, Placeholder(safe.transform, atlas, "Panel_Options", "OPTIONS", true));
+        Add(MenuPanel.PANEL_OPTIONS, OptionsScreenBuilder.Build(Placeholder(safe.transform, atlas, "Panel_Options", "OPTIONS", true), atlas));
         Add(MenuPanel.PANEL_REWARDS, ItemScreensBuilder.Rewards(safe.transform, atlas));
         Add(MenuPanel.PANEL_CHALLENGE, ChallengesScreenBuilder.Build(safe.transform, atlas));
         Add(MenuPanel.PANEL_BACKSCREEN, BackScreen(safe.transform, atlas));
 
+        var strip = Scopeline.ads.SmartBannerTemplate.CreateStrip(root.transform);
         menu.topBar = TopBar(safe.transform, atlas, menu);
+        // the top bar keeps below the top banner's strip
+        var barWidget = menu.topBar.AddComponent<Widget>();
+        barWidget.SetDimensions(1280, 80);
+        barWidget.leftAnchor.Set(root.transform, 0f, 0);
+        barWidget.rightAnchor.Set(root.transform, 1f, 0);
+        barWidget.topAnchor.Set(strip.transform, 0f, 0);
+        barWidget.bottomAnchor.Set(strip.transform, 0f, -80);
+        barWidget.ResetAnchors();
+        // the title keeps to the room between the top bar and PLAY, wherever the bar is
+        var intro = menu.panels[(int)MenuPanel.PANEL_INTRO]!.transform;
+        if (intro.Find("Title")?.GetComponent<UILabel>() is { } title && intro.Find("Play")?.GetComponent<Widget>() is { } play)
+        {
+            title.leftAnchor.Set(root.transform, 0.5f, -400);
+            title.rightAnchor.Set(root.transform, 0.5f, 400);
+            title.topAnchor.Set(menu.topBar.transform, 0f, 0);
+            title.bottomAnchor.Set(play.transform, 1f, 0);
+            title.ResetAnchors();
+        }
         var cover = Sprite(safe.transform, "BackdropCover", atlas, "white", 1280, 720, Backing, -10);
         cover.SetAnchor(root.transform, 0f, 0, 0f, 0, 1f, 0, 1f, 0);
         menu.backdropPanel = cover;
@@ -189,8 +208,12 @@ public static class MenuBuilder
     static GameObject BackScreen(Transform parent, UIAtlas atlas)
     {
         var p = Placeholder(parent, atlas, "Panel_Backscreen", "EXIT GAME?", false);
-        CommandButton(p.transform, atlas, "Yes", "YES", ButtonType.exitGame, new Vector3(-150, -120, 0), 240, 80, Orange, 30);
-        CommandButton(p.transform, atlas, "No", "NO", ButtonType.mainMenu_back, new Vector3(150, -120, 0), 240, 80, ButtonGreen, 30);
+        CommandButton(p.transform, atlas, "Yes", "YES", ButtonType.exitGame, new Vector3(-300, -120, 0), 240, 80, Orange, 30);
+        CommandButton(p.transform, atlas, "No", "NO", ButtonType.mainMenu_back, new Vector3(-40, -120, 0), 240, 80, ButtonGreen, 30);
+        // a medium rectangle advert asked for exactly over this frame, beside the answers
+        var square = Sprite(p.transform, "SquareBanner", atlas, "white", 300, 250, new Color(0f, 0f, 0f, 0.35f), 3);
+        square.transform.localPosition = new Vector3(270, -20, 0);
+        square.gameObject.AddComponent<Scopeline.ads.SquareBannerTemplate>();
         return p;
     }
 
@@ -335,8 +358,12 @@ public static class MenuBuilder
             slot.transform.localPosition = new Vector3(-200 + i * 200, -100, 0);
             r.targetSlots.Add(slot);
         }
-        CommandButton(go.transform, atlas, "Continue", "CONTINUE", ButtonType.levelPassedContinue, new Vector3(150, -240, 0), 260, 80, ButtonGreen, 30);
-        var retry = CommandButton(go.transform, atlas, "Retry", "RETRY", ButtonType.levelPassedRetry, new Vector3(-150, -240, 0), 260, 80, Orange, 30);
+        // the buttons that show are centred along the bottom row
+        var row = Child(go.transform, "Buttons");
+        row.transform.localPosition = new Vector3(0, -240, 0);
+        row.AddComponent<CentredRow>();
+        var retry = CommandButton(row.transform, atlas, "Retry", "RETRY", ButtonType.levelPassedRetry, Vector3.Zero, 260, 80, Orange, 30);
+        CommandButton(row.transform, atlas, "Continue", "CONTINUE", ButtonType.levelPassedContinue, Vector3.Zero, 260, 80, ButtonGreen, 30);
         r.failedButtons.Add(retry);
         r.failedButtonForSpecialMissionFail = retry;
         return r;
@@ -353,6 +380,7 @@ public static class MenuBuilder
         var bg = Sprite(go.transform, "CommonBackground", atlas, "white", 1280, 720, new Color(0f, 0f, 0f, 0.6f), 0);
         TouchBox.Ensure(bg.gameObject);
         bg.gameObject.SetActive(false);
+        bg.gameObject.AddComponent<Scopeline.ads.BannerGivesWay>();
         m.commonBackground = bg.gameObject;
         m.popup_generic = Window(go.transform, atlas, "Popup_Generic", true);
         m.popup_genericNag = Window(go.transform, atlas, "Popup_GenericNag", true);
@@ -369,6 +397,9 @@ public static class MenuBuilder
         m.popup_levelUp.gameObject.AddComponent<LevelupScreen>();
         m.popup_login = LoginPopup(go.transform, atlas);
         m.popup_bonusMission = Window(go.transform, atlas, "Popup_BonusMission", false);
+        // the prompt chain's offer of the daily bonus mission: OK starts it
+        m.popup_bonusMission.titleLabel!.text = "Bonus Mission!";
+        m.popup_bonusMission.bodyLabel!.text = "Today's bonus mission is ready.\nEvery hit kills: blow it all up!\n\nPlay it now?";
         m.popup_thanksforrating = Window(go.transform, atlas, "Popup_ThanksForRating", false);
         ClaimPopupsBuilder.Build(m, go.transform, atlas);
         ChoicePopupsBuilder.Build(m, go.transform, atlas);

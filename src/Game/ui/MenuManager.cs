@@ -42,6 +42,8 @@ public partial class MenuManager : MonoBase
     public readonly List<ITickedIcon> iconsRequestingUpdates = new();
     public GameObject? tempLoadingPanel;
     public int LastKnownAdHeight;
+    /// <summary>Banner-avoiding widgets that a UI reload lays out again.</summary>
+    public List<Scopeline.ads.SmartBannerWidgetSizeMatch> smartBannerSizeMatches = new();
     public Coroutine? OrientationChecker;
     public bool IntAdsReady;
     public MenuPanel LastOpenPanel;
@@ -321,6 +323,20 @@ public partial class MenuManager : MonoBase
         return (C(xMin / w), C(1f - xMax / w), C(avoidTop - yMax / h + 1f), C(yMin / h + avoidBottom));
     }
 
+    /// <summary>The banner slot that is visible: its index when exactly one is, -1 when none, -2 when more than one.</summary>
+    public static int GetCurrentVisibleBannerId()
+    {
+        var visible = Scopeline.ads.AdMob_Manager.instance?.bannerIsVisible ?? Array.Empty<bool>();
+        int found = -1;
+        for (int i = 0; i < visible.Length; i++)
+        {
+            if (!visible[i]) continue;
+            if (found >= 0) return -2;
+            found = i;
+        }
+        return found;
+    }
+
     public void ResizeSafeAreaToAvoidBanner()
     {
         var ads = MenuSeams.Current.adverts;
@@ -353,6 +369,9 @@ public partial class MenuManager : MonoBase
     {
         isReloadingUI = true;
         yield return null;
+        if (!notchedUIReload)
+            foreach (var w in smartBannerSizeMatches.ToArray())
+                if (w.IsAlive()) w.ForceUpdate();
         yield return null;
         uiRootForScaling?.UpdateScale();
         if (safeAreaPanel != null)

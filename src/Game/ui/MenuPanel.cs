@@ -26,23 +26,22 @@ public enum MenuPanel
 public static class MenuPanelExtensions
 {
     const int Count = 14;
-    static List<string>? cachedStrings;
-    static List<bool>? cachedShowValues;
+    // built once from the enum and its attributes, the same for every engine
+    static readonly Lazy<List<string>> cachedStrings = new(() => Enumerable.Range(0, Count).Select(i => ((MenuPanel)i).ToString()).ToList());
+    static readonly Lazy<List<bool>> cachedShowValues = new(() => Enumerable.Range(0, Count).Select(i => ReadShowCamera((MenuPanel)i)).ToList());
 
     public static string ToCachedString(this MenuPanel inPanel)
     {
-        cachedStrings ??= Enumerable.Range(0, Count).Select(i => ((MenuPanel)i).ToString()).ToList();
         int i = (int)inPanel;
-        return i >= 0 && i < Count ? cachedStrings[i] : inPanel.ToString();
+        return i >= 0 && i < Count ? cachedStrings.Value[i] : inPanel.ToString();
     }
 
     /// <summary>Whether the 3D camera may draw under this panel outside missions.</summary>
     public static bool ShouldShowcamera(this MenuPanel inPanel)
     {
         if (GameState.isWonOrFailed) return false;
-        cachedShowValues ??= Enumerable.Range(0, Count).Select(i => ReadShowCamera((MenuPanel)i)).ToList();
         int i = (int)inPanel;
-        return i < 0 || i >= Count || cachedShowValues[i];
+        return i < 0 || i >= Count || cachedShowValues.Value[i];
     }
 
     static bool ReadShowCamera(MenuPanel p) =>

@@ -11,6 +11,8 @@ namespace Scopeline.ui;
 /// economy, adverts, games service, pause prompts). Each hook has a working default; the owning part of
 /// the game sets its hook when it is created, and tests set fakes. Kept per engine, so every test
 /// starts from the defaults.
+/// Filled at start-up by GameWiring.Install (the hooks HookWiringTests lists); the others keep their
+/// stand-ins until their owner fills them.
 /// </summary>
 public sealed class MenuSeams
 {
@@ -60,8 +62,15 @@ public sealed class MenuSeams
     public string moreGamesURL = "https://scopeline.invalid/more-games";
     public string ratingURL = "https://scopeline.invalid/store";
 
-    /// <summary>Reminders (daily reward, energy) are scheduled or cleared.</summary>
-    public Action<bool, bool> updateNotifications = (daily, energy) => Log.Info($"Notifications daily={daily} energy={energy}");
+    /// <summary>Every local notification is planned again (the daily flag changes nothing; the energy flag adds the energy notice).</summary>
+    public Action<bool, bool> updateNotifications = (daily, energy) =>
+    {
+        if (OneSignalManager.Instance is { } n) n.UpdateNotifications(daily, energy);
+        else Log.Info($"Notifications daily={daily} energy={energy}: no notification manager");
+    };
+
+    /// <summary>The reward calendar's daily popup with the chain's resume as its callback; true when it showed.</summary>
+    public Func<Action, bool> showDailyRewardPopup = then => RewardManager.Instance?.CheckAndTriggerPopup(() => then()) == true;
 
     public Func<bool> gamesServiceSignedIn = () => false;
     public Action showLeaderboards = () => Log.Info("Leaderboards requested");

@@ -1,60 +1,236 @@
-using Scopeline.Platform.Logging;
-using Scopeline.Platform.Scenes;
+using System.Collections;
 using Scopeline.core;
+using Scopeline.mission;
+using Scopeline.Platform.Logging;
+using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Scenes;
+using Scopeline.Platform.Scheduling;
+using Scopeline.progression;
 
 namespace Scopeline.ui;
 
 /// <summary>
-/// The chain of prompts after each return to the menu. So far what the menus set and read: a queued
-/// interstitial is shown first at the next return, and the chain then counts as done.
+/// The prompts after each return to the menu: a due interstitial first, else the daily reward, else a
+/// level-up, else at most one nag chosen by random gates from a fixed list. A shown nag counts one and
+/// marks the next call as the one that only counts and resumes, which bounds the chain: two nags on
+/// the first return of a run, one after later returns.
 /// </summary>
 public class PopupChain : MonoBase
 {
-    static EngineBound<PopupChain> current;
-    public static PopupChain? lastInstance => current.Value;
+    public const int NagBonusOrSignIn = 0, NagChallenges = 1, NagCrates = 2, NagDailyChallenge = 4;
+    const float Gate = 0.2f, DailyChallengeGate = 0.6f;
 
-    public bool bonusMissionPlayed;
-    public int nagsSinceLastMenu;
-    public bool doneNagging;
-    public bool interstitialPending;
-
-    sealed class Flags { public bool pendingLowSpaceMessage; }
-
-    /// <summary>Rewards had to be turned into silver; the claim popup that granted them says so once it closes.</summary>
-    public static bool pendingLowSpaceMessage
+    /// <summary>What lives for the run of the app: the last chain and the nags shown.</summary>
+    sealed class Statics
     {
-        get => PerEngine<Flags>.Get.pendingLowSpaceMessage;
-        set => PerEngine<Flags>.Get.pendingLowSpaceMessage = value;
+        public EngineBound<PopupChain> lastInstance;
+        public bool pendingLowSpaceMessage;
+        public bool bonusMission, googlePlay, unclaimedChallenges, chestsReady, dailyChallenge;
     }
+    static Statics S => PerEngine<Statics>.Get;
+
+    public static PopupChain? lastInstance => S.lastInstance.Value;
+    public static bool pendingLowSpaceMessage { get => S.pendingLowSpaceMessage; set => S.pendingLowSpaceMessage = value; }
+    public static bool nag_shown_bonus_mission { get => S.bonusMission; set => S.bonusMission = value; }
+    public static bool nag_shown_googlePlay { get => S.googlePlay; set => S.googlePlay = value; }
+    public static bool nag_shown_unclaimed_challenges { get => S.unclaimedChallenges; set => S.unclaimedChallenges = value; }
+    public static bool nag_shown_chestsready { get => S.chestsReady; set => S.chestsReady = value; }
+    public static bool nag_shown_dailyChallenge { get => S.dailyChallenge; set => S.dailyChallenge = value; }
 
     public int nagsThisSession;
+    public int nagsSinceLastMenu;
+    public bool showedWaitingMessage2;
+    public bool doneNagging;
+    public bool bonusMissionPlayed;
+    public bool interstitialPending;
+    public bool skipTheNextNag;
+    /// <summary>The gates' uniform numbers in 0..1; tests give a seeded or scripted source.</summary>
+    public Func<float> nextRandom = () => GameRandom.value;
 
-    protected override void Awake() => current.Value = this;
+    static SaveDataManager.AnalyticsStore? Record => SaveDataManager.Instance?.playerAnalytics;
 
-    /// <summary>A prompt was shown (the daily reward popup counts itself).</summary>
-    public void Nagged()
+    protected override void OnEnable()
+    {
+        S.lastInstance.Value = this;
+        doneNagging = false;
+    }
+
+    public static void CleanEverything()
+    {
+        nag_shown_bonus_mission = nag_shown_googlePlay = nag_shown_unclaimed_challenges = nag_shown_chestsready = nag_shown_dailyChallenge = false;
+        if (lastInstance is not { } c) return;
+        c.nagsThisSession = 0;
+        c.nagsSinceLastMenu = 0;
+        c.showedWaitingMessage2 = false;
+    }
+
+    public void Nagged() => CountNag();
+
+    void CountNag()
     {
         nagsThisSession++;
         nagsSinceLastMenu++;
     }
 
-    /// <summary>A prompt was dismissed: the chain goes on.</summary>
-    public void NagAgain() => Nag();
-
+    /// <summary>One step of the chain; the first step that applies ends the call.</summary>
     public void Nag()
     {
-        doneNagging = false;
-        if (interstitialPending)
+        var menu = MenuManager.Instance;
+        if (interstitialPending && menu is { IntAdsReady: true } && SaveDataManager.canShowAds)
         {
             interstitialPending = false;
             Log.Info("PopupChain: showing the pending interstitial");
-            MenuManager.Instance?.ShowOrPreloadInterstitial();
-        }
-        else if (progression.RewardManager.Instance?.CheckAndTriggerPopup(NagAgain) == true)
-        {
-            Nagged();
+            menu.ShowOrPreloadInterstitial();
+            CountNag();
             return;
         }
+        if (MenuSeams.Current.showDailyRewardPopup(NagAgain))
+        {
+            CountNag();
+            return;
+        }
+        if (Stats.Instance is { } stats && stats.CheckAndTriggerLevelPopup(NagAgain))
+        {
+            CountNag();
+            return;
+        }
+        if (skipTheNextNag)
+        {
+            skipTheNextNag = false;
+            CountNag();
+            StartCoroutine(Resume());
+            return;
+        }
+        if (nagsSinceLastMenu > 0 && nagsThisSession > 2)
+        {
+            doneNagging = true;
+            return;
+        }
+        if (!TryCandidates()) doneNagging = true;
+    }
+
+    /// <summary>The five nags in order, each behind its own random gate; true when one showed.</summary>
+    bool TryCandidates()
+    {
+        var r = Record;
+        if (r == null) return false;
+        int id = r.lastNagID;
+        var seams = MenuSeams.Current;
+
+        if (LevelManager.Instance is not { isLoading: true } && seams.bonusMission.timerComplete && !bonusMissionPlayed)
+        {
+            float roll = nextRandom();
+            if (id != NagBonusOrSignIn && roll > Gate && !nag_shown_bonus_mission && r.bonusMissionNagCount <= 3
+                && PopupManager.Instance is { } pm && pm.ShowPopup_BonusMission(Callback_BonusMission, NagAgain))
+            {
+                Shown(NagBonusOrSignIn, () => r.bonusMissionNagCount++, () => nag_shown_bonus_mission = true);
+                return true;
+            }
+        }
+        if (id != NagBonusOrSignIn && nextRandom() > Gate && !nag_shown_googlePlay && !r.hasEverSignedIntoGooglePlay && r.googlePlayNagCount < 2
+            && Generic("Google Play!", "Sign in to claim [ff6600]10 gold[-]?", AugType.none, AugType.gold, PopupEyeCandy.side_goldpile,
+                Callback_Login, Callback_Login_Closed))
+        {
+            Shown(NagBonusOrSignIn, () => r.googlePlayNagCount++, () => nag_shown_googlePlay = true);
+            return true;
+        }
+        int unclaimed = NumUnclaimedChallenges();
+        if (id != NagChallenges && nextRandom() > Gate && !nag_shown_unclaimed_challenges && unclaimed >= 1 && r.unclaimedRewardNagCount <= 2
+            && Generic("Daily Challenges!", unclaimed == 1 ? "You have one unclaimed challenge reward!\n\nHave a look now?"
+                    : "You have " + unclaimed + " challenge rewards!\n\nClaim now?",
+                AugType.gold, AugType.crate_large, PopupEyeCandy.side_icons, OpenChallenges_SelectFirst, NagAgain))
+        {
+            Shown(NagChallenges, () => r.unclaimedRewardNagCount++, () => nag_shown_unclaimed_challenges = true);
+            return true;
+        }
+        if (id != NagCrates && nextRandom() > Gate && !nag_shown_chestsready && InventoryManager.Instance is { } inv && inv.HasOneUnclaimedChest()
+            && r.unclaimedChestNagCount < 3
+            && Generic("Boost Crates!", "One of your crates is ready to unlock!\nGo now?", AugType.gold, AugType.crate_large,
+                PopupEyeCandy.side_chest, OpenInventory, NagAgain))
+        {
+            Shown(NagCrates, () => r.unclaimedChestNagCount++, () => nag_shown_chestsready = true);
+            return true;
+        }
+        if (id != NagDailyChallenge && nextRandom() > DailyChallengeGate && !nag_shown_dailyChallenge && nag_shown_unclaimed_challenges
+            && r.dailyChallengeNagCount <= 1
+            && Generic("Daily Challenge!", "Reckon you can handle today's daily challenge?", AugType.crate_large, AugType.gold,
+                PopupEyeCandy.side_icons, OpenChallenges_SelectDaily, NagAgain))
+        {
+            Shown(NagDailyChallenge, () => r.dailyChallengeNagCount++, () => nag_shown_dailyChallenge = true);
+            return true;
+        }
+        return false;
+    }
+
+    static bool Generic(string title, string body, AugType icon1, AugType icon2, PopupEyeCandy candy, MenuManager.ButtonCallback ok,
+        MenuManager.ButtonCallback cancel) =>
+        PopupManager.ShowGenericPopupSV(title, body, true, ok, true, cancel, true, cancel, icon1.GetSpriteName(), icon2.GetSpriteName(), candy)
+            is { myState: WindowState.poppingup };
+
+    void Shown(int nagId, Action countUp, Action markShown)
+    {
+        var r = Record!;
+        r.secondLastNagID = r.lastNagID;
+        r.lastNagID = nagId;
+        countUp();
+        markShown();
+        skipTheNextNag = true;
+        CountNag();
+    }
+
+    /// <summary>Challenges whose normal state waits for its reward to be claimed.</summary>
+    public static int NumUnclaimedChallenges()
+    {
+        if (ChallengeManager.Instance == null || SaveDataManager.Instance == null) return 0;
+        int n = 0;
+        foreach (var c in Enum.GetValues<Challenge>())
+            if (c.GetChallengeState(false) == ChallengeState.complete_unclaimed) n++;
+        return n;
+    }
+
+    // ---- callbacks ----
+
+    public void NagAgain()
+    {
+        if (!isActiveAndEnabled) return;
+        StartCoroutine(Resume());
+    }
+
+    /// <summary>Waits out a rewarded advert and the exit question, then takes the next step unless a mission started.</summary>
+    IEnumerator Resume()
+    {
+        while (MenuSeams.Current.adverts.rewardedShowing)
+        {
+            if (!showedWaitingMessage2) Log.Info("Waiting for reward ads 2");
+            showedWaitingMessage2 = true;
+            yield return new WaitForEndOfFrame();
+        }
+        if (GameState.anyInGame) yield break;
+        while (GameState.isBackscreen) yield return new WaitForEndOfFrame();
+        Nag();
+    }
+
+    public void Callback_BonusMission()
+    {
+        if (Record is { } r)
+        {
+            r.bonusMisisonNagsAccepted++;
+            MenuSeams.LogEvent("Bonus Missions", "Accepted Nag", r.bonusMisisonNagsAccepted);
+        }
+        MenuSeams.Current.bonusMission.StartSpecialMission();
         doneNagging = true;
     }
+
+    // the chain carries on once the sign-in is over, or it would stay open and keep every other prompt out
+    public void Callback_Login()
+    {
+        PopupManager.Instance?.CloseAllPopups();
+        if (!PopupManager.ShowPopup_Login(NagAgain)) NagAgain();
+    }
+
+    public void Callback_Login_Closed() => NagAgain();
+
+    public void OpenChallenges_SelectFirst() => MenuManager.Instance?.SetPanel(MenuPanel.PANEL_CHALLENGE);
+    public void OpenChallenges_SelectDaily() => MenuManager.Instance?.SetPanel(MenuPanel.PANEL_CHALLENGE);
+    public void OpenInventory() => MenuManager.Instance?.SetPanel(MenuPanel.PANEL_INVENTORY);
 }

@@ -87,7 +87,7 @@ public partial class WeapSelect : Behaviour, IArmouryBack
 
     public bool isFocused => focusType != UpgradeType.COUNT;
 
-    WeaponUpgrade? focusedUpgrade => isFocused && spawnedWeapon.IsAlive() ? spawnedWeapon!.UpgradeForType(focusType) : null;
+    internal WeaponUpgrade? focusedUpgrade => isFocused && spawnedWeapon.IsAlive() ? spawnedWeapon!.UpgradeForType(focusType) : null;
 
     public bool TierIncrementAvailable => focusedUpgrade is { } u && u.previewTier + 1 < u.maxUpgrades;
     public bool TierDecrementAvailable => focusedUpgrade is { } u && u.previewTier > 0;

@@ -33,6 +33,26 @@ public sealed class AudioSystem : IDisposable
     }
 
     /// <summary>The engine's audio system, made on first use with the device when the host has a window.</summary>
+    /// <summary>Whether sound reaches a real device (without one, clips are never made).</summary>
+    public bool HasDevice => Backend is RaylibAudioBackend;
+
+    /// <summary>
+    /// Makes deferred clips on a worker thread, in the given order, so a first play seldom has to wait
+    /// for its samples; nothing is made without a device.
+    /// </summary>
+    public void PrepareInBackground(IEnumerable<AudioClip> clips)
+    {
+        if (!HasDevice) return;
+        var list = clips.Where(c => !c.isMade).ToList();
+        if (list.Count == 0) return;
+        var worker = new Thread(() =>
+        {
+            try { foreach (var c in list) _ = c.data; }
+            catch (Exception e) { Log.Error("Making sounds failed: " + e); }
+        }) { IsBackground = true, Name = "sound maker", Priority = ThreadPriority.BelowNormal };
+        worker.Start();
+    }
+
     public static AudioSystem For(Engine engine) => engine.Services.GetOrCreate(engine, static en => new AudioSystem(en, ChooseBackend(en)));
 
     /// <summary>Uses the given backend for this engine; call before anything plays.</summary>

@@ -16,13 +16,15 @@ public sealed class HeadlessHost : IDisposable
     public InputSystem Input => Engine.Input;
     public double FrameSeconds { get; set; }
 
-    public HeadlessHost(PrefsStore? prefs = null, double frameSeconds = 1.0 / 60.0, string? dataPath = null)
+    /// <param name="thisThreadOnly">Current on the calling thread only, beside another host's engine.</param>
+    public HeadlessHost(PrefsStore? prefs = null, double frameSeconds = 1.0 / 60.0, string? dataPath = null, bool thisThreadOnly = false)
     {
         Clock = new ManualClock();
         FrameSeconds = frameSeconds;
         Engine = new Engine(Clock, new InputSystem(), prefs ?? new MemoryPrefs(), headless: true);
         if (dataPath != null) Engine.DataPath = dataPath;
-        Engine.MakeCurrent();
+        if (thisThreadOnly) Engine.MakeCurrentOnThisThread();
+        else Engine.MakeCurrent();
     }
 
     /// <summary>Runs this many frames, each advancing the clock by the frame time.</summary>

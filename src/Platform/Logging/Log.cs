@@ -7,14 +7,27 @@ public readonly record struct LogEntry(LogLevel Level, string Message, double Ti
 
 /// <summary>
 /// The engine's log: three levels, fan-out to sinks. Sinks are called under a lock so that
-/// worker-thread callbacks (adverts, analytics) can log safely.
+/// worker-thread callbacks (adverts, analytics) can log safely. The recent lines that tests read are
+/// kept per engine (the current one's, or the process's before any engine runs), so two engines'
+/// lines never mix.
 /// </summary>
 public static class Log
 {
     static readonly object gate = new();
     static readonly List<Action<LogEntry>> sinks = new();
-    static readonly List<LogEntry> recent = new();
+    static readonly List<LogEntry> processRecent = new();
     public const int RecentLimit = 4000;
+    // the lines of the engine made current last: still readable once its host is gone
+    static List<LogEntry>? engineRecent;
+    [ThreadStatic] static List<LogEntry>? threadRecent;
+
+    static List<LogEntry> recent => threadRecent ?? engineRecent ?? processRecent;
+
+    /// <summary>From now on the recent lines are this engine's (called when an engine becomes current).</summary>
+    internal static void KeepRecentIn(List<LogEntry> lines) { lock (gate) engineRecent = lines; }
+
+    /// <summary>The same for an engine current on the calling thread only; null goes back to the host's.</summary>
+    internal static void KeepRecentOnThisThread(List<LogEntry>? lines) => threadRecent = lines;
 
     /// <summary>When false the console sink stays quiet (tests turn it off).</summary>
     public static bool ToConsole { get; set; } = true;
@@ -31,8 +44,9 @@ public static class Log
         var entry = new LogEntry(level, message, Timing.Time.RealtimeSinceStartupSafe, Timing.Time.UtcNowSafe);
         lock (gate)
         {
-            recent.Add(entry);
-            if (recent.Count > RecentLimit) recent.RemoveRange(0, recent.Count - RecentLimit / 2);
+            var lines = recent;
+            lines.Add(entry);
+            if (lines.Count > RecentLimit) lines.RemoveRange(0, lines.Count - RecentLimit / 2);
             if (ToConsole) Console.Out.WriteLine(Format(entry));
             foreach (var s in sinks)
             {

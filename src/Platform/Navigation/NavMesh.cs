@@ -9,7 +9,9 @@ namespace Scopeline.Platform.Navigation;
 /// <summary>
 /// The navigation mesh of one engine (kept in its services) and the agents on it. A level builds it at load
 /// from its walkable boxes and obstacles; agents steer once a frame in the animation phase, before the
-/// animators, in scaled time. The static members work on the current engine's mesh.
+/// animators, in scaled time. The static members work on the current engine's mesh. With a plan budget
+/// (<see cref="planExpansionsPerFrame"/>) agents' paths are planned in turn, a slice of node expansions
+/// a frame, so a wave of requests never stalls one frame; the agents wait with a pending path meanwhile.
 /// </summary>
 public sealed class NavMesh
 {
@@ -19,6 +21,14 @@ public sealed class NavMesh
     readonly List<NavMeshAgent> agents = new();
     readonly List<NavMeshAgent> pass = new();
     NavPathfinder? finder;
+    readonly Queue<NavMeshAgent> planQueue = new();
+    NavMeshAgent? planning;
+
+    /// <summary>Node expansions spent on agents' plans each frame; 0 plans each request at once.</summary>
+    public int planExpansionsPerFrame;
+
+    /// <summary>Agents waiting for a plan, the one under way included.</summary>
+    public int PendingPlans => planQueue.Count + (planning != null ? 1 : 0);
 
     public NavGrid? Grid { get; private set; }
     /// <summary>Bumped on every build so agents placed before it look again.</summary>
@@ -41,6 +51,7 @@ public sealed class NavMesh
         var grid = NavGrid.Build(sources, settings);
         Grid = grid;
         finder = new NavPathfinder(grid);
+        DropPlans();
         Version++;
         foreach (var a in agents.ToArray()) a.OnMeshRebuilt();
         Log.Info($"Navigation mesh built: {grid.Width}x{grid.Depth} cells, {grid.WalkableCells} walkable, {grid.RegionCount} regions");
@@ -51,6 +62,7 @@ public sealed class NavMesh
     {
         Grid = null;
         finder = null;
+        DropPlans();
         Version++;
         foreach (var a in agents.ToArray()) a.OnMeshRebuilt();
     }
@@ -103,9 +115,68 @@ public sealed class NavMesh
     internal void Unregister(NavMeshAgent a) => agents.Remove(a);
     public int AgentCount => agents.Count;
 
+    // ---- plans over frames ----
+
+    internal bool PlansOverFrames => planExpansionsPerFrame > 0 && finder != null;
+
+    internal void RequestPlan(NavMeshAgent a)
+    {
+        if (planning == a) planning = null; // a new target: the plan under way is for the old one
+        if (a.planQueued) return;
+        a.planQueued = true;
+        planQueue.Enqueue(a);
+    }
+
+    internal void CancelPlan(NavMeshAgent a)
+    {
+        if (planning == a) planning = null;
+    }
+
+    void DropPlans()
+    {
+        foreach (var a in planQueue) a.planQueued = false;
+        planQueue.Clear();
+        planning = null;
+    }
+
+    /// <summary>Spends this frame's budget on the waiting plans, first asked first served.</summary>
+    void RunPlans()
+    {
+        if (finder == null) return;
+        int budget = planExpansionsPerFrame;
+        while (budget > 0)
+        {
+            if (planning == null)
+            {
+                if (!planQueue.TryDequeue(out var next)) return;
+                next.planQueued = false;
+                if (!next.WantsPlan) continue;
+                planning = next;
+                if (finder.Begin(next.PlanStart, next.PlanTarget, next.currentPath)) { Done(next); continue; }
+            }
+            var a = planning;
+            if (finder.Advance(ref budget, a.currentPath)) Done(a);
+        }
+
+        void Done(NavMeshAgent a)
+        {
+            planning = null;
+            a.PlanArrived();
+        }
+    }
+
     void StepAgents()
     {
         float dt = Time.deltaTime;
+        if (planExpansionsPerFrame > 0 && (planning != null || planQueue.Count > 0))
+        {
+            try { RunPlans(); }
+            catch (Exception e)
+            {
+                Log.Error($"Navigation planning failed: {e}");
+                DropPlans();
+            }
+        }
         if (agents.Count == 0) return;
         pass.Clear();
         pass.AddRange(agents);

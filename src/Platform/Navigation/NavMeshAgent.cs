@@ -11,8 +11,9 @@ namespace Scopeline.Platform.Navigation;
 /// <see cref="updatePosition"/> and <see cref="updateRotation"/> are on, writes the position to the transform
 /// and turns the transform's yaw toward the way it walks at <see cref="angularSpeed"/>.
 /// An agent is placed on the mesh when it is enabled (or the mesh is built) if the mesh lies within
-/// <see cref="PlacementDistance"/>; paths are planned at once, so <see cref="pathPending"/> is only true
-/// while a destination waits for a mesh.
+/// <see cref="PlacementDistance"/>. Paths are planned at once, or, when the mesh has a plan budget, in
+/// turn over the next frames: <see cref="pathPending"/> is true while a destination waits for its plan
+/// (or for a mesh), and the agent has no path and stands meanwhile.
 /// </summary>
 public sealed class NavMeshAgent : Behaviour
 {
@@ -44,6 +45,9 @@ public sealed class NavMeshAgent : Behaviour
     bool hasPathFlag;
     bool pending;
     Vector3 requested;
+    /// <summary>In the mesh's queue of plans.</summary>
+    internal bool planQueued;
+    Vector3 planStart;
 
     NavMesh Mesh => NavMesh.Active;
 
@@ -176,12 +180,37 @@ public sealed class NavMeshAgent : Behaviour
             Log.Warning($"SetDestination can only be called on an agent that is placed on the navigation mesh ('{name}')");
             return false;
         }
-        pending = false;
         requested = target;
-        bool ok = Mesh.Plan(simPosition, target, path);
+        var mesh = Mesh;
+        if (mesh.PlansOverFrames)
+        {
+            // the old path goes: the agent stands until the new one is planned
+            path.ClearCorners();
+            hasPathFlag = false;
+            nextCorner = 0;
+            desired = Vector3.Zero;
+            pending = true;
+            planStart = simPosition;
+            mesh.RequestPlan(this);
+            return true;
+        }
+        pending = false;
+        bool ok = mesh.Plan(simPosition, target, path);
         hasPathFlag = ok && path.cornerCount > 0;
         nextCorner = 1;
         return ok;
+    }
+
+    internal bool WantsPlan => pending && onMesh && isActiveAndEnabled;
+    internal Vector3 PlanStart => planStart;
+    internal Vector3 PlanTarget => requested;
+
+    /// <summary>The mesh finished this agent's plan into its path.</summary>
+    internal void PlanArrived()
+    {
+        pending = false;
+        hasPathFlag = path.status != NavMeshPathStatus.PathInvalid && path.cornerCount > 0;
+        nextCorner = 1;
     }
 
     public void ResetPath()
@@ -191,6 +220,7 @@ public sealed class NavMeshAgent : Behaviour
 
     void ClearPath()
     {
+        if (pending) Engine.TryCurrent?.Services.Get<NavMesh>()?.CancelPlan(this);
         path.ClearCorners();
         hasPathFlag = false;
         pending = false;

@@ -4,7 +4,9 @@ namespace Scopeline.Platform.Navigation;
 
 /// <summary>
 /// A* over the grid's eight neighbours, then string pulling: from each corner, the farthest later cell in a
-/// straight walkable line becomes the next corner. Work arrays are kept between queries.
+/// straight walkable line becomes the next corner. Work arrays are kept between queries. A plan can run
+/// at once (<see cref="Plan"/>) or in slices of node expansions over several frames (<see cref="Begin"/>,
+/// <see cref="Advance"/>); one sliced plan is under way at a time.
 /// </summary>
 internal sealed class NavPathfinder
 {
@@ -19,9 +21,23 @@ internal sealed class NavPathfinder
     readonly bool[] closed;
     readonly PriorityQueue<int, float> open = new();
     readonly List<int> cells = new();
+    // bit k: the step to neighbour k (Nx, Nz) is allowed, diagonals only past two open side cells
+    readonly byte[] links;
     int stamp;
 
-    public NavPathfinder(NavGrid grid)
+    // the plan under way
+    int startCell, goalCell, goalX, goalZ;
+    Vector3 startPoint, goalPoint;
+    NavMeshPathStatus planStatus;
+
+    /// <summary>
+    /// The estimate weighs more than the cost so far: the search heads for the goal instead of widening
+    /// a fan behind every wall. Paths may run a little longer than the shortest; string pulling
+    /// straightens most of that away.
+    /// </summary>
+    const float HeuristicWeight = 1.5f;
+
+    internal NavPathfinder(NavGrid grid)
     {
         this.grid = grid;
         int n = grid.Width * grid.Depth;
@@ -29,28 +45,69 @@ internal sealed class NavPathfinder
         parent = new int[n];
         seen = new int[n];
         closed = new bool[n];
+        links = new byte[n];
+        int w = grid.Width;
+        for (int c = 0; c < n; c++)
+        {
+            int cx = c % w, cz = c / w;
+            byte bits = 0;
+            for (int k = 0; k < 8; k++)
+            {
+                int nx = cx + Nx[k], nz = cz + Nz[k];
+                if (!grid.Connects(cx, cz, nx, nz)) continue;
+                // no cutting corners past a blocked side cell
+                if (k >= 4 && (!grid.Connects(cx, cz, nx, cz) || !grid.Connects(cx, cz, cx, nz))) continue;
+                bits |= (byte)(1 << k);
+            }
+            links[c] = bits;
+        }
     }
 
-    /// <summary>Plans from start to target into path; the status says whether the target itself was reached.</summary>
-    public void Plan(Vector3 start, Vector3 target, NavMeshPath path)
+    /// <summary>Plans from start to target into path at once; the status says whether the target itself was reached.</summary>
+    internal void Plan(Vector3 start, Vector3 target, NavMeshPath path)
+    {
+        if (Begin(start, target, path)) return;
+        int budget = int.MaxValue;
+        Advance(ref budget, path);
+    }
+
+    /// <summary>
+    /// Starts a plan; true when it is already decided (an invalid start), with path filled. Otherwise
+    /// <see cref="Advance"/> carries it on; path stays cleared and invalid until then.
+    /// </summary>
+    internal bool Begin(Vector3 start, Vector3 target, NavMeshPath path)
     {
         path.cornerList.Clear();
         path.status = NavMeshPathStatus.PathInvalid;
         var s = grid.Settings;
         // the start must stand on the mesh; a small slack covers agents standing a little off its edge
-        int startCell = grid.NearestCell(start, s.agentHeight, -1, out var startPoint);
-        if (startCell < 0) return;
+        startCell = grid.NearestCell(start, s.agentHeight, -1, out startPoint);
+        if (startCell < 0) return true;
         int reg = grid.region[startCell];
 
-        var status = NavMeshPathStatus.PathComplete;
-        int goalCell = grid.NearestCell(target, float.MaxValue, reg, out var goalPoint);
+        planStatus = NavMeshPathStatus.PathComplete;
+        goalCell = grid.NearestCell(target, float.MaxValue, reg, out goalPoint);
         // the target counts as reached when the reachable mesh comes within a cell and a radius of it
         var off = target - goalPoint;
         float horizontal = new Vector2(off.X, off.Z).Length();
         if (horizontal > s.agentRadius + s.cellSize * 1.5f || MathF.Abs(off.Y) > s.agentHeight)
-            status = NavMeshPathStatus.PathPartial;
+            planStatus = NavMeshPathStatus.PathPartial;
+        BeginSearch(startCell, goalCell);
+        return false;
+    }
 
-        if (!Search(startCell, goalCell)) return; // same region, so cannot happen; stay invalid if it does
+    /// <summary>Expands up to <paramref name="budget"/> nodes (less what it spent); true when the plan is done and path filled.</summary>
+    internal bool Advance(ref int budget, NavMeshPath path)
+    {
+        int result = SearchSome(ref budget);
+        if (result == 0) return false;
+        if (result > 0) Finish(path); // a failed search (same region, so it cannot happen) leaves the path invalid
+        return true;
+    }
+
+    void Finish(NavMeshPath path)
+    {
+        var status = planStatus;
         cells.Clear();
         for (int c = goalCell; c != startCell; c = parent[c]) cells.Add(c);
         cells.Add(startCell);
@@ -75,45 +132,49 @@ internal sealed class NavPathfinder
         path.status = status;
     }
 
-    bool Search(int from, int to)
+    void BeginSearch(int from, int to)
     {
         stamp++;
         open.Clear();
         int w = grid.Width;
-        int tx = to % w, tz = to / w;
+        goalX = to % w;
+        goalZ = to / w;
         cost[from] = 0f;
         parent[from] = from;
         seen[from] = stamp;
         closed[from] = false;
-        open.Enqueue(from, Heuristic(from % w, from / w, tx, tz));
-        while (open.TryDequeue(out int c, out _))
+        open.Enqueue(from, Heuristic(from % w, from / w, goalX, goalZ));
+    }
+
+    // 1 found, -1 no way, 0 the budget ran out first
+    int SearchSome(ref int budget)
+    {
+        int w = grid.Width;
+        int to = goalCell, tx = goalX, tz = goalZ;
+        while (budget > 0 && open.TryDequeue(out int c, out _))
         {
             if (closed[c]) continue;
             closed[c] = true;
-            if (c == to) return true;
+            budget--;
+            if (c == to) return 1;
             int cx = c % w, cz = c / w;
+            int bits = links[c];
+            float gc = cost[c];
             for (int k = 0; k < 8; k++)
             {
+                if ((bits & (1 << k)) == 0) continue;
                 int nx = cx + Nx[k], nz = cz + Nz[k];
-                if (!grid.Connects(cx, cz, nx, nz)) continue;
-                float step = 1f;
-                if (k >= 4)
-                {
-                    // no cutting corners past a blocked side cell
-                    if (!grid.Connects(cx, cz, nx, cz) || !grid.Connects(cx, cz, cx, nz)) continue;
-                    step = Diagonal;
-                }
                 int n = nz * w + nx;
-                float g = cost[c] + step;
+                float g = gc + (k >= 4 ? Diagonal : 1f);
                 if (seen[n] == stamp && (closed[n] || g >= cost[n])) continue;
                 seen[n] = stamp;
                 closed[n] = false;
                 cost[n] = g;
                 parent[n] = c;
-                open.Enqueue(n, g + Heuristic(nx, nz, tx, tz));
+                open.Enqueue(n, g + HeuristicWeight * Heuristic(nx, nz, tx, tz));
             }
         }
-        return false;
+        return open.Count == 0 ? -1 : 0;
     }
 
     static float Heuristic(int ax, int az, int bx, int bz)

@@ -74,6 +74,8 @@ public static class DrawOrder
     public const int World = 0;
     /// <summary>The UI kit's screen-space pass, after every camera.</summary>
     public const int Overlay = 1000;
+    /// <summary>Flat shapes over the 3D view (a scope's mask and marks): before the UI, so HUD widgets stay on top.</summary>
+    public const int ScreenShapes = Overlay - 10;
 }
 
 /// <summary>Engine-wide drawing settings of the running engine.</summary>

@@ -28,7 +28,7 @@ public sealed class ScreenOverlay
     {
         this.engine = engine;
         headless = engine.Headless;
-        if (!headless) engine.AddSystem(EnginePhase.Draw, Flush, 1000);
+        if (!headless) engine.AddSystem(EnginePhase.Draw, Flush, DrawOrder.ScreenShapes);
     }
 
     static Color ToRaylib(Colour c) => new(c.R8, c.G8, c.B8, c.A8);

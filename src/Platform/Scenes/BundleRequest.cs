@@ -129,7 +129,7 @@ public sealed class BundleRequest : IAsyncHandle
             // more than the listed size: not the bundle that was listed, whatever the connection did
             if (req.isTooLarge)
             {
-                Finish(null, false, false, "", req.error);
+                Finish(null, false, false, "", $"size beyond the {check.size} bytes listed: " + req.error);
                 return;
             }
             if (req.isHttpError || req.isNetworkError || req.error.Length > 0)

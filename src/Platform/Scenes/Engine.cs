@@ -33,6 +33,8 @@ public sealed partial class Engine
     public bool QuitRequested { get; private set; }
 
     internal Component? CurrentRoutineOwner;
+    /// <summary>This engine's recent log lines (see <see cref="Log"/>); guarded by the log's lock.</summary>
+    internal List<LogEntry> RecentLog { get; } = new();
 
     readonly List<Component> updates = new();
     readonly List<Component> lateUpdates = new();
@@ -62,12 +64,27 @@ public sealed partial class Engine
     {
         globalCurrent = this;
         threadCurrent = null;
+        Log.KeepRecentIn(RecentLog);
+    }
+
+    /// <summary>
+    /// Makes this engine current on the calling thread only, ahead of the host's: a second engine that
+    /// a test runs beside another (it sees its own objects, state and log lines there).
+    /// </summary>
+    public void MakeCurrentOnThisThread()
+    {
+        threadCurrent = this;
+        Log.KeepRecentOnThisThread(RecentLog);
     }
 
     public static void ClearCurrent(Engine e)
     {
         if (globalCurrent == e) globalCurrent = null;
-        if (threadCurrent == e) threadCurrent = null;
+        if (threadCurrent == e)
+        {
+            threadCurrent = null;
+            Log.KeepRecentOnThisThread(null);
+        }
     }
 
     /// <summary>Adds an engine system at a phase; lower order runs first.</summary>

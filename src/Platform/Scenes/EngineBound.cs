@@ -1,22 +1,22 @@
 namespace Scopeline.Platform.Scenes;
 
 /// <summary>
-/// A static reference to a scene object (a game singleton's <c>Instance</c>) that reads as absent once
-/// the object is destroyed or once another engine has become current, so each test's fresh engine
-/// starts without the singletons of the last one.
+/// A game singleton's <c>Instance</c>: a slot held by the current engine, one per type, that reads as
+/// absent once the object is destroyed. The static field that names it holds no state, so each engine
+/// (each test's) starts empty and two engines on two threads never see each other's objects.
 /// </summary>
 public struct EngineBound<T> where T : EngineObject
 {
-    T? value;
-    Engine? engine;
+    sealed class Slot { public T? value; }
 
     public T? Value
     {
-        readonly get => value.IsAlive() && engine != null && engine == Engine.TryCurrent ? value : null;
+        readonly get => Engine.TryCurrent?.Services.Get<Slot>()?.value is { } v && v.IsAlive() ? v : null;
         set
         {
-            this.value = value;
-            engine = value == null ? null : Engine.TryCurrent;
+            var engine = Engine.TryCurrent;
+            if (engine == null) return;
+            engine.Services.GetOrCreate(static () => new Slot()).value = value;
         }
     }
 

@@ -75,6 +75,8 @@ public sealed class AdPresenter : Behaviour
             if (!strips.TryGetValue(b, out var s))
             {
                 var sprite = Sprite("Banner " + b.Id, BannerColour, 1);
+                // a banner is on top of the game: a click on it never reaches what lies beneath
+                sprite.gameObject.AddComponent<TouchBox>();
                 var label = Label(sprite.transform, "Advert " + b.Size.width + "x" + b.Size.height + "  " + b.AdUnitId, 2);
                 strips[b] = s = (sprite, label);
             }
@@ -140,6 +142,7 @@ public sealed class AdPresenter : Behaviour
     {
         var bg = Sprite(ad.Kind + " advert", CardColour, 10);
         card = bg.gameObject;
+        card.AddComponent<TouchBox>();
         bool rewarded = ad.Kind is AdKind.Rewarded or AdKind.RewardedInterstitial;
         rewardPaid = false;
         countdown = rewarded ? RewardedSeconds : 0f;

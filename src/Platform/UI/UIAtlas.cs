@@ -15,7 +15,16 @@ public sealed class UIAtlas
         this.image = image;
     }
 
+    readonly Dictionary<string, float> borders = new(StringComparer.Ordinal);
+
     public void SetSprite(string spriteName, Rect pixels) => sprites[spriteName] = pixels;
+
+    /// <summary>
+    /// Marks a sprite as nine-sliced: its outer <paramref name="pixels"/> on each side keep their size
+    /// (one sprite pixel to one UI unit) however the widget stretches, so rounded corners stay crisp.
+    /// </summary>
+    public void SetBorder(string spriteName, float pixels) => borders[spriteName] = pixels;
+    public bool TryGetBorder(string spriteName, out float pixels) => borders.TryGetValue(spriteName, out pixels) && pixels > 0f;
     public bool HasSprite(string spriteName) => sprites.ContainsKey(spriteName);
     public IEnumerable<string> SpriteNames => sprites.Keys;
 

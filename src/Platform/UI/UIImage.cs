@@ -87,6 +87,24 @@ public sealed class UIImage
                 if (inside(new Vector2(xx + 0.5f, yy + 0.5f))) BlendPixel(xx, yy, c);
     }
 
+    /// <summary>
+    /// Like <see cref="FillWhere"/>, with edges anti-aliased: each pixel takes the share of its
+    /// 4 x 4 sub-samples that the test accepts as its coverage.
+    /// </summary>
+    public void FillSmooth(int x, int y, int w, int h, Func<Vector2, bool> inside, Color c)
+    {
+        const int n = 4;
+        for (int yy = Math.Max(0, y); yy < Math.Min(Height, y + h); yy++)
+            for (int xx = Math.Max(0, x); xx < Math.Min(Width, x + w); xx++)
+            {
+                int hits = 0;
+                for (int sy = 0; sy < n; sy++)
+                    for (int sx = 0; sx < n; sx++)
+                        if (inside(new Vector2(xx + (sx + 0.5f) / n, yy + (sy + 0.5f) / n))) hits++;
+                if (hits > 0) BlendPixel(xx, yy, c.WithAlpha(c.a * hits / (n * n)));
+            }
+    }
+
     public void FillCircle(float cx, float cy, float radius, Color c) =>
         FillWhere((int)(cx - radius) - 1, (int)(cy - radius) - 1, (int)(radius * 2) + 3, (int)(radius * 2) + 3,
             p => Vector2.DistanceSquared(p, new Vector2(cx, cy)) <= radius * radius, c);

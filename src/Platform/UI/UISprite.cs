@@ -41,7 +41,8 @@ public class UISprite : Widget
     {
         UIImage? image = null;
         var uv = new Rect(0, 0, 1, 1);
-        if (atlas != null && atlas.TryGetSprite(spriteName, out var px))
+        Rect px = default;
+        if (atlas != null && atlas.TryGetSprite(spriteName, out px))
         {
             image = atlas.image;
             uv = atlas.GetUV(px);
@@ -52,6 +53,11 @@ public class UISprite : Widget
         var r = localRect;
         if (type == SpriteType.Simple || fill >= 1f)
         {
+            if (image != null && flip == SpriteFlip.Nothing && atlas!.TryGetBorder(spriteName, out float border))
+            {
+                FillSliced(g, image, atlas.GetUV(px), border, r, col);
+                return;
+            }
             Span<Vector3> corners = stackalloc Vector3[4];
             GetWorldCorners(corners);
             g.AddQuad(image, corners, uv, col);
@@ -74,6 +80,31 @@ public class UISprite : Widget
             verts.Add(V(poly[i]));
         }
         g.AddTriangles(image, verts, col);
+    }
+
+    /// <summary>Nine quads: corners at their pixel size, edges stretched one way, the middle both ways.</summary>
+    void FillSliced(UIGeometry g, UIImage image, Rect uv, float border, Rect r, Color col)
+    {
+        float b = Math.Min(border, Math.Min(r.width, r.height) / 2f);
+        float[] xs = { r.xMin, r.xMin + b, r.xMax - b, r.xMax };
+        float[] ys = { r.yMin, r.yMin + b, r.yMax - b, r.yMax };
+        // the same cut in the sprite, from its (inset) UV rectangle: border texels in from each side
+        float du = border / image.Width, dv = border / image.Height;
+        float[] us = { uv.xMin, uv.xMin + du, uv.xMax - du, uv.xMax };
+        float[] vs = { uv.yMin, uv.yMin + dv, uv.yMax - dv, uv.yMax };
+        var t = transform;
+        Vector3 P(int i, int j) => t.TransformPoint(new Vector3(xs[i], ys[j], 0f));
+        Span<Vector3> quad = stackalloc Vector3[4];
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                if (xs[i + 1] - xs[i] <= 0f || ys[j + 1] - ys[j] <= 0f) continue;
+                quad[0] = P(i, j);
+                quad[1] = P(i, j + 1);
+                quad[2] = P(i + 1, j + 1);
+                quad[3] = P(i + 1, j);
+                g.AddQuad(image, quad, new Rect(us[i], vs[j], us[i + 1] - us[i], vs[j + 1] - vs[j]), col);
+            }
     }
 
     /// <summary>The filled part of a rectangle as a convex polygon (a fan from its first point).</summary>

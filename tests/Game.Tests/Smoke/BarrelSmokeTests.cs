@@ -2,6 +2,7 @@ using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.Smoke;
 
+[Collection(nameof(BarrelSmokeTests))]
 public class BarrelSmokeTests
 {
     [SkippableFact]

@@ -14,6 +14,7 @@ namespace Scopeline.Tests.Smoke;
 /// tutorial, the result screen, the menu and level select, a main mission won through the kill cam,
 /// one lost to an escaping target. Then the stored records are read back as the game reads them.
 /// </summary>
+[Collection(nameof(EndToEndTests))]
 public class EndToEndTests
 {
     /// <summary>
@@ -67,8 +68,9 @@ public class EndToEndTests
         string data = dir.File("data");
         PlayRoute(dir, data, EndToEndPlayer.Name, 18000);
 
-        // the stored records, read back through the game's own readers
-        using var host = new HeadlessHost(new JsonFilePrefs(Path.Combine(data, "prefs.json")), dataPath: data);
+        // the stored records, read back through the game's own readers (on an engine of this thread's
+        // own: the in-process tests may be running beside this one)
+        using var host = new HeadlessHost(new JsonFilePrefs(Path.Combine(data, "prefs.json")), dataPath: data, thisThreadOnly: true);
         Assert.Equal((int)TutState.doneFirstLevel, SimpleSerial.GetInt(TutSteps.SAVESTRING, -1));
         Assert.Equal(1, LevelManager.GetCompletionProgress(0, LevelType.main));
         var analytics = SaveDataManager.DecryptString<SaveDataManager.AnalyticsStore>(

@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 
 namespace Scopeline.Tests.Smoke;
 
+[Collection(nameof(FirefightSmokeTests))]
 public class FirefightSmokeTests(ITestOutputHelper output)
 {
     // lit shirt colours of the wardrobe's desert, woodland and navy uniforms; the desert one is shot

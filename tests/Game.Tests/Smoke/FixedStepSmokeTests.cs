@@ -3,6 +3,7 @@ using Scopeline.TestSupport;
 namespace Scopeline.Tests.Smoke;
 
 /// <summary>The window host's fixed-step mode: a frame number names one moment of the game on every run.</summary>
+[Collection(nameof(FixedStepSmokeTests))]
 public class FixedStepSmokeTests
 {
     [SkippableFact]

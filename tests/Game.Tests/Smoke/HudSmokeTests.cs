@@ -2,6 +2,7 @@ using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.Smoke;
 
+[Collection(nameof(HudSmokeTests))]
 public class HudSmokeTests
 {
     static Screenshots.Summary Shot(TempDir dir, int frame, out string path)

@@ -2,6 +2,7 @@ using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.Smoke;
 
+[Collection(nameof(ScopeSmokeTests))]
 public class ScopeSmokeTests
 {
     static (string shot, string output) RunFor(TempDir dir, int frame) => GameProcess.ShootDemoAtFrame(dir, "scope", frame, "--autopilot");
@@ -30,5 +31,19 @@ public class ScopeSmokeTests
         Assert.Contains("Scope demo: the target is down", killLog);
         Assert.True(Screenshots.CountNear(killCam, 5, 5, 5, 8) < 7_000, "the scope overlay still shows in the kill cam");
         Assert.True(Screenshots.CountNear(killCam, 255, 115, 0, 60) > 10, "the kill cam does not watch the target");
+    }
+
+    [SkippableFact]
+    public void TheZoomedScopesMaskLeavesTheHudOnTop()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
+        using var dir = new TempDir();
+        var (scoped, log) = RunFor(dir, 132);
+        Assert.Contains("Scope demo: zoomed", log);
+        Assert.True(Screenshots.CountNear(scoped, 5, 5, 5, 8) > 100_000, "not zoomed: no scope vignette");
+        // the slider stand-in at the left edge lies inside the black mask and must still show
+        var bar = Screenshots.FindNear(scoped, 255, 0, 255, 30);
+        Assert.True(bar.Count > 150, "the HUD is hidden under the scope's mask (" + bar.Count + ")");
+        Assert.InRange(bar.X, 40f, 100f);
     }
 }

@@ -21,7 +21,7 @@ public class SignInSmokeTests
     static (string output, string shots) Road(TempDir dir, string data, string name)
     {
         string shots = dir.File(name);
-        var result = GameProcess.Run(new[] { "--data-dir", data, "--fixed-step", "--autoplay", EndToEndPlayer.SignInRoute, "--shots", shots }, 180);
+        var result = GameProcess.Run(new[] { "--data-dir", data, "--fixed-step", "--autoplay", EndToEndPlayer.SignInRoute, "--shots", shots }, 300);
         Assert.True(result.ExitCode == 0, result.Output);
         Assert.Contains(EndToEndPlayer.DoneLine, result.Output);
         return (result.Output, shots);
@@ -44,6 +44,7 @@ public class SignInSmokeTests
         Assert.True(Screenshots.CountNear(Shot(shots, "login"), 60, 180, 70, 12) > 1500, "no sign-in button in the popup");
         Assert.True(Screenshots.CountNear(Shot(shots, "signed_in"), 60, 180, 70, 12) > 1000, "no OK on the logged-in popup");
         Assert.True(Screenshots.CountNear(Shot(shots, "reward"), 60, 72, 100, 8) > 20000, "no claim popup");
+        Assert.True(Screenshots.CountNear(Shot(shots, "reward"), 140, 82, 40, 24) > 300, "no reward chest in the claim popup");
         Assert.True(Screenshots.CountNear(Shot(shots, "leaderboard"), 200, 120, 40, 10) > 3000, "the player's row is not on the leaderboard");
         Assert.Contains("\"score\"", File.ReadAllText(Path.Combine(data, "leaderboards.json")));
 

@@ -2,6 +2,7 @@ using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.Smoke;
 
+[Collection(nameof(UiDemoSmokeTests))]
 public class UiDemoSmokeTests
 {
     [SkippableFact]

@@ -47,20 +47,19 @@ public class AdWaterfallTests
     }
 
     [Fact]
-    public void ARewardedShowFailureKeepsTheSlotWantedSoTheRetryShowsIt()
+    public void ARewardedShowFailureDropsTheWishSoTheRetryReloadsWithoutShowing()
     {
         using var rig = new AdRig(script: s => s.Script(AdRig.Reward0, AdUnitOutcome.ShowFailure));
         rig.Settle();
         int failedToShow = 0;
         AdMob_Manager.OnRewardAdFailedToShow += _ => failedToShow++;
-        rig.sdk.Script(AdRig.Reward0, AdUnitOutcome.Fill);
         rig.sdk.Script(AdRig.Reward0Low, AdUnitOutcome.Fill);
-        rig.sdk.Script(AdRig.Reward0, AdUnitOutcome.ShowFailure);
         rig.m.ShowRewardAd(0);
-        rig.host.RunUntil(() => rig.sdk.Showing != null, 30, "the fallback rewarded advert on screen");
+        rig.host.RunUntil(() => failedToShow == 1, 30, "the failed show reported");
+        Assert.False(rig.m.rewardWantedVisible[0]);
+        rig.host.Host.StepSeconds(20);
+        Assert.Null(rig.sdk.Showing);
         Assert.Equal(1, failedToShow);
-        Assert.True(rig.m.rewardWantedVisible[0]);
-        Assert.Equal(AdRig.Reward0Low, rig.sdk.Showing!.AdUnitId);
     }
 
     [Fact]

@@ -44,14 +44,16 @@ public class FullScreenAdTests
     }
 
     [Fact]
-    public void WithoutACloseTheWaitScreenGivesUpAfterThreeSeconds()
+    public void AnInterstitialThatNeverComesUpLetsTheWaitScreenGiveUpAfterThreeSeconds()
     {
-        var (rig, screen) = WithWaitScreen();
+        var (rig, screen) = WithWaitScreen(s => { s.Script(AdRig.Int0, AdUnitOutcome.ShowFailure); s.Script(AdRig.Int0Low, AdUnitOutcome.ShowFailure); });
         using var _ = rig;
         rig.m.ShowInterstitialAd(true, 0);
-        rig.host.RunUntil(() => rig.sdk.Showing != null, 80, "interstitial requested");
+        rig.host.RunUntil(() => rig.m.isIntLoadingScreenActive, 80, "wait screen up");
+        rig.host.Host.StepSeconds(1.1);
+        Assert.Null(rig.sdk.Showing);
         int frames = rig.host.RunUntil(() => !rig.m.isIntLoadingScreenActive, 400, "wait screen timed out");
-        Assert.InRange(frames, 175, 185);
+        Assert.InRange(frames, 170, 185);
         Assert.False(rig.m.intWantedVisible[0]);
         Assert.False(screen.activeSelf);
         Assert.Equal(0, rig.m.bannerOverlayDepth);

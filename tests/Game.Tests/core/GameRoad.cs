@@ -44,7 +44,27 @@ internal sealed class GameRoad : IDisposable
         host.Step();
         // the backdrop behind the menu settles first
         host.RunUntil(() => LevelManager.Instance is { isLoading: false }, 600, "backdrop loaded");
+        DismissPrompts();
         return this;
+    }
+
+    /// <summary>Closes the nags the menu shows on arrival, as a player would, until the chain has nothing more.</summary>
+    public void DismissPrompts()
+    {
+        for (int i = 0; i < 12; i++)
+        {
+            host.StepSeconds(0.4);
+            var m = PopupManager.Instance;
+            var top = m?.topmostWindow;
+            // only the chain's nags: the calendar and reward popups have their own ways
+            if (top == null || (top != m!.popup_genericNag && top != m.popup_bonusMission))
+            {
+                if (PopupChain.lastInstance is not { doneNagging: false }) break;
+                continue;
+            }
+            Buttons.PerformClick(ButtonType.cached_close, null);
+            host.StepSeconds(0.6);
+        }
     }
 
     public static T Find<T>(Func<T, bool> match) where T : Component =>
@@ -97,8 +117,11 @@ internal sealed class GameRoad : IDisposable
     {
         host.Quit();
         host.Step();
+        // the next start comes later, never earlier, than the last run's end
+        var quitAt = host.Clock.UtcNow;
         host.Dispose();
         host = new HeadlessHost(new JsonFilePrefs(dir.File("prefs.json")), dataPath: dir.Path);
+        if (host.Clock.UtcNow < quitAt) host.Clock.UtcNow = quitAt;
         GameLauncher.Install(host.Engine, windowed: false);
         ToMenu();
     }

@@ -72,8 +72,15 @@ public class SignInTests
         Assert.Equal(gold + GooglePlayManager.RewardGold, Stats.PlayerGold);
         Assert.True(Record.hasGoogleSigninReward);
 
+        // the chest puffs in and opens on the gold, which the player taps to close the popup
+        road.host.StepSeconds(3);
+        Assert.True(claim.myChest!.renderyParts!.activeInHierarchy, "no chest in the reward popup");
+        var icon = claim.myChest.foregroundIcons.Single();
+        Assert.True(icon.transform.localScale.X > 0.9f, "the gold never showed");
+        ((Platform.UI.IUIEventReceiver)icon).OnClick();
+        road.host.RunUntil(() => !Showing(Popups.popup_genericclaim), 300, "claimed and closed");
+
         // closing it pays nothing more, and the next start offers nothing
-        claim.PressCloseButton();
         road.host.Step(5);
         Assert.Equal(gold + GooglePlayManager.RewardGold, Stats.PlayerGold);
         road.Restart();

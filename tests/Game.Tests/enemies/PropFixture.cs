@@ -13,7 +13,6 @@ namespace Scopeline.Tests.enemies;
 /// </summary>
 public sealed class PropFixture : IDisposable
 {
-    readonly int savedState = GameState.currentState, savedPrevious = GameState.previousState;
     public ActorFixture Actors { get; } = new();
     public List<string> Journal => Actors.Journal;
     public List<GameObject> Spawned { get; } = new();
@@ -86,7 +85,5 @@ public sealed class PropFixture : IDisposable
     public void Dispose()
     {
         Actors.Dispose();
-        GameState.currentState = savedState;
-        GameState.previousState = savedPrevious;
     }
 }

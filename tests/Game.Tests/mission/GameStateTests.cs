@@ -1,9 +1,15 @@
 using Scopeline.mission;
+using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.mission;
 
-public class GameStateTests
+/// <summary>The state is held per engine: each test's own host starts it at init.</summary>
+public sealed class GameStateTests : IDisposable
 {
+    readonly TestHost host = new();
+
+    public void Dispose() => host.Dispose();
+
     static void Start(int state)
     {
         GameState.currentState = state;

@@ -88,6 +88,8 @@ public class HudButtonTests
         using var f = HudFixture.InScope();
         var widget = ShownBreath(f);
         var button = widget.GetComponent<BreathButton>()!;
+        var own = ((UISprite)widget).color;
+        var caption = widget.GetComponentInChildren<UILabel>()!;
         Press(f, widget.gameObject);
         Release(f, widget.gameObject);
         Assert.Equal(IngameCamera.BreathState.active, f.Scope.breathState);
@@ -96,14 +98,16 @@ public class HudButtonTests
         f.Host.Step();
         Assert.True(button.countdownSprite!.gameObject.activeSelf);
         Assert.Equal(0.75f, button.countdownSprite.fillAmount, 2);
-        Assert.Equal(1f, ((UISprite)widget).color.r);
+        // the button keeps its own colour, so its white caption stays readable on it
+        Assert.Equal(own.b, ((UISprite)widget).color.b, 2);
+        Assert.True(Platform.Mathematics.Color.ContrastRatio(caption.color, ((UISprite)widget).color) > 3f, "the caption fades into the button");
 
         f.Scope.breathState = IngameCamera.BreathState.cooldown;
         f.Scope.breathHoldCooldownTimer = f.Scope.breathHoldCooldownTime * 0.5f;
         f.Host.Step();
         Assert.False(button.countdownSprite.gameObject.activeSelf);
         Assert.Equal(0.5f, button.cooldownSprite!.fillAmount, 2);
-        Assert.Equal(0.74f, ((UISprite)widget).color.r, 2);
+        Assert.Equal(own.r * 0.74f, ((UISprite)widget).color.r, 2);
 
         // a click while the breath comes back does nothing
         Press(f, widget.gameObject);

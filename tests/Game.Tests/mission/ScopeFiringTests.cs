@@ -110,6 +110,10 @@ public class ScopeFiringTests
         rig.StepSeconds(1.0);
         Assert.Equal(after, rig.Weapon.clip);
         Assert.Equal(1, rig.Links.CountEffects(ExplosionGraphics.BarrelSmoke));
+        // the smoke belongs to the gun, which the zoomed scope leaves out
+        var smoke = rig.Links.effects.Single(e => e.effect == ExplosionGraphics.BarrelSmoke).obj;
+        int gun = LayerMask.NameToLayer(IngameCamera.GunLayerName);
+        Assert.All(smoke.GetComponentsInChildren<Transform>(true), t => Assert.Equal(gun, t.gameObject.layer));
     }
 
     [Fact]

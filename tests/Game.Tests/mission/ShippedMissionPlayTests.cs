@@ -44,36 +44,29 @@ public class ShippedMissionPlayTests
     [Fact]
     public void EachWorldsBackdropAndAMainMissionLoadWithTheirSoldiersOnTheNavigationMesh()
     {
+        using var data = new TempDir();
+        using var host = new TestHost();
         GameState.currentState = GameState.STATE_MENU;
-        try
+        BootMissionScene(host, data);
+        var levels = LevelManager.Instance!;
+        var details = LevelDetails.Instance!;
+        for (int w = 0; w < details.maxWorlds; w++)
         {
-            using var data = new TempDir();
-            using var host = new TestHost();
-            BootMissionScene(host, data);
-            var levels = LevelManager.Instance!;
-            var details = LevelDetails.Instance!;
-            for (int w = 0; w < details.maxWorlds; w++)
-            {
-                var world = details.WorldAtIndex(w)!;
-                Play(host, levels, world, world.demoLevels[0], LevelType.demo, true);
-                Play(host, levels, world, world.mainLevels[0], LevelType.main, false);
-            }
-            // back to the first world: its scene is loaded afresh and its navigation rebuilt
-            Play(host, levels, details.WorldAtIndex(0)!, details.WorldAtIndex(0)!.mainLevels[1], LevelType.main, false);
-            // the trainings and a boss, each in its own world after another world's mission
-            for (int w = details.maxWorlds - 1; w >= 0; w--)
-            {
-                var world = details.WorldAtIndex(w)!;
-                Play(host, levels, world, world.sniperLevels[0], LevelType.sniper, false);
-                Play(host, levels, world, world.rifleLevels[1], LevelType.rifle, false);
-                Play(host, levels, world, world.bossLevels[0], LevelType.boss, false);
-            }
-            Network.SetOverride(null);
+            var world = details.WorldAtIndex(w)!;
+            Play(host, levels, world, world.demoLevels[0], LevelType.demo, true);
+            Play(host, levels, world, world.mainLevels[0], LevelType.main, false);
         }
-        finally
+        // back to the first world: its scene is loaded afresh and its navigation rebuilt
+        Play(host, levels, details.WorldAtIndex(0)!, details.WorldAtIndex(0)!.mainLevels[1], LevelType.main, false);
+        // the trainings and a boss, each in its own world after another world's mission
+        for (int w = details.maxWorlds - 1; w >= 0; w--)
         {
-            GameState.currentState = GameState.STATE_INIT;
+            var world = details.WorldAtIndex(w)!;
+            Play(host, levels, world, world.sniperLevels[0], LevelType.sniper, false);
+            Play(host, levels, world, world.rifleLevels[1], LevelType.rifle, false);
+            Play(host, levels, world, world.bossLevels[0], LevelType.boss, false);
         }
+        Network.SetOverride(null);
     }
 
     static void Play(TestHost host, LevelManager levels, World world, LevelBlob blob, LevelType type, bool backdrop)

@@ -36,7 +36,7 @@ public class ToastPlacementTests
             ("zoom gauge", ScopeOverlayDrawer.ZoomGaugeRect(Screen.width, Screen.height)),
             ("top banner", new Rect(0, 0, Screen.width, 50)),
         };
-        foreach (var w in new[] { f.Hud.fireLeft, f.Hud.fireRight, f.Hud.breathLeft, f.Hud.breathRight })
+        foreach (var w in new[] { f.Hud.fireLeft, f.Hud.fireRight, f.Hud.breathLeft, f.Hud.breathRight, f.Hud.pauseButton.GetComponent<Widget>()! })
             keepClear.Add((w.gameObject.name, WindowRect(w)));
         foreach (var t in toaster.toasties)
         {

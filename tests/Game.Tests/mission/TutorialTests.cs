@@ -142,7 +142,15 @@ public class TutorialTests
         for (int i = 0; i < 100; i++) f.Host.Step();
         Assert.Equal(before + 1, Completions());
 
-        // to the rifle point; the weapon switch is shown but not needed
+        // to the rifle point; the weapon switch is shown, its text up long enough to read, but not needed
+        Process();
+        Assert.Equal(TutState.howToSwitchWeapons, TutorialManager.currentState);
+        Assert.True(hud.tutorialPanels[(int)TutState.howToSwitchWeapons]!.activeSelf);
+        Assert.NotEmpty(TutorialTexts.For(TutState.howToSwitchWeapons));
+        f.Host.Host.StepSeconds(TutorialManager.SwitchLessonSeconds - 0.5);
+        Process();
+        Assert.Equal(TutState.howToSwitchWeapons, TutorialManager.currentState);
+        f.Host.Host.StepSeconds(0.6);
         Process();
         Assert.Equal(TutState.activateSpotter, TutorialManager.currentState);
         Assert.True(f.Hud.hud.weaponSwitchButton.activeSelf);

@@ -191,16 +191,22 @@ public class CalendarTests
         Assert.True(screen.loadedIcons[0].isFlashingBackground);
         Assert.Same(screen.loadedIcons[0], screen.lastSelectedIcon);
 
-        // the bonus of row 3 selected: toggling must not flip day 3
-        screen.IconClicked(screen.bonusIcons[3]);
+        // the bonus of row 0 selected: toggling flips that streak's bonus, not day 0
+        f.Record.currentDayOfCalendar = 3;
+        screen.IconClicked(screen.bonusIcons[0]);
         screen.ButtonClicked(InventoryButtonType.toggleComplete, false);
-        Assert.True(f.Calendar.WasSlotComplete(3));
+        Assert.True(f.Calendar.WasBonusComplete(0));
         f.debugMenu = true;
         screen.ButtonClicked(InventoryButtonType.toggleComplete, false);
-        Assert.True(f.Calendar.WasSlotComplete(3));
+        Assert.False(f.Calendar.WasBonusComplete(0));
+        Assert.False(f.Calendar.WasSlotComplete(3));
+        Assert.Same(screen.bonusIcons[0], screen.lastSelectedIcon);
+        screen.ButtonClicked(InventoryButtonType.toggleComplete, false);
+        Assert.True(f.Calendar.WasBonusComplete(0));
         screen.IconClicked(screen.loadedIcons[3]);
         screen.ButtonClicked(InventoryButtonType.toggleComplete, false);
         Assert.False(f.Calendar.WasSlotComplete(3));
+        Assert.True(f.Calendar.WasSlotComplete(1));
         f.debugMenu = false;
         long stamp = f.Record.LastDailyRewardTimestamp;
         screen.ButtonClicked(InventoryButtonType.timeForward, false);

@@ -30,7 +30,7 @@ public sealed class RewardsFixture : IDisposable
     public ChallengeManager Challenges { get; }
     public RewardManager Calendar { get; }
 
-    public RewardsFixture(Action<RewardsFixture>? beforeMenu = null)
+    public RewardsFixture(Action<RewardsFixture>? beforeMenu = null, bool keepWiring = false)
     {
         GameState.SetState(GameState.STATE_MENU);
         var seams = ProgressionSeams.Current;
@@ -54,8 +54,17 @@ public sealed class RewardsFixture : IDisposable
         Calendar = root.AddComponent<RewardManager>();
         beforeMenu?.Invoke(this);
         Menu = MenuBuilder.Build();
+        // these tests look at the calendar's popups alone: the nags that may follow them count as shown already
+        PopupChain.nag_shown_bonus_mission = PopupChain.nag_shown_googlePlay = PopupChain.nag_shown_unclaimed_challenges = true;
+        PopupChain.nag_shown_chestsready = PopupChain.nag_shown_dailyChallenge = true;
         GameWiring.Install(Menu, null);
         // the wiring fills the hooks with the real things; the test keeps its own clock and records
+        seams.startupFinished = () => true;
+        if (keepWiring)
+        {
+            Host.Step();
+            return;
+        }
         seams.trustedNow = () => Now;
         seams.logEvent = (c, l, v) => Events.Add($"{c}/{l}/{v}");
         seams.tutorialDoneFirstLevel = () => tutorialDone;

@@ -159,7 +159,7 @@ sealed class FakeAdverts : IMenuAdverts
 {
     public bool rewardAdsReady { get; set; }
     public bool hasRewardedFront => true;
-    public bool rewardedShowing => false;
+    public bool rewardedShowing { get; set; }
     public int interstitialLoads, bannerHides, topBanners;
     public (Action success, Action skipped, Action notAvailable)? pendingReward;
     public void LoadInterstitialAd(bool displayImmediately, bool useWaitScreen) => interstitialLoads++;

@@ -74,6 +74,7 @@ public class WinLosePanelTests
         // the prompt chain shows a queued interstitial at once on the return to the menu
         var pending = new List<bool>();
         using var f = Show(true);
+        f.menu.IntAdsReady = true;
         for (int i = 0; i < 4; i++)
         {
             int before = f.adverts.interstitialLoads;
@@ -164,5 +165,22 @@ public class WinLosePanelTests
         int paid = int.Parse(f.built.wonPanel.XPLabel!.text["XP: ".Length..]);
         if (exactly) Assert.Equal(promise, paid);
         else Assert.True(paid > promise, $"paid {paid}, promised {promise}");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheShownButtonsSitCentredOnTheResultPanel(bool won)
+    {
+        using var f = Show(won);
+        f.host.Step(2);
+        var panel = won ? f.built.wonPanel : f.built.lostPanel;
+        var shown = panel.GetComponentsInChildren<Buttons>(true)
+            .Where(b => b.myType is ButtonType.levelPassedContinue or ButtonType.levelPassedRetry && b.gameObject.activeInHierarchy)
+            .Select(b => b.GetComponent<Platform.UI.Widget>()!.worldBounds).ToList();
+        Assert.Equal(won ? 1 : 2, shown.Count);
+        float left = shown.Min(r => r.xMin), right = shown.Max(r => r.xMax);
+        float centre = panel.transform.position.X;
+        Assert.Equal(centre, (left + right) / 2f, 1);
     }
 }

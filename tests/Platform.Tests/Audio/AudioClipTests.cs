@@ -31,6 +31,34 @@ public class AudioClipTests
         Assert.True(rms > 0.01, $"{name} is silent (rms {rms})");
     }
 
+    [Theory]
+    [MemberData(nameof(Synthesised))]
+    public void SynthesisedClipsAreMadeOnlyWhenTheirSamplesAreRead_PlayingWithoutADeviceMakesNone(string name, Func<AudioClip> make, float minLength, float maxLength)
+    {
+        using var host = new TestHost();
+        var clip = make();
+        Assert.False(clip.isMade, name + " was made when created");
+        float length = clip.length;
+        int samples = clip.samples;
+        Assert.InRange(length, minLength, maxLength);
+
+        // a headless engine has no device: the source plays its whole length on the silent voice
+        var source = new Scopeline.Platform.Scenes.GameObject("src").AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.clip = clip;
+        source.Play();
+        host.Step((int)(length * 60) + 5);
+        Assert.False(source.isPlaying);
+        Assert.False(clip.isMade, name + " was made without a device");
+        Assert.False(AudioSystem.For(host.Engine).HasDevice);
+
+        // made on first read, with the length it promised, then kept
+        var data = clip.data;
+        Assert.True(clip.isMade);
+        Assert.Equal(samples, data.Length);
+        Assert.Same(data, clip.data);
+    }
+
     [Fact]
     public void SameSeedSameClipOtherSeedOtherClip()
     {

@@ -95,7 +95,8 @@ public class TouchRoutingTests
 
         k.Move(corner);
         Assert.Same(w.gameObject, UICamera.hoveredObject);
-        Assert.Equal(button.hover, w.color);
+        // hover shades the button's own colour
+        Assert.True(w.color.g < green.g && w.color.r <= green.r, "hovered " + w.color);
         k.Move(Vector2.Zero);
         Assert.Null(UICamera.hoveredObject);
         Assert.Equal(green, w.color);

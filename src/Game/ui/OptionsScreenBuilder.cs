@@ -1,0 +1,38 @@
+using System.Numerics;
+using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Scenes;
+using Scopeline.Platform.UI;
+using static Scopeline.ui.MenuBuilder;
+
+namespace Scopeline.ui;
+
+/// <summary>Lays out the options screen: the zoom slider's side and the aim sensitivity.</summary>
+public static class OptionsScreenBuilder
+{
+    /// <summary>Adds the two settings and their screen to the options panel.</summary>
+    public static GameObject Build(GameObject p, UIAtlas atlas)
+    {
+        var screen = p.AddComponent<OptionsScreen>();
+        var box = Sprite(p.transform, "LeftHanded", atlas, "rounded", 56, 56, ButtonGrey, 3);
+        box.transform.localPosition = new Vector3(-250, 70, 0);
+        var toggle = box.gameObject.AddComponent<UIToggle>();
+        toggle.activeSprite = Sprite(box.transform, "Tick", atlas, "halftick", 44, 44, Color.white, 4);
+        screen.leftHandToggle = toggle;
+        screen.leftHandLabel = Label(p.transform, "LeftHandedLabel", "Zoom Slider: Right", 30, new Vector3(-200, 70, 0), 5);
+        screen.leftHandLabel.alignment = TextAlignment.Left;
+        var caption = Label(p.transform, "SensitivityLabel", "Aim sensitivity", 30, new Vector3(-200, -10, 0), 5);
+        caption.alignment = TextAlignment.Left;
+        var back = Sprite(p.transform, "Sensitivity", atlas, "rounded", 520, 28, ButtonGrey, 3);
+        back.transform.localPosition = new Vector3(0, -65, 0);
+        var fill = Sprite(back.transform, "Fill", atlas, "rounded", 520, 28, Orange, 4);
+        fill.type = SpriteType.Filled;
+        var thumb = Sprite(back.transform, "Thumb", atlas, "knob", 52, 52, Color.white, 5);
+        var slider = back.gameObject.AddComponent<UISlider>();
+        slider.foregroundWidget = fill;
+        slider.backgroundWidget = back;
+        slider.thumb = thumb.transform;
+        screen.sensitivitySlider = slider;
+        return p;
+    }
+
+}

@@ -1,0 +1,34 @@
+using Scopeline.core;
+using Scopeline.Platform.UI;
+using Scopeline.ui;
+
+namespace Scopeline.Tests.ui;
+
+/// <summary>The main menu's options: the pause page's two settings, stored where the pause page stores them.</summary>
+public class OptionsScreenTests
+{
+    [Fact]
+    public void The_options_button_opens_the_two_settings_with_the_saved_values_and_they_are_stored()
+    {
+        using var f = new MenuFixture();
+        SettingsManager.tutorialDoneFirstLevel = () => true;
+        f.save.playerAnalytics.dragSensitivity = 0.25f;
+        Buttons.PerformClick(ButtonType.mainmenu_options, null);
+        Assert.Equal(MenuPanel.PANEL_OPTIONS, f.menu.currentPanel);
+        var screen = f.menu.panels[(int)MenuPanel.PANEL_OPTIONS]!.GetComponent<OptionsScreen>()!;
+        Assert.Equal(0.25f, screen.sensitivitySlider!.value, 3);
+        Assert.Equal("Zoom Slider: Right", screen.leftHandLabel!.text);
+
+        screen.leftHandToggle!.value = true;
+        Assert.True(f.save.playerSettings.leftHanded);
+        Assert.Equal("Zoom Slider: Left", screen.leftHandLabel.text);
+        screen.sensitivitySlider.value = 0.9f;
+
+        Buttons.PerformClick(ButtonType.mainMenu_back, null);
+        f.save.playerAnalytics.dragSensitivity = 0f;
+        f.save.playerSettings.leftHanded = false;
+        f.save.LoadData();
+        Assert.Equal(0.9f, f.save.playerAnalytics.dragSensitivity, 3);
+        Assert.True(f.save.playerSettings.leftHanded);
+    }
+}
