@@ -85,7 +85,7 @@ public partial class EndToEndPlayer
         {
             if (GameState.currentState == GameState.STATE_FAILED || CameraManager.Instance?.currentMode == CamMode.LOST || ResultShown(false))
             {
-                string why = "the mission was lost by itself before its targets were down: " + MenuSeams.Current.missions.lastFailReason;
+                string why = "the mission was lost before its targets were down: " + MenuSeams.Current.missions.lastFailReason;
                 if (lossBlocks) Block(stage, why);
                 else Fail(stage, why);
                 yield break;
