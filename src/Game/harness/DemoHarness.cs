@@ -263,6 +263,8 @@ internal sealed class MenuDemoStart : Behaviour
 
     protected override void Start()
     {
+        // a screen shown on its own: the menu's chance nags (sign-in offer, challenges...) stay away
+        if (Scopeline.ui.PopupChain.lastInstance is { } chain) chain.nextRandom = () => 0f;
         Scopeline.ui.MenuManager.ReturnFromGame();
         if (levelSelect) Scopeline.ui.MenuManager.Instance?.SetPanel(Scopeline.ui.MenuPanel.PANEL_LEVELSELECT);
         if (armoury)

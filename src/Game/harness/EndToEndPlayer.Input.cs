@@ -32,6 +32,13 @@ public partial class EndToEndPlayer
         yield return WaitReal(() => Platform.Services.AdvertService.Current.Showing == null, 2f);
     }
 
+    /// <summary>The interstitial that comes just after a mission starts, closed before anything is shot.</summary>
+    IEnumerator CloseComingAdvert(string what)
+    {
+        yield return WaitReal(() => Platform.Services.AdvertService.Current.Showing != null, 1.5f);
+        yield return CloseAdvert(what);
+    }
+
     /// <summary>Presses and releases the left button over the middle of the widget's touch area.</summary>
     IEnumerator Click(GameObject widget, string what)
     {

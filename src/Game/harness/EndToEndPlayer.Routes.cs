@@ -115,7 +115,7 @@ public partial class EndToEndPlayer
         // ---- the bonus barrel mission, from the menu's own button ----
         yield return Until("menu after the boss", () => InMenu(menu), 40f, () => MenuState(menu));
         if (failed) yield break;
-        yield return Until("bonus: popups closed", () => PopupManager.Instance is not { topmostWindow: not null }, 30f);
+        yield return ClearPopups("bonus");
         if (failed) yield break;
         var bonus = FindActive<BonusMissionButton>(_ => true);
         if (bonus == null)
@@ -172,11 +172,9 @@ public partial class EndToEndPlayer
         if (failed) yield break;
         var mission = LevelBlob.Instance;
         Log.Info("e2e: " + stage + " is '" + mission?.name + "' in world " + LevelManager.Instance?.currentLevelWorld);
-        // the interstitial that may come with the start
-        yield return WaitRealSeconds(0.5f);
-        yield return CloseAdvert(stage);
         yield return EnterScope(stage);
         if (failed) yield break;
+        yield return CloseComingAdvert(stage);
         yield return Shot(stage, 0.5f);
         yield return KillAll(stage, 240f);
         if (failed) yield break;
@@ -191,10 +189,9 @@ public partial class EndToEndPlayer
         yield return Until("bonus", () => MissionReady(LevelType.special), 45f, () => "no bonus mission loaded; game state " + GameState.currentState);
         if (failed) yield break;
         Log.Info("e2e: bonus is '" + LevelBlob.Instance?.name + "' in world " + LevelManager.Instance?.currentLevelWorld);
-        yield return WaitRealSeconds(0.5f);
-        yield return CloseAdvert("bonus");
         yield return EnterScope("bonus");
         if (failed) yield break;
+        yield return CloseComingAdvert("bonus");
         yield return Shot("bonus", 0.5f);
         float end = Time.realtimeSinceStartup + 240f;
         while (!Sequence && !ResultShown(true) && !ResultShown(false) && Time.realtimeSinceStartup < end)

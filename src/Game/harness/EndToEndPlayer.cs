@@ -103,6 +103,7 @@ public partial class EndToEndPlayer : Behaviour
         if (failed) yield break;
         yield return EnterScope("mission");
         if (failed) yield break;
+        yield return CloseComingAdvert("mission");
         yield return Shot("mission", 0.5f);
         yield return KillAll("mission", 120f);
         if (failed) yield break;
@@ -130,6 +131,7 @@ public partial class EndToEndPlayer : Behaviour
         if (failed) yield break;
         yield return EnterScope("failed_mission");
         if (failed) yield break;
+        yield return CloseComingAdvert("failed_mission");
         yield return Shot("failed_mission", 0.5f);
         yield return LetTargetsEscape();
         if (failed) yield break;
@@ -161,8 +163,7 @@ public partial class EndToEndPlayer : Behaviour
 
     IEnumerator ToLevelSelect(MenuManager menu, string stage, LevelType kind = LevelType.main)
     {
-        // a reward popup (the day's calendar reward) closes itself after its animation, as a player lets it
-        yield return Until(stage + ": popups closed", () => PopupManager.Instance is not { topmostWindow: not null }, 30f);
+        yield return ClearPopups(stage);
         if (failed) yield break;
         yield return ClickWhere<Buttons>(b => b.myType == ButtonType.mainMenu_play, stage + ": menu play");
         if (failed) yield break;
@@ -170,6 +171,33 @@ public partial class EndToEndPlayer : Behaviour
             stage + ": armoury play");
         if (failed) yield break;
         yield return ClickWhere<LevelButton>(b => b.myType == kind, stage + ": " + kind + " mission button");
+    }
+
+    /// <summary>
+    /// Waits for the menu's popups to go: a reward popup (the day's calendar reward) closes itself after its
+    /// animation, as a player lets it; an offer (sign in for gold, a challenge to look at) is declined
+    /// through its close or cancel button once it has been up a moment.
+    /// </summary>
+    IEnumerator ClearPopups(string stage)
+    {
+        float end = Time.realtimeSinceStartup + 30f;
+        while (PopupManager.Instance is { topmostWindow: { } top })
+        {
+            if (Time.realtimeSinceStartup > end)
+            {
+                Fail(stage + ": popups closed", "the popup '" + top.name + "' stays open");
+                yield break;
+            }
+            var decline = top.timePassed > 1.5f
+                ? FindActive<Buttons>(b => b.myType is ButtonType.cached_close or ButtonType.cached_cancel && b.GetComponentInParent<PopupWindow>() == top)
+                : null;
+            if (decline != null)
+            {
+                yield return Click(decline.gameObject, stage + ": decline the popup '" + top.name + "'");
+                yield return WaitRealSeconds(0.8f);
+            }
+            else yield return null;
+        }
     }
 
     IEnumerator PressPlay(string stage)
