@@ -48,6 +48,11 @@ public static class DemoHarness
             RoadDemo.Install(engine, ArgAfter(args, "--shots") ?? ".");
             return false;
         }
+        if (demo == PauseDemo.Name)
+        {
+            PauseDemo.Install(engine, ArgAfter(args, "--shots") ?? ".");
+            return false;
+        }
         if (demo == RewardsDemo.Name)
         {
             RewardsDemo.Install(engine, ArgAfter(args, "--shots") ?? ".");
@@ -59,7 +64,12 @@ public static class DemoHarness
             EndToEndPlayer.Install(engine, ArgAfter(args, "--shots") ?? ".");
             return false;
         }
-        if (ArgAfter(args, "--autoplay") is EndToEndPlayer.SignInRoute or EndToEndPlayer.TrainingsRoute or EndToEndPlayer.BossRoute)
+        if (ArgAfter(args, "--autoplay") == DevToolsRun.Name)
+        {
+            DevToolsRun.Install(engine, ArgAfter(args, "--shots") ?? ".");
+            return false;
+        }
+        if (ArgAfter(args, "--autoplay") == EndToEndPlayer.SignInRoute)
         {
             EndToEndPlayer.Install(engine, ArgAfter(args, "--shots") ?? ".", ArgAfter(args, "--autoplay")!);
             return false;
@@ -256,15 +266,24 @@ public static class DemoHarness
     }
 }
 
-/// <summary>Test harness only: returns to the menu once the menu scene is awake.</summary>
+/// <summary>
+/// Test harness only: returns to the menu once the menu scene is awake, with the prompt chain's nags
+/// already shown for the run so none of them covers the screen the demo opens on.
+/// </summary>
 internal sealed class MenuDemoStart : Behaviour
 {
     public bool levelSelect, armoury;
 
     protected override void Start()
     {
+<<<<<<< HEAD
         // a screen shown on its own: the menu's chance nags (sign-in offer, challenges...) stay away
         if (Scopeline.ui.PopupChain.lastInstance is { } chain) chain.nextRandom = () => 0f;
+=======
+        Scopeline.ui.PopupChain.nag_shown_bonus_mission = Scopeline.ui.PopupChain.nag_shown_googlePlay = true;
+        Scopeline.ui.PopupChain.nag_shown_unclaimed_challenges = Scopeline.ui.PopupChain.nag_shown_chestsready = true;
+        Scopeline.ui.PopupChain.nag_shown_dailyChallenge = true;
+>>>>>>> main
         Scopeline.ui.MenuManager.ReturnFromGame();
         if (levelSelect) Scopeline.ui.MenuManager.Instance?.SetPanel(Scopeline.ui.MenuPanel.PANEL_LEVELSELECT);
         if (armoury)
