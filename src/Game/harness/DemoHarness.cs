@@ -69,7 +69,7 @@ public static class DemoHarness
             DevToolsRun.Install(engine, ArgAfter(args, "--shots") ?? ".");
             return false;
         }
-        if (ArgAfter(args, "--autoplay") == EndToEndPlayer.SignInRoute)
+        if (ArgAfter(args, "--autoplay") is EndToEndPlayer.SignInRoute or EndToEndPlayer.TrainingsRoute or EndToEndPlayer.BossRoute)
         {
             EndToEndPlayer.Install(engine, ArgAfter(args, "--shots") ?? ".", ArgAfter(args, "--autoplay")!);
             return false;
@@ -276,14 +276,9 @@ internal sealed class MenuDemoStart : Behaviour
 
     protected override void Start()
     {
-<<<<<<< HEAD
-        // a screen shown on its own: the menu's chance nags (sign-in offer, challenges...) stay away
-        if (Scopeline.ui.PopupChain.lastInstance is { } chain) chain.nextRandom = () => 0f;
-=======
         Scopeline.ui.PopupChain.nag_shown_bonus_mission = Scopeline.ui.PopupChain.nag_shown_googlePlay = true;
         Scopeline.ui.PopupChain.nag_shown_unclaimed_challenges = Scopeline.ui.PopupChain.nag_shown_chestsready = true;
         Scopeline.ui.PopupChain.nag_shown_dailyChallenge = true;
->>>>>>> main
         Scopeline.ui.MenuManager.ReturnFromGame();
         if (levelSelect) Scopeline.ui.MenuManager.Instance?.SetPanel(Scopeline.ui.MenuPanel.PANEL_LEVELSELECT);
         if (armoury)
