@@ -180,6 +180,8 @@ public partial class EndToEndPlayer : Behaviour
     /// </summary>
     IEnumerator ClearPopups(string stage)
     {
+        // the interstitial that comes back to the menu with the player goes first
+        yield return CloseComingAdvert(stage);
         float end = Time.realtimeSinceStartup + 30f;
         while (PopupManager.Instance is { topmostWindow: { } top })
         {
