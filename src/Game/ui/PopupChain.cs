@@ -230,7 +230,16 @@ public class PopupChain : MonoBase
 
     public void Callback_Login_Closed() => NagAgain();
 
-    public void OpenChallenges_SelectFirst() => MenuManager.Instance?.SetPanel(MenuPanel.PANEL_CHALLENGE);
-    public void OpenChallenges_SelectDaily() => MenuManager.Instance?.SetPanel(MenuPanel.PANEL_CHALLENGE);
+    public void OpenChallenges_SelectFirst()
+    {
+        ChallengeScreen.autoSelectDailyChallenge = false;
+        MenuManager.Instance?.SetPanel(MenuPanel.PANEL_CHALLENGE);
+    }
+
+    public void OpenChallenges_SelectDaily()
+    {
+        ChallengeScreen.autoSelectDailyChallenge = true;
+        MenuManager.Instance?.SetPanel(MenuPanel.PANEL_CHALLENGE);
+    }
     public void OpenInventory() => MenuManager.Instance?.SetPanel(MenuPanel.PANEL_INVENTORY);
 }
