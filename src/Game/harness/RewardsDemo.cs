@@ -55,6 +55,9 @@ public class RewardsDemo : Behaviour
         yield return new WaitUntil(() => popups.popup_dailyreward is { myState: WindowState.active });
         yield return Shot(5.5f);
         yield return new WaitUntil(() => NoPopup);
+        // the prompts that follow the day's reward are closed as a player would
+        yield return RoadDemo.DismissPrompts();
+        yield return new WaitUntil(() => NoPopup);
         yield return Shot(1.5f);
 
         Command(ButtonType.mainmenu_dailyrewards).OnClick();
