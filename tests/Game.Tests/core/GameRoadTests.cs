@@ -101,7 +101,7 @@ public class GameWiringTests
         Assert.False(LevelManager.Instance!.isLoading);
         Assert.True(GameState.isMenu);
         Assert.Equal(MenuPanel.PANEL_LEVELSELECT, road.menu.currentPanel);
-        var popup = PopupManager.Instance!.popup_generic!;
+        var popup = PopupManager.Instance!.popup_refillScreen!;
         Assert.True(popup.gameObject.activeInHierarchy);
         Assert.Equal("Refill your energy?", popup.titleLabel!.text);
         Assert.Equal(0, stats.energy);
