@@ -54,8 +54,8 @@ public class RewardsDemo : Behaviour
         var popups = PopupManager.Instance!;
         yield return new WaitUntil(() => popups.popup_dailyreward is { myState: WindowState.active });
         yield return Shot(5.5f);
-        yield return new WaitUntil(() => NoPopup);
-        // the prompts that follow the day's reward are closed as a player would
+        // the day's popup closes itself; the prompts that follow it are closed as a player would
+        yield return new WaitUntil(() => popups.popup_dailyreward.myState == WindowState.inactive);
         yield return RoadDemo.DismissPrompts();
         yield return new WaitUntil(() => NoPopup);
         yield return Shot(1.5f);
