@@ -48,7 +48,9 @@ public sealed class BootBenchmark : IBenchmark
         }
         finally
         {
-            if (Directory.Exists(root)) Directory.Delete(root, true);
+            // SCOPELINE_BENCH_KEEP=1 keeps the data folders and their logs to look at
+            if (Directory.Exists(root) && Environment.GetEnvironmentVariable("SCOPELINE_BENCH_KEEP") != "1") Directory.Delete(root, true);
+            else Console.WriteLine("boot: data folders kept in " + root);
         }
     }
 

@@ -23,6 +23,9 @@ internal sealed class GameScenes
     readonly int warmup;
     readonly double? targetMicros;
 
+    /// <summary>The window's draw calls of the last frame, where there is a window.</summary>
+    public Func<int>? drawCalls;
+
     public GameScenes(Action step, int frames, int warmup, double? targetMicros)
     {
         this.step = step;
@@ -93,8 +96,10 @@ internal sealed class GameScenes
         var scope = cameras.cam_ingame!;
         if (cameras.currentMode != CamMode.INGAME) throw new InvalidOperationException("the scope did not come up");
         Report(host, "mission, scope up", Timed(step, frames));
+        if (drawCalls != null) Console.WriteLine($"{host}: mission, scope up: {drawCalls()} draw calls in the last frame");
         PlanOnThisMission(host);
         AlertWave(host);
+        SkinnedDrawCalls(host);
 
         // ---- the kill cam of the mission's last kill ----
         var blob = LevelBlob.Instance!;
@@ -158,6 +163,26 @@ internal sealed class GameScenes
         int errors = Platform.Logging.Log.Recent().Count(e => e.Message.Contains("couldn't find a path")) - errorsBefore;
         Measure.Report($"{host}: alert wave of {soldiers.Count} soldiers, 180 frames from the alert", wave, targetMicros);
         Console.WriteLine($"{host}: alert wave: every path planned {drainedAt} frames after the alert; {errors} soldiers gave up on a path");
+    }
+
+    /// <summary>The window draws a skinned mesh with one call per bone its triangles ride on: how many that is per soldier.</summary>
+    static void SkinnedDrawCalls(string host)
+    {
+        var skinned = GameObject.FindObjectsOfType<Platform.Rendering.SkinnedMeshRenderer>()
+            .Where(r => r.gameObject.activeInHierarchy && r.sharedMesh != null && r.IsSkinned).ToList();
+        if (skinned.Count == 0) return;
+        var perRenderer = skinned.Select(r =>
+        {
+            var m = r.sharedMesh!;
+            var bones = new HashSet<int>();
+            for (int i = 0; i + 2 < m.Triangles.Length; i += 3) bones.Add(m.BoneWeights[m.Triangles[i]].boneIndex0);
+            return bones.Count;
+        }).ToList();
+        int soldiers = GameObject.FindObjectsOfType<BipedBase>().Count(b => b.gameObject.activeInHierarchy);
+        // engines with processor skinning draw a body in one call; older ones one call per bone
+        bool oneCall = typeof(Platform.Rendering.Mesh).Assembly.GetType("Scopeline.Platform.Rendering.SkinnedBuffers") != null;
+        string calls = oneCall ? "1 draw call each (skinned on the processor)" : $"{perRenderer.Min()}-{perRenderer.Max()} draw calls each (one per bone)";
+        Console.WriteLine($"{host}: skinned meshes: {skinned.Count} for {soldiers} soldiers, {perRenderer.Max()} bones, {calls}");
     }
 
     Vector3 scopePosition => CameraManager.Instance?.cam_ingame?.rotator.position ?? Vector3.Zero;

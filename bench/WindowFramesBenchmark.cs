@@ -39,7 +39,8 @@ public sealed class WindowFramesBenchmark : IBenchmark
                 Raylib.SetTargetFPS(0);
                 engine.RunFrame(draw: true);
             }
-            new GameScenes(Frame, GameScenes.FrameCount(600), 120, null).Run("window");
+            var renderer = engine.Services.Get<Platform.Rendering.RaylibRenderer>();
+            new GameScenes(Frame, GameScenes.FrameCount(600), 120, null) { drawCalls = () => renderer?.DrawCalls ?? 0 }.Run("window");
         }
         finally
         {

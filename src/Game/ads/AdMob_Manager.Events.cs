@@ -6,7 +6,7 @@ namespace Scopeline.ads;
 // main-thread queue, so subscribers always run on the main thread.
 public sealed partial class AdMob_Manager
 {
-    static AdEvents E => AdEvents.Current;
+    internal static AdEvents E => AdEvents.Current;
 
     public static event Action<AdInitStatus> OnInitializationComplete { add => E.InitializationComplete += value; remove => E.InitializationComplete -= value; }
     public static event Action OnAdMobReady { add => E.AdMobReady += value; remove => E.AdMobReady -= value; }

@@ -7,9 +7,8 @@ using Scopeline.Platform.Timing;
 
 namespace Scopeline.ads;
 
-// Interstitials, shown between screens behind the wait screen: the banners are hidden as an overlay,
-// the screen comes up a frame later, the advert is asked for after interstitialWaitTime, and the
-// screen goes when the advert closes or after WaitScreenTimeout at most.
+// Interstitials: the face of InterstitialAdverts, which loads, shows and retries them behind the wait
+// screen; the handler set of a slot's advert object stays here, where callers see it.
 public sealed partial class AdMob_Manager
 {
     public const float WaitScreenTimeout = 3.0f;
@@ -45,161 +44,35 @@ public sealed partial class AdMob_Manager
 
     public AdHandlers?[] interstitialHandlers = Array.Empty<AdHandlers?>();
 
-    bool InterstitialBlocked => !enableAdMob || !isAdMobInitialized || adsRemoved;
+    InterstitialAdverts? interstitials;
+    InterstitialAdverts Interstitials => interstitials ??= new InterstitialAdverts(this);
 
-    public void LoadInterstitialAd(bool displayImmediately, bool useWaitScreen)
-    {
-        if (displayImmediately) LoadInterstitialAd(true, useWaitScreen, 0);
-        else PreloadInterstitialSlots();
-    }
+    public void LoadInterstitialAd(bool displayImmediately, bool useWaitScreen) => Interstitials.Load(displayImmediately, useWaitScreen);
 
     /// <summary>Loads every interstitial slot without showing it (asked for at start-up and after missions).</summary>
-    public void PreloadInterstitialAd()
-    {
-        interstitialPreloadRequests++;
-        PreloadInterstitialSlots();
-    }
+    public void PreloadInterstitialAd() => Interstitials.Preload();
 
-    void PreloadInterstitialSlots()
-    {
-        for (int i = 0; i < totalIntSlots; i++) LoadInterstitialAd(false, true, i);
-    }
+    void PreloadInterstitialSlots() => Interstitials.PreloadSlots();
 
-    public void LoadInterstitialAd(bool displayImmediately, bool useWaitScreen, int interstitialRefId)
-    {
-        if (InterstitialBlocked) return;
-        Debug("LoadInterstitialAd(" + Flag(displayImmediately) + ", " + Flag(useWaitScreen) + ")");
-        int s = interstitialRefId;
-        if (ints.Valid(s) && ints.Busy(s))
-        {
-            if (displayImmediately) ShowInterstitialAd(useWaitScreen, s);
-            return;
-        }
-        if (!SetupInterstitialAdCallbacks(s)) return;
-        ints.isLoading[s] = true;
-        ints.wantedVisible[s] = displayImmediately;
-        Queue(() => adMobInterstitial[s]?.LoadAd(GenerateAdRequest()));
-    }
+    public void LoadInterstitialAd(bool displayImmediately, bool useWaitScreen, int interstitialRefId) =>
+        Interstitials.Load(displayImmediately, useWaitScreen, interstitialRefId);
 
     /// <summary>The forced load of a show request: never shows at once, the loaded report does.</summary>
-    public void LoadInterstitialAd(bool displayImmediately, bool useWaitScreen, int interstitialRefId, bool forcedInternalCall)
-    {
-        if (InterstitialBlocked) return;
-        if (!forcedInternalCall)
-        {
-            LoadInterstitialAd(displayImmediately, useWaitScreen, interstitialRefId);
-            return;
-        }
-        LoadInterstitialAd(false, useWaitScreen, interstitialRefId);
-        if (ints.Valid(interstitialRefId)) ints.wantedVisible[interstitialRefId] = displayImmediately;
-    }
+    public void LoadInterstitialAd(bool displayImmediately, bool useWaitScreen, int interstitialRefId, bool forcedInternalCall) =>
+        Interstitials.Load(displayImmediately, useWaitScreen, interstitialRefId, forcedInternalCall);
 
-    public bool SetupInterstitialAdCallbacks(int interstitialRefId)
-    {
-        int s = interstitialRefId;
-        if (!ints.Valid(s))
-        {
-            Log.Error(s + " is an invalid interstitial ref id, increase the size of the interstitialId array to increase how many interstitials can be loaded at once.");
-            return false;
-        }
-        if (adMobInterstitial[s] is { } old)
-        {
-            interstitialHandlers[s]?.Detach(old);
-            old.Destroy();
-        }
-        var ad = sdk.CreateInterstitial(ints.UnitId(s));
-        adMobInterstitial[s] = ad;
-        var h = interstitialHandlers[s] = new AdHandlers
-        {
-            closed = _ => InterstitialAdClosed(s),
-            loaded = _ => InterstitialAdLoaded(s),
-            opening = _ => InterstitialAdVisible(s),
-            failedToLoad = (_, e) => InterstitialAdFailedToLoad(e, s),
-        };
-        h.Attach(ad);
-        return true;
-    }
-
-    public void ShowInterstitialAd(bool useWaitScreen, int interstitialRefId)
-    {
-        if (InterstitialBlocked) return;
-        Debug("ShowInterstitialAd(" + Flag(useWaitScreen) + ")");
-        int s = interstitialRefId;
-        if (!ints.Valid(s)) return;
-        ints.wantedVisible[s] = true;
-        if (ints.isVisible[s]) return;
-        if (!ints.isReady[s])
-        {
-            LoadInterstitialAd(true, useWaitScreen, s, true);
-            return;
-        }
-        if (useWaitScreen && useInterstitialWaitScreen)
-        {
-            if (interstitialWaitScreen.IsAlive())
-            {
-                StartCoroutine(ShowInterstitialAdAfterDelay(s));
-                return;
-            }
-            Log.Error("Interstitial wait screen is enabled but none is set, the interstitial will not be delayed!");
-        }
-        Queue(() => adMobInterstitial[s]?.Show());
-    }
-
-    public IEnumerator ShowInterstitialAdAfterDelay(int interstitialRefId)
-    {
-        if (InterstitialBlocked) yield break;
-        HideBannerAd(true);
-        yield return null;
-        if (interstitialWaitScreen.IsAlive()) interstitialWaitScreen!.SetActive(true);
-        isIntLoadingScreenActive = true;
-        yield return new WaitForSecondsRealtime(interstitialWaitTime);
-        OnInterstitialAdClosed += HideInterstitialLoadingScreen;
-        Queue(() => adMobInterstitial[interstitialRefId]?.Show());
-        float elapsed = 0f;
-        while (isIntLoadingScreenActive)
-        {
-            // the time-out is for an advert that never came up; one on screen keeps its wait screen until it closes
-            if (elapsed < WaitScreenTimeout || ints.isVisible[interstitialRefId])
-            {
-                yield return null;
-                if (!ints.isVisible[interstitialRefId]) elapsed += Time.unscaledDeltaTime;
-                continue;
-            }
-            CancelInterstitialAd(interstitialRefId);
-            HideInterstitialLoadingScreen();
-            yield break;
-        }
-    }
-
-    public void HideInterstitialLoadingScreen()
-    {
-        OnInterstitialAdClosed -= HideInterstitialLoadingScreen;
-        if (interstitialWaitScreen.IsAlive()) interstitialWaitScreen!.SetActive(false);
-        // takes back the overlay level of the wait screen and brings a wanted banner back
-        ShowBannerAd(false);
-        isIntLoadingScreenActive = false;
-    }
-
-    public void CancelInterstitialAd(int interstitialRefId)
-    {
-        if (!ints.Valid(interstitialRefId)) return;
-        ints.wantedVisible[interstitialRefId] = false;
-        Debug("Got request to cancel interstitial..");
-    }
+    public bool SetupInterstitialAdCallbacks(int interstitialRefId) => Interstitials.SetupCallbacks(interstitialRefId);
+    public void ShowInterstitialAd(bool useWaitScreen, int interstitialRefId) => Interstitials.Show(useWaitScreen, interstitialRefId);
+    public IEnumerator ShowInterstitialAdAfterDelay(int interstitialRefId) => Interstitials.ShowAfterDelay(interstitialRefId);
+    public void HideInterstitialLoadingScreen() => Interstitials.HideLoadingScreen();
+    public void CancelInterstitialAd(int interstitialRefId) => Interstitials.Cancel(interstitialRefId);
 
     public void CancelInterstitialAd()
     {
         for (int i = 0; i < totalIntSlots; i++) CancelInterstitialAd(i);
     }
 
-    public void DestroyInterstitialAd(int interstitialRefId)
-    {
-        int s = interstitialRefId;
-        if (!isAdMobInitialized || !ints.Valid(s)) return;
-        ints.wantedVisible[s] = ints.isReady[s] = ints.isVisible[s] = ints.isLoading[s] = false;
-        Debug("DestroyInterstitialAd()");
-        Queue(() => adMobInterstitial[s]?.Destroy());
-    }
+    public void DestroyInterstitialAd(int interstitialRefId) => Interstitials.Destroy(interstitialRefId);
 
     public void DestroyInterstitialAd()
     {
@@ -208,48 +81,10 @@ public sealed partial class AdMob_Manager
 
     // ---- the service's reports (on its thread) ----
 
-    public void InterstitialAdLoaded(int slot)
-    {
-        if (!isAdMobInitialized) return;
-        Debug("Interstitial ad loaded");
-        FirstLoad(ref hasLoadedAnyInt, "first_int_load");
-        ints.Loaded(slot);
-        Queue(E.RaiseInterstitialReady);
-        Queue(() => { if (ints.wantedVisible[slot]) ShowInterstitialAd(true, slot); });
-    }
-
-    public void InterstitialAdVisible(int slot)
-    {
-        if (!isAdMobInitialized) return;
-        Debug("Interstitial ad visible");
-        ints.isVisible[slot] = true;
-        Queue(E.RaiseInterstitialShown);
-    }
-
-    public void InterstitialAdClosed(int slot)
-    {
-        if (!isAdMobInitialized) return;
-        Debug("Interstitial ad closed");
-        ints.isReady[slot] = ints.isVisible[slot] = false;
-        Queue(E.RaiseInterstitialClosed);
-        Queue(() => LoadInterstitialAd(false, true, slot));
-    }
-
-    public void InterstitialAdFailedToLoad(AdLoadError error, int slot)
-    {
-        if (!isAdMobInitialized) return;
-        DebugError("Failed to load interstitial ad! " + error.message);
-        DebugError("Error: " + error);
-        DebugError("Mediation Response: " + error.mediationResponse);
-        ints.isReady[slot] = ints.isLoading[slot] = false;
-        Queue(() => E.RaiseInterstitialFailedToLoad(error));
-        LogFailure("interstitial_ad_load_failed", error.code);
-        Queue(() => AttemptInterstitialAdRetry(slot));
-    }
-
-    public void AttemptInterstitialAdRetry(int interstitialRefId) =>
-        AttemptRetry(ints, interstitialRefId, () => !adsRemoved, RetryInterstitialAdLoad);
-
-    public void RetryInterstitialAdLoad(int interstitialRefId) =>
-        LoadInterstitialAd(ints.wantedVisible[interstitialRefId], true, interstitialRefId);
+    public void InterstitialAdLoaded(int slot) => Interstitials.Loaded(slot);
+    public void InterstitialAdVisible(int slot) => Interstitials.Visible(slot);
+    public void InterstitialAdClosed(int slot) => Interstitials.Closed(slot);
+    public void InterstitialAdFailedToLoad(AdLoadError error, int slot) => Interstitials.FailedToLoad(error, slot);
+    public void AttemptInterstitialAdRetry(int interstitialRefId) => Interstitials.AttemptRetry(interstitialRefId);
+    public void RetryInterstitialAdLoad(int interstitialRefId) => Interstitials.RetryLoad(interstitialRefId);
 }

@@ -75,55 +75,12 @@ public sealed partial class AdMob_Manager : MonoBase
     AdvertService sdk = null!;
     MainThreadQueue mainThread = null!;
 
-    // ---- per-kind slot state ----
+    // ---- per-kind slot state (AdSlotKind) ----
 
-    /// <summary>One advert kind's slot arrays and its shared wanted floor index; the waterfall works on it.</summary>
-    internal sealed class SlotKind
-    {
-        public readonly string retryEnding;
-        public bool[] isReady = Array.Empty<bool>(), isLoading = Array.Empty<bool>(), isVisible = Array.Empty<bool>(), wantedVisible = Array.Empty<bool>();
-        public int[] retries = Array.Empty<int>(), totalFloors = Array.Empty<int>();
-        public int totalSlots, wantedFloorId;
-        public AdFloorIDs[] floors = Array.Empty<AdFloorIDs>();
-
-        public SlotKind(string retryEnding) => this.retryEnding = retryEnding;
-
-        public void Size(AdFloorIDs[] data)
-        {
-            floors = data;
-            totalSlots = data.Length;
-            totalFloors = data.Select(f => f.floorId.Length).ToArray();
-            isReady = new bool[totalSlots];
-            isLoading = new bool[totalSlots];
-            isVisible = new bool[totalSlots];
-            wantedVisible = new bool[totalSlots];
-            retries = new int[totalSlots];
-        }
-
-        public bool Busy(int slot) => isLoading[slot] || isReady[slot] || isVisible[slot];
-        public bool Valid(int slot) => slot >= 0 && slot < totalSlots;
-
-        /// <summary>The ad unit id at the wanted floor, or "" when the slot has none there.</summary>
-        public string UnitId(int slot)
-        {
-            if (!Valid(slot)) return "";
-            var ids = floors[slot].floorId;
-            return wantedFloorId >= 0 && wantedFloorId < ids.Length ? ids[wantedFloorId] ?? "" : "";
-        }
-
-        public void Loaded(int slot)
-        {
-            isReady[slot] = true;
-            isLoading[slot] = false;
-            retries[slot] = 0;
-            wantedFloorId = 0;
-        }
-    }
-
-    internal readonly SlotKind ints = new(" seconds to retry interstitial ad loading..");
-    internal readonly SlotKind banners = new(" seconds to retry banner ad loading..");
-    internal readonly SlotKind rewards = new(" seconds to retry reward ad loading..");
-    internal readonly SlotKind rewardedInts = new(" seconds to retry rewarded interstitial ad loading..");
+    internal readonly AdSlotKind ints = new(" seconds to retry interstitial ad loading..");
+    internal readonly AdSlotKind banners = new(" seconds to retry banner ad loading..");
+    internal readonly AdSlotKind rewards = new(" seconds to retry reward ad loading..");
+    internal readonly AdSlotKind rewardedInts = new(" seconds to retry rewarded interstitial ad loading..");
 
     public bool[] intIsReady => ints.isReady;
     public bool[] intIsLoading => ints.isLoading;
@@ -389,13 +346,13 @@ public sealed partial class AdMob_Manager : MonoBase
 
     // ---- the load-retry waterfall, shared by every kind ----
 
-    void AttemptRetry(SlotKind kind, int slot, Func<bool> guard, Action<int> reload)
+    internal void AttemptRetry(AdSlotKind kind, int slot, Func<bool> guard, Action<int> reload)
     {
         if (!sdk.NetworkReachable || !kind.Valid(slot) || kind.retries[slot] >= maxAutomaticAdLoadRetries) return;
         StartCoroutine(RetryRoutine(kind, slot, guard, reload));
     }
 
-    IEnumerator RetryRoutine(SlotKind kind, int slot, Func<bool> guard, Action<int> reload)
+    IEnumerator RetryRoutine(AdSlotKind kind, int slot, Func<bool> guard, Action<int> reload)
     {
         if (!enableAdMob || !isAdMobInitialized || !guard()) yield break;
         float delay = timeBetweenAdLoadRetry * kind.retries[slot];
@@ -415,27 +372,27 @@ public sealed partial class AdMob_Manager : MonoBase
 
     // ---- helpers ----
 
-    void Queue(Action action) => mainThread.Enqueue(action);
+    internal void Queue(Action action) => mainThread.Enqueue(action);
 
-    void Debug(string line)
+    internal void Debug(string line)
     {
         if (debugLogging) Log.Info("AdMob Debug - " + line);
     }
 
-    void DebugError(string line)
+    internal void DebugError(string line)
     {
         if (debugLogging) Log.Error("AdMob Debug - " + line);
     }
 
-    static string Flag(bool b) => b ? "True" : "False";
+    internal static string Flag(bool b) => b ? "True" : "False";
 
     static void LogTiming(string label) => FirebaseAnalyticsManager.LogEvent("admob_ttl", label, Time.realtimeSinceStartup);
 
     /// <summary>A failure's analytics event, on the main thread.</summary>
-    void LogFailure(string eventName, int code) => Queue(() => FirebaseAnalyticsManager.LogEvent(eventName, "error", code));
+    internal void LogFailure(string eventName, int code) => Queue(() => FirebaseAnalyticsManager.LogEvent(eventName, "error", code));
 
     /// <summary>A first load of a kind in this run: its timing event once.</summary>
-    void FirstLoad(ref bool loadedAny, string label)
+    internal void FirstLoad(ref bool loadedAny, string label)
     {
         if (loadedAny) return;
         loadedAny = true;

@@ -26,11 +26,11 @@ public static class BootTimeline
             bool overlayGone = loader == null || loader.myRoot is not { activeInHierarchy: true } || loader.alpha <= ReadableOverlayAlpha;
             var menu = MenuManager.Instance;
             if (menu == null || !overlayGone) return;
-            if (menu.gdprWindow is { isShowing: true }) StartupTimer.Mark(ConsentReadable);
-            if (menu.isInMenu && menu.currentPanel == MenuPanel.PANEL_INTRO) StartupTimer.Mark(MenuReadable);
+            if (menu.gdprWindow is { isShowing: true }) StartupTimer.Mark(ConsentReadable, engine.FrameTime.frameCount);
+            if (menu.isInMenu && menu.currentPanel == MenuPanel.PANEL_INTRO) StartupTimer.Mark(MenuReadable, engine.FrameTime.frameCount);
             if (GameState.isMenu && LevelBlob.Instance != null && LevelManager.Instance is { isLoading: false })
             {
-                StartupTimer.Mark(BackdropShown);
+                StartupTimer.Mark(BackdropShown, engine.FrameTime.frameCount);
                 done = true;
             }
         });

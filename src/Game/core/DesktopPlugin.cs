@@ -14,8 +14,10 @@ public static class DesktopPlugin
 {
     sealed class LastToast { public Toast? toast; }
 
-    public static void Install(Engine engine)
+    /// <summary>Registers the classes; notices wait for <paramref name="startUpDone"/> (the end of start-up unless told).</summary>
+    public static void Install(Engine engine, Func<bool>? startUpDone = null)
     {
+        var ready = startUpDone ?? (() => Bootstrap.mainBootstrapFinished);
         var plugin = NativePlugin.For(engine);
         var last = new LastToast();
         plugin.Register(JarLoader.SystemInfoName, new DesktopSystemInfo(engine));
@@ -27,7 +29,9 @@ public static class DesktopPlugin
                 last.toast = null;
             }));
         plugin.Register(JarLoader.VibrationName, new DesktopVibration());
-        plugin.Register(JarLoader.LocalNotificationsName, new DesktopNotifications(engine, (title, body) => Show(title, body) != null));
+        // a notice waits until start-up is over, so the boot overlay and the consent screen do not hide it
+        plugin.Register(JarLoader.LocalNotificationsName, new DesktopNotifications(engine,
+            (title, body) => ready() && Show(title, body) != null));
     }
 
     static Toast? Show(string title, string body)

@@ -110,6 +110,7 @@ public static class GameLauncher
         StartupTimer.Mark("sound manager made");
         BuildWeaponCatalogue();
         var menu = BuildMenuParts();
+        devtools.DebugMenuBuilder.Install(menu.menu, menu.levelSelect);
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         var c = cam.AddComponent<Camera>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopeline.core;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.UI;
@@ -162,6 +163,8 @@ public static class HudBuilder
         var jumpL = RoundButton(pt, uiRoot, atlas, "Jump L", "JUMP", 1f, -150, ButtonBack, up: 290);
         var stickR = RoundButton(pt, uiRoot, atlas, "Joystick R", "MOVE", 1f, -150, ButtonBack, up: 290);
         var jumpR = RoundButton(pt, uiRoot, atlas, "Jump R", "JUMP", 0f, 150, ButtonBack, up: 290);
+        foreach (var s in new[] { stickL, stickR }) s.gameObject.AddComponent<Joystick>();
+        foreach (var j in new[] { jumpL, jumpR }) j.gameObject.AddComponent<JumpButton>();
         foreach (var w in new[] { parts.fireLeft, parts.fireRight }) FireRings(w, atlas);
         foreach (var w in new[] { parts.breathLeft, parts.breathRight }) BreathRings(w, atlas);
         hud.leftHandedButtons = new Widget?[] { left.GetComponent<Widget>(), parts.breathLeft, parts.fireLeft, stickL, jumpL };
@@ -399,12 +402,7 @@ public static class HudBuilder
 
     // ---- pieces ----
 
-    internal static GameObject Child(Transform parent, string name)
-    {
-        var go = new GameObject(name) { layer = UIRoot.UILayer };
-        go.transform.SetParent(parent, false);
-        return go;
-    }
+    internal static GameObject Child(Transform parent, string name) => CoreUi.Child(parent, name);
 
     /// <summary>A sprite of an atlas on a new UI child (depth 0).</summary>
     internal static UISprite NewSprite(Transform parent, string name, UIAtlas atlas, string sprite, int w, int h, Color tint)

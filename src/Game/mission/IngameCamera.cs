@@ -331,21 +331,28 @@ public partial class IngameCamera : CameraBase
         cam.localPosition = Vector3.Lerp(cam.localPosition, target, Mathf.Clamp01(Time.deltaTime * OffsetLerpRate));
     }
 
-    /// <summary>Developer walking: keys move the scope along the view; moving holds the zoom at 0.</summary>
+    /// <summary>The developer walking mode: sticks, keys and jumping (on only through the debug menu).</summary>
+    public readonly DeveloperWalking walking = new();
+
+    /// <summary>Developer walking: the sticks and keys move the scope along the view; moving or jumping holds the zoom at 0.</summary>
     void ProcessMovement()
     {
         if (!TutorialManager.AtLeast(TutState.finishThem)) return;
-        inputMagnitude = 0f;
-        if (!allowMovement) return;
-        var move = Vector3.Zero;
-        if (Input.GetKey(KeyCode.W)) move += rotator.forward;
-        if (Input.GetKey(KeyCode.S)) move -= rotator.forward;
-        if (Input.GetKey(KeyCode.D)) move += rotator.right;
-        if (Input.GetKey(KeyCode.A)) move -= rotator.right;
-        if (move == Vector3.Zero) return;
-        inputMagnitude = 1f;
-        transform.position += move * Time.deltaTime * runSpeed4;
-        ZoomToPercent(0f, ZoomSource.SOMETHINGELSE);
+        if (allowMovement) ConnectWalkingControls();
+        walking.RunSpeed = runSpeed4;
+        if (walking.Process(transform, rotator, allowMovement, ref inputMagnitude)) ZoomToPercent(0f, ZoomSource.SOMETHINGELSE);
+    }
+
+    // the HUD's sticks and jump buttons and the walking body, found once the mode is first on
+    void ConnectWalkingControls()
+    {
+        // a body of its own only where the scene gave the scope one: a collider here would stop the player's shots
+        walking.myController ??= GetComponent<Platform.Physics.CharacterController>();
+        if (walking.joystick1 != null) return;
+        foreach (var j in FindObjectsOfType<Joystick>(true))
+            if (j.name.EndsWith(" L", StringComparison.Ordinal)) walking.joystick1 = j; else walking.joystick2 = j;
+        foreach (var b in FindObjectsOfType<JumpButton>(true))
+            if (b.name.EndsWith(" L", StringComparison.Ordinal)) walking.jumpButton1 = b; else walking.jumpButton2 = b;
     }
 
     void ProcessAiming()

@@ -27,6 +27,8 @@ public static class ScopeCameraBuilder
         pivot.transform.SetParent(scopeGo.transform, false);
         var weaponPoint = new GameObject("WeaponTargPoint");
         weaponPoint.transform.SetParent(pivot.transform, false);
+        // the rifle is held low and to the right of the eye, as a shooter holds it; zoomed, the view moves onto its sight
+        weaponPoint.transform.localPosition = new Vector3(0.2f, -0.2f, 0.3f);
 
         var scope = scopeGo.AddComponent<IngameCamera>();
         scope.rotationParent = pivot.transform;

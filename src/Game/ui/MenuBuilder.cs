@@ -397,6 +397,9 @@ public static class MenuBuilder
         m.popup_levelUp.gameObject.AddComponent<LevelupScreen>();
         m.popup_login = LoginPopup(go.transform, atlas);
         m.popup_bonusMission = Window(go.transform, atlas, "Popup_BonusMission", false);
+        // the prompt chain's offer of the daily bonus mission: OK starts it
+        m.popup_bonusMission.titleLabel!.text = "Bonus Mission!";
+        m.popup_bonusMission.bodyLabel!.text = "Today's bonus mission is ready.\nEvery hit kills: blow it all up!\n\nPlay it now?";
         m.popup_thanksforrating = Window(go.transform, atlas, "Popup_ThanksForRating", false);
         ClaimPopupsBuilder.Build(m, go.transform, atlas);
         ChoicePopupsBuilder.Build(m, go.transform, atlas);

@@ -21,12 +21,13 @@ public static class StartupTimer
     /// <summary>Seconds since the process started.</summary>
     public static double Seconds => (DateTime.UtcNow - processStart).TotalSeconds;
 
-    /// <summary>Logs the step with its time, the first time it is reached.</summary>
-    public static void Mark(string step)
+    /// <summary>Logs the step with its time (and the frame, when given), the first time it is reached.</summary>
+    public static void Mark(string step, int frame = -1)
     {
         lock (marked)
             if (!marked.Add(step)) return;
-        Log.Info($"Boot: {step} at {Seconds.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)} s");
+        string at = Seconds.ToString("F3", System.Globalization.CultureInfo.InvariantCulture);
+        Log.Info(frame >= 0 ? $"Boot: {step} at {at} s, frame {frame}" : $"Boot: {step} at {at} s");
     }
 
     public static bool IsMarked(string step)

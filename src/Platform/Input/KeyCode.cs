@@ -11,4 +11,5 @@ public enum KeyCode
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     Minus, Equals, Comma, Period, Slash, Home, End, PageUp, PageDown,
     Mouse0, Mouse1, Mouse2,
+    BackQuote,
 }

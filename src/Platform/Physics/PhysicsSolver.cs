@@ -62,6 +62,7 @@ internal sealed class PhysicsSolver
     readonly List<Rigidbody> wakeNext = new();
     int[] parentOf = new int[16];
     int[] order = new int[16];
+    int[] depthKeys = new int[16];
 
     public PhysicsSolver(PhysicsWorld world) => this.world = world;
 
@@ -447,8 +448,10 @@ internal sealed class PhysicsSolver
             order[i - 1] = i;
         }
         // parents before children, so writing a parent never drags a child that is already placed
-        var bs = bodies;
-        Array.Sort(order, 0, n, Comparer<int>.Create((x, y) => bs[x].depth.CompareTo(bs[y].depth)));
+        // by a key array alongside: no comparer object every step
+        if (depthKeys.Length < n) depthKeys = new int[Math.Max(n, depthKeys.Length * 2)];
+        for (int k = 0; k < n; k++) depthKeys[k] = bodies[order[k]].depth;
+        Array.Sort(depthKeys, order, 0, n);
         for (int k = 0; k < n; k++)
         {
             ref var b = ref bodies[order[k]];

@@ -73,7 +73,10 @@ internal static unsafe class RaylibGpu
         return g.Segments;
     }
 
-    static Raylib_cs.Mesh Upload(ReadOnlySpan<Vector3> pos, ReadOnlySpan<Vector3> nor, ReadOnlySpan<Vector2> uv, ReadOnlySpan<Mathematics.Color> col, ReadOnlySpan<int> tri)
+    /// <summary>The whole mesh in a buffer meant to be rewritten every frame (skinned on the processor).</summary>
+    internal static Raylib_cs.Mesh UploadDynamic(Mesh m) => Upload(m.Vertices, m.Normals, m.Uvs, m.Colors, m.Triangles, dynamic: true);
+
+    static Raylib_cs.Mesh Upload(ReadOnlySpan<Vector3> pos, ReadOnlySpan<Vector3> nor, ReadOnlySpan<Vector2> uv, ReadOnlySpan<Mathematics.Color> col, ReadOnlySpan<int> tri, bool dynamic = false)
     {
         // 16-bit indices hold 65535 vertices; bigger meshes go up unindexed
         bool indexed = pos.Length <= ushort.MaxValue;
@@ -103,7 +106,7 @@ internal static unsafe class RaylibGpu
             mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(tri.Length * sizeof(ushort)));
             for (int k = 0; k < tri.Length; k++) mesh.Indices[k] = (ushort)tri[k];
         }
-        Raylib.UploadMesh(ref mesh, false);
+        Raylib.UploadMesh(ref mesh, dynamic);
         return mesh;
     }
 

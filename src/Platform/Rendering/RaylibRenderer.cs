@@ -41,6 +41,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     /// <summary>Frames drawn and draw calls of the last frame, for the benchmark and smoke checks.</summary>
     public int DrawCalls { get; private set; }
     readonly List<Camera> drawOrder = new();
+    readonly SkinnedBuffers skinned = new();
+    // made once: a comparison capturing the camera would be garbage every frame
+    Comparison<Light>? nearestLightFirst;
+    Vector3 lightSortFrom;
 
     internal Raylib_cs.Material RlMaterial { get { EnsureLoaded(); return rlMaterial; } }
 
@@ -79,6 +83,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         RenderWorld.Of(engine).CamerasInDrawOrder(drawOrder);
         // a copy per frame would be garbage; the list is only refilled here
         for (int i = 0; i < drawOrder.Count; i++) RenderCamera(drawOrder[i]);
+        if (engine.FrameTime.frameCount % 120 == 0) skinned.Sweep(engine.FrameTime.frameCount);
     }
 
     public void Render(Camera camera) => RenderCamera(camera);
@@ -172,7 +177,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         SetVec3(locDirColor, sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero);
         SetVec3(locFake1, Xyz(globals.GetVector("_FakeLight1")));
         SetVec3(locFake2, Xyz(globals.GetVector("_FakeLight2")));
-        nearLights.Sort((a, b) => Vector3.DistanceSquared(a.transform.position, camPos).CompareTo(Vector3.DistanceSquared(b.transform.position, camPos)));
+        lightSortFrom = camPos;
+        nearLights.Sort(nearestLightFirst ??= (a, b) => Vector3.DistanceSquared(a.transform.position, lightSortFrom).CompareTo(Vector3.DistanceSquared(b.transform.position, lightSortFrom)));
         int n = Math.Min(Light.MaxPointLights, nearLights.Count);
         for (int i = 0; i < n; i++)
         {
@@ -290,6 +296,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             if (!smr.IsSkinned)
             {
                 Raylib.DrawMesh(RaylibGpu.Whole(sm), rlMaterial, Matrix4x4.Transpose(smr.transform.localToWorldMatrix));
+                DrawCalls++;
+                return;
+            }
+            // skinned here once a frame: one call for the whole body
+            if (skinned.TryGet(smr, sm, engine.FrameTime.frameCount, out var whole))
+            {
+                Raylib.DrawMesh(whole, rlMaterial, Matrix4x4.Identity);
                 DrawCalls++;
                 return;
             }

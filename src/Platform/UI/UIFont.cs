@@ -33,6 +33,13 @@ public sealed class UIFont
     public string name;
     public string? regularPath, boldPath;
     public IFontMetrics metrics = new ApproximateFontMetrics();
+    /// <summary>The characters the renderer loads from a face: printable ASCII and Latin-1.</summary>
+    public static readonly int[] LoadedCodepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
+    static readonly HashSet<int> loaded = new(LoadedCodepoints);
+
+    /// <summary>The character prints from the face (line breaks and tabs are layout, not glyphs).</summary>
+    public static bool Covers(char c) => c is '\n' or '\r' or '\t' || loaded.Contains(c);
+
     /// <summary>Line height as a share of the font size.</summary>
     public float lineHeight = 1.15f;
     readonly Dictionary<string, (UIAtlas atlas, string sprite)> symbols = new(StringComparer.Ordinal);

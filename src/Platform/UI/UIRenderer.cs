@@ -41,7 +41,7 @@ public sealed class UIRenderer
     {
         if (font.rendererData != null) return;
         var loaded = new LoadedFont { regular = Raylib.GetFontDefault() };
-        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
+        var codepoints = UIFont.LoadedCodepoints;
         if (font.regularPath != null)
         {
             var f = Raylib.LoadFontEx(font.regularPath, FontBaseSize, codepoints, codepoints.Length);

@@ -162,12 +162,10 @@ public sealed class UISystem
     readonly List<DrawEntry> drawOrder = new();
     readonly UIGeometry drawGeometry = new();
 
-    readonly record struct DrawEntry(Widget w, UIPanel? p, (int, int, int, int) key);
-
-    sealed class DrawEntryOrder : IComparer<DrawEntry>
+    // comparable itself: the default sort of such a type makes no comparison delegate
+    readonly record struct DrawEntry(Widget w, UIPanel? p, (int, int, int, int) key) : IComparable<DrawEntry>
     {
-        public static readonly DrawEntryOrder Instance = new();
-        public int Compare(DrawEntry a, DrawEntry b) => a.key.CompareTo(b.key);
+        public int CompareTo(DrawEntry other) => key.CompareTo(other.key);
     }
 
     /// <summary>
@@ -183,7 +181,7 @@ public sealed class UISystem
                 var p = w.panel;
                 drawOrder.Add(new DrawEntry(w, p, SortKey(p, w.depth, w.order)));
             }
-        drawOrder.Sort(DrawEntryOrder.Instance);
+        drawOrder.Sort();
         var geo = drawGeometry;
         geo.Reset();
         foreach (var (w, p, _) in drawOrder)

@@ -18,7 +18,7 @@ public class LocalNotificationTests
         {
             Host.Engine.DataPath = dataPath;
             Host.Host.Clock.UtcNow = utc;
-            DesktopPlugin.Install(Host.Engine);
+            DesktopPlugin.Install(Host.Engine, () => true);
             Toaster = ToasterView.Build();
         }
 
@@ -110,18 +110,22 @@ public class LocalNotificationTests
     }
 
     [Fact]
-    public void ADueNotificationWaitsForTheToasterInsteadOfBeingLost()
+    public void ADueNotificationWaitsForTheToasterAndTheEndOfStartUpInsteadOfBeingLost()
     {
         using var dir = new TempDir();
         using (new Run(dir.Path, Start)) Schedule(1, 0, "Crate ready");
         using var host = new TestHost(frameSeconds: 0.1);
         host.Engine.DataPath = dir.Path;
         host.Host.Clock.UtcNow = Start.AddSeconds(5);
-        DesktopPlugin.Install(host.Engine);
+        bool startUpDone = false;
+        DesktopPlugin.Install(host.Engine, () => startUpDone);
         host.Step(3);
         JarLoader.GetInstance();
         Assert.Single(((DesktopNotifications)JarLoader.LocalNotificationsClass!).Scheduled);
         var toaster = ToasterView.Build();
+        host.Step(3);
+        Assert.Single(((DesktopNotifications)JarLoader.LocalNotificationsClass!).Scheduled);
+        startUpDone = true;
         host.Step();
         Assert.Contains(EngineObject.FindObjectsOfType<Toast>(true), t => t != toaster.protoToast && t.title == "Crate ready");
     }

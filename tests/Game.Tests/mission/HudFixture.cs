@@ -117,8 +117,6 @@ public sealed class HudFixture : IDisposable
 
     public void Dispose()
     {
-        GameState.currentState = GameState.STATE_INIT;
-        GameState.previousState = GameState.STATE_INIT;
         Host.Dispose();
     }
 }

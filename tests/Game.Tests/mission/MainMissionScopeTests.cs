@@ -121,7 +121,6 @@ public class MainMissionScopeTests
         public void Dispose()
         {
             Network.SetOverride(null);
-            GameState.currentState = GameState.STATE_INIT;
             Platform.Timing.Time.timeScale = 1f;
             Host.Dispose();
             Data.Dispose();

@@ -112,8 +112,6 @@ public sealed class MissionFixture : IDisposable
 
     public void Dispose()
     {
-        GameState.currentState = GameState.STATE_INIT;
-        GameState.previousState = GameState.STATE_INIT;
         Host.Dispose();
     }
 }

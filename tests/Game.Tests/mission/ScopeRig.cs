@@ -106,7 +106,6 @@ public sealed class ScopeRig : IDisposable
 
     public void Dispose()
     {
-        GameState.currentState = GameState.STATE_INIT;
         Time.timeScale = 1f;
         Host.Dispose();
     }

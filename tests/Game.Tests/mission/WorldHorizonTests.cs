@@ -14,7 +14,7 @@ namespace Scopeline.Tests.mission;
 public class WorldHorizonTests
 {
     /// <summary>The lowest ground of any world (the harbour's water).</summary>
-    const float LowestGround = -1.2f;
+    const float LowestGround = -1.05f;
 
     static List<string> EdgesSeen(Camera cam, string what)
     {

@@ -1,0 +1,3 @@
+namespace Scopeline.devtools;
+
+public enum GrassSnapVector { World = 0, ObjectLocal = 1 }
