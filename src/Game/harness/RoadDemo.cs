@@ -41,10 +41,17 @@ public class RoadDemo : Behaviour
     /// <summary>Closes the nags the menu greets the player with, as a player would, once they have opened.</summary>
     public static IEnumerator DismissPrompts()
     {
-        yield return new WaitForSecondsRealtime(0.5f);
-        for (int i = 0; i < 10 && PopupManager.Instance is { } m && m.topmostWindow is { } top && (top == m.popup_genericNag || top == m.popup_bonusMission); i++)
+        for (int i = 0; i < 40; i++)
         {
-            yield return new WaitForSecondsRealtime(0.4f);
+            yield return new WaitForSecondsRealtime(0.5f);
+            var m = PopupManager.Instance;
+            var top = m?.topmostWindow;
+            if (top == null)
+            {
+                if (PopupChain.lastInstance is not { doneNagging: false }) yield break;
+                continue;
+            }
+            if (top != m!.popup_genericNag && top != m.popup_bonusMission) continue;
             Buttons.PerformClick(ButtonType.cached_close, null);
             yield return new WaitForSecondsRealtime(0.7f);
         }
@@ -57,8 +64,7 @@ public class RoadDemo : Behaviour
         if (menu.gdprWindow is { isShowing: true })
             Find<GDPRButton>(b => b.myType == GDPRButtonType.GDPR_OK).OnClick();
         yield return new WaitUntil(() => menu.isInMenu && LevelManager.Instance is { isLoading: false });
-        // the day's calendar reward shows first and closes itself after its animation
-        yield return new WaitUntil(() => PopupManager.Instance is not { topmostWindow: not null });
+        // the day's calendar reward shows first and closes itself after its animation; nags follow
         yield return DismissPrompts();
         yield return Shot(0, 1.5f);
 

@@ -57,6 +57,14 @@ public static class MissionSceneSetup
         backdrop.fadeOverlayMesh = fade;
         fade.SetActive(false);
         cm.cam_random = backdrop;
+        // the view behind a popup or the intro's briefing is softened
+        var blur = new GameObject("BlurQuad");
+        blur.transform.SetParent(camGo.transform, false);
+        var cover = new GameObject("Cover");
+        cover.transform.SetParent(blur.transform, false);
+        cover.AddComponent<FadeOverlay>().material = new Material(Shader.Unlit, "Blur") { color = new Platform.Mathematics.Color(0.05f, 0.06f, 0.08f, 0.35f) };
+        cover.SetActive(false);
+        blur.AddComponent<BlurQuad>().subObject = cover;
         // the scope with its overlays and input, and the kill cam
         ScopeCameraBuilder.BuildScope(cm);
         ScopeCameraBuilder.BuildKillCam(cm);

@@ -355,6 +355,10 @@ public static class MenuBuilder
         r.skullLabel = Label(go.transform, "Skulls", "", 30, new Vector3(0, 150, 0), 5);
         r.XPLabel = Label(go.transform, "XP", "", 34, new Vector3(0, 80, 0), 5);
         r.rewardOrConsolationlabel = Label(go.transform, "RewardTitle", "", 30, new Vector3(0, 20, 0), 5);
+        // the experience and the rewards' title come in after the verdict
+        var resultReveal = go.AddComponent<EnableSequence>();
+        resultReveal.stuffToEnable.Add(r.XPLabel.gameObject);
+        resultReveal.stuffToEnable.Add(r.rewardOrConsolationlabel.gameObject);
         for (int i = 0; i < WinLosePanel.MAX_LOOT; i++)
         {
             var slot = Sprite(go.transform, "Slot" + i, atlas, "rounded", 150, 150, ButtonGrey, 2);
@@ -398,6 +402,9 @@ public static class MenuBuilder
         m.popup_levelUp.titleLabel!.text = "LEVEL UP!";
         m.popup_levelUp.bodyLabel!.text = "Energy refilled!";
         m.popup_levelUp.gameObject.AddComponent<LevelupScreen>();
+        // the refill line follows the title in
+        var levelUpReveal = m.popup_levelUp.gameObject.AddComponent<EnableSequence>();
+        levelUpReveal.stuffToEnable.Add(m.popup_levelUp.bodyLabel.gameObject);
         m.popup_login = LoginPopup(go.transform, atlas);
         m.popup_bonusMission = Window(go.transform, atlas, "Popup_BonusMission", false);
         // the prompt chain's offer of the daily bonus mission: OK starts it

@@ -55,12 +55,10 @@ public static class PauseBuilder
         toggle.activeSprite = tick;
         ui.leftHandToggle = toggle;
         ui.leftHandLabel = Label(p.transform, "LeftHandedLabel", "Zoom Slider: Right", 30, new Vector3(20, 80, 0), 5);
-        ui.leftHandLabel.alignment = TextAlignment.Left;
-        ui.leftHandLabel.transform.localPosition = new Vector3(-200, 80, 0);
+        ui.leftHandLabel.transform.localPosition = new Vector3(-10, 80, 0);
 
         // drag sensitivity
-        var caption = Label(p.transform, "SensitivityLabel", "Aim sensitivity", 30, new Vector3(-200, -5, 0), 5);
-        caption.alignment = TextAlignment.Left;
+        Label(p.transform, "SensitivityLabel", "Aim sensitivity", 30, new Vector3(0, -5, 0), 5);
         ui.sensitivitySlider = Slider(p.transform, atlas, new Vector3(0, -60, 0));
 
         var music = Button(p.transform, atlas, "MusicCredit", "MUSIC CREDIT", new Vector3(250, 175, 0), 190, 48, ButtonGrey, 18);

@@ -101,8 +101,10 @@ public class GameWiringTests
         Assert.False(LevelManager.Instance!.isLoading);
         Assert.True(GameState.isMenu);
         Assert.Equal(MenuPanel.PANEL_LEVELSELECT, road.menu.currentPanel);
+        // the question opens in the refill window with its advert, refill and gold choices
         var popup = PopupManager.Instance!.popup_refillScreen!;
         Assert.True(popup.gameObject.activeInHierarchy);
+        Assert.NotNull(popup.GetComponent<EnergyScreen>());
         Assert.Equal("Refill your energy?", popup.titleLabel!.text);
         Assert.Equal(0, stats.energy);
     }
