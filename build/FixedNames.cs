@@ -171,3 +171,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Scopeline.core.aooooooooooo4")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Scopeline.progression.MinStats")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Scopeline.progression.fgCSVReader")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Scopeline.ads.Advert.noQuery(System.String)~System.String")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Scopeline.ads.MIAS.getAdSlot(System.Int32,Scopeline.ads.AdType,Scopeline.ads.Advert)~Scopeline.ads.Advert")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Scopeline.ads.MIAS.getRandomAd(Scopeline.ads.AdType,Scopeline.ads.Advert)~Scopeline.ads.Advert")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Scopeline.ads.MIASCache.shuffleAndFilterList(System.Collections.Generic.List{Scopeline.ads.Advert})~System.Collections.Generic.List{Scopeline.ads.Advert}")]

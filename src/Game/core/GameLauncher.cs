@@ -31,6 +31,8 @@ public static class GameLauncher
     public static readonly ExtraOption[] Options =
     {
         new(ContentServerSetting.Option, "URL", "the content server's base address (http or https)"),
+        new(PromoServerSetting.Option, "URL", "the first promotion server's base address (http or https)"),
+        new(PromoServerSetting.SecondOption, "URL", "the second promotion server's base address (defaults to the first)"),
         new("--demo", "NAME", "automation: load a test scene instead of the game"),
         new("--autoplay", "NAME", "automation: a scripted player plays the game"),
         new("--shots", "DIR", "automation: where the scripted runs save their screenshots"),
@@ -51,6 +53,7 @@ public static class GameLauncher
         DesktopPlugin.Install(engine);
         if (LaunchHarnesses.TryInstall(engine, args ?? Array.Empty<string>())) return;
         GameSettings.For(engine).contentServer = ContentServerSetting.Resolve(args ?? Array.Empty<string>(), Environment.GetEnvironmentVariable);
+        PromoServerSetting.Resolve(GameSettings.For(engine), args ?? Array.Empty<string>(), Environment.GetEnvironmentVariable);
         // build list: 0 boot, 1 main, then the worlds
         engine.Scenes.Register(BootSceneName, BuildBootScene);
         engine.Scenes.Register(MainSceneName, BuildMainScene);
@@ -92,6 +95,8 @@ public static class GameLauncher
         new GameObject("AdMob_Manager").AddComponent<AdMob_Manager>();
         new GameObject("RewardAds").AddComponent<RewardAds>();
         new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
+        new GameObject("IAS_Manager").AddComponent<IAS_Manager>();
+        new GameObject("MIAS").AddComponent<MIAS>();
         // the item table is read before anything copies items from it
         new GameObject("AugManager").AddComponent<AugManager>();
         new GameObject("AugParser").AddComponent<AugParser>();

@@ -14,6 +14,16 @@ public sealed class GameSettings
     /// <summary>Base address of the content server (http or https), or null when none is configured.</summary>
     public Uri? contentServer;
 
+    /// <summary>Base addresses of the first and second promotion servers, or null when none is configured.</summary>
+    public Uri? promoServer, promoServerSecond;
+
+    /// <summary>Hosts whose https links a promotion may open; any other link is refused.</summary>
+    public List<string> promoLinkHosts = new() { "store.scopeline.invalid" };
+
+    /// <summary>Seconds before a promotion request gives up, and the most bytes a feed or an image may have.</summary>
+    public int promoTimeoutSeconds = 10;
+    public long promoFeedMaxBytes = 512 * 1024, promoImageMaxBytes = 2 * 1024 * 1024;
+
     /// <summary>Scheme and host of the app store whose app pages the rating button opens.</summary>
     public string storeHost = "https://store.scopeline.invalid";
 

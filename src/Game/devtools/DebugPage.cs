@@ -112,9 +112,22 @@ public sealed class DebugPage
             string label = cmd.label;
             m.Button(label, () => AuthoringCommands.RunOnAll(label));
         }
+        m.Button("Free Camera", ToggleFreeCamera);
     }
 
     static string Flag(bool b) => b ? "True" : "False";
+
+    // the free-fly camera on the view's own camera: keys and drags move it until switched off again
+    static void ToggleFreeCamera()
+    {
+        if (Platform.Rendering.Camera.main is not { } cam) return;
+        if (cam.GetComponent<ShitDrag>() is { } fly)
+        {
+            EngineObject.Destroy(fly);
+            return;
+        }
+        cam.gameObject.AddComponent<ShitDrag>().myCamera = cam;
+    }
 
     static void Inspector() => ads?.OpenAdInspector();
 

@@ -64,6 +64,11 @@ public static class DemoHarness
             EndToEndPlayer.Install(engine, ArgAfter(args, "--shots") ?? ".");
             return false;
         }
+        if (ArgAfter(args, "--autoplay") == DevToolsRun.Name)
+        {
+            DevToolsRun.Install(engine, ArgAfter(args, "--shots") ?? ".");
+            return false;
+        }
         if (ArgAfter(args, "--autoplay") == EndToEndPlayer.SignInRoute)
         {
             EndToEndPlayer.Install(engine, ArgAfter(args, "--shots") ?? ".", EndToEndPlayer.SignInRoute);
@@ -261,13 +266,19 @@ public static class DemoHarness
     }
 }
 
-/// <summary>Test harness only: returns to the menu once the menu scene is awake.</summary>
+/// <summary>
+/// Test harness only: returns to the menu once the menu scene is awake, with the prompt chain's nags
+/// already shown for the run so none of them covers the screen the demo opens on.
+/// </summary>
 internal sealed class MenuDemoStart : Behaviour
 {
     public bool levelSelect, armoury;
 
     protected override void Start()
     {
+        Scopeline.ui.PopupChain.nag_shown_bonus_mission = Scopeline.ui.PopupChain.nag_shown_googlePlay = true;
+        Scopeline.ui.PopupChain.nag_shown_unclaimed_challenges = Scopeline.ui.PopupChain.nag_shown_chestsready = true;
+        Scopeline.ui.PopupChain.nag_shown_dailyChallenge = true;
         Scopeline.ui.MenuManager.ReturnFromGame();
         if (levelSelect) Scopeline.ui.MenuManager.Instance?.SetPanel(Scopeline.ui.MenuPanel.PANEL_LEVELSELECT);
         if (armoury)

@@ -1,0 +1,178 @@
+using System.Collections;
+using System.Numerics;
+using Scopeline.ads;
+using Scopeline.core;
+using Scopeline.devtools;
+using Scopeline.mission;
+using Scopeline.Platform.Hosting;
+using Scopeline.Platform.Input;
+using Scopeline.Platform.Logging;
+using Scopeline.Platform.Scenes;
+using Scopeline.Platform.UI;
+using Scopeline.ui;
+using Time = Scopeline.Platform.Timing.Time;
+
+namespace Scopeline.harness;
+
+/// <summary>
+/// Automation harness for "--autoplay devtools --shots DIR": through injected input it answers the
+/// consent question, taps the corner code, folds the debug grid, goes to the level select, opens the
+/// debug picker and starts the world's boss mission from it, then takes a transparent capture of the
+/// mission into the data folder. Screenshots: grid.png, picker.png, boss.png.
+/// </summary>
+public sealed class DevToolsRun : Behaviour
+{
+    public const string Name = "devtools";
+    public const string DoneLine = "devtools run: done";
+    public string shotsFolder = ".";
+
+    public static void Install(Engine engine, string shotsFolder)
+    {
+        bool started = false;
+        Directory.CreateDirectory(shotsFolder);
+        engine.AddSystem(EnginePhase.UiEvents, () =>
+        {
+            if (started || MenuManager.Instance == null) return;
+            started = true;
+            new GameObject("DevToolsRun").AddComponent<DevToolsRun>().shotsFolder = shotsFolder;
+        });
+    }
+
+    protected override void Start() => StartCoroutine(Run());
+
+    static InputSystem InputSys => Engine.Current.Input;
+
+    IEnumerator Run()
+    {
+        // the consent question, answered with its own button
+        yield return Until(() => MenuManager.Instance?.gdprWindow is { isShowing: true }, 60f);
+        var ok = MenuManager.Instance!.gdprWindow!.GetComponentsInChildren<GDPRButton>(true).First(b => b.myType == GDPRButtonType.GDPR_OK);
+        yield return Click(ok.gameObject);
+        yield return Until(() => MenuManager.Instance is { isInMenu: true, currentPanel: MenuPanel.PANEL_INTRO }, 60f);
+        yield return Until(() => PopupManager.Instance is not { windowStack.Count: > 0 }, 30f, closeEachSecond: true);
+        yield return Frames(30);
+
+        // the corner code, a tap in each quarter
+        var code = SimpleDebug.self!.access.openingCode;
+        foreach (char c in code)
+        {
+            float x = c is '1' or '3' ? Screen.width * 0.25f : Screen.width * 0.75f;
+            float y = c is '1' or '2' ? Screen.height * 0.25f : Screen.height * 0.75f;
+            yield return Tap(new Vector2(x, y));
+        }
+        yield return Until(() => SimpleDebug.IsMenuEnabled, 5f);
+        Log.Info("devtools run: the debug menu is open");
+        yield return Shot("grid.png");
+
+        // fold the grid with its own button, then wait out the input block
+        var minimise = GridCell(3, 7);
+        yield return Tap(minimise);
+        yield return Until(() => !SimpleDebug.self!.isShowingAllButtons && SimpleDebug.self.clickDisabledTimer <= 0f, 5f);
+        yield return Frames(10);
+
+        yield return ClickNamed("Play");
+        yield return ClickNamed("ArmouryPlay");
+        yield return Until(() => MenuManager.Instance!.currentPanel == MenuPanel.PANEL_LEVELSELECT, 20f);
+        yield return Frames(30);
+        yield return ClickNamed("DebugPickerButton");
+        yield return Until(() => DebugLevelSelect.Instance is { } p && p.spawnedButtons.Any(b => b.myType == LevelType.boss), 10f);
+        yield return Frames(20);
+        Log.Info("devtools run: the picker lists " + DebugLevelSelect.Instance!.spawnedButtons.Count + " missions");
+        yield return Shot("picker.png");
+        var boss = DebugLevelSelect.Instance.spawnedButtons.First(b => b.myType == LevelType.boss);
+        yield return Click(boss.gameObject);
+        yield return Until(() => LevelManager.Instance is { isLoading: false, currentLevelType: LevelType.boss }, 60f);
+        yield return Until(() => CameraManager.Instance is { currentMode: CamMode.INTRO or CamMode.INGAME }, 60f);
+        yield return Frames(90);
+        Log.Info("devtools run: boss mission " + LevelManager.Instance!.lastLoadedPrefab?.name + " started");
+        yield return Shot("boss.png");
+
+        // the capture draws only the "Player" layer: a crate on it in front of the camera, over an empty background
+        if (Platform.Rendering.Camera.main is { } cam)
+        {
+            var crate = new GameObject("CaptureCrate") { layer = Math.Max(0, LayerMask.NameToLayer("Player")) };
+            crate.AddComponent<Platform.Rendering.MeshFilter>().mesh = Platform.Rendering.Meshes.Box(new Vector3(1f));
+            crate.AddComponent<Platform.Rendering.MeshRenderer>().sharedMaterial =
+                new Platform.Rendering.Material(Platform.Rendering.Shader.Unlit, "CaptureCrate") { color = new Platform.Mathematics.Color(0.8f, 0.5f, 0.2f, 1f) };
+            // a third of the view across, whatever the zoom
+            float d = 10f, across = 2f * d * MathF.Tan(cam.fieldOfView * MathF.PI / 360f) / 3f;
+            crate.transform.localScale = new Vector3(across);
+            crate.transform.position = cam.transform.position + cam.transform.forward * d;
+        }
+        yield return Frames(2);
+        string? capture = TriggerCapture.Capture(false);
+        Log.Info("devtools run: capture " + (capture ?? "failed"));
+        yield return Frames(5);
+        Log.Info(DoneLine);
+        Application.Quit();
+    }
+
+    static Vector2 GridCell(int col, int row)
+    {
+        float w = Screen.width / 5f, h = Screen.height / 16f;
+        return new Vector2(w * col + w / 2f, h * row + h / 2f);
+    }
+
+    IEnumerator Shot(string name)
+    {
+        var capture = ScreenCapture.For(Engine.Current);
+        int before = capture.saved.Count;
+        capture.Request(Path.Combine(shotsFolder, name));
+        yield return Until(() => capture.saved.Count > before, 5f);
+    }
+
+    IEnumerator ClickNamed(string name)
+    {
+        GameObject? go = null;
+        yield return Until(() => (go = GameObject.FindObjectsOfType<TouchBox>(false).FirstOrDefault(b => b.gameObject.name == name && b.isActiveAndEnabled)?.gameObject) != null, 20f);
+        if (go != null) yield return Click(go);
+    }
+
+    static IEnumerator Click(GameObject widget)
+    {
+        var root = UICamera.current?.root;
+        var box = widget.GetComponent<TouchBox>() ?? widget.GetComponentInChildren<TouchBox>();
+        if (root == null || box == null) { Log.Error("devtools run: cannot click " + widget.name); yield break; }
+        var centre = box.transform.TransformPoint(new Vector3(box.localRect.center, 0f));
+        yield return Tap(root.UIToWindow(centre));
+    }
+
+    static IEnumerator Tap(Vector2 window)
+    {
+        InputSys.Push(InputEvent.Move(window));
+        yield return null;
+        InputSys.Push(InputEvent.Press(0, window));
+        yield return null;
+        yield return null;
+        InputSys.Push(InputEvent.Release(0, window));
+        yield return null;
+        yield return null;
+    }
+
+    static IEnumerator Frames(int n)
+    {
+        for (int i = 0; i < n; i++) yield return null;
+    }
+
+    // waits in game time (fixed-step frames); a popup that opens meanwhile is closed by Escape when asked
+    static IEnumerator Until(Func<bool> done, float seconds, bool closeEachSecond = false)
+    {
+        float start = Time.unscaledTime, lastClose = start;
+        while (!done())
+        {
+            if (Time.unscaledTime - start > seconds)
+            {
+                Log.Error("devtools run: gave up waiting");
+                yield break;
+            }
+            if (closeEachSecond && Time.unscaledTime - lastClose > 1.5f)
+            {
+                lastClose = Time.unscaledTime;
+                InputSys.Push(InputEvent.Down(KeyCode.Escape));
+                yield return null;
+                InputSys.Push(InputEvent.Up(KeyCode.Escape));
+            }
+            yield return null;
+        }
+    }
+}
