@@ -179,14 +179,8 @@ public class PopupChain : MonoBase
     }
 
     /// <summary>Challenges whose normal state waits for its reward to be claimed.</summary>
-    public static int NumUnclaimedChallenges()
-    {
-        if (ChallengeManager.Instance == null || SaveDataManager.Instance == null) return 0;
-        int n = 0;
-        foreach (var c in Enum.GetValues<Challenge>())
-            if (c.GetChallengeState(false) == ChallengeState.complete_unclaimed) n++;
-        return n;
-    }
+    public static int NumUnclaimedChallenges() =>
+        ChallengeManager.Instance != null && SaveDataManager.Instance != null ? ChallengeManager.NumUnclaimed() : 0;
 
     // ---- callbacks ----
 
