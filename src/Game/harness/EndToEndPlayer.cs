@@ -151,8 +151,11 @@ public partial class EndToEndPlayer : Behaviour
 
     IEnumerator ToLevelSelect(MenuManager menu, string stage)
     {
-        // a reward popup (the day's calendar reward) closes itself after its animation, as a player lets it
-        yield return Until(stage + ": popups closed", () => PopupManager.Instance is not { topmostWindow: not null }, 30f);
+        // the day's calendar reward closes after its animation (or its close); the nags that follow it are closed too
+        yield return Until(stage + ": daily reward closed",
+            () => PopupManager.Instance is not { popup_dailyreward.myState: not WindowState.inactive }, 30f);
+        if (failed) yield break;
+        yield return DismissPrompts(stage + " prompts");
         if (failed) yield break;
         yield return ClickWhere<Buttons>(b => b.myType == ButtonType.mainMenu_play, stage + ": menu play");
         if (failed) yield break;
