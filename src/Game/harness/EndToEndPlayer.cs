@@ -163,6 +163,12 @@ public partial class EndToEndPlayer : Behaviour
 
     IEnumerator ToLevelSelect(MenuManager menu, string stage, LevelType kind = LevelType.main)
     {
+        // the day's calendar reward closes after its animation (or its close); the nags that follow it are closed too
+        yield return Until(stage + ": daily reward closed",
+            () => PopupManager.Instance is not { popup_dailyreward.myState: not WindowState.inactive }, 30f);
+        if (failed) yield break;
+        yield return DismissPrompts(stage + " prompts");
+        if (failed) yield break;
         yield return ClearPopups(stage);
         if (failed) yield break;
         yield return ClickWhere<Buttons>(b => b.myType == ButtonType.mainMenu_play, stage + ": menu play");
