@@ -273,7 +273,10 @@ public partial class EndToEndPlayer : Behaviour
         yield return WaitReal(() => (rating = FindActive<StarRating>(r => r.skipWidget != null && r.skipWidget.isActiveAndEnabled)) != null, 1.5f);
         if (rating != null)
         {
-            yield return Click(rating.skipWidget!.gameObject, what + ": skip the rating");
+            // the panel slides in: its skip is pressed once it has a place on the screen
+            var skip = rating.boxCollider != null ? rating.boxCollider.gameObject : rating.skipWidget!.gameObject;
+            yield return WaitReal(() => WindowPoint(skip) != null, 3f);
+            yield return Click(skip, what + ": skip the rating");
         }
     }
 
