@@ -79,6 +79,9 @@ public static class MenuBuilder
         barWidget.topAnchor.Set(strip.transform, 0f, 0);
         barWidget.bottomAnchor.Set(strip.transform, 0f, -80);
         barWidget.ResetAnchors();
+        // the item screens fit the room below the top bar at its lowest, under an expanded banner strip
+        foreach (var screen in new[] { MenuPanel.PANEL_REWARDS, MenuPanel.PANEL_CHALLENGE, MenuPanel.PANEL_INVENTORY })
+            ItemScreensBuilder.FitBelowTopBar(menu.panels[(int)screen]!.transform);
         // the title keeps to the room between the top bar and PLAY, wherever the bar is
         var intro = menu.panels[(int)MenuPanel.PANEL_INTRO]!.transform;
         if (intro.Find("Title")?.GetComponent<UILabel>() is { } title && intro.Find("Play")?.GetComponent<Widget>() is { } play)
