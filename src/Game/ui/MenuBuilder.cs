@@ -136,6 +136,7 @@ public static class MenuBuilder
         CommandButton(p.transform, atlas, "Leaderboards", "LEADERBOARDS", ButtonType.showLeaderboards_mainMenu, new Vector3(-150, -240, 0), 270, 70, ButtonGrey, 26);
         BlinkingButton<HighScoresButton>(p.transform, atlas, "HighScores", new Vector3(150, -240, 0), "HIGH SCORES", "YOUR RANK");
         CommandButton(p.transform, atlas, "MoreGames", "MORE GAMES", ButtonType.moreGames, new Vector3(450, -240, 0), 270, 70, ButtonGrey, 26);
+        PromoWidgetBuilder.IntroWidgets(p.transform);
         return p;
     }
 
@@ -217,6 +218,7 @@ public static class MenuBuilder
         var square = Sprite(p.transform, "SquareBanner", atlas, "white", 300, 250, new Color(0f, 0f, 0f, 0.35f), 3);
         square.transform.localPosition = new Vector3(270, -20, 0);
         square.gameObject.AddComponent<Scopeline.ads.SquareBannerTemplate>();
+        PromoWidgetBuilder.BackScreenWidgets(p.transform);
         return p;
     }
 
