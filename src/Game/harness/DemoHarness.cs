@@ -69,9 +69,9 @@ public static class DemoHarness
             DevToolsRun.Install(engine, ArgAfter(args, "--shots") ?? ".");
             return false;
         }
-        if (ArgAfter(args, "--autoplay") == EndToEndPlayer.SignInRoute)
+        if (ArgAfter(args, "--autoplay") is EndToEndPlayer.SignInRoute or EndToEndPlayer.TrainingsRoute or EndToEndPlayer.BossRoute)
         {
-            EndToEndPlayer.Install(engine, ArgAfter(args, "--shots") ?? ".", EndToEndPlayer.SignInRoute);
+            EndToEndPlayer.Install(engine, ArgAfter(args, "--shots") ?? ".", ArgAfter(args, "--autoplay")!);
             return false;
         }
         // the menu screens on their own, with no mission flow behind them

@@ -59,6 +59,9 @@ public class RewardsDemo : Behaviour
         var popups = PopupManager.Instance!;
         yield return new WaitUntil(() => popups.popup_dailyreward is { myState: WindowState.active });
         yield return Shot(5.5f);
+        // the day's popup closes itself; the prompts that follow it are closed as a player would
+        yield return new WaitUntil(() => popups.popup_dailyreward!.myState == WindowState.inactive);
+        yield return RoadDemo.DismissPrompts();
         yield return new WaitUntil(() => NoPopup);
         yield return Shot(1.5f);
 
