@@ -59,17 +59,4 @@ public static class GameProcess
         args.AddRange(extra);
         return ShootAtFrame(dir, demo, frame, args);
     }
-
-    /// <summary>
-    /// Runs a harness demo for some seconds and returns the screenshot's path and the game's output;
-    /// throws with the output when the game fails or saves no screenshot.
-    /// </summary>
-    public static (string shot, string output) ShootDemo(TempDir dir, string demo, string quitAfter)
-    {
-        string shot = dir.File(demo + "-" + quitAfter + ".png");
-        var result = Run(new[] { "--data-dir", dir.Path, "--quit-after", quitAfter, "--screenshot", shot, "--demo", demo });
-        if (result.ExitCode != 0) throw new InvalidOperationException($"the game exited with {result.ExitCode}:\n" + result.Output);
-        if (!File.Exists(shot)) throw new InvalidOperationException("no screenshot; output:\n" + result.Output);
-        return (shot, result.Output);
-    }
 }

@@ -74,9 +74,9 @@ public static class DemoHarness
             DevToolsRun.Install(engine, ArgAfter(args, "--shots") ?? ".");
             return false;
         }
-        if (ArgAfter(args, "--autoplay") == EndToEndPlayer.SignInRoute)
+        if (ArgAfter(args, "--autoplay") is EndToEndPlayer.SignInRoute or EndToEndPlayer.TrainingsRoute or EndToEndPlayer.BossRoute)
         {
-            EndToEndPlayer.Install(engine, ArgAfter(args, "--shots") ?? ".", EndToEndPlayer.SignInRoute);
+            EndToEndPlayer.Install(engine, ArgAfter(args, "--shots") ?? ".", ArgAfter(args, "--autoplay")!);
             return false;
         }
         // the menu screens on their own, with no mission flow behind them
@@ -281,9 +281,7 @@ internal sealed class MenuDemoStart : Behaviour
 
     protected override void Start()
     {
-        Scopeline.ui.PopupChain.nag_shown_bonus_mission = Scopeline.ui.PopupChain.nag_shown_googlePlay = true;
-        Scopeline.ui.PopupChain.nag_shown_unclaimed_challenges = Scopeline.ui.PopupChain.nag_shown_chestsready = true;
-        Scopeline.ui.PopupChain.nag_shown_dailyChallenge = true;
+        DemoPrompts.MarkNagsShown();
         Scopeline.ui.MenuManager.ReturnFromGame();
         if (levelSelect) Scopeline.ui.MenuManager.Instance?.SetPanel(Scopeline.ui.MenuPanel.PANEL_LEVELSELECT);
         if (armoury)

@@ -22,6 +22,23 @@ public partial class EndToEndPlayer
         yield return Click(found!.gameObject, what);
     }
 
+    /// <summary>An advert over the game is closed through its own close button, as a player does.</summary>
+    IEnumerator CloseAdvert(string what)
+    {
+        if (Platform.Services.AdvertService.Current.Showing == null) yield break;
+        var close = FindActive<UIButton>(b => b.gameObject.name == "Close" && b.GetComponentInParent<Platform.Services.AdPresenter>() != null);
+        if (close == null) yield break;
+        yield return Click(close.gameObject, what + ": close the advert");
+        yield return WaitReal(() => Platform.Services.AdvertService.Current.Showing == null, 2f);
+    }
+
+    /// <summary>The interstitial that comes just after a mission starts, closed before anything is shot.</summary>
+    IEnumerator CloseComingAdvert(string what)
+    {
+        yield return WaitReal(() => Platform.Services.AdvertService.Current.Showing != null, 1.5f);
+        yield return CloseAdvert(what);
+    }
+
     /// <summary>Presses and releases the left button over the middle of the widget's touch area.</summary>
     IEnumerator Click(GameObject widget, string what)
     {
@@ -62,7 +79,8 @@ public partial class EndToEndPlayer
     static Vector2? WindowPoint(GameObject widget)
     {
         var box = widget.GetComponent<TouchBox>() ?? widget.GetComponentsInChildren<TouchBox>().FirstOrDefault(b => b.isActiveAndEnabled);
-        var root = UICamera.current?.root;
+        // the advert overlay has a root of its own
+        var root = widget.GetComponentInParent<UIRoot>() ?? UICamera.current?.root;
         if (box == null || !box.isActiveAndEnabled || root == null) return null;
         var r = box.localRect;
         if (r.width <= 0 || r.height <= 0) return null;

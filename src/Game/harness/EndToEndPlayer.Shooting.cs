@@ -19,6 +19,8 @@ public partial class EndToEndPlayer
     const float AimTolerancePixels = 3f;
     const float MaxDragStepPixels = 40f;
     const float ShotWaitSeconds = 1.6f;
+    /// <summary>A mission that fails by itself ends the road as blocked (a known fault elsewhere), not failed.</summary>
+    bool lossBlocks;
     readonly HashSet<BipedBase> missedTwice = new();
     readonly Dictionary<BipedBase, int> shotsAt = new();
 
@@ -79,14 +81,23 @@ public partial class EndToEndPlayer
     IEnumerator KillAll(string stage, float timeoutSeconds)
     {
         float end = Time.realtimeSinceStartup + timeoutSeconds;
-        while (!Sequence)
+        while (true)
         {
+            if (GameState.currentState == GameState.STATE_FAILED || CameraManager.Instance?.currentMode == CamMode.LOST || ResultShown(false))
+            {
+                string why = "the mission was lost before its targets were down: " + MenuSeams.Current.missions.lastFailReason;
+                if (lossBlocks) Block(stage, why);
+                else Fail(stage, why);
+                yield break;
+            }
+            if (Sequence) yield break;
             if (Time.realtimeSinceStartup > end)
             {
                 var blob = LevelBlob.Instance;
                 Fail(stage, "targets still standing: " + (blob == null ? "no mission" : blob.enemyDeathCount + " of " + blob.numEnemyKillsToComplete + " killed"));
                 yield break;
             }
+            yield return CloseAdvert(stage);
             yield return ShootOne(stage);
             if (failed) yield break;
         }

@@ -8,6 +8,7 @@ using Scopeline.Platform.Input;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Scheduling;
+using Scopeline.Platform.Services;
 using Scopeline.Platform.Timing;
 using Scopeline.Platform.UI;
 using Scopeline.ui;
@@ -61,7 +62,13 @@ public partial class EndToEndPlayer : Behaviour
     protected override void Start()
     {
         DontDestroyOnLoad(gameObject);
-        StartCoroutine(route == SignInRoute ? PlaySignIn() : Play());
+        StartCoroutine(route switch
+        {
+            SignInRoute => PlaySignIn(),
+            TrainingsRoute => PlayTrainings(),
+            BossRoute => PlayBoss(),
+            _ => Play(),
+        });
     }
 
     static InputSystem InputSys => Engine.Current.Input;
@@ -97,6 +104,7 @@ public partial class EndToEndPlayer : Behaviour
         if (failed) yield break;
         yield return EnterScope("mission");
         if (failed) yield break;
+        yield return CloseComingAdvert("mission");
         yield return Shot("mission", 0.5f);
         yield return KillAll("mission", 120f);
         if (failed) yield break;
@@ -108,7 +116,7 @@ public partial class EndToEndPlayer : Behaviour
         if (failed) yield break;
 
         // ---- the menu and the level select ----
-        yield return Until("menu", () => InMenu(menu), 40f);
+        yield return Until("menu", () => InMenu(menu), 40f, () => MenuState(menu));
         if (failed) yield break;
         yield return DismissPrompts("menu prompts");
         if (failed) yield break;
@@ -124,13 +132,14 @@ public partial class EndToEndPlayer : Behaviour
         if (failed) yield break;
         yield return EnterScope("failed_mission");
         if (failed) yield break;
+        yield return CloseComingAdvert("failed_mission");
         yield return Shot("failed_mission", 0.5f);
         yield return LetTargetsEscape();
         if (failed) yield break;
         yield return Shot("failed_result", 2.5f);
         yield return Continue("failed result continue");
         if (failed) yield break;
-        yield return Until("menu_end", () => InMenu(menu), 40f);
+        yield return Until("menu_end", () => InMenu(menu), 40f, () => MenuState(menu));
         if (failed) yield break;
         yield return Shot("menu_end", 1.5f);
 
@@ -146,20 +155,58 @@ public partial class EndToEndPlayer : Behaviour
     static bool InMenu(MenuManager menu) =>
         menu.isInMenu && GameState.isMenu && menu.currentPanel == MenuPanel.PANEL_INTRO && LevelManager.Instance is { isLoading: false };
 
+    static string MenuState(MenuManager menu) =>
+        $"in menu {menu.isInMenu}, game state {GameState.currentState}, panel {menu.currentPanel}, loading {LevelManager.Instance?.isLoading}, "
+        + $"camera {CameraManager.Instance?.currentMode}, topmost popup '{PopupManager.Instance?.topmostWindow?.name}', advert '{Platform.Services.AdvertService.Current.Showing}'";
+
     static bool MissionReady(LevelType type) =>
         GameState.isGameplay && LevelBlob.Instance != null && LevelManager.Instance is { isLoading: false } l && l.currentLevelType == type;
 
-    IEnumerator ToLevelSelect(MenuManager menu, string stage)
+    IEnumerator ToLevelSelect(MenuManager menu, string stage, LevelType kind = LevelType.main)
     {
-        // a reward popup (the day's calendar reward) closes itself after its animation, as a player lets it
-        yield return Until(stage + ": popups closed", () => PopupManager.Instance is not { topmostWindow: not null }, 30f);
+        // the day's calendar reward closes after its animation (or its close); the nags that follow it are closed too
+        yield return Until(stage + ": daily reward closed",
+            () => PopupManager.Instance is not { popup_dailyreward.myState: not WindowState.inactive }, 30f);
+        if (failed) yield break;
+        yield return DismissPrompts(stage + " prompts");
+        if (failed) yield break;
+        yield return ClearPopups(stage);
         if (failed) yield break;
         yield return ClickWhere<Buttons>(b => b.myType == ButtonType.mainMenu_play, stage + ": menu play");
         if (failed) yield break;
         yield return ClickWhere<GenericButton>(b => b.gameObject.name is "Play" or "ArmouryPlay" && b.GetComponentInParent<WeapSelect>() != null,
             stage + ": armoury play");
         if (failed) yield break;
-        yield return ClickWhere<LevelButton>(b => b.myType == LevelType.main, stage + ": main mission button");
+        yield return ClickWhere<LevelButton>(b => b.myType == kind, stage + ": " + kind + " mission button");
+    }
+
+    /// <summary>
+    /// Waits for the menu's popups to go: a reward popup (the day's calendar reward) closes itself after its
+    /// animation, as a player lets it; an offer (sign in for gold, a challenge to look at) is declined
+    /// through its close or cancel button once it has been up a moment.
+    /// </summary>
+    IEnumerator ClearPopups(string stage)
+    {
+        // the interstitial that comes back to the menu with the player goes first
+        yield return CloseComingAdvert(stage);
+        float end = Time.realtimeSinceStartup + 30f;
+        while (PopupManager.Instance is { topmostWindow: { } top })
+        {
+            if (Time.realtimeSinceStartup > end)
+            {
+                Fail(stage + ": popups closed", "the popup '" + top.name + "' stays open");
+                yield break;
+            }
+            var decline = top.timePassed > 1.5f
+                ? FindActive<Buttons>(b => b.myType is ButtonType.cached_close or ButtonType.cached_cancel && b.GetComponentInParent<PopupWindow>() == top)
+                : null;
+            if (decline != null)
+            {
+                yield return Click(decline.gameObject, stage + ": decline the popup '" + top.name + "'");
+                yield return WaitRealSeconds(0.8f);
+            }
+            else yield return null;
+        }
     }
 
     IEnumerator PressPlay(string stage)
@@ -188,6 +235,7 @@ public partial class EndToEndPlayer : Behaviour
             if (cm is { currentMode: CamMode.INTRO })
             {
                 yield return WaitRealSeconds(1f);
+                yield return CloseAdvert(stage);
                 var enter = FindActive<Buttons>(b => b.myType == ButtonType.intro_enterLevel);
                 if (enter != null) yield return Click(enter.gameObject, stage + ": enter the level");
                 else yield return Tap(FreeViewPoint());
@@ -221,6 +269,16 @@ public partial class EndToEndPlayer : Behaviour
             () => "no continue button");
         if (failed) yield break;
         yield return Click(button!.gameObject, what);
+        // the star rating may come up on the way out: a player skips it
+        StarRating? rating = null;
+        yield return WaitReal(() => (rating = FindActive<StarRating>(r => r.skipWidget != null && r.skipWidget.isActiveAndEnabled)) != null, 1.5f);
+        if (rating != null)
+        {
+            // the panel slides in: its skip is pressed once it has a place on the screen
+            var skip = rating.boxCollider != null ? rating.boxCollider.gameObject : rating.skipWidget!.gameObject;
+            yield return WaitReal(() => WindowPoint(skip) != null, 3f);
+            yield return Click(skip, what + ": skip the rating");
+        }
     }
 
     /// <summary>When the result's continue brought up the rating prompt: three stars (no store page) and OK.</summary>
@@ -236,17 +294,46 @@ public partial class EndToEndPlayer : Behaviour
         yield return Click(rating.okButton!, what + ": OK");
     }
 
-    /// <summary>Closes the prompts the menu greets the player with through their close buttons.</summary>
+    /// <summary>
+    /// Closes what the menu greets the player with, as a player would: an interstitial through its close
+    /// button, each prompt once it is up through its close (or OK) button, until the prompt chain has
+    /// nothing more to show (the chain does not carry on after an interstitial: then two quiet seconds do).
+    /// </summary>
     IEnumerator DismissPrompts(string what)
     {
         yield return WaitRealSeconds(1f);
-        for (int i = 0; i < 10 && PopupManager.Instance?.topmostWindow is { } top; i++)
+        float end = Time.realtimeSinceStartup + 60f, quietSince = Time.realtimeSinceStartup;
+        while (true)
         {
-            yield return WaitRealSeconds(0.5f);
-            Log.Info("e2e: closing the prompt " + top.name);
-            var close = top.closeButton != null && top.closeButton.gameObject.activeInHierarchy ? top.closeButton.gameObject : top.okButton?.gameObject;
-            if (close == null) break;
-            yield return Click(close, what + ": close " + top.name);
+            bool quiet = PopupManager.Instance is not { topmostWindow: not null } && AdvertService.Current.Showing == null;
+            if (!quiet) quietSince = Time.realtimeSinceStartup;
+            else if (PopupManager.safeToInterject || Time.realtimeSinceStartup - quietSince > 2f) yield break;
+            if (Time.realtimeSinceStartup > end)
+            {
+                Fail(what, "the menu never settled; popup open: " + PopupManager.Instance?.topmostWindow?.name
+                    + ", advert showing: " + AdvertService.Current.Showing?.Kind);
+                yield break;
+            }
+            GameObject? close = null;
+            string name = "";
+            if (AdvertService.Current.Showing != null)
+            {
+                var card = Engine.Current.Services.Get<AdPresenter>();
+                close = card == null ? null : card.GetComponentsInChildren<UIButton>().FirstOrDefault(b => b.gameObject.activeInHierarchy)?.gameObject;
+                name = "the interstitial";
+            }
+            else if (PopupManager.Instance?.topmostWindow is { myState: WindowState.active } top)
+            {
+                close = top.closeButton is { gameObject.activeInHierarchy: true } c ? c.gameObject : top.okButton is { gameObject.activeInHierarchy: true } ok ? ok.gameObject : null;
+                name = top.name;
+            }
+            if (close == null || WindowPoint(close) == null)
+            {
+                yield return null;
+                continue;
+            }
+            Log.Info("e2e: closing " + name);
+            yield return Click(close, what + ": close " + name);
             if (failed) yield break;
             yield return WaitRealSeconds(1f);
         }

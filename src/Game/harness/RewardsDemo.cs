@@ -39,7 +39,12 @@ public class RewardsDemo : Behaviour
         });
     }
 
-    protected override void Start() => StartCoroutine(Run());
+    protected override void Start()
+    {
+        // the item screens are the subject: no nag comes between the day's reward and them
+        DemoPrompts.MarkNagsShown();
+        StartCoroutine(Run());
+    }
 
     static bool NoPopup => PopupManager.Instance is not { topmostWindow: not null };
 
@@ -54,6 +59,9 @@ public class RewardsDemo : Behaviour
         var popups = PopupManager.Instance!;
         yield return new WaitUntil(() => popups.popup_dailyreward is { myState: WindowState.active });
         yield return Shot(5.5f);
+        // the day's popup closes itself; the prompts that follow it are closed as a player would
+        yield return new WaitUntil(() => popups.popup_dailyreward!.myState == WindowState.inactive);
+        yield return RoadDemo.DismissPrompts();
         yield return new WaitUntil(() => NoPopup);
         yield return Shot(1.5f);
 

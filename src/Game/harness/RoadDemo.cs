@@ -41,9 +41,9 @@ public class RoadDemo : Behaviour
     /// <summary>Closes the nags the menu greets the player with, as a player would, once they have opened.</summary>
     public static IEnumerator DismissPrompts()
     {
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 80; i++)
         {
-            yield return new WaitForSecondsRealtime(0.5f);
+            yield return new WaitForSecondsRealtime(0.25f);
             var m = PopupManager.Instance;
             var top = m?.topmostWindow;
             if (top == null)
@@ -53,7 +53,7 @@ public class RoadDemo : Behaviour
             }
             if (top != m!.popup_genericNag && top != m.popup_bonusMission) continue;
             Buttons.PerformClick(ButtonType.cached_close, null);
-            yield return new WaitForSecondsRealtime(0.7f);
+            yield return new WaitForSecondsRealtime(0.45f);
         }
     }
 

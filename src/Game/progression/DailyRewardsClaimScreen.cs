@@ -152,10 +152,11 @@ public class DailyRewardsClaimScreen : ChestBase
         if (Time.unscaledTime - lastTimerUpdateTimestamp > 0.5f)
         {
             lastTimerUpdateTimestamp = Time.unscaledTime;
-            long untilNext = Calendar?.timeTillNextDay ?? 0;
+            // an overdue next day counts as due now, and the days after it a day apart from now
+            long untilNext = Math.Max(0, Calendar?.timeTillNextDay ?? 0);
             for (int j = 0; j < timerLabels.Length; j++)
                 timerLabels[j].text = j > cachedWhichDayOfStreak
-                    ? TimeManager.FormatDay(Math.Max(0, (j - cachedWhichDayOfStreak - 1) * 86400L + untilNext))
+                    ? TimeManager.FormatDay((j - cachedWhichDayOfStreak - 1) * 86400L + untilNext)
                     : "";
         }
         foreach (var l in timerLabels) l.alpha += (1f - l.alpha) * Time.deltaTime;

@@ -215,7 +215,8 @@ public class Buttons : Behaviour, IUIEventReceiver
                 PerformClick(ButtonType.gotoStorepage, null);
                 break;
             case ButtonType.moreGames:
-                seams.openUrl(seams.moreGamesURL);
+                // what the promotion offers, else the maker's listing
+                seams.openUrl(Scopeline.ads.PromoLinks.MoreGamesLink() ?? seams.moreGamesURL);
                 break;
             case ButtonType.showLeaderboards_inPopup:
                 if (seams.gamesServiceSignedIn()) seams.showLeaderboards();

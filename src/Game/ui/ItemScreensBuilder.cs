@@ -13,7 +13,14 @@ namespace Scopeline.ui;
 /// </summary>
 public static class ItemScreensBuilder
 {
-    public const int ContentTop = 262, ContentBottom = -345;
+    /// <summary>The screens are laid out from y 258 to -340; the room below a lowered top bar runs from 176 to -356.</summary>
+    public const float FitScale = 0.88f, FitOffsetY = -55f;
+
+    public static void FitBelowTopBar(Transform screen)
+    {
+        screen.localScale = new Vector3(FitScale, FitScale, 1f);
+        screen.localPosition = new Vector3(0f, FitOffsetY, 0f);
+    }
 
     public static GameObject Rewards(Transform parent, UIAtlas atlas)
     {

@@ -79,6 +79,9 @@ public static class MenuBuilder
         barWidget.topAnchor.Set(strip.transform, 0f, 0);
         barWidget.bottomAnchor.Set(strip.transform, 0f, -80);
         barWidget.ResetAnchors();
+        // the item screens fit the room below the top bar at its lowest, under an expanded banner strip
+        foreach (var screen in new[] { MenuPanel.PANEL_REWARDS, MenuPanel.PANEL_CHALLENGE, MenuPanel.PANEL_INVENTORY })
+            ItemScreensBuilder.FitBelowTopBar(menu.panels[(int)screen]!.transform);
         // the title keeps to the room between the top bar and PLAY, wherever the bar is
         var intro = menu.panels[(int)MenuPanel.PANEL_INTRO]!.transform;
         if (intro.Find("Title")?.GetComponent<UILabel>() is { } title && intro.Find("Play")?.GetComponent<Widget>() is { } play)
@@ -133,6 +136,7 @@ public static class MenuBuilder
         CommandButton(p.transform, atlas, "Leaderboards", "LEADERBOARDS", ButtonType.showLeaderboards_mainMenu, new Vector3(-150, -240, 0), 270, 70, ButtonGrey, 26);
         BlinkingButton<HighScoresButton>(p.transform, atlas, "HighScores", new Vector3(150, -240, 0), "HIGH SCORES", "YOUR RANK");
         CommandButton(p.transform, atlas, "MoreGames", "MORE GAMES", ButtonType.moreGames, new Vector3(450, -240, 0), 270, 70, ButtonGrey, 26);
+        PromoWidgetBuilder.IntroWidgets(p.transform);
         return p;
     }
 
@@ -214,6 +218,7 @@ public static class MenuBuilder
         var square = Sprite(p.transform, "SquareBanner", atlas, "white", 300, 250, new Color(0f, 0f, 0f, 0.35f), 3);
         square.transform.localPosition = new Vector3(270, -20, 0);
         square.gameObject.AddComponent<Scopeline.ads.SquareBannerTemplate>();
+        PromoWidgetBuilder.BackScreenWidgets(p.transform);
         return p;
     }
 

@@ -179,14 +179,8 @@ public class PopupChain : MonoBase
     }
 
     /// <summary>Challenges whose normal state waits for its reward to be claimed.</summary>
-    public static int NumUnclaimedChallenges()
-    {
-        if (ChallengeManager.Instance == null || SaveDataManager.Instance == null) return 0;
-        int n = 0;
-        foreach (var c in Enum.GetValues<Challenge>())
-            if (c.GetChallengeState(false) == ChallengeState.complete_unclaimed) n++;
-        return n;
-    }
+    public static int NumUnclaimedChallenges() =>
+        ChallengeManager.Instance != null && SaveDataManager.Instance != null ? ChallengeManager.NumUnclaimed() : 0;
 
     // ---- callbacks ----
 
@@ -230,7 +224,16 @@ public class PopupChain : MonoBase
 
     public void Callback_Login_Closed() => NagAgain();
 
-    public void OpenChallenges_SelectFirst() => MenuManager.Instance?.SetPanel(MenuPanel.PANEL_CHALLENGE);
-    public void OpenChallenges_SelectDaily() => MenuManager.Instance?.SetPanel(MenuPanel.PANEL_CHALLENGE);
+    public void OpenChallenges_SelectFirst()
+    {
+        ChallengeScreen.autoSelectDailyChallenge = false;
+        MenuManager.Instance?.SetPanel(MenuPanel.PANEL_CHALLENGE);
+    }
+
+    public void OpenChallenges_SelectDaily()
+    {
+        ChallengeScreen.autoSelectDailyChallenge = true;
+        MenuManager.Instance?.SetPanel(MenuPanel.PANEL_CHALLENGE);
+    }
     public void OpenInventory() => MenuManager.Instance?.SetPanel(MenuPanel.PANEL_INVENTORY);
 }

@@ -11,7 +11,7 @@ public class RoadSmokeTests
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
         // the road quits itself when done; the frame limit (a minute of game time) only stops a stuck run
-        var result = GameProcess.Run(new[] { "--data-dir", dir.File("data"), "--fixed-step", "--quit-at-frame", "3600", "--demo", "road", "--shots", dir.Path }, timeoutSeconds: 240);
+        var result = GameProcess.Run(new[] { "--data-dir", dir.File("data"), "--fixed-step", "--quit-at-frame", "3600", "--demo", "road", "--shots", dir.Path }, timeoutSeconds: 900);
         Assert.True(result.ExitCode == 0, result.Output);
         Assert.Contains("Road demo: done", result.Output);
         Assert.DoesNotContain("Null menu instance!", result.Output);

@@ -306,4 +306,47 @@ public class IasManagerTests : IClassFixture<PromoServerFixture>
         run.host.Engine.NotifyQuit();
         Assert.False(prefs.HasKey(IAS_Manager.DataKey));
     }
+
+    [Fact]
+    public void The_widget_cycles_its_offsets_shows_the_image_and_opens_only_allowed_links()
+    {
+        using var data = new TempDir();
+        using var run = new Launch(fx.server.Root, new MemoryPrefs(), data);
+        var opened = new List<string>();
+        var before = PromoLinks.opener;
+        PromoLinks.opener = u => { opened.Add(u); return true; };
+        try
+        {
+            var idle = new GameObject("idle");
+            idle.AddComponent<Platform.UI.UITexture>();
+            var idleHandler = idle.AddComponent<IAS_Handler>();
+            idleHandler.OnClick(); // never showed an advert: nothing happens
+            Assert.Empty(opened);
+
+            run.WaitForFeedAndImages();
+            run.host.Step(5);
+            var go = new GameObject("widget");
+            go.SetActive(false);
+            var tex = go.AddComponent<Platform.UI.UITexture>();
+            var h = go.AddComponent<IAS_Handler>();
+            var offsets = new List<int>();
+            for (int i = 0; i < 4; i++)
+            {
+                go.SetActive(true);
+                offsets.Add(h.adOffset);
+                Assert.True(h.isTextureAssigned);
+                Assert.NotNull(tex.mainTexture);
+                go.SetActive(false);
+            }
+            Assert.Equal(new[] { 1, 2, 0, 1 }, offsets);
+            go.SetActive(true);
+            h.OnClick();
+            Assert.Single(opened);
+            Assert.StartsWith("https://store.scopeline.invalid/", opened[0]);
+            h.activeUrl = "https://evil.example/x";
+            h.OnClick();
+            Assert.Single(opened);
+        }
+        finally { PromoLinks.opener = before; }
+    }
 }

@@ -84,6 +84,18 @@ public class ChallengeScreenTests
     }
 
     [Fact]
+    public void ThePromptChainsDailyRequestSelectsTheDailyChallengeInsteadOfTheUnclaimedRow()
+    {
+        using var f = New();
+        ChallengeType.kill_explosion.SetCounter(5, false);
+        ChallengeScreen.autoSelectDailyChallenge = true;
+        var screen = Open(f);
+        Assert.True(screen.isDailySelected);
+        Assert.Equal(-1, screen.lastSelectedIconIndex);
+        Assert.False(ChallengeScreen.autoSelectDailyChallenge);
+    }
+
+    [Fact]
     public void ARefusedClaimPopupLeavesTheChallengeClaimable()
     {
         using var f = New();

@@ -57,6 +57,81 @@ public class ClaimPopupTests
         Assert.Equal(2, f.Count(AugType.rampage));
     }
 
+    public enum Kind { crate, daily, dailyWithBonus }
+
+    public static IEnumerable<object[]> KindsAndWays() =>
+        from k in Enum.GetValues<Kind>()
+        from w in new[] { Way.ownClose, Way.playerClose, Way.cleanup, Way.switchedOff }
+        select new object[] { k, w };
+
+    [Theory]
+    [MemberData(nameof(KindsAndWays))]
+    public void TheCrateAndDailyPopupsGrantExactlyOnceHoweverTheyClose(Kind kind, Way way)
+    {
+        using var f = new RewardsFixture();
+        f.Calendar.ManualStart();
+        // no calendar day is due, so the prompts that follow a closed daily popup bring no new one
+        f.Calendar.cachedFirstRun1 = false;
+        f.Record.LastDailyRewardTimestamp = f.Now;
+        PopupWindow w;
+        ChestBase screen;
+        // crate: three rewards; daily: day 3 is a rampage, its streak's bonus a large crate
+        if (kind == Kind.crate)
+        {
+            var rewards = new[] { f.Item(AugType.rampage, 1), f.Item(AugType.gojuice, 2), f.Item(AugType.rampage, 1) };
+            Assert.True(f.Popups.ShowPopup_ClaimChest(Chest.chest_one, f.Item(AugType.crate_small, 1), rewards));
+            w = f.Popups.popup_chestcomplete!;
+        }
+        else
+        {
+            bool bonus = kind == Kind.dailyWithBonus;
+            Assert.True(f.Popups.Showpopup_DailyReward(() => { }, 3, 0, 0, 3, bonus));
+            w = f.Popups.popup_dailyreward!;
+        }
+        screen = w.GetComponent<ChestBase>()!;
+        f.Seconds(1.5);
+        Close(f, w, screen, way);
+        Assert.Equal(WindowState.inactive, w.myState);
+        Assert.Equal(2, f.Count(AugType.rampage) + (kind == Kind.crate ? 0 : 1));
+        Assert.Equal(kind == Kind.crate ? 2 : 0, f.Count(AugType.gojuice));
+        Assert.Equal(kind == Kind.dailyWithBonus ? 1 : 0, f.Count(AugType.crate_large));
+        w.gameObject.SetActive(true);
+        w.gameObject.SetActive(false);
+        f.Popups.Cleanup();
+        Assert.Equal(2, f.Count(AugType.rampage) + (kind == Kind.crate ? 0 : 1));
+        Assert.Equal(kind == Kind.dailyWithBonus ? 1 : 0, f.Count(AugType.crate_large));
+    }
+
+    [Fact]
+    public void AChestWithMoreItemsThanItsPlacesShowsThemAll()
+    {
+        using var f = new RewardsFixture();
+        var items = Enumerable.Range(0, 5).Select(i => f.Item(AugType.eagle + i % 3, 1)).ToList();
+        Assert.True(PopupManager.ShowPopup_GenericClaim(items, "Ka-Ching!", "", ""));
+        var chest = f.Popups.popup_genericclaim!.GetComponent<GenericClaimScreen>()!.myChest!;
+        f.Seconds(5);
+        Assert.Equal(5, chest.foregroundIcons.Count);
+        Assert.True(chest.finishedTweeningIcon);
+        Assert.Equal(5, chest.backgroundIcons.Select(b => b.transform.position.X).Distinct().Count());
+        f.Popups.Cleanup();
+        Assert.Equal(2, f.Count(AugType.eagle));
+    }
+
+    [Fact]
+    public void TheDailyPopupsTimersNeverShowANegativeTime()
+    {
+        using var f = new RewardsFixture();
+        f.Calendar.ManualStart();
+        f.Record.LastDailyRewardTimestamp = f.Now - 5 * 86400;
+        Assert.True(f.Popups.Showpopup_DailyReward(() => { }, 0, 0, 0, 0, false));
+        var screen = f.Popups.popup_dailyreward!.GetComponent<DailyRewardsClaimScreen>()!;
+        screen.showTimerLabels = true;
+        f.Seconds(1);
+        Assert.Equal("", screen.timerLabels[0].text);
+        Assert.Equal("00:00:00", screen.timerLabels[1].text);
+        Assert.Equal("24:00:00", screen.timerLabels[2].text);
+    }
+
     [Fact]
     public void ARefusedClaimPopupGrantsNothingAndAnUnannouncedShowingGrantsNothing()
     {

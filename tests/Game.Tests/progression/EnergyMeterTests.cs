@@ -108,4 +108,33 @@ public class EnergyMeterTests
         Assert.Equal(0, f.Count(AugType.refill));
         Assert.Equal(WindowState.poppingdown, f.Popups.popup_refillScreen.myState);
     }
+
+    [Fact]
+    public void TheDoneMessageShowsTheRefillPictureThenItsTextAgain()
+    {
+        using var f = new RewardsFixture();
+        Spend(f, 1);
+        f.Stats.AnimateFilling();
+        var w = f.Popups.popup_generic!;
+        Assert.Equal("Done!", w.titleLabel!.text);
+        var picture = w.GetComponentInChildren<RefillTweener>(true)!.GetComponent<Platform.UI.Widget>()!;
+        Assert.Equal(1f, picture.alpha);
+        Assert.Equal(0f, w.bodyLabel!.alpha);
+        f.Seconds(RefillTweener.ShowSeconds + 1);
+        Assert.True(picture.alpha < 0.1f);
+        Assert.True(w.bodyLabel.alpha > 0.9f);
+        Assert.Equal(7, f.Stats.energy);
+    }
+
+    [Fact]
+    public void KeepNaggingHidesItselfAfterSixSeconds()
+    {
+        using var f = new RewardsFixture();
+        var go = new Platform.Scenes.GameObject("Nagging");
+        go.AddComponent<ContinueNagging>();
+        f.Seconds(ContinueNagging.ShowSeconds - 0.5);
+        Assert.True(go.activeSelf);
+        f.Seconds(1);
+        Assert.False(go.activeSelf);
+    }
 }

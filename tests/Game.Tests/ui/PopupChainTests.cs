@@ -175,6 +175,12 @@ public class PopupChainTests
         rig.Chain.Nag();
         Assert.Equal("Daily Challenge!", rig.TopTitle);
         Assert.Equal(PopupChain.NagDailyChallenge, rig.R.lastNagID);
+
+        // its OK opens the challenges on the daily one
+        rig.F.Seconds(0.4);
+        Buttons.PerformClick(ButtonType.cached_ok, null);
+        rig.F.Seconds(0.6);
+        Assert.Equal(MenuPanel.PANEL_CHALLENGE, rig.F.menu.currentPanel);
     }
 
     [Fact]
