@@ -1,0 +1,3 @@
+namespace Scopeline.ui;
+
+public enum AudioListenerType { INTRO = 0, MAIN = 1 }
