@@ -49,35 +49,35 @@ public sealed class AdvertLayoutRun : Behaviour
     {
         yield return Until(() => MenuManager.Instance?.gdprWindow is { isShowing: true }, 60f);
         var ok = MenuManager.Instance!.gdprWindow!.GetComponentsInChildren<GDPRButton>(true).First(b => b.myType == GDPRButtonType.GDPR_OK);
-        yield return Click(ok.gameObject);
+        yield return HarnessSteps.Click(ok.gameObject, "adverts run");
         yield return Until(() => MenuManager.Instance is { isInMenu: true, currentPanel: MenuPanel.PANEL_INTRO }, 60f);
         // the welcome popups of a return to the menu come first
         yield return Until(() => PopupManager.Instance is not { windowStack.Count: > 0 } && Network.VisibleBanners.Any(), 40f, closeEachSecond: true);
-        yield return Frames(60);
+        yield return HarnessSteps.Frames(60);
         yield return Stage("banner");
 
         PopupManager.ShowGenericPopup("Popup", "The banner gives way.", true, () => { }, false, null, false, null, Icon.ERROR, Icon.ERROR, PopupEyeCandy.none);
         yield return Until(() => !Network.VisibleBanners.Any(), 10f);
-        yield return Frames(40);
+        yield return HarnessSteps.Frames(40);
         yield return Stage("popup");
         PopupManager.Instance?.CloseAllPopups(null);
         yield return Until(() => PopupManager.Instance is not { windowStack.Count: > 0 } && Network.VisibleBanners.Any(), 20f);
 
         Ads.ShowInterstitialAd(true, 0);
         yield return Until(() => Network.Showing != null, 20f);
-        yield return Seconds(4f);
+        yield return HarnessSteps.Seconds(4f);
         Log.Info("adverts run: wait screen " + (Ads.isIntLoadingScreenActive ? "up" : "down") + " with the interstitial on screen");
         yield return Stage("interstitial");
         Network.CloseShowing();
         yield return Until(() => !Ads.isIntLoadingScreenActive, 10f);
-        yield return Frames(30);
+        yield return HarnessSteps.Frames(30);
 
         MenuManager.ShowBackScreen();
         yield return Until(() => Network.VisibleBanners.Any(b => b.Size.width == 300 && b.Size.height == 250), 20f);
-        yield return Frames(20);
+        yield return HarnessSteps.Frames(20);
         yield return Stage("square");
         MenuManager.Instance!.SetPanel(MenuPanel.PANEL_INTRO);
-        yield return Frames(30);
+        yield return HarnessSteps.Frames(30);
 
         Log.Info(DoneLine);
         Application.Quit();
@@ -90,32 +90,6 @@ public sealed class AdvertLayoutRun : Behaviour
         int before = capture.saved.Count;
         capture.Request(Path.Combine(shotsFolder, name + ".png"));
         yield return Until(() => capture.saved.Count > before, 5f);
-    }
-
-    static IEnumerator Click(GameObject widget)
-    {
-        var root = UICamera.current?.root;
-        var box = widget.GetComponent<TouchBox>() ?? widget.GetComponentInChildren<TouchBox>();
-        if (root == null || box == null) { Log.Error("adverts run: cannot click " + widget.name); yield break; }
-        var p = root.UIToWindow(box.transform.TransformPoint(new Vector3(box.localRect.center, 0f)));
-        InputSys.Push(InputEvent.Move(p));
-        yield return null;
-        InputSys.Push(InputEvent.Press(0, p));
-        yield return null;
-        yield return null;
-        InputSys.Push(InputEvent.Release(0, p));
-        yield return null;
-    }
-
-    static IEnumerator Frames(int n)
-    {
-        for (int i = 0; i < n; i++) yield return null;
-    }
-
-    static IEnumerator Seconds(float s)
-    {
-        float end = Time.unscaledTime + s;
-        while (Time.unscaledTime < end) yield return null;
     }
 
     static IEnumerator Until(Func<bool> done, float seconds, bool closeEachSecond = false)

@@ -47,10 +47,10 @@ public sealed class DevToolsRun : Behaviour
         // the consent question, answered with its own button
         yield return Until(() => MenuManager.Instance?.gdprWindow is { isShowing: true }, 60f);
         var ok = MenuManager.Instance!.gdprWindow!.GetComponentsInChildren<GDPRButton>(true).First(b => b.myType == GDPRButtonType.GDPR_OK);
-        yield return Click(ok.gameObject);
+        yield return HarnessSteps.Click(ok.gameObject, "devtools run");
         yield return Until(() => MenuManager.Instance is { isInMenu: true, currentPanel: MenuPanel.PANEL_INTRO }, 60f);
         yield return Until(() => PopupManager.Instance is not { windowStack.Count: > 0 }, 30f, closeEachSecond: true);
-        yield return Frames(30);
+        yield return HarnessSteps.Frames(30);
 
         // the corner code, a tap in each quarter
         var code = SimpleDebug.self!.access.openingCode;
@@ -58,7 +58,7 @@ public sealed class DevToolsRun : Behaviour
         {
             float x = c is '1' or '3' ? Screen.width * 0.25f : Screen.width * 0.75f;
             float y = c is '1' or '2' ? Screen.height * 0.25f : Screen.height * 0.75f;
-            yield return Tap(new Vector2(x, y));
+            yield return HarnessSteps.Tap(new Vector2(x, y));
         }
         yield return Until(() => SimpleDebug.IsMenuEnabled, 5f);
         Log.Info("devtools run: the debug menu is open");
@@ -66,24 +66,24 @@ public sealed class DevToolsRun : Behaviour
 
         // fold the grid with its own button, then wait out the input block
         var minimise = GridCell(3, 7);
-        yield return Tap(minimise);
+        yield return HarnessSteps.Tap(minimise);
         yield return Until(() => !SimpleDebug.self!.isShowingAllButtons && SimpleDebug.self.clickDisabledTimer <= 0f, 5f);
-        yield return Frames(10);
+        yield return HarnessSteps.Frames(10);
 
         yield return ClickNamed("Play");
         yield return ClickNamed("ArmouryPlay");
         yield return Until(() => MenuManager.Instance!.currentPanel == MenuPanel.PANEL_LEVELSELECT, 20f);
-        yield return Frames(30);
+        yield return HarnessSteps.Frames(30);
         yield return ClickNamed("DebugPickerButton");
         yield return Until(() => DebugLevelSelect.Instance is { } p && p.spawnedButtons.Any(b => b.myType == LevelType.boss), 10f);
-        yield return Frames(20);
+        yield return HarnessSteps.Frames(20);
         Log.Info("devtools run: the picker lists " + DebugLevelSelect.Instance!.spawnedButtons.Count + " missions");
         yield return Shot("picker.png");
         var boss = DebugLevelSelect.Instance.spawnedButtons.First(b => b.myType == LevelType.boss);
-        yield return Click(boss.gameObject);
+        yield return HarnessSteps.Click(boss.gameObject, "devtools run");
         yield return Until(() => LevelManager.Instance is { isLoading: false, currentLevelType: LevelType.boss }, 60f);
         yield return Until(() => CameraManager.Instance is { currentMode: CamMode.INTRO or CamMode.INGAME }, 60f);
-        yield return Frames(90);
+        yield return HarnessSteps.Frames(90);
         Log.Info("devtools run: boss mission " + LevelManager.Instance!.lastLoadedPrefab?.name + " started");
         yield return Shot("boss.png");
 
@@ -99,10 +99,10 @@ public sealed class DevToolsRun : Behaviour
             crate.transform.localScale = new Vector3(across);
             crate.transform.position = cam.transform.position + cam.transform.forward * d;
         }
-        yield return Frames(2);
+        yield return HarnessSteps.Frames(2);
         string? capture = TriggerCapture.Capture(false);
         Log.Info("devtools run: capture " + (capture ?? "failed"));
-        yield return Frames(5);
+        yield return HarnessSteps.Frames(5);
         Log.Info(DoneLine);
         Application.Quit();
     }
@@ -125,33 +125,7 @@ public sealed class DevToolsRun : Behaviour
     {
         GameObject? go = null;
         yield return Until(() => (go = GameObject.FindObjectsOfType<TouchBox>(false).FirstOrDefault(b => b.gameObject.name == name && b.isActiveAndEnabled)?.gameObject) != null, 20f);
-        if (go != null) yield return Click(go);
-    }
-
-    static IEnumerator Click(GameObject widget)
-    {
-        var root = UICamera.current?.root;
-        var box = widget.GetComponent<TouchBox>() ?? widget.GetComponentInChildren<TouchBox>();
-        if (root == null || box == null) { Log.Error("devtools run: cannot click " + widget.name); yield break; }
-        var centre = box.transform.TransformPoint(new Vector3(box.localRect.center, 0f));
-        yield return Tap(root.UIToWindow(centre));
-    }
-
-    static IEnumerator Tap(Vector2 window)
-    {
-        InputSys.Push(InputEvent.Move(window));
-        yield return null;
-        InputSys.Push(InputEvent.Press(0, window));
-        yield return null;
-        yield return null;
-        InputSys.Push(InputEvent.Release(0, window));
-        yield return null;
-        yield return null;
-    }
-
-    static IEnumerator Frames(int n)
-    {
-        for (int i = 0; i < n; i++) yield return null;
+        if (go != null) yield return HarnessSteps.Click(go, "devtools run");
     }
 
     // waits in game time (fixed-step frames); a popup that opens meanwhile is closed by Escape when asked

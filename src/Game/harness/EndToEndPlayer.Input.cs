@@ -63,17 +63,7 @@ public partial class EndToEndPlayer
     }
 
     /// <summary>A click in window pixels: move there, press, release, each on its own frame.</summary>
-    static IEnumerator Tap(Vector2 window)
-    {
-        InputSys.Push(InputEvent.Move(window));
-        yield return null;
-        InputSys.Push(InputEvent.Press(0, window));
-        yield return null;
-        yield return null;
-        InputSys.Push(InputEvent.Release(0, window));
-        yield return null;
-        yield return null;
-    }
+    static IEnumerator Tap(Vector2 window) => HarnessSteps.Tap(window);
 
     /// <summary>The window pixel (y down) at the middle of the object's touch area, if it has one that shows.</summary>
     static Vector2? WindowPoint(GameObject widget)

@@ -1,0 +1,52 @@
+using System.Collections;
+using System.Numerics;
+using Scopeline.Platform.Input;
+using Scopeline.Platform.Logging;
+using Scopeline.Platform.Scenes;
+using Scopeline.Platform.UI;
+using Time = Scopeline.Platform.Timing.Time;
+
+namespace Scopeline.harness;
+
+/// <summary>The scripted runs' hands and waits: clicks and taps through injected input, frame and game-time waits.</summary>
+public static class HarnessSteps
+{
+    static InputSystem InputSys => Engine.Current.Input;
+
+    /// <summary>A click in window pixels: move there, press, release, each on its own frame.</summary>
+    public static IEnumerator Tap(Vector2 window)
+    {
+        InputSys.Push(InputEvent.Move(window));
+        yield return null;
+        InputSys.Push(InputEvent.Press(0, window));
+        yield return null;
+        yield return null;
+        InputSys.Push(InputEvent.Release(0, window));
+        yield return null;
+        yield return null;
+    }
+
+    /// <summary>Taps the middle of the widget's touch area; logs and does nothing when it has none.</summary>
+    public static IEnumerator Click(GameObject widget, string run)
+    {
+        var root = UICamera.current?.root;
+        var box = widget.GetComponent<TouchBox>() ?? widget.GetComponentInChildren<TouchBox>();
+        if (root == null || box == null)
+        {
+            Log.Error(run + ": cannot click " + widget.name);
+            yield break;
+        }
+        yield return Tap(root.UIToWindow(box.transform.TransformPoint(new Vector3(box.localRect.center, 0f))));
+    }
+
+    public static IEnumerator Frames(int n)
+    {
+        for (int i = 0; i < n; i++) yield return null;
+    }
+
+    public static IEnumerator Seconds(float s)
+    {
+        float end = Time.unscaledTime + s;
+        while (Time.unscaledTime < end) yield return null;
+    }
+}
