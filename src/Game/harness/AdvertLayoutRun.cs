@@ -27,17 +27,8 @@ public sealed class AdvertLayoutRun : Behaviour
     public const string DoneLine = "adverts run: done";
     public string shotsFolder = ".";
 
-    public static void Install(Engine engine, string shotsFolder)
-    {
-        bool started = false;
-        Directory.CreateDirectory(shotsFolder);
-        engine.AddSystem(EnginePhase.UiEvents, () =>
-        {
-            if (started || MenuManager.Instance == null) return;
-            started = true;
-            new GameObject("AdvertLayoutRun").AddComponent<AdvertLayoutRun>().shotsFolder = shotsFolder;
-        });
-    }
+    public static void Install(Engine engine, string shotsFolder) =>
+        HarnessSteps.InstallOnMenu(engine, shotsFolder, folder => new GameObject("AdvertLayoutRun").AddComponent<AdvertLayoutRun>().shotsFolder = folder);
 
     protected override void Start() => StartCoroutine(Run());
 
@@ -47,9 +38,7 @@ public sealed class AdvertLayoutRun : Behaviour
 
     IEnumerator Run()
     {
-        yield return Until(() => MenuManager.Instance?.gdprWindow is { isShowing: true }, 60f);
-        var ok = MenuManager.Instance!.gdprWindow!.GetComponentsInChildren<GDPRButton>(true).First(b => b.myType == GDPRButtonType.GDPR_OK);
-        yield return HarnessSteps.Click(ok.gameObject, "adverts run");
+        yield return HarnessSteps.AnswerConsent("adverts run");
         yield return Until(() => MenuManager.Instance is { isInMenu: true, currentPanel: MenuPanel.PANEL_INTRO }, 60f);
         // the welcome popups of a return to the menu come first
         yield return Until(() => PopupManager.Instance is not { windowStack.Count: > 0 } && Network.VisibleBanners.Any(), 40f, closeEachSecond: true);

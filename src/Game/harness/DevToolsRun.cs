@@ -26,17 +26,8 @@ public sealed class DevToolsRun : Behaviour
     public const string DoneLine = "devtools run: done";
     public string shotsFolder = ".";
 
-    public static void Install(Engine engine, string shotsFolder)
-    {
-        bool started = false;
-        Directory.CreateDirectory(shotsFolder);
-        engine.AddSystem(EnginePhase.UiEvents, () =>
-        {
-            if (started || MenuManager.Instance == null) return;
-            started = true;
-            new GameObject("DevToolsRun").AddComponent<DevToolsRun>().shotsFolder = shotsFolder;
-        });
-    }
+    public static void Install(Engine engine, string shotsFolder) =>
+        HarnessSteps.InstallOnMenu(engine, shotsFolder, folder => new GameObject("DevToolsRun").AddComponent<DevToolsRun>().shotsFolder = folder);
 
     protected override void Start() => StartCoroutine(Run());
 
@@ -44,10 +35,7 @@ public sealed class DevToolsRun : Behaviour
 
     IEnumerator Run()
     {
-        // the consent question, answered with its own button
-        yield return Until(() => MenuManager.Instance?.gdprWindow is { isShowing: true }, 60f);
-        var ok = MenuManager.Instance!.gdprWindow!.GetComponentsInChildren<GDPRButton>(true).First(b => b.myType == GDPRButtonType.GDPR_OK);
-        yield return HarnessSteps.Click(ok.gameObject, "devtools run");
+        yield return HarnessSteps.AnswerConsent("devtools run");
         yield return Until(() => MenuManager.Instance is { isInMenu: true, currentPanel: MenuPanel.PANEL_INTRO }, 60f);
         yield return Until(() => PopupManager.Instance is not { windowStack.Count: > 0 }, 30f, closeEachSecond: true);
         yield return HarnessSteps.Frames(30);

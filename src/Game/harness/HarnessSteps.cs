@@ -4,6 +4,8 @@ using Scopeline.Platform.Input;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.UI;
+using Scopeline.ads;
+using Scopeline.ui;
 using Time = Scopeline.Platform.Timing.Time;
 
 namespace Scopeline.harness;
@@ -12,6 +14,27 @@ namespace Scopeline.harness;
 public static class HarnessSteps
 {
     static InputSystem InputSys => Engine.Current.Input;
+
+    /// <summary>Starts a scripted run once the menu exists (the game boots as usual around it).</summary>
+    public static void InstallOnMenu(Engine engine, string shotsFolder, Action<string> start)
+    {
+        bool started = false;
+        Directory.CreateDirectory(shotsFolder);
+        engine.AddSystem(EnginePhase.UiEvents, () =>
+        {
+            if (started || MenuManager.Instance == null) return;
+            started = true;
+            start(shotsFolder);
+        });
+    }
+
+    /// <summary>Answers the consent question with its own OK button, as a player would; the menu shows after.</summary>
+    public static IEnumerator AnswerConsent(string run)
+    {
+        while (MenuManager.Instance?.gdprWindow is not { isShowing: true }) yield return null;
+        var ok = MenuManager.Instance!.gdprWindow!.GetComponentsInChildren<GDPRButton>(true).First(b => b.myType == GDPRButtonType.GDPR_OK);
+        yield return Click(ok.gameObject, run);
+    }
 
     /// <summary>A click in window pixels: move there, press, release, each on its own frame.</summary>
     public static IEnumerator Tap(Vector2 window)

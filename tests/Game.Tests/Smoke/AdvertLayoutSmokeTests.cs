@@ -1,5 +1,3 @@
-using System.Text;
-using System.Text.Json.Nodes;
 using Scopeline.harness;
 using Scopeline.TestSupport;
 
@@ -13,8 +11,6 @@ namespace Scopeline.Tests.Smoke;
 [Collection(nameof(AdvertLayoutSmokeTests))]
 public class AdvertLayoutSmokeTests
 {
-    static string DoubleBase64(string s) => Convert.ToBase64String(Encoding.UTF8.GetBytes(Convert.ToBase64String(Encoding.UTF8.GetBytes(s))));
-
     static readonly (byte r, byte g, byte b) BannerYellow = (250, 210, 60);
 
     [SkippableFact]
@@ -23,9 +19,7 @@ public class AdvertLayoutSmokeTests
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
         string data = dir.File("data"), shots = dir.File("shots");
-        Directory.CreateDirectory(data);
-        var store = new JsonObject { ["int"] = new JsonObject(), ["float"] = new JsonObject(), ["string"] = new JsonObject { [DoubleBase64("TutState")] = DoubleBase64("13") } };
-        File.WriteAllText(Path.Combine(data, "prefs.json"), store.ToJsonString());
+        SeededData.PastTutorial(data);
         var result = GameProcess.Run(new[] { "--data-dir", data, "--fixed-step", "--quit-at-frame", "30000", "--autoplay", AdvertLayoutRun.Name, "--shots", shots },
             timeoutSeconds: 900);
         string output = result.Output;

@@ -1,5 +1,3 @@
-using System.Text;
-using System.Text.Json.Nodes;
 using Scopeline.harness;
 using Scopeline.Platform.Rendering;
 using Scopeline.TestSupport;
@@ -13,18 +11,13 @@ namespace Scopeline.Tests.Smoke;
 [Collection(nameof(DevToolsSmokeTests))]
 public class DevToolsSmokeTests
 {
-    static string DoubleBase64(string s) => Convert.ToBase64String(Encoding.UTF8.GetBytes(Convert.ToBase64String(Encoding.UTF8.GetBytes(s))));
-
     [SkippableFact]
     public void TheCornerCodeOpensTheMenuThePickerStartsABossAndACaptureKeepsItsAlpha()
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
         string data = dir.File("data"), shots = dir.File("shots");
-        Directory.CreateDirectory(data);
-        // a player past the tutorial, so PLAY leads to the level select
-        var store = new JsonObject { ["int"] = new JsonObject(), ["float"] = new JsonObject(), ["string"] = new JsonObject { [DoubleBase64("TutState")] = DoubleBase64("13") } };
-        File.WriteAllText(Path.Combine(data, "prefs.json"), store.ToJsonString());
+        SeededData.PastTutorial(data);
         var result = GameProcess.Run(new[] { "--data-dir", data, "--fixed-step", "--quit-at-frame", "30000", "--autoplay", DevToolsRun.Name, "--shots", shots },
             timeoutSeconds: 900);
         string output = result.Output;
