@@ -276,13 +276,7 @@ public partial class EndToEndPlayer : Behaviour
         {
             // the panel slides in: its skip is pressed once it has a place on the screen
             var skip = rating.boxCollider != null ? rating.boxCollider.gameObject : rating.skipWidget!.gameObject;
-            yield return WaitReal(() => WindowPoint(skip) != null, 1f);
-            // the skip shows only once a star was touched, as a player finds out
-            if (WindowPoint(skip) == null && rating.transform.Find("Main/Star3") is { } star)
-            {
-                yield return Click(star.gameObject, what + ": touch a star so the skip shows");
-                yield return WaitReal(() => WindowPoint(skip) != null, 10f);
-            }
+            yield return WaitReal(() => WindowPoint(skip) != null, 3f);
             yield return Click(skip, what + ": skip the rating");
         }
     }
