@@ -36,14 +36,15 @@ internal sealed class GameRoad : IDisposable
     public GameRoad ToMenu()
     {
         // a declined consent is asked again at every start
-        host.RunUntil(() => MenuManager.Instance?.gdprWindow is { isShowing: true }, 900, "consent screen");
+        // loads and bundles finish on worker threads: on a busy machine they take more frames, never more game
+        host.RunUntil(() => MenuManager.Instance?.gdprWindow is { isShowing: true }, 6000, "consent screen");
         menu.gdprWindow!.GetComponentsInChildren<GDPRButton>(true).First(b => b.myType == GDPRButtonType.GDPR_OK).OnClick();
-        host.RunUntil(() => menu.isInMenu && menu.currentPanel == MenuPanel.PANEL_INTRO, 600, "main menu");
+        host.RunUntil(() => menu.isInMenu && menu.currentPanel == MenuPanel.PANEL_INTRO, 3000, "main menu");
         // the day's calendar reward popup is up at the first return: closed, it grants the day
         PopupManager.Instance?.Cleanup();
         host.Step();
         // the backdrop behind the menu settles first
-        host.RunUntil(() => LevelManager.Instance is { isLoading: false }, 600, "backdrop loaded");
+        host.RunUntil(() => LevelManager.Instance is { isLoading: false }, 3000, "backdrop loaded");
         DismissPrompts();
         return this;
     }
@@ -100,7 +101,7 @@ internal sealed class GameRoad : IDisposable
     public static void Press(GameObject? button) => button!.GetComponent<GenericButton>()!.OnClick();
 
     public void WaitForMission() =>
-        host.RunUntil(() => GameState.isGameplay && LevelBlob.Instance != null && LevelManager.Instance is { isLoading: false }, 900, "mission loaded");
+        host.RunUntil(() => GameState.isGameplay && LevelBlob.Instance != null && LevelManager.Instance is { isLoading: false }, 6000, "mission loaded");
 
     /// <summary>Takes aim and registers every kill the mission asks for.</summary>
     public void PassMission()

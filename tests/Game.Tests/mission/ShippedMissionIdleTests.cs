@@ -43,7 +43,8 @@ public class ShippedMissionIdleTests
     {
         var levels = LevelManager.Instance!;
         Assert.True(levels.LoadLevel(blob, type, false), blob.name);
-        road.host.RunUntil(() => !levels.isLoading && GameState.isGameplay && LevelBlob.Instance != null, 900, "loading " + blob.name);
+        // a world loads partly on worker threads: a busy machine needs more frames, never more game logic
+        road.host.RunUntil(() => !levels.isLoading && GameState.isGameplay && LevelBlob.Instance != null, 3600, "loading " + blob.name);
     }
 
     [Fact]
