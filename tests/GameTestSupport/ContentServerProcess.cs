@@ -56,19 +56,7 @@ public sealed class ContentServerProcess : IDisposable
     }
 
     /// <summary>The server built beside this repository's tests, in the same configuration.</summary>
-    public static string ServerDll
-    {
-        get
-        {
-            string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Scopeline.slnx"))) dir = dir.Parent;
-            if (dir == null) throw new DirectoryNotFoundException("repository root not found above " + AppContext.BaseDirectory);
-            string dll = Path.Combine(dir.FullName, "tools", "ContentServer", "bin", config, "net10.0", "ContentServer.dll");
-            if (!File.Exists(dll)) throw new FileNotFoundException("the content server is not built", dll);
-            return dll;
-        }
-    }
+    public static string ServerDll => ToolBuild.Dll("ContentServer", "the content server");
 
     /// <summary>Switches the fault modes: for bundle files, for the version list, and the slow server's pause.</summary>
     public void SetFaults(string bundle = "none", string list = "none", double slowSeconds = 5)

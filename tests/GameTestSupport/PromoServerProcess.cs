@@ -40,19 +40,7 @@ public sealed class PromoServerProcess : IDisposable
         }
     }
 
-    public static string ServerDll
-    {
-        get
-        {
-            string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Scopeline.slnx"))) dir = dir.Parent;
-            if (dir == null) throw new DirectoryNotFoundException("repository root not found above " + AppContext.BaseDirectory);
-            string dll = Path.Combine(dir.FullName, "tools", "PromoServer", "bin", config, "net10.0", "PromoServer.dll");
-            if (!File.Exists(dll)) throw new FileNotFoundException("the promotion server is not built", dll);
-            return dll;
-        }
-    }
+    public static string ServerDll => ToolBuild.Dll("PromoServer", "the promotion server");
 
     /// <summary>Switches the feed and image fault modes and zeroes the request counts.</summary>
     public void SetFaults(string feed = "none", string image = "none", double slowSeconds = 5)
