@@ -27,11 +27,19 @@ public sealed class HeadlessHost : IDisposable
         else Engine.MakeCurrent();
     }
 
-    /// <summary>Runs this many frames, each advancing the clock by the frame time.</summary>
+    /// <summary>How long a frame waits for the engine's disk work before it runs anyway.</summary>
+    public static readonly TimeSpan DiskWorkWait = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// Runs this many frames, each advancing the clock by the frame time. Each frame first lets the
+    /// engine's bundle opens from disk finish: on a busy machine a worker thread can start late, and a
+    /// frame count would otherwise measure the thread pool rather than the game.
+    /// </summary>
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
         {
+            Scheduling.BackgroundWork.WaitIdle(Engine, DiskWorkWait, diskOnly: true);
             Clock.Advance(FrameSeconds);
             Engine.RunFrame(draw: false);
         }

@@ -27,6 +27,7 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
     bool started, done, httpError, networkError, disposed, tooLarge, ended;
     string errorText = "";
     long code;
+    BackgroundWork.Ticket ticket;
     long received;
     long expected = -1;
     byte[]? body;
@@ -59,7 +60,7 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
         }
         int seconds = timeout > 0 ? timeout : DefaultTimeoutSeconds;
         cancel.CancelAfter(TimeSpan.FromSeconds(seconds));
-        BackgroundWork.Started();
+        ticket = BackgroundWork.Started();
         _ = Task.Run(Run);
         return this;
     }
@@ -165,7 +166,7 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
             if (ended) return;
             ended = true;
         }
-        BackgroundWork.Ended();
+        BackgroundWork.Ended(ticket);
         completion.TrySetResult();
     }
 

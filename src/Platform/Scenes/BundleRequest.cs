@@ -25,11 +25,13 @@ public sealed class BundleRequest : IAsyncHandle
 
     BundleRequest(string address) => this.address = address;
 
-    /// <summary>Counts the request as running work until it finishes.</summary>
-    void Working()
+    BackgroundWork.Ticket ticket;
+
+    /// <summary>Counts the request as running work until it finishes; disk work when nothing is downloaded.</summary>
+    void Working(bool diskOnly)
     {
         lock (gate) working = true;
-        BackgroundWork.Started();
+        ticket = BackgroundWork.Started(diskOnly);
     }
 
     public bool isDone { get { lock (gate) return done; } }
@@ -65,7 +67,7 @@ public sealed class BundleRequest : IAsyncHandle
     public static BundleRequest FromLocalFile(string path, string bundleName)
     {
         var r = new BundleRequest(path);
-        r.Working();
+        r.Working(diskOnly: true);
         _ = Task.Run(() =>
         {
             if (!BundleCache.IsSafeName(bundleName)) { r.Finish(null, false, false, "", "not a plain bundle name"); return; }
@@ -89,7 +91,7 @@ public sealed class BundleRequest : IAsyncHandle
         if (cache.IsVersionCached(address, version, check))
         {
             r.fromCache = true;
-            r.Working();
+            r.Working(diskOnly: true);
             _ = Task.Run(() =>
             {
                 string why = "";
@@ -98,7 +100,7 @@ public sealed class BundleRequest : IAsyncHandle
             });
             return r;
         }
-        r.Working();
+        r.Working(diskOnly: false);
         _ = Task.Run(async () =>
         {
             // whatever goes wrong, the request must end: a routine polls it
@@ -176,6 +178,6 @@ public sealed class BundleRequest : IAsyncHandle
             if (!working) return;
             working = false;
         }
-        BackgroundWork.Ended();
+        BackgroundWork.Ended(ticket);
     }
 }

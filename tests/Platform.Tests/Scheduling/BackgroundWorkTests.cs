@@ -1,3 +1,4 @@
+using Scopeline.Platform.Hosting;
 using Scopeline.Platform.Net;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Scheduling;
@@ -22,5 +23,21 @@ public class BackgroundWorkTests
         Assert.True(opened.isDone && opened.succeeded);
         Assert.True(missing.isDone && !missing.succeeded);
         Assert.True(refused.isDone && refused.isNetworkError);
+    }
+
+    [Fact]
+    public void AHeadlessFrameWaitsForItsEnginesDiskWorkButNotForItsRequests()
+    {
+        using var dir = new TempDir();
+        BundleFiles.WriteWorld(dir.File("world"));
+        using var host = new HeadlessHost(thisThreadOnly: true);
+        var opened = BundleRequest.FromLocalFile(dir.File("world"), "world");
+        // a port nobody answers slowly: the frame must not wait for the network
+        using var pending = HttpRequest.Get("http://10.255.255.1:9/list").SendWebRequest();
+
+        var before = DateTime.UtcNow;
+        host.Step();
+        Assert.True(opened.isDone && opened.succeeded, "the bundle from disk was not there by the next frame");
+        Assert.True(DateTime.UtcNow - before < HeadlessHost.DiskWorkWait, "the frame waited on a request");
     }
 }
