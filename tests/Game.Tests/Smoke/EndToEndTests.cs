@@ -106,7 +106,9 @@ public class EndToEndTests
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
         string data = dir.File("data");
-        SeedPlayer(data, upgraded: false);
+        // a sniper at base stability strays one shot in four, and a stray shot in a stealth training is
+        // heard: the player has upgraded first, as the trainings' minimums ask
+        SeedPlayer(data, upgraded: true);
         var (output, shots) = PlayRoute(dir, data, EndToEndPlayer.TrainingsRoute, 30000);
 
         // each world named on its own page, with missions of its own, each page a picture of its own

@@ -14,21 +14,22 @@ using Scopeline.core;
 namespace Scopeline.harness;
 
 /// <summary>The scripted player's aim: drags that bring a soldier's head under the crosshair, then a click.</summary>
-public partial class EndToEndPlayer
+public abstract class ScriptedMarksman : ScriptedPlayer
 {
-    const float AimTolerancePixels = 3f;
-    const float MaxDragStepPixels = 40f;
-    const float ShotWaitSeconds = 1.6f;
-    /// <summary>A mission that fails by itself ends the road as blocked (a known fault elsewhere), not failed.</summary>
-    bool lossBlocks;
-    readonly HashSet<BipedBase> missedTwice = new();
-    readonly Dictionary<BipedBase, int> shotsAt = new();
+    protected const float AimTolerancePixels = 3f;
+    protected const float MaxDragStepPixels = 40f;
+    protected const float ShotWaitSeconds = 1.6f;
+    protected const float ClearShotWaitSeconds = 30f;
+    /// <summary>Room beyond a kill's sound radius for a soldier still walking.</summary>
+    protected const float HearingMarginMetres = 2f;
+    protected readonly HashSet<BipedBase> missedTwice = new();
+    protected readonly Dictionary<BipedBase, int> shotsAt = new();
 
-    static IngameCamera? Scope => CameraManager.Instance?.cam_ingame is { isActiveAndEnabled: true } s ? s : null;
-    static bool Sequence => CameraManager.Instance?.currentMode is CamMode.BULLET or CamMode.WON or CamMode.LOST;
+    protected static IngameCamera? Scope => CameraManager.Instance?.cam_ingame is { isActiveAndEnabled: true } s ? s : null;
+    protected static bool Sequence => CameraManager.Instance?.currentMode is CamMode.BULLET or CamMode.WON or CamMode.LOST;
 
     /// <summary>The tutorial's lessons, answered as they come: zoom, fire, the spotter item, then the rest of the targets.</summary>
-    IEnumerator PlayTutorial()
+    protected IEnumerator PlayTutorial()
     {
         float end = Time.realtimeSinceStartup + 150f;
         var last = (TutState)(-1);
@@ -78,7 +79,7 @@ public partial class EndToEndPlayer
     }
 
     /// <summary>Shoots the mission's targets one at a time until the kill cam starts.</summary>
-    IEnumerator KillAll(string stage, float timeoutSeconds)
+    protected IEnumerator KillAll(string stage, float timeoutSeconds)
     {
         float end = Time.realtimeSinceStartup + timeoutSeconds;
         while (true)
@@ -86,8 +87,7 @@ public partial class EndToEndPlayer
             if (GameState.currentState == GameState.STATE_FAILED || CameraManager.Instance?.currentMode == CamMode.LOST || ResultShown(false))
             {
                 string why = "the mission was lost before its targets were down: " + MenuSeams.Current.missions.lastFailReason;
-                if (lossBlocks) Block(stage, why);
-                else Fail(stage, why);
+                Fail(stage, why);
                 yield break;
             }
             if (Sequence) yield break;
@@ -104,7 +104,7 @@ public partial class EndToEndPlayer
     }
 
     /// <summary>One aimed shot at the easiest standing target, zoomed in with the breath held.</summary>
-    IEnumerator ShootOne(string stage)
+    protected IEnumerator ShootOne(string stage)
     {
         var target = PickTarget();
         if (target == null || Scope == null)
@@ -122,6 +122,11 @@ public partial class EndToEndPlayer
         }
         InputSys.Push(InputEvent.Down(ScopeInput.BreathKey));
         yield return AimAt(target, 4f);
+        // a stealth mission is lost when a soldier hears a kill: a player waits until nobody is near
+        float clearBy = Time.realtimeSinceStartup + ClearShotWaitSeconds;
+        if (Overheard(target)) Log.Info("e2e: " + stage + ": waiting for a clear shot at '" + target.name + "'");
+        while (Overheard(target) && Time.realtimeSinceStartup < clearBy && !Sequence && Alive(target))
+            yield return AimAt(target, 0.5f);
         if (!Sequence && Alive(target))
         {
             shotsAt[target] = shotsAt.GetValueOrDefault(target) + 1;
@@ -134,15 +139,20 @@ public partial class EndToEndPlayer
     }
 
     /// <summary>A click on the view with no travel: one shot.</summary>
-    IEnumerator Fire()
+    protected IEnumerator Fire()
     {
         yield return Tap(FreeViewPoint());
     }
 
-    static bool Alive(BipedBase b) => b.IsAlive() && b.gameObject.activeInHierarchy && !b.dead && !b.hasEscaped;
+    /// <summary>Some other soldier who fails the mission on hearing a shot stands within earshot of this target.</summary>
+    protected static bool Overheard(BipedBase target) =>
+        FindObjectsOfType<BipedBase>().Any(b => b != target && Alive(b) && !b.alerted && b.soundHeardAction == BipedBase.ResponseAction.levelFailed
+            && Vector3.Distance(b.transform.position, target.transform.position) < target.broadcastRadius_Sound + HearingMarginMetres);
+
+    protected static bool Alive(BipedBase b) => b.IsAlive() && b.gameObject.activeInHierarchy && !b.dead && !b.hasEscaped;
 
     /// <summary>The standing target nearest the crosshair; ones missed twice only when nothing else is left.</summary>
-    BipedBase? PickTarget()
+    protected BipedBase? PickTarget()
     {
         var cam = CameraManager.Instance?.myCamera;
         if (cam == null) return null;
@@ -164,9 +174,9 @@ public partial class EndToEndPlayer
     /// Drags until the target's head sits under the crosshair, measuring each drag step's effect on the
     /// screen (the scope's own mapping, zoom and sensitivity included) and waiting for the view to settle.
     /// </summary>
-    IEnumerator AimAt(BipedBase target, float timeoutSeconds) => AimAt(() => Alive(target) ? target.cameraTargetPos : null, timeoutSeconds);
+    protected IEnumerator AimAt(BipedBase target, float timeoutSeconds) => AimAt(() => Alive(target) ? target.cameraTargetPos : null, timeoutSeconds);
 
-    IEnumerator AimAt(Func<Vector3?> point, float timeoutSeconds)
+    protected IEnumerator AimAt(Func<Vector3?> point, float timeoutSeconds)
     {
         float end = Time.realtimeSinceStartup + timeoutSeconds;
         var ratio = new Vector2(1f, 1f);
@@ -220,14 +230,14 @@ public partial class EndToEndPlayer
         if (pressed) yield return EndDrag(pointer, travelled);
     }
 
-    static float ClampRatio(float measured, float previous)
+    protected static float ClampRatio(float measured, float previous)
     {
         if (float.IsNaN(measured) || MathF.Abs(measured) < 0.02f) return previous;
         return Math.Clamp(MathF.Abs(measured), 0.05f, 50f) * MathF.Sign(measured);
     }
 
     /// <summary>Lets go of an aiming drag; a drag too short to count as one is lengthened there and back so it never fires.</summary>
-    static IEnumerator EndDrag(Vector2 pointer, float travelled)
+    protected static IEnumerator EndDrag(Vector2 pointer, float travelled)
     {
         if (travelled <= ScopeInput.ClickSlop + 1f)
         {
@@ -240,11 +250,11 @@ public partial class EndToEndPlayer
         yield return null;
     }
 
-    static bool Settled(IngameCamera scope) =>
+    protected static bool Settled(IngameCamera scope) =>
         MathF.Abs(scope.xRotationTarg - scope.xRotation) < 0.02f && MathF.Abs(scope.yRotationTarg - scope.yRotation) < 0.02f;
 
     /// <summary>Where the target's head shows relative to the middle of the window, in screen pixels (y up).</summary>
-    static Vector2? ScreenOffset(Vector3? world)
+    protected static Vector2? ScreenOffset(Vector3? world)
     {
         var cam = CameraManager.Instance?.myCamera;
         if (cam == null || world == null) return null;
@@ -256,7 +266,7 @@ public partial class EndToEndPlayer
     }
 
     /// <summary>A shot into the sky: the mission's drivers hear it and make for their car.</summary>
-    IEnumerator LetTargetsEscape()
+    protected IEnumerator LetTargetsEscape()
     {
         float end = Time.realtimeSinceStartup + 100f;
         float nextShot = 0f;
