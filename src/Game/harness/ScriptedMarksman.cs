@@ -17,6 +17,7 @@ namespace Scopeline.harness;
 public abstract class ScriptedMarksman : ScriptedPlayer
 {
     protected const float AimTolerancePixels = 3f;
+    protected const float HeadWidthMetres = 0.2f;
     protected const float MaxDragStepPixels = 40f;
     protected const float ShotWaitSeconds = 1.6f;
     protected const float ClearShotWaitSeconds = 30f;
@@ -86,7 +87,9 @@ public abstract class ScriptedMarksman : ScriptedPlayer
         {
             if (GameState.currentState == GameState.STATE_FAILED || CameraManager.Instance?.currentMode == CamMode.LOST || ResultShown(false))
             {
-                string why = "the mission was lost before its targets were down: " + MenuSeams.Current.missions.lastFailReason;
+                var lost = LevelBlob.Instance;
+                string why = "the mission was lost before its targets were down: " + MenuSeams.Current.missions.lastFailReason
+                    + (lost == null ? "" : " (" + lost.enemyDeathCount + " of " + lost.numEnemyKillsToComplete + " killed)");
                 Fail(stage, why);
                 yield break;
             }
@@ -112,6 +115,12 @@ public abstract class ScriptedMarksman : ScriptedPlayer
             yield return WaitRealSeconds(0.3f);
             yield break;
         }
+        // a target well off the zoomed view is found again with the scope drawn back, as a player does
+        if (Scope.targetZoomPercent > 0.1f && ScreenOffset(target.cameraTargetPos) is { } far && far.Length() > Screen.height / 3f)
+        {
+            yield return Wheel(-10);
+            yield return WaitRealSeconds(0.5f);
+        }
         yield return AimAt(target, 4f);
         var scope = Scope;
         if (scope == null || Sequence || !Alive(target)) yield break;
@@ -127,16 +136,24 @@ public abstract class ScriptedMarksman : ScriptedPlayer
         if (Overheard(target)) Log.Info("e2e: " + stage + ": waiting for a clear shot at '" + target.name + "'");
         while (Overheard(target) && Time.realtimeSinceStartup < clearBy && !Sequence && Alive(target))
             yield return AimAt(target, 0.5f);
-        if (!Sequence && Alive(target))
+        // nobody fires with the target out of the crosshair: the next pick tries again
+        if (!Sequence && Alive(target) && OnTarget(target))
         {
             shotsAt[target] = shotsAt.GetValueOrDefault(target) + 1;
             Log.Info("e2e: " + stage + ": firing at '" + target.name + "'");
             yield return Fire();
         }
+        else if (!Sequence && Alive(target))
+            shotsAt[target] = shotsAt.GetValueOrDefault(target) + 1;
         InputSys.Push(InputEvent.Up(ScopeInput.BreathKey));
-        yield return WaitRealSeconds(ShotWaitSeconds);
+        // a player moves on as soon as the target drops; a timed mission leaves no time to watch
+        yield return WaitReal(() => !Alive(target) || Sequence, ShotWaitSeconds);
         if (Alive(target) && shotsAt.GetValueOrDefault(target) >= 2) missedTwice.Add(target);
     }
+
+    /// <summary>The target's head lies near enough the crosshair to fire (an aim that ran out of time may not).</summary>
+    protected static bool OnTarget(BipedBase target) =>
+        ScreenOffset(target.cameraTargetPos) is { } offset && offset.Length() <= 2f * Tolerance(target.cameraTargetPos);
 
     /// <summary>A click on the view with no travel: one shot.</summary>
     protected IEnumerator Fire()
@@ -189,7 +206,7 @@ public abstract class ScriptedMarksman : ScriptedPlayer
             var scope = Scope;
             var offset = ScreenOffset(point());
             if (scope == null || offset == null) break;
-            if (offset.Value.Length() <= AimTolerancePixels)
+            if (offset.Value.Length() <= Tolerance(point()))
             {
                 if (++steady >= 3) break;
                 yield return null;
@@ -228,6 +245,20 @@ public abstract class ScriptedMarksman : ScriptedPlayer
             if (MathF.Abs(step.Y) > 2f) ratio.Y = ClampRatio(moved.Y / step.Y, ratio.Y);
         }
         if (pressed) yield return EndDrag(pointer, travelled);
+    }
+
+    /// <summary>
+    /// Close enough to fire: a quarter of a head's width on screen, and never finer than a few pixels
+    /// (a walking soldier seen at full zoom moves more than that between frames).
+    /// </summary>
+    protected static float Tolerance(Vector3? world)
+    {
+        var cam = CameraManager.Instance?.myCamera;
+        if (cam == null || world == null) return AimTolerancePixels;
+        var a = cam.WorldToScreenPoint(world.Value);
+        var b = cam.WorldToScreenPoint(world.Value + cam.transform.up * HeadWidthMetres);
+        if (a.Z <= 0f || b.Z <= 0f) return AimTolerancePixels;
+        return MathF.Max(AimTolerancePixels, Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)) / 4f);
     }
 
     protected static float ClampRatio(float measured, float previous)
