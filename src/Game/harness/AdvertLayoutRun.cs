@@ -21,7 +21,7 @@ namespace Scopeline.harness;
 /// (popup.png); an interstitial behind its wait screen four seconds on (interstitial.png); the exit
 /// screen's square banner over its frame (square.png). Each stage logs "adverts run: STAGE".
 /// </summary>
-public sealed class AdvertLayoutRun : Behaviour
+public sealed partial class AdvertLayoutRun : Behaviour
 {
     public const string Name = "adverts";
     public const string DoneLine = "adverts run: done";
@@ -68,6 +68,8 @@ public sealed class AdvertLayoutRun : Behaviour
         MenuManager.Instance!.SetPanel(MenuPanel.PANEL_INTRO);
         yield return HarnessSteps.Frames(30);
 
+        yield return DoubleLoot();
+
         Log.Info(DoneLine);
         Application.Quit();
     }
@@ -81,14 +83,18 @@ public sealed class AdvertLayoutRun : Behaviour
         yield return Until(() => capture.saved.Count > before, 5f);
     }
 
-    static IEnumerator Until(Func<bool> done, float seconds, bool closeEachSecond = false)
+    /// <summary>Set once a wait has given up: the stages after it have nothing to stand on.</summary>
+    bool stuck;
+
+    IEnumerator Until(Func<bool> done, float seconds, bool closeEachSecond = false, string what = "")
     {
         float start = Time.unscaledTime, lastClose = start;
         while (!done())
         {
             if (Time.unscaledTime - start > seconds)
             {
-                Log.Error("adverts run: gave up waiting");
+                Log.Error("adverts run: gave up waiting" + (what.Length > 0 ? " for " + what : "") + " at frame " + Time.frameCount);
+                stuck = true;
                 yield break;
             }
             if (closeEachSecond && Time.unscaledTime - lastClose > 1.5f && PopupManager.Instance is { windowStack.Count: > 0 })

@@ -373,9 +373,27 @@ public static class MenuBuilder
         row.AddComponent<CentredRow>();
         var retry = CommandButton(row.transform, atlas, "Retry", "RETRY", ButtonType.levelPassedRetry, Vector3.Zero, 260, 80, Orange, 30);
         CommandButton(row.transform, atlas, "Continue", "CONTINUE", ButtonType.levelPassedContinue, Vector3.Zero, 260, 80, ButtonGreen, 30);
+        // won loot can be doubled for a video: the button comes back with every win
+        r.doubleButton = DoubleLootButton(row.transform, atlas);
+        r.completedButtons.Add(r.doubleButton);
         r.failedButtons.Add(retry);
         r.failedButtonForSpecialMissionFail = retry;
         return r;
+    }
+
+    /// <summary>The rewarded video button of the result screen; greyed while no video is ready.</summary>
+    static GameObject DoubleLootButton(Transform row, UIAtlas atlas)
+    {
+        var s = Sprite(row, "DoubleLoot", atlas, "rounded", 260, 80, Orange, 3);
+        var go = s.gameObject;
+        var b = go.AddComponent<Scopeline.ads.RewardAdButton>();
+        b.myplacement = Scopeline.ads.AdPlacements.doubleloot;
+        b.mainWidget = s;
+        b.subPanels.Add(Label(s.transform, "Caption Double", "[b]DOUBLE LOOT[/b]", 30, Vector3.Zero, 4));
+        b.subPanels.Add(Label(s.transform, "Caption Video", "[b]WATCH A VIDEO[/b]", 26, Vector3.Zero, 4));
+        b.disabledWidget = Label(s.transform, "Caption Waiting", "[b]DOUBLE LOOT[/b]", 30, Vector3.Zero, 4);
+        b.disabledWidget.color = new Color(1f, 1f, 1f, 0.5f);
+        return go;
     }
 
     static PopupManager Popups(Transform parent, UIAtlas atlas)
