@@ -11,8 +11,9 @@ using Scopeline.ui;
 namespace Scopeline.harness;
 
 /// <summary>
-/// The double-loot stage of the adverts run: a main mission started from the menu through the game's
-/// own buttons, its kills registered by script from inside the scope (a pass only shows there), then
+/// The mission stages of the adverts run: a main mission started from the menu through the game's own
+/// buttons, its loading screen with the rectangle banner (loading.png), its kills registered by script
+/// from inside the scope (a pass only shows there), then
 /// the result screen's DOUBLE LOOT button, the "Free gold!" question (doubleloot_ask.png), the
 /// rewarded advert once it has paid (rewarded.png) and the result screen with the doubled stacks
 /// (doubled.png). Each stack count is logged as "adverts run: loot BEFORE -> AFTER".
@@ -32,6 +33,12 @@ public sealed partial class AdvertLayoutRun
         yield return Until(() => play is { playButton.activeInHierarchy: true } or { playAnywayButton.activeInHierarchy: true }, 5f, what: "the play button");
         if (stuck || play == null) yield break;
         yield return HarnessSteps.Click(play.playButton!.activeInHierarchy ? play.playButton : play.playAnywayButton!, "adverts run");
+        // the loading screen carries a medium rectangle over its own rectangle while the mission loads
+        yield return Until(() => menu.currentPanel == MenuPanel.PANEL_LOADING && Network.VisibleBanners.Any(b => b.IsPixelPlaced), 30f,
+            what: "the loading screen's rectangle banner");
+        if (stuck) yield break;
+        Log.Info("adverts run: loading banner " + string.Join(", ", Network.VisibleBanners.Select(b => b.Size.width + "x" + b.Size.height + " at " + b.X + "," + b.Y)));
+        yield return Stage("loading");
         yield return Until(() => GameState.isGameplay && LevelBlob.Instance != null && LevelManager.Instance is { isLoading: false }, 60f, what: "the mission");
         if (stuck) yield break;
 

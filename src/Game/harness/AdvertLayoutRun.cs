@@ -19,7 +19,8 @@ namespace Scopeline.harness;
 /// Automation harness for "--autoplay adverts --shots DIR": the game's adverts around its screens. In
 /// the menu the top banner with the top bar below it (banner.png); a popup the banner gives way to
 /// (popup.png); an interstitial behind its wait screen four seconds on (interstitial.png); the exit
-/// screen's square banner over its frame (square.png). Each stage logs "adverts run: STAGE".
+/// screen's square banner over its frame (square.png); then a main mission's loading screen and result
+/// screen with the double-loot video (see the mission stages). Each stage logs "adverts run: STAGE".
 /// </summary>
 public sealed partial class AdvertLayoutRun : Behaviour
 {

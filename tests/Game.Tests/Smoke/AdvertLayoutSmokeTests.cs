@@ -6,8 +6,8 @@ namespace Scopeline.Tests.Smoke;
 /// <summary>
 /// The adverts around the real game's screens, in a window: the top banner above the menu's top bar,
 /// the banner giving way to a popup, an interstitial kept behind its wait screen past three seconds,
-/// the exit screen's square banner over its frame, and a won mission's loot doubled by the result
-/// screen's rewarded video.
+/// the exit screen's square banner over its frame, the loading screen's rectangle banner, and a won
+/// mission's loot doubled by the result screen's rewarded video.
 /// </summary>
 [Collection(nameof(AdvertLayoutSmokeTests))]
 public class AdvertLayoutSmokeTests
@@ -43,6 +43,12 @@ public class AdvertLayoutSmokeTests
         // a third of the pixels are sampled: a 300 x 250 banner shows as about 25,000
         Assert.InRange(square.Count, 300 * 250 / 3 * 8 / 10, 300 * 250 / 3 * 12 / 10);
         Assert.InRange(square.X, 760, 1060);
+
+        // while the mission loads, a medium rectangle fills the room above the loading screen's status line
+        var loading = Screenshots.FindNear(Shot("loading"), BannerYellow.r, BannerYellow.g, BannerYellow.b, 12);
+        Assert.InRange(loading.Count, 300 * 250 / 3 * 8 / 10, 300 * 250 / 3 * 12 / 10);
+        Assert.InRange(loading.X, 620, 660);
+        Assert.InRange(loading.Y, 150, 220);
 
         // the result screen offers the video; the question and the advert come; the loot shows doubled
         var offer = Screenshots.FindNear(Shot("result"), 255, 102, 0, 8);
