@@ -38,6 +38,7 @@ public sealed partial class AdvertLayoutRun
             what: "the loading screen's rectangle banner");
         if (stuck) yield break;
         Log.Info("adverts run: loading banner " + string.Join(", ", Network.VisibleBanners.Select(b => b.Size.width + "x" + b.Size.height + " at " + b.X + "," + b.Y)));
+        Clearance("loading");
         yield return Stage("loading");
         yield return Until(() => GameState.isGameplay && LevelBlob.Instance != null && LevelManager.Instance is { isLoading: false }, 60f, what: "the mission");
         if (stuck) yield break;
@@ -48,6 +49,12 @@ public sealed partial class AdvertLayoutRun
             yield return ClickWhere<UIButton>(b => b.gameObject.name == "EnterLevel", "the tap that takes aim");
         yield return Until(() => CameraManager.Instance is { currentMode: CamMode.INGAME }, 10f, what: "the scope");
         if (stuck) yield break;
+        // the scope asks for the top banner again: the HUD keeps clear of it
+        yield return Until(() => Network.VisibleBanners.Any(b => !b.IsPixelPlaced), 10f, what: "the top banner over the scope");
+        if (stuck) yield break;
+        yield return HarnessSteps.Frames(30);
+        Clearance("scope");
+        yield return Stage("scope");
         var blob = LevelBlob.Instance!;
         for (int i = blob.enemyDeathCount; i < blob.numEnemyKillsToComplete; i++) blob.RegisterEnemyDeath(null);
         yield return Until(() => WinLosePanel.Instance is { isActiveAndEnabled: true, cachedDidWin: true } && CameraManager.Instance?.currentMode == CamMode.WON, 30f, what: "the result screen");
@@ -58,6 +65,7 @@ public sealed partial class AdvertLayoutRun
         yield return Until(() => button is { isActiveAndEnabled: true, panelState: >= 0 } && LootShown(result), 20f, what: "the double-loot button");
         if (stuck) yield break;
         string before = Stacks(result);
+        Clearance("result");
         yield return Stage("result");
 
         yield return ClickWhere<RewardAdButton>(b => b == button, "DOUBLE LOOT");
@@ -78,6 +86,7 @@ public sealed partial class AdvertLayoutRun
         yield return Until(() => Network.Showing == null && result.adWatched && LootShown(result), 20f, what: "the doubled loot");
         yield return HarnessSteps.Frames(30);
         Log.Info(LootLine + before + " -> " + Stacks(result));
+        Clearance("doubled");
         yield return Stage("doubled");
 
         yield return ClickWhere<Buttons>(b => b.myType == ButtonType.levelPassedContinue, "CONTINUE");

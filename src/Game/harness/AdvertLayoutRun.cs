@@ -44,6 +44,7 @@ public sealed partial class AdvertLayoutRun : Behaviour
         // the welcome popups of a return to the menu come first
         yield return Until(() => PopupManager.Instance is not { windowStack.Count: > 0 } && Network.VisibleBanners.Any(), 40f, closeEachSecond: true);
         yield return HarnessSteps.Frames(60);
+        Clearance("intro");
         yield return Stage("banner");
 
         PopupManager.ShowGenericPopup("Popup", "The banner gives way.", true, () => { }, false, null, false, null, Icon.ERROR, Icon.ERROR, PopupEyeCandy.none);
@@ -66,9 +67,11 @@ public sealed partial class AdvertLayoutRun : Behaviour
         yield return Until(() => Network.VisibleBanners.Any(b => b.Size.width == 300 && b.Size.height == 250), 20f);
         yield return HarnessSteps.Frames(20);
         yield return Stage("square");
+        Clearance("backscreen");
         MenuManager.Instance!.SetPanel(MenuPanel.PANEL_INTRO);
         yield return HarnessSteps.Frames(30);
 
+        yield return TourMenuPanels();
         yield return DoubleLoot();
 
         Log.Info(DoneLine);

@@ -80,8 +80,9 @@ public static class MenuBuilder
         barWidget.topAnchor.Set(strip.transform, 0f, 0);
         barWidget.bottomAnchor.Set(strip.transform, 0f, -80);
         barWidget.ResetAnchors();
-        // the item screens fit the room below the top bar at its lowest, under an expanded banner strip
-        foreach (var screen in new[] { MenuPanel.PANEL_REWARDS, MenuPanel.PANEL_CHALLENGE, MenuPanel.PANEL_INVENTORY })
+        // the screens under the top bar fit the room below it at its lowest, under an expanded banner strip
+        foreach (var screen in new[] { MenuPanel.PANEL_REWARDS, MenuPanel.PANEL_CHALLENGE, MenuPanel.PANEL_INVENTORY,
+                     MenuPanel.PANEL_WEAPON, MenuPanel.PANEL_LEVELSELECT, MenuPanel.PANEL_OPTIONS })
             ItemScreensBuilder.FitBelowTopBar(menu.panels[(int)screen]!.transform);
         // the title keeps to the room between the top bar and PLAY, wherever the bar is
         var intro = menu.panels[(int)MenuPanel.PANEL_INTRO]!.transform;
@@ -216,6 +217,8 @@ public static class MenuBuilder
         CommandButton(p.transform, atlas, "Yes", "YES", ButtonType.exitGame, new Vector3(-300, -120, 0), 240, 80, Orange, 30);
         CommandButton(p.transform, atlas, "No", "NO", ButtonType.mainMenu_back, new Vector3(-40, -120, 0), 240, 80, ButtonGreen, 30);
         BannerPlacesBuilder.ExitSquare(p.transform, atlas);
+        // below the top bar at its lowest; moved, not scaled, so its frame keeps a medium rectangle's size
+        p.transform.localPosition = new Vector3(0, -50, 0);
         PromoWidgetBuilder.BackScreenWidgets(p.transform);
         return p;
     }

@@ -29,6 +29,12 @@ public class AdvertLayoutSmokeTests
         Assert.DoesNotContain("adverts run: gave up waiting", output);
         Assert.Contains(AdvertLayoutRun.DoneLine, output);
 
+        // every screen a banner shows over keeps its labels, icons and buttons out from under it
+        Assert.DoesNotContain(AdvertLayoutRun.UnderLine, output);
+        foreach (var screen in new[] { "intro", "backscreen", "loading", "scope", "result", "doubled" }
+                     .Concat(AdvertLayoutRun.TouredPanels.Select(p => p.ToString().Replace("PANEL_", "").ToLowerInvariant())))
+            Assert.Contains(AdvertLayoutRun.ClearLine + screen, output);
+
         string Shot(string n) => Path.Combine(shots, n + ".png");
         // the banner is a yellow strip at the very top, and the top bar's dark strip begins below it
         var banner = Screenshots.FindNear(Shot("banner"), BannerYellow.r, BannerYellow.g, BannerYellow.b, 12);

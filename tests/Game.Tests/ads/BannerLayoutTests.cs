@@ -444,9 +444,9 @@ public class BannerPlacesTests
     static BannerView PixelBanner(AdRig rig) => rig.sdk.VisibleBanners.Single(b => b.IsPixelPlaced);
 
     [Theory]
-    [InlineData(160f, 300, 250, 760, 255)]
+    [InlineData(160f, 300, 250, 760, 305)]
     // twice the density: the frame doubles in pixels, and the banner over it is still 300 x 250 dp
-    [InlineData(320f, 600, 500, 305, 65)]
+    [InlineData(320f, 600, 500, 305, 90)]
     public void TheExitScreensFrameIsAMediumRectangleAtAnyDensityAndTheBannerFillsIt(float dpi, int framePx, int frameHeightPx, int x, int y)
     {
         using var rig = new AdRig(dpi: dpi);
