@@ -272,6 +272,8 @@ public sealed class IAS_Manager : Behaviour
             var settings = GameSettings.Current;
             var fresh = new List<AdJsonFileData>();
             var refresh = new List<bool>();
+            // adverts whose image is unchanged take over the old one's image state when the model is swapped
+            var carried = new List<(AdData ad, int f, int s, char c)>();
             for (int f = 0; f < jsonUrls.Length; f++)
             {
                 refresh.Add(!cachedDataLoaded);
@@ -284,7 +286,7 @@ public sealed class IAS_Manager : Behaviour
                 bool randomize = false;
                 foreach (var e in entries)
                 {
-                    var (outcome, newSlot) = ApplyFeedEntry(f, e, fresh, refresh);
+                    var (outcome, newSlot) = ApplyFeedEntry(f, e, fresh, refresh, carried);
                     if (outcome == FeedEntry.Failed) yield break;
                     if (outcome == FeedEntry.Skipped) continue;
                     randomize |= newSlot;
@@ -294,6 +296,16 @@ public sealed class IAS_Manager : Behaviour
             }
             // a feed that dropped adverts is refreshed too, so its slots show what is left
             for (int f = 0; f < refresh.Count; f++) if (DeleteReplacedImages(f, advertData, fresh)) refresh[f] = true;
+            // taken now, not entry by entry: an image pass may have finished while the merge ran
+            foreach (var (ad, f, s, c) in carried)
+                if (GetAdDataByChar(f, s, c, advertData) is { } old)
+                {
+                    ad.adTextureId = old.adTextureId;
+                    ad.isTextureReady = old.isTextureReady;
+                    ad.lastUpdated = old.lastUpdated;
+                    ad.isTextureFileCached = old.isTextureFileCached;
+                    ad.isDownloading = old.isDownloading;
+                }
             advertData = DeepCopyAsJsonFileData(fresh);
             for (int f = 0; f < refresh.Count; f++) if (refresh[f]) RefreshActiveAdSlots(f, null);
             SaveIASData(false);
@@ -320,10 +332,12 @@ public sealed class IAS_Manager : Behaviour
     }
 
     /// <summary>
-    /// One slot entry of feed <paramref name="f"/> into the fresh model, keeping the image state of an
-    /// unchanged advert; also says whether the slot is new (its rotation is then shuffled).
+    /// One slot entry of feed <paramref name="f"/> into the fresh model; an unchanged advert joins
+    /// <paramref name="carried"/> to take over its image state later. Also says whether the slot is new
+    /// (its rotation is then shuffled).
     /// </summary>
-    (FeedEntry outcome, bool newSlot) ApplyFeedEntry(int f, JsonSlotData? e, List<AdJsonFileData> fresh, List<bool> refresh)
+    (FeedEntry outcome, bool newSlot) ApplyFeedEntry(int f, JsonSlotData? e, List<AdJsonFileData> fresh, List<bool> refresh,
+        List<(AdData ad, int f, int s, char c)> carried)
     {
         if (e?.slotid == null || e.adurl == null || e.imgurl == null)
         {
@@ -356,14 +370,7 @@ public sealed class IAS_Manager : Behaviour
         ad.adUrl = e.adurl;
         var old = GetAdDataByChar(f, s, c, advertData);
         if (old == null) refresh[f] = true;
-        else if (old.newUpdateTime != 0 && old.newUpdateTime >= e.updatetime && old.fileName == ad.fileName)
-        {
-            ad.adTextureId = old.adTextureId;
-            ad.isTextureReady = old.isTextureReady;
-            ad.lastUpdated = old.lastUpdated;
-            ad.isTextureFileCached = old.isTextureFileCached;
-            ad.isDownloading = old.isDownloading;
-        }
+        else if (old.newUpdateTime != 0 && old.newUpdateTime >= e.updatetime && old.fileName == ad.fileName) carried.Add((ad, f, s, c));
         else refresh[f] = true;
         ad.newUpdateTime = e.updatetime;
         return (FeedEntry.Applied, newSlot);

@@ -96,6 +96,13 @@ public static class IasImagePass
             yield return null;
             var bytes = PromoImageFiles.Read(path, GameSettings.Current.promoImageMaxBytes, out string reason);
             image = bytes != null ? UIImage.FromPng(bytes) : null;
+            // as after a download: the feed may have replaced the whole model during the waits
+            if (m.GetAdDataByChar(jsonFileId, wantedSlotInt, c) is not { } current)
+            {
+                outcome = Outcome.Stop;
+                yield break;
+            }
+            ad = current;
             if (image == null)
             {
                 if (bytes == null) FirebaseAnalyticsManager.LogError("IAS failed to load cached file - " + reason);
