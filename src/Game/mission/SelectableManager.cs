@@ -216,7 +216,8 @@ public class SelectableManager : Behaviour
         float bestScore = 0f;
         var sourcePos = sourceTransform.position;
         var forward = sourceTransform.forward;
-        foreach (var s in tickList.ToArray())
+        // nothing here calls out, so the list is read in place
+        foreach (var s in tickList)
         {
             if (!s.IsAlive() || s is DamageTaker { dead: true }) continue;
             if (!s.cachedBiped.IsAlive() || s.cachedBiped!.isTagged) continue;
