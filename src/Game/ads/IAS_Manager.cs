@@ -272,6 +272,8 @@ public sealed class IAS_Manager : Behaviour
             var settings = GameSettings.Current;
             var fresh = new List<AdJsonFileData>();
             var refresh = new List<bool>();
+            // adverts whose image is unchanged take over the old one's image state when the model is swapped
+            var carried = new List<(AdData ad, int f, int s, char c)>();
             for (int f = 0; f < jsonUrls.Length; f++)
             {
                 refresh.Add(!cachedDataLoaded);
@@ -324,14 +326,7 @@ public sealed class IAS_Manager : Behaviour
                     ad.adUrl = e.adurl;
                     var old = GetAdDataByChar(f, s, c, advertData);
                     if (old == null) refresh[f] = true;
-                    else if (old.newUpdateTime != 0 && old.newUpdateTime >= e.updatetime && old.fileName == ad.fileName)
-                    {
-                        ad.adTextureId = old.adTextureId;
-                        ad.isTextureReady = old.isTextureReady;
-                        ad.lastUpdated = old.lastUpdated;
-                        ad.isTextureFileCached = old.isTextureFileCached;
-                        ad.isDownloading = old.isDownloading;
-                    }
+                    else if (old.newUpdateTime != 0 && old.newUpdateTime >= e.updatetime && old.fileName == ad.fileName) carried.Add((ad, f, s, c));
                     else refresh[f] = true;
                     ad.newUpdateTime = e.updatetime;
                     yield return null;
@@ -340,6 +335,16 @@ public sealed class IAS_Manager : Behaviour
             }
             // a feed that dropped adverts is refreshed too, so its slots show what is left
             for (int f = 0; f < refresh.Count; f++) if (DeleteReplacedImages(f, advertData, fresh)) refresh[f] = true;
+            // taken now, not entry by entry: an image pass may have finished while the merge ran
+            foreach (var (ad, f, s, c) in carried)
+                if (GetAdDataByChar(f, s, c, advertData) is { } old)
+                {
+                    ad.adTextureId = old.adTextureId;
+                    ad.isTextureReady = old.isTextureReady;
+                    ad.lastUpdated = old.lastUpdated;
+                    ad.isTextureFileCached = old.isTextureFileCached;
+                    ad.isDownloading = old.isDownloading;
+                }
             advertData = DeepCopyAsJsonFileData(fresh);
             for (int f = 0; f < refresh.Count; f++) if (refresh[f]) RefreshActiveAdSlots(f, null);
             SaveIASData(false);

@@ -54,6 +54,9 @@ public static class IasImagePass
                     yield return null;
                     var bytes = PromoImageFiles.Read(path, settings.promoImageMaxBytes, out string reason);
                     image = bytes != null ? UIImage.FromPng(bytes) : null;
+                    // as after a download: the feed may have replaced the whole model during the waits
+                    a = m.GetAdDataByChar(jsonFileId, wantedSlotInt, c);
+                    if (a == null) break;
                     if (image == null)
                     {
                         if (bytes == null) FirebaseAnalyticsManager.LogError("IAS failed to load cached file - " + reason);

@@ -42,7 +42,7 @@ public partial class EndToEndPlayer : Behaviour
     /// <summary>Which script to play: the whole game, or the sign-in road.</summary>
     public string route = Name;
     int shotIndex;
-    bool failed;
+    bool failed, ratingShot;
 
     /// <summary>Joins the game as soon as the main scene's menu exists.</summary>
     public static void Install(Engine engine, string shotsFolder, string route = Name)
@@ -111,8 +111,6 @@ public partial class EndToEndPlayer : Behaviour
         yield return FinishMission("killcam", "result", won: true, 60f);
         if (failed) yield break;
         yield return Continue("result continue");
-        if (failed) yield break;
-        yield return AnswerRating("rating");
         if (failed) yield break;
 
         // ---- the menu and the level select ----
@@ -269,26 +267,26 @@ public partial class EndToEndPlayer : Behaviour
             () => "no continue button");
         if (failed) yield break;
         yield return Click(button!.gameObject, what);
-        // the star rating may come up on the way out: a player skips it
-        StarRating? rating = null;
-        yield return WaitReal(() => (rating = FindActive<StarRating>(r => r.skipWidget != null && r.skipWidget.isActiveAndEnabled)) != null, 1.5f);
-        if (rating != null)
-        {
-            // the panel slides in: its skip is pressed once it has a place on the screen
-            var skip = rating.boxCollider != null ? rating.boxCollider.gameObject : rating.skipWidget!.gameObject;
-            yield return WaitReal(() => WindowPoint(skip) != null, 3f);
-            yield return Click(skip, what + ": skip the rating");
-        }
+        // the star rating may come up on the way out: its skip shows only after a star is touched, so a
+        // player answers it
+        yield return WaitReal(() => FindActive<StarRating>(_ => true) != null, 1.5f);
+        yield return AnswerRating(what + ": rating");
     }
 
     /// <summary>When the result's continue brought up the rating prompt: three stars (no store page) and OK.</summary>
     IEnumerator AnswerRating(string what)
     {
-        yield return WaitRealSeconds(1f);
         var rating = FindActive<StarRating>(_ => true);
         if (rating == null) yield break;
+        // the panel slides in first
+        yield return WaitRealSeconds(1f);
         Log.Info("e2e: the rating prompt asks");
-        yield return Shot("rating", 0.3f);
+        // pictured once, where the route names it as a stage of its own
+        if (!ratingShot && StagesOf(route).Contains("rating"))
+        {
+            ratingShot = true;
+            yield return Shot("rating", 0.3f);
+        }
         yield return Click(rating.transform.Find("Main/Star3")!.gameObject, what + ": three stars");
         if (failed) yield break;
         yield return Click(rating.okButton!, what + ": OK");

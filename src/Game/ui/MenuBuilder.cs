@@ -63,6 +63,7 @@ public static class MenuBuilder
         Add(MenuPanel.PANEL_LEVELSELECT, LevelSelectPanel(safe.transform, atlas, built));
         Add(MenuPanel.PANEL_INGAME, Child(safe.transform, "Panel_Ingame"));
         Add(MenuPanel.PANEL_LOADING, Scopeline.core.LoadingPanelView.Build(safe.transform).gameObject);
+        BannerPlacesBuilder.LoadingRectangle(menu.panels[(int)MenuPanel.PANEL_LOADING]!, root);
         Add(MenuPanel.PANEL_INVENTORY, InventoryScreenBuilder.Build(safe.transform, atlas));
         Add(MenuPanel.PANEL_OPTIONS, OptionsScreenBuilder.Build(Placeholder(safe.transform, atlas, "Panel_Options", "OPTIONS", true), atlas));
         Add(MenuPanel.PANEL_REWARDS, ItemScreensBuilder.Rewards(safe.transform, atlas));
@@ -214,10 +215,7 @@ public static class MenuBuilder
         var p = Placeholder(parent, atlas, "Panel_Backscreen", "EXIT GAME?", false);
         CommandButton(p.transform, atlas, "Yes", "YES", ButtonType.exitGame, new Vector3(-300, -120, 0), 240, 80, Orange, 30);
         CommandButton(p.transform, atlas, "No", "NO", ButtonType.mainMenu_back, new Vector3(-40, -120, 0), 240, 80, ButtonGreen, 30);
-        // a medium rectangle advert asked for exactly over this frame, beside the answers
-        var square = Sprite(p.transform, "SquareBanner", atlas, "white", 300, 250, new Color(0f, 0f, 0f, 0.35f), 3);
-        square.transform.localPosition = new Vector3(270, -20, 0);
-        square.gameObject.AddComponent<Scopeline.ads.SquareBannerTemplate>();
+        BannerPlacesBuilder.ExitSquare(p.transform, atlas);
         PromoWidgetBuilder.BackScreenWidgets(p.transform);
         return p;
     }
@@ -373,9 +371,27 @@ public static class MenuBuilder
         row.AddComponent<CentredRow>();
         var retry = CommandButton(row.transform, atlas, "Retry", "RETRY", ButtonType.levelPassedRetry, Vector3.Zero, 260, 80, Orange, 30);
         CommandButton(row.transform, atlas, "Continue", "CONTINUE", ButtonType.levelPassedContinue, Vector3.Zero, 260, 80, ButtonGreen, 30);
+        // won loot can be doubled for a video: the button comes back with every win
+        r.doubleButton = DoubleLootButton(row.transform, atlas);
+        r.completedButtons.Add(r.doubleButton);
         r.failedButtons.Add(retry);
         r.failedButtonForSpecialMissionFail = retry;
         return r;
+    }
+
+    /// <summary>The rewarded video button of the result screen; greyed while no video is ready.</summary>
+    static GameObject DoubleLootButton(Transform row, UIAtlas atlas)
+    {
+        var s = Sprite(row, "DoubleLoot", atlas, "rounded", 260, 80, Orange, 3);
+        var go = s.gameObject;
+        var b = go.AddComponent<Scopeline.ads.RewardAdButton>();
+        b.myplacement = Scopeline.ads.AdPlacements.doubleloot;
+        b.mainWidget = s;
+        b.subPanels.Add(Label(s.transform, "Caption Double", "[b]DOUBLE LOOT[/b]", 30, Vector3.Zero, 4));
+        b.subPanels.Add(Label(s.transform, "Caption Video", "[b]WATCH A VIDEO[/b]", 26, Vector3.Zero, 4));
+        b.disabledWidget = Label(s.transform, "Caption Waiting", "[b]DOUBLE LOOT[/b]", 30, Vector3.Zero, 4);
+        b.disabledWidget.color = new Color(1f, 1f, 1f, 0.5f);
+        return go;
     }
 
     static PopupManager Popups(Transform parent, UIAtlas atlas)

@@ -60,16 +60,10 @@ public class EndToEndTests
         return (output, pictures);
     }
 
-    // The rating prompt now opens on the pause panel from a result screen's continue; whether its skip
-    // (shown only after a star is touched) or its answer leads the player on to the menu is not settled,
-    // and these two routes stop there. They are kept, and skipped with this reason, until it is.
-    const string RatingAtResultUnsettled = "the rating prompt at a result screen's continue does not lead back to the menu yet";
-
     [SkippableFact]
     public void ANewPlayerPlaysTheTutorialAMissionWonAndAMissionLost()
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
-        Skip.If(true, RatingAtResultUnsettled);
         using var dir = new TempDir();
         string data = dir.File("data");
         PlayRoute(dir, data, EndToEndPlayer.Name, 18000);
@@ -145,7 +139,6 @@ public class EndToEndTests
     public void AnUpgradedPlayerBeatsABossAndPlaysTheBonusBarrelMission()
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
-        Skip.If(true, RatingAtResultUnsettled);
         using var dir = new TempDir();
         string data = dir.File("data");
         SeedPlayer(data, upgraded: true);
