@@ -54,6 +54,31 @@ public static class MenuBuilder
         safePanel.depth = 1;
         menu.safeAreaPanel = safePanel;
 
+        AddPanels(menu, root, safe, atlas, built);
+        TopBarUnderBanner(menu, root, safe, atlas);
+        var cover = Sprite(safe.transform, "BackdropCover", atlas, "white", 1280, 720, Backing, -10);
+        cover.SetAnchor(root.transform, 0f, 0, 0f, 0, 1f, 0, 1f, 0);
+        menu.backdropPanel = cover;
+        menu.tempLoadingPanel = Label(safe.transform, "TempLoading", "Loading...", 30, new Vector3(560, -320, 0), 50).gameObject;
+        menu.tempLoadingPanel.SetActive(false);
+
+        // the result screens stay visible while the menu root is hidden during a mission
+        var results = UIRoot.Create("ResultRoot");
+        results.transform.SetParent(managerGo.transform, false);
+        built.resultRoot = results;
+        built.wonPanel = ResultPanel(results.transform, atlas, "Panel_Won");
+        built.lostPanel = ResultPanel(results.transform, atlas, "Panel_Lost");
+        built.popups = Popups(root.transform, atlas);
+        built.chain = new GameObject("PopupChain").AddComponent<PopupChain>();
+        built.chain.transform.SetParent(managerGo.transform, false);
+        beforeWake?.Invoke(menu);
+        managerGo.SetActive(true);
+        return built;
+    }
+
+    /// <summary>One panel per <see cref="MenuPanel"/>, in its slot of the menu's list.</summary>
+    static void AddPanels(MenuManager menu, UIRoot root, GameObject safe, UIAtlas atlas, Built built)
+    {
         for (int i = 0; i < (int)MenuPanel.NUM_PANELS; i++) menu.panels.Add(null);
         void Add(MenuPanel p, GameObject go) => menu.panels[(int)p] = go;
 
@@ -69,7 +94,11 @@ public static class MenuBuilder
         Add(MenuPanel.PANEL_REWARDS, ItemScreensBuilder.Rewards(safe.transform, atlas));
         Add(MenuPanel.PANEL_CHALLENGE, ChallengesScreenBuilder.Build(safe.transform, atlas));
         Add(MenuPanel.PANEL_BACKSCREEN, BackScreen(safe.transform, atlas));
+    }
 
+    /// <summary>The top bar below the top banner's strip, and the screens and title that keep below the bar.</summary>
+    static void TopBarUnderBanner(MenuManager menu, UIRoot root, GameObject safe, UIAtlas atlas)
+    {
         var strip = Scopeline.ads.SmartBannerTemplate.CreateStrip(root.transform);
         menu.topBar = TopBar(safe.transform, atlas, menu);
         // the top bar keeps below the top banner's strip
@@ -94,24 +123,6 @@ public static class MenuBuilder
             title.bottomAnchor.Set(play.transform, 1f, 0);
             title.ResetAnchors();
         }
-        var cover = Sprite(safe.transform, "BackdropCover", atlas, "white", 1280, 720, Backing, -10);
-        cover.SetAnchor(root.transform, 0f, 0, 0f, 0, 1f, 0, 1f, 0);
-        menu.backdropPanel = cover;
-        menu.tempLoadingPanel = Label(safe.transform, "TempLoading", "Loading...", 30, new Vector3(560, -320, 0), 50).gameObject;
-        menu.tempLoadingPanel.SetActive(false);
-
-        // the result screens stay visible while the menu root is hidden during a mission
-        var results = UIRoot.Create("ResultRoot");
-        results.transform.SetParent(managerGo.transform, false);
-        built.resultRoot = results;
-        built.wonPanel = ResultPanel(results.transform, atlas, "Panel_Won");
-        built.lostPanel = ResultPanel(results.transform, atlas, "Panel_Lost");
-        built.popups = Popups(root.transform, atlas);
-        built.chain = new GameObject("PopupChain").AddComponent<PopupChain>();
-        built.chain.transform.SetParent(managerGo.transform, false);
-        beforeWake?.Invoke(menu);
-        managerGo.SetActive(true);
-        return built;
     }
 
     // ---- panels ----
