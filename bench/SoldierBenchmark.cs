@@ -27,6 +27,10 @@ public sealed class SoldierBenchmark : IBenchmark
             var s = RunCrowd(n, frames);
             Console.WriteLine($"{n} soldiers against 40: median {s.Median / at40.Median:F1}x, mean {s.Mean / at40.Mean:F1}x, max {s.Max / at40.Max:F1}x "
                 + $"(linear would be {n / 40}x)");
+            // on a shared machine the wall times also hold other processes' turns; the main thread's own time does not
+            if (s.HasCpu && at40.HasCpu)
+                Console.WriteLine($"{n} soldiers against 40, main thread's processor time: median {s.CpuMedian / at40.CpuMedian:F1}x, "
+                    + $"p99 {s.CpuP99 / at40.CpuP99:F1}x (linear would be {n / 40}x)");
         }
     }
 

@@ -88,6 +88,14 @@ public static class Screenshots
         return count == 0 ? -1 : (double)rows / count;
     }
 
+    /// <summary>The colour of one pixel, x from the left, y from the top of the file.</summary>
+    public static (byte r, byte g, byte b) ColourAt(string path, int x, int y)
+    {
+        var img = Load(path);
+        var (r, g, b, _) = img[Math.Clamp(y, 0, img.Height - 1) * img.Width + Math.Clamp(x, 0, img.Width - 1)];
+        return (r, g, b);
+    }
+
     /// <summary>The alpha of one pixel, x from the left, y from the top of the file.</summary>
     public static int AlphaAt(string path, int x, int y)
     {

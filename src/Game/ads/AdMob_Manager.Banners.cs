@@ -28,7 +28,7 @@ public sealed partial class AdMob_Manager
     public Action<AdvertAd>?[] bannerOnAdClosedCallback = Array.Empty<Action<AdvertAd>?>();
     public Action<AdvertAd, AdLoadError>?[] bannerOnAdFailedToLoadCallback = Array.Empty<Action<AdvertAd, AdLoadError>?>();
 
-    void SizeBannerArrays()
+    internal void SizeBannerArrays()
     {
         int n = totalBannerSlots;
         adMobBanner = new BannerView?[n];

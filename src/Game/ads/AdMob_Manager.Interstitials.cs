@@ -52,7 +52,7 @@ public sealed partial class AdMob_Manager
     /// <summary>Loads every interstitial slot without showing it (asked for at start-up and after missions).</summary>
     public void PreloadInterstitialAd() => Interstitials.Preload();
 
-    void PreloadInterstitialSlots() => Interstitials.PreloadSlots();
+    internal void PreloadInterstitialSlots() => Interstitials.PreloadSlots();
 
     public void LoadInterstitialAd(bool displayImmediately, bool useWaitScreen, int interstitialRefId) =>
         Interstitials.Load(displayImmediately, useWaitScreen, interstitialRefId);

@@ -33,7 +33,6 @@ public sealed partial class AdMob_Manager : MonoBase
     /// <summary>The settings text the platform data is read from when the scene sets none.</summary>
     public const string SettingsResource = "ads/adverts";
     public const float DefaultDpi = 160f;
-    const int AdapterWaitFrames = 5;
     const float StandardBannerWidthPt = 320f;
 
     /// <summary>The first manager created; a later one leaves it unchanged.</summary>
@@ -133,54 +132,15 @@ public sealed partial class AdMob_Manager : MonoBase
         if (instance == null) current.Value = this;
         sdk = AdvertService.For(Engine.Current);
         mainThread = Engine.Current.MainThread;
-        if (platformAdData.AndroidAdData.isEmpty && platformAdData.IosAdData.isEmpty) ReadSettings();
-
-        var data = GetPlatformAdData() ?? new PlatformAdData();
-        ints.Size(data.interstitialFloorData);
-        banners.Size(data.bannerFloorData);
-        rewards.Size(data.rewardFloorData);
-        rewardedInts.Size(data.rewardedInterstitialFloorData);
-
-        int b = Math.Max(1, totalBannerSlots);
-        preloadBannerType = new BannerSizeType[b];
-        displayPreloadBannerImmediately = new bool[b];
-        preloadBannerPosition = new AdPosition[b];
-        preloadBannerType[0] = mainPreloadBannerType;
-        displayPreloadBannerImmediately[0] = mainDisplayPreloadBannerImmediately;
-        preloadBannerPosition[0] = mainPreloadBannerPosition;
-        SizeBannerArrays();
-        adMobInterstitial = new AdvertAd?[totalIntSlots];
-        adMobRewardedAd = new AdvertAd?[totalRewardSlots];
-        adMobRewardedInterstitialAd = new AdvertAd?[totalRewardedIntSlots];
-        interstitialHandlers = new AdHandlers?[totalIntSlots];
-        rewardHandlers = new AdHandlers?[totalRewardSlots];
-        rewardedIntHandlers = new AdHandlers?[totalRewardedIntSlots];
-
-        scrDPI = JarLoader.GetDensity();
-        if (scrDPI <= 0f)
-        {
-            Log.Error("DPI checks failed! Falling back to default!");
-            scrDPI = DefaultDpi;
-        }
-        isGrantedPersonalisation = Prefs.GetInt(PREF_PERSONALISATION, 0) == 1;
-        adsRemoved = Prefs.GetInt(PREF_ADS_REMOVED, 0) == 1;
-        isMatureUser = Prefs.GetInt(PREF_MATURE, 0) == 1;
+        if (platformAdData.AndroidAdData.isEmpty && platformAdData.IosAdData.isEmpty) Startup.ReadSettings();
+        Startup.SizeSlots();
+        Startup.ReadDeviceAndConsent();
     }
 
-    /// <summary>The shipped ad unit ids and app ids, when the scene set none.</summary>
-    void ReadSettings()
-    {
-        string? text = TextResources.Load(SettingsResource);
-        if (text == null) return;
-        try
-        {
-            platformAdData = JsonSerializer.Deserialize<PlatformData>(text, new JsonSerializerOptions { IncludeFields = true }) ?? new PlatformData();
-        }
-        catch (JsonException e)
-        {
-            Log.Error("Advert settings could not be read: " + e.Message);
-        }
-    }
+    AdvertStartup? startup;
+    AdvertStartup Startup => startup ??= new AdvertStartup(this);
+    AdvertRequests? requests;
+    AdvertRequests Requests => requests ??= new AdvertRequests(this);
 
     protected override void Start()
     {
@@ -213,72 +173,12 @@ public sealed partial class AdMob_Manager : MonoBase
         Queue(() => StartCoroutine(DelayedInitialisationCompletion(status)));
     }
 
-    public IEnumerator DelayedInitialisationCompletion(AdInitStatus? status)
-    {
-        Debug("AdMob Initialization Complete!");
-        if (status?.adapters != null)
-        {
-            foreach (var (name, adapter) in status.adapters)
-            {
-                Debug("=======================================");
-                Debug("AdMob Adapter: " + name);
-                Debug(adapter.description);
-                int frames = 0;
-                while (adapter.InitializationState == AdapterState.NotReady && frames < AdapterWaitFrames)
-                {
-                    yield return null;
-                    frames++;
-                }
-                if (adapter.InitializationState == AdapterState.NotReady) Log.Error("Waited " + frames + " frames but " + name + " never became ready..");
-                else Debug("Waited " + frames + " frames until " + name + " was ready!");
-            }
-            Debug("=======================================");
-        }
-        yield return null;
-
-        isAdMobInitialized = true;
-        Queue(() => LogTiming("init_full"));
-        sdk.SetAppPauseOnBackground(true);
-        E.RaiseAdMobReady();
-
-        for (int i = 0; i < totalRewardSlots; i++) LoadRewardAd(false, i);
-        for (int i = 0; i < totalRewardedIntSlots; i++) LoadRewardedInterstitialAd(false, i);
-        if (!adsRemoved)
-        {
-            if (!activeBannerIsLoading) PreloadBannerAd();
-            PreloadInterstitialSlots();
-        }
-    }
+    public IEnumerator DelayedInitialisationCompletion(AdInitStatus? status) => Startup.CompleteInitialisation(status);
 
     // ---- requests and consent ----
 
     /// <summary>A fresh request with the consent values of now; they are also pushed to the mediation networks.</summary>
-    public AdRequest GenerateAdRequest()
-    {
-        var request = new AdRequest();
-        var config = new AdRequestConfiguration();
-        bool granted = isGrantedPersonalisation;
-        foreach (var (k, v) in BuildRequestExtras()) request.AddExtra(k, v);
-        var data = GetPlatformAdData();
-        if (enableTestMode)
-        {
-            config.TestDeviceIds = new List<string> { "SIMULATOR" };
-            if (data != null) config.TestDeviceIds.AddRange(data.testDeviceIds);
-            config.TestDeviceIdsSet = true;
-        }
-        sdk.SetMediationConsent("Chartboost", "data_use_consent", granted ? "behavioral" : "non_behavioral");
-        // the analytics id identifies the player: it goes out only with personalisation granted
-        sdk.SetMediationConsent("AdColony", "user_id", granted ? FirebaseManager.instance?.persistantUserId ?? "" : "");
-        sdk.SetMediationConsent("AdColony", "test_mode", Flag(enableTestMode));
-        sdk.SetMediationConsent("AdColony", "gdpr_required", Flag(true));
-        sdk.SetMediationConsent("AdColony", "gdpr_consent_string", granted ? "1" : "0");
-        sdk.SetMediationConsent("metadata", "gdpr.consent", granted ? "true" : "false");
-        sdk.SetMediationConsent("InMobi", "gdpr_consent_available", granted ? "true" : "false");
-        sdk.SetMediationConsent("InMobi", "gdpr", "1");
-        config.TagForChildDirectedTreatment = data?.tagForChildDirectedTreatment == true ? ChildDirectedTag.True : ChildDirectedTag.False;
-        sdk.SetRequestConfiguration(config);
-        return request;
-    }
+    public AdRequest GenerateAdRequest() => Requests.Generate();
 
     /// <summary>The consent extras of an advert request: "npa" is "0" when personalisation is granted, else "1".</summary>
     public IReadOnlyDictionary<string, string> BuildRequestExtras() => new Dictionary<string, string>
@@ -346,29 +246,7 @@ public sealed partial class AdMob_Manager : MonoBase
 
     // ---- the load-retry waterfall, shared by every kind ----
 
-    internal void AttemptRetry(AdSlotKind kind, int slot, Func<bool> guard, Action<int> reload)
-    {
-        if (!sdk.NetworkReachable || !kind.Valid(slot) || kind.retries[slot] >= maxAutomaticAdLoadRetries) return;
-        StartCoroutine(RetryRoutine(kind, slot, guard, reload));
-    }
-
-    IEnumerator RetryRoutine(AdSlotKind kind, int slot, Func<bool> guard, Action<int> reload)
-    {
-        if (!enableAdMob || !isAdMobInitialized || !guard()) yield break;
-        float delay = timeBetweenAdLoadRetry * kind.retries[slot];
-        if (delay > 0f)
-        {
-            Debug("Waiting " + delay.ToString(CultureInfo.InvariantCulture) + kind.retryEnding);
-            yield return new WaitForSecondsRealtime(delay);
-        }
-        kind.wantedFloorId++;
-        if (kind.wantedFloorId >= kind.totalFloors[slot])
-        {
-            kind.retries[slot]++;
-            kind.wantedFloorId = 0;
-        }
-        Queue(() => reload(slot));
-    }
+    internal void AttemptRetry(AdSlotKind kind, int slot, Func<bool> guard, Action<int> reload) => Requests.AttemptRetry(kind, slot, guard, reload);
 
     // ---- helpers ----
 
@@ -386,7 +264,7 @@ public sealed partial class AdMob_Manager : MonoBase
 
     internal static string Flag(bool b) => b ? "True" : "False";
 
-    static void LogTiming(string label) => FirebaseAnalyticsManager.LogEvent("admob_ttl", label, Time.realtimeSinceStartup);
+    internal static void LogTiming(string label) => FirebaseAnalyticsManager.LogEvent("admob_ttl", label, Time.realtimeSinceStartup);
 
     /// <summary>A failure's analytics event, on the main thread.</summary>
     internal void LogFailure(string eventName, int code) => Queue(() => FirebaseAnalyticsManager.LogEvent(eventName, "error", code));

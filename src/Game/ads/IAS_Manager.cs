@@ -272,6 +272,8 @@ public sealed class IAS_Manager : Behaviour
             var settings = GameSettings.Current;
             var fresh = new List<AdJsonFileData>();
             var refresh = new List<bool>();
+            // adverts whose image is unchanged take over the old one's image state when the model is swapped
+            var carried = new List<(AdData ad, int f, int s, char c)>();
             for (int f = 0; f < jsonUrls.Length; f++)
             {
                 refresh.Add(!cachedDataLoaded);
@@ -279,73 +281,99 @@ public sealed class IAS_Manager : Behaviour
                 req.timeout = settings.promoTimeoutSeconds;
                 req.maxBytes = settings.promoFeedMaxBytes;
                 yield return req.SendWebRequest();
-                string? body = null;
-                if (req.isNetworkError || req.isHttpError) { FeedFail("IAS JSON download error - " + req.error, "JSON download error! " + req.error); yield break; }
-                body = req.text;
-                if (body.Contains("There was an error")) { FeedFail("IAS JSON download error! Serverside system error!", "JSON download error! Serverside system error!"); yield break; }
-                if (body.Length == 0) { FeedFail("IAS JSON download error! Empty JSON!", "JSON download error! Empty JSON!"); yield break; }
-                JsonFileData? doc;
-                try { doc = JsonSerializer.Deserialize<JsonFileData>(body, JsonOptions); }
-                catch (JsonException e) { FeedFail("IAS JSON data invalid - " + e.Message, "JSON data invalid!" + e.Message); yield break; }
-                if (doc == null) { FeedFail("IAS temp advert data null!", "Temp advert data was null!"); yield break; }
-                if (doc.slots is not { Count: > 0 }) { FeedFail("IAS temp advert data no slots!", "Temp advert data has no slots!"); yield break; }
+                if (ParseFeed(req) is not { } entries) yield break;
                 while (fresh.Count <= f) fresh.Add(new AdJsonFileData());
                 bool randomize = false;
-                foreach (var e in doc.slots)
+                foreach (var e in entries)
                 {
-                    if (e?.slotid == null || e.adurl == null || e.imgurl == null)
-                    {
-                        if (advancedLogging) Log.Info("Missing slot parameter! " + (e == null ? "entry" : e.slotid == null ? "slotid" : e.adurl == null ? "adurl" : "imgurl"));
-                        continue;
-                    }
-                    if (!PromoFeeds.TryParseSlotId(e.slotid, out int s, out char c, out bool badNumber))
-                    {
-                        if (badNumber) FeedFail("IAS failed to parse slot int from '" + e.slotid + "'", "Failed to parse slot int from '" + e.slotid + "'");
-                        else FeedFail("IAS failed to parse slot char from '" + e.slotid + "'", "Failed to parse slot char from '" + e.slotid + "'");
-                        yield break;
-                    }
-                    var slot = GetAdSlotData(f, s, fresh);
-                    if (slot == null) { slot = new AdSlotData(s, null); fresh[f].slotInts.Add(slot); }
-                    if (GetSlotIndex(f, s, fresh) < 0) { FeedFail("IAS failed to get slotDataIndex", "Failed to get slotDataIndex!"); yield break; }
-                    var ad = GetAdDataByChar(f, s, c, fresh);
-                    if (ad == null) { ad = new AdData(c); slot.advert.Add(ad); }
-                    // rotation and image state follow the slot number and letter, whatever order the feed lists them in
-                    var oldSlot = GetAdSlotData(f, s, advertData);
-                    if (oldSlot == null) randomize = true;
-                    else slot.lastSlotId = oldSlot.lastSlotId;
-                    if (GetAdIndex(f, s, c, fresh) < 0) { FeedFail("IAS failed to get slotAdIndex, could not find " + s + ", " + c, "Failed to get slotAdIndex! Could not find " + s + ", " + c); yield break; }
-                    ad.packageName = CrossPlatformManager.GetActiveStore() == AppStore.GooglePlay ? PromoFeeds.PackageFromUrl(e.adurl) : e.adurl;
-                    string ext = PromoFeeds.ImageExtension(e.imgurl) ?? "";
-                    ad.fileName = s.ToString(System.Globalization.CultureInfo.InvariantCulture) + c + ext;
-                    ad.isSelf = ad.packageName.Contains(bundleId, StringComparison.Ordinal);
-                    ad.isActive = e.active;
-                    ad.isInstalled = IsPackageInstalled(ad.packageName);
-                    ad.imgUrl = e.imgurl;
-                    ad.adUrl = e.adurl;
-                    var old = GetAdDataByChar(f, s, c, advertData);
-                    if (old == null) refresh[f] = true;
-                    else if (old.newUpdateTime != 0 && old.newUpdateTime >= e.updatetime && old.fileName == ad.fileName)
-                    {
-                        ad.adTextureId = old.adTextureId;
-                        ad.isTextureReady = old.isTextureReady;
-                        ad.lastUpdated = old.lastUpdated;
-                        ad.isTextureFileCached = old.isTextureFileCached;
-                        ad.isDownloading = old.isDownloading;
-                    }
-                    else refresh[f] = true;
-                    ad.newUpdateTime = e.updatetime;
+                    var (outcome, newSlot) = ApplyFeedEntry(f, e, fresh, refresh, carried);
+                    if (outcome == FeedEntry.Failed) yield break;
+                    if (outcome == FeedEntry.Skipped) continue;
+                    randomize |= newSlot;
                     yield return null;
                 }
                 if (randomize) RandomizeAdSlots(f, fresh);
             }
             // a feed that dropped adverts is refreshed too, so its slots show what is left
             for (int f = 0; f < refresh.Count; f++) if (DeleteReplacedImages(f, advertData, fresh)) refresh[f] = true;
+            // taken now, not entry by entry: an image pass may have finished while the merge ran
+            foreach (var (ad, f, s, c) in carried)
+                if (GetAdDataByChar(f, s, c, advertData) is { } old)
+                {
+                    ad.adTextureId = old.adTextureId;
+                    ad.isTextureReady = old.isTextureReady;
+                    ad.lastUpdated = old.lastUpdated;
+                    ad.isTextureFileCached = old.isTextureFileCached;
+                    ad.isDownloading = old.isDownloading;
+                }
             advertData = DeepCopyAsJsonFileData(fresh);
             for (int f = 0; f < refresh.Count; f++) if (refresh[f]) RefreshActiveAdSlots(f, null);
             SaveIASData(false);
             if (advancedLogging) Log.Info("IAS Done");
         }
         finally { feedFinished = true; }
+    }
+
+    enum FeedEntry { Applied, Skipped, Failed }
+
+    /// <summary>The slot entries of the feed's answer; null (the fault reported) for anything but a document with slots.</summary>
+    List<JsonSlotData>? ParseFeed(HttpRequest req)
+    {
+        if (req.isNetworkError || req.isHttpError) { FeedFail("IAS JSON download error - " + req.error, "JSON download error! " + req.error); return null; }
+        string body = req.text;
+        if (body.Contains("There was an error")) { FeedFail("IAS JSON download error! Serverside system error!", "JSON download error! Serverside system error!"); return null; }
+        if (body.Length == 0) { FeedFail("IAS JSON download error! Empty JSON!", "JSON download error! Empty JSON!"); return null; }
+        JsonFileData? doc;
+        try { doc = JsonSerializer.Deserialize<JsonFileData>(body, JsonOptions); }
+        catch (JsonException e) { FeedFail("IAS JSON data invalid - " + e.Message, "JSON data invalid!" + e.Message); return null; }
+        if (doc == null) { FeedFail("IAS temp advert data null!", "Temp advert data was null!"); return null; }
+        if (doc.slots is not { Count: > 0 } entries) { FeedFail("IAS temp advert data no slots!", "Temp advert data has no slots!"); return null; }
+        return entries;
+    }
+
+    /// <summary>
+    /// One slot entry of feed <paramref name="f"/> into the fresh model; an unchanged advert joins
+    /// <paramref name="carried"/> to take over its image state later. Also says whether the slot is new
+    /// (its rotation is then shuffled).
+    /// </summary>
+    (FeedEntry outcome, bool newSlot) ApplyFeedEntry(int f, JsonSlotData? e, List<AdJsonFileData> fresh, List<bool> refresh,
+        List<(AdData ad, int f, int s, char c)> carried)
+    {
+        if (e?.slotid == null || e.adurl == null || e.imgurl == null)
+        {
+            if (advancedLogging) Log.Info("Missing slot parameter! " + (e == null ? "entry" : e.slotid == null ? "slotid" : e.adurl == null ? "adurl" : "imgurl"));
+            return (FeedEntry.Skipped, false);
+        }
+        if (!PromoFeeds.TryParseSlotId(e.slotid, out int s, out char c, out bool badNumber))
+        {
+            if (badNumber) FeedFail("IAS failed to parse slot int from '" + e.slotid + "'", "Failed to parse slot int from '" + e.slotid + "'");
+            else FeedFail("IAS failed to parse slot char from '" + e.slotid + "'", "Failed to parse slot char from '" + e.slotid + "'");
+            return (FeedEntry.Failed, false);
+        }
+        var slot = GetAdSlotData(f, s, fresh);
+        if (slot == null) { slot = new AdSlotData(s, null); fresh[f].slotInts.Add(slot); }
+        if (GetSlotIndex(f, s, fresh) < 0) { FeedFail("IAS failed to get slotDataIndex", "Failed to get slotDataIndex!"); return (FeedEntry.Failed, false); }
+        var ad = GetAdDataByChar(f, s, c, fresh);
+        if (ad == null) { ad = new AdData(c); slot.advert.Add(ad); }
+        // rotation and image state follow the slot number and letter, whatever order the feed lists them in
+        var oldSlot = GetAdSlotData(f, s, advertData);
+        bool newSlot = oldSlot == null;
+        if (!newSlot) slot.lastSlotId = oldSlot!.lastSlotId;
+        if (GetAdIndex(f, s, c, fresh) < 0) { FeedFail("IAS failed to get slotAdIndex, could not find " + s + ", " + c, "Failed to get slotAdIndex! Could not find " + s + ", " + c); return (FeedEntry.Failed, false); }
+        ad.packageName = CrossPlatformManager.GetActiveStore() == AppStore.GooglePlay ? PromoFeeds.PackageFromUrl(e.adurl) : e.adurl;
+        string ext = PromoFeeds.ImageExtension(e.imgurl) ?? "";
+        ad.fileName = s.ToString(System.Globalization.CultureInfo.InvariantCulture) + c + ext;
+        ad.isSelf = ad.packageName.Contains(bundleId, StringComparison.Ordinal);
+        ad.isActive = e.active;
+        ad.isInstalled = IsPackageInstalled(ad.packageName);
+        ad.imgUrl = e.imgurl;
+        ad.adUrl = e.adurl;
+        var old = GetAdDataByChar(f, s, c, advertData);
+        if (old == null) refresh[f] = true;
+        else if (old.newUpdateTime != 0 && old.newUpdateTime >= e.updatetime && old.fileName == ad.fileName) carried.Add((ad, f, s, c));
+        else refresh[f] = true;
+        ad.newUpdateTime = e.updatetime;
+        return (FeedEntry.Applied, newSlot);
     }
 
     void FeedFail(string crash, string engine)

@@ -16,6 +16,19 @@ public static class GameWiring
 {
     public static void Install(MenuBuilder.Built menu, CameraManager? cameras)
     {
+        WireCamerasAndSound(menu, cameras);
+        MenuSeams.Current.bonusMission = new GameBonusMission();
+        WireProgression(menu);
+        WireClaimsAndBanners();
+        WireWeapons();
+        WireTutorial();
+        WireHud();
+        WireGamesService();
+        WireSoldiers();
+    }
+
+    static void WireCamerasAndSound(MenuBuilder.Built menu, CameraManager? cameras)
+    {
         if (cameras != null)
         {
             cameras.panel_won = menu.wonPanel.gameObject;
@@ -24,9 +37,10 @@ public static class GameWiring
 
         SoundManager.IngameCamera = () => CameraManager.Instance?.activeCamera?.transform;
         SoundManager.LastUICam = () => LastUICam.Instance?.transform;
+    }
 
-        var menus = MenuSeams.Current;
-        menus.bonusMission = new GameBonusMission();
+    static void WireProgression(MenuBuilder.Built menu)
+    {
         var progression = ProgressionSeams.Current;
         progression.popups = new MenuProgressionPopups();
         progression.playSound = id => SoundManager.PlayByName(id);
@@ -57,7 +71,11 @@ public static class GameWiring
         progression.rewardedAdvertReady = () => ads.RewardAds.Instance is { RewardAdsReady: true };
         progression.showRewardedAdvert = (placement, done) =>
             MenuSeams.Current.adverts.ShowRewardAd(placement, () => done(true), () => done(false), () => done(false));
+    }
 
+    static void WireClaimsAndBanners()
+    {
+        var menus = MenuSeams.Current;
         // the claim popups hand out what the menus pay; a payout that meets a busy popup stack waits for it
         menus.showGenericClaim = (items, title, top, body) =>
         {
@@ -69,7 +87,10 @@ public static class GameWiring
         BasicSpringWidget.topBannerHeight = () =>
             ads.SmartBannerTemplate.lastActive is { } strip && strip.GetComponentInParent<Platform.UI.UIRoot>() is { } root ? strip.StripHeightUI(root) : 0f;
         ads.SmartBannerTemplate.refreshHudSliders = () => IngameUI.Instance?.UpdateSlidersForSmartBanner();
+    }
 
+    static void WireWeapons()
+    {
         var weapons = WeaponSeams.Current;
         weapons.scopeCamera = () => CameraManager.Instance?.cam_ingame as IWeaponHolder;
         weapons.followsScope = () => CameraManager.Instance is not { } cm || cm.currentMode == CamMode.INGAME;
@@ -79,7 +100,11 @@ public static class GameWiring
         {
             if (!SoundManager.PlayByName(id, at)) WeaponSounds.Play(id, at);
         };
+    }
 
+    static void WireTutorial()
+    {
+        var menus = MenuSeams.Current;
         // a new player's first return to the menus starts the tutorial; its pass leads on to the first main mission
         menus.tutorialDoneFirstLevel = () => TutorialManager.AtLeast(TutState.doneFirstLevel);
         menus.startTutorial = () => TutorialManager.Instance?.StartTutorialSequence();
@@ -88,13 +113,22 @@ public static class GameWiring
         {
             if (TutorialManager.Instance is { } tm) tm.TutorialIsJustFinished = false;
         };
+    }
 
+    static void WireHud()
+    {
+        var menus = MenuSeams.Current;
         // the HUD, the tutorial and the intro play their sounds and music and spawn their effects for real
         var hud = HudSeams.Current;
         hud.playSound = name => SoundManager.PlayByName(name);
         hud.spawnParticle = (name, at) => ParticleManager.Instance?.SpawnParticle(name, at)?.gameObject;
         menus.spawnMenuParticle = (name, at) => ParticleManager.Instance?.SpawnParticle(name, at)?.gameObject;
+    }
 
+    static void WireGamesService()
+    {
+        var menus = MenuSeams.Current;
+        var progression = ProgressionSeams.Current;
         // the games service: sign-in state, the leaderboard screen and score reports
         menus.gamesServiceSignedIn = () => GamesService.Current.localUser.authenticated;
         menus.hasEverSignedIn = () => SaveDataManager.Instance?.playerAnalytics.hasEverSignedIntoGooglePlay ?? false;
@@ -102,7 +136,10 @@ public static class GameWiring
         menus.loginClicked = () => LoginModule.lastActive?.LoginClicked();
         progression.gamesServiceSignedIn = () => GamesService.Current.localUser.authenticated;
         progression.reportScore = (board, score) => GamesService.Current.ReportScore(score, board, _ => { });
+    }
 
+    static void WireSoldiers()
+    {
         var soldiers = MissionHooks.Current;
         soldiers.uiCamera = () => LastUICam.Instance?.gameObject;
         soldiers.menuShowsWeaponPanel = () => MenuManager.Instance is { currentPanel: MenuPanel.PANEL_WEAPON };

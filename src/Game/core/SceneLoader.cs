@@ -68,7 +68,37 @@ public class SceneLoader : Behaviour
     {
         lastLoadedPrefab = inBlob;
         if (isLoading) yield break;
+        Begin(inBlob, completedFunction, failedFunction);
+        yield return new WaitForEndOfFrame();
+
+        // each step's waits are passed on as they are, so the load takes the frames it always took
+        if (inBlob.GetIsAssetBundle)
+        {
+            foreach (var wait in LoadBundle(inBlob)) yield return wait;
+            if (failed) yield break;
+        }
+        else yield return new WaitForSecondsRealtime(LocalSceneDelaySeconds);
+
+        string sceneName = inBlob.GetSceneString;
+        var scenes = Engine.Current.Scenes;
+        foreach (var wait in LoadWorldScene(scenes, sceneName)) yield return wait;
+        if (failed) yield break;
+        foreach (var wait in ActivateWorldScene(scenes, sceneName)) yield return wait;
+        if (failed) yield break;
+        inBlob.InstantiateIntoScene(null);
+        isLoading = false;
+        cachedCompletedFunction?.Invoke();
+
+        yield return null;
+        OnLevelLoadCompleted?.Invoke();
+    }
+
+    bool failed;
+
+    void Begin(LevelBlob inBlob, CallbackFunction? completedFunction, FailFunction? failedFunction)
+    {
         isLoading = true;
+        failed = false;
         currentState = LoadState.none;
         cachedCompletedFunction = completedFunction;
         cachedFailFunction = failedFunction;
@@ -77,44 +107,45 @@ public class SceneLoader : Behaviour
             if (LevelManager.Instance is { currentLevelType: LevelType.demo }) menu.OnBackdropLoadingStarted(inBlob);
             else menu.OnLevelLoadingStarted(inBlob);
         }
-        yield return new WaitForEndOfFrame();
+    }
 
-        if (inBlob.GetIsAssetBundle)
+    /// <summary>Waits for the version list (a while at most), loads the world's bundle and makes its scenes and templates loadable.</summary>
+    IEnumerable<object?> LoadBundle(LevelBlob inBlob)
+    {
+        // without a bundle manager the bundle reads as unknown
+        var bundles = AssetBundleLoadManager.instance;
+        currentState = LoadState.UPDATING_BUNDLES;
+        float askedAt = Time.realtimeSinceStartup;
+        while (bundles != null && bundles.GetBundleVersionStatus() == BundleVersionState.PENDING
+               && Time.realtimeSinceStartup - askedAt < VersionListWaitSeconds)
+            yield return new WaitForSeconds(VersionListPollSeconds);
+
+        currentState = LoadState.LOADING_BUNDLE;
+        string bundleName = inBlob.GetBundleString;
+        if (bundles != null) yield return StartCoroutine(bundles.LoadAssetBundle(bundleName, true, false));
+        var bundleState = bundles?.GetAssetBundleState(bundleName) ?? BundleState.FAILED_UNKNOWN_ERROR;
+        var bundle = bundles?.GetAssetBundle(bundleName);
+        if (bundleState != BundleState.SUCCESS || bundle == null)
         {
-            // without a bundle manager the bundle reads as unknown
-            var bundles = AssetBundleLoadManager.instance;
-            currentState = LoadState.UPDATING_BUNDLES;
-            float askedAt = Time.realtimeSinceStartup;
-            while (bundles != null && bundles.GetBundleVersionStatus() == BundleVersionState.PENDING
-                   && Time.realtimeSinceStartup - askedAt < VersionListWaitSeconds)
-                yield return new WaitForSeconds(VersionListPollSeconds);
-
-            currentState = LoadState.LOADING_BUNDLE;
-            string bundleName = inBlob.GetBundleString;
-            if (bundles != null) yield return StartCoroutine(bundles.LoadAssetBundle(bundleName, true, false));
-            var bundleState = bundles?.GetAssetBundleState(bundleName) ?? BundleState.FAILED_UNKNOWN_ERROR;
-            var bundle = bundles?.GetAssetBundle(bundleName);
-            if (bundleState != BundleState.SUCCESS || bundle == null)
-            {
-                currentState = LoadState.BUNDLE_LOADING_FAILED;
-                Fail(GetErrorString(bundleState == BundleState.SUCCESS ? BundleState.FAILED_UNKNOWN_ERROR : bundleState, bundleName));
-                yield break;
-            }
-            currentState = LoadState.BUNDLE_LOADING_COMPLETE;
-            lastBundlePath = bundleName;
-            lastAssetBundle = bundle;
-            // the bundle's scenes and templates become loadable by name
-            foreach (var sceneInBundle in bundle.GetAllScenePaths())
-                if (bundle.SceneBuilder(sceneInBundle, WorldComponents.IsAllowed) is { } build) Engine.Current.Scenes.Register(sceneInBundle, build);
-            bundle.RegisterTemplates(Templates.Current, WorldComponents.IsAllowed);
+            currentState = LoadState.BUNDLE_LOADING_FAILED;
+            Fail(GetErrorString(bundleState == BundleState.SUCCESS ? BundleState.FAILED_UNKNOWN_ERROR : bundleState, bundleName));
+            yield break;
         }
-        else yield return new WaitForSecondsRealtime(LocalSceneDelaySeconds);
+        currentState = LoadState.BUNDLE_LOADING_COMPLETE;
+        lastBundlePath = bundleName;
+        lastAssetBundle = bundle;
+        // the bundle's scenes and templates become loadable by name
+        foreach (var sceneInBundle in bundle.GetAllScenePaths())
+            if (bundle.SceneBuilder(sceneInBundle, WorldComponents.IsAllowed) is { } build) Engine.Current.Scenes.Register(sceneInBundle, build);
+        bundle.RegisterTemplates(Templates.Current, WorldComponents.IsAllowed);
+    }
 
+    /// <summary>Unloads the previous world when it differs, then loads this one beside the main scene (a kept world stays).</summary>
+    IEnumerable<object?> LoadWorldScene(SceneRegistry scenes, string sceneName)
+    {
         loadedPercent = 0f;
         targLoadPercent = 0f;
         currentState = LoadState.UNLOADING_LEVEL;
-        string sceneName = inBlob.GetSceneString;
-        var scenes = Engine.Current.Scenes;
         if (lastLoadedSceneString.Length > 0 && lastLoadedSceneString != sceneName)
         {
             var unload = scenes.UnloadSceneAsync(lastLoadedSceneString);
@@ -123,25 +154,30 @@ public class SceneLoader : Behaviour
         }
 
         currentState = LoadState.LAUNCHING_LEVEL;
-        if (lastLoadedSceneString.Length > 0) yield return new WaitForEndOfFrame();
-        else
+        if (lastLoadedSceneString.Length > 0)
         {
-            async_load = scenes.LoadSceneAsync(sceneName, LoadSceneMode.Additive);
-            if (async_load == null)
-            {
-                // an unknown scene would otherwise leave the loader busy for good
-                Fail("An unknown error occurred!");
-                yield break;
-            }
-            while (!async_load.isDone)
-            {
-                loadedPercent = MathF.Ceiling(async_load.progress * 100f);
-                yield return new WaitForEndOfFrame();
-            }
-            lastLoadedSceneString = sceneName;
+            yield return new WaitForEndOfFrame();
+            yield break;
+        }
+        async_load = scenes.LoadSceneAsync(sceneName, LoadSceneMode.Additive);
+        if (async_load == null)
+        {
+            // an unknown scene would otherwise leave the loader busy for good
+            Fail("An unknown error occurred!");
+            yield break;
+        }
+        while (!async_load.isDone)
+        {
+            loadedPercent = MathF.Ceiling(async_load.progress * 100f);
             yield return new WaitForEndOfFrame();
         }
+        lastLoadedSceneString = sceneName;
+        yield return new WaitForEndOfFrame();
+    }
 
+    /// <summary>Waits for the world to be loaded, makes it the active scene, puts back its atmosphere and builds its navigation.</summary>
+    IEnumerable<object?> ActivateWorldScene(SceneRegistry scenes, string sceneName)
+    {
         loadedPercent = 100f;
         if (async_load != null) async_load.allowSceneActivation = true;
         var world = scenes.GetSceneByName(sceneName);
@@ -162,16 +198,11 @@ public class SceneLoader : Behaviour
         WorldAtmosphere.ApplyFrom(world, CameraManager.Instance?.myCamera);
         // soldiers walk the world's own ground: its navigation is built before the mission spawns them
         LevelGeometry.BuildNavigation(world);
-        inBlob.InstantiateIntoScene(null);
-        isLoading = false;
-        cachedCompletedFunction?.Invoke();
-
-        yield return null;
-        OnLevelLoadCompleted?.Invoke();
     }
 
     void Fail(string error)
     {
+        failed = true;
         isLoading = false;
         cachedFailFunction?.Invoke(error);
     }

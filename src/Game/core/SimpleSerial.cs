@@ -42,16 +42,44 @@ public static class SimpleSerial
 
     static void Set(string inKey, string text, bool save)
     {
-        Prefs.SetString(DoubleBase64Encode(inKey), DoubleBase64Encode(text));
+        Prefs.SetString(EncodedKey(inKey), DoubleBase64Encode(text));
         if (save) Prefs.Save();
+    }
+
+    // Reads come several times a frame (the tutorial step while aiming): the encodings are remembered,
+    // both pure functions of their text, so a read of an unchanged value makes no garbage. Each map is
+    // emptied once it holds MemoCapacity entries, so values that keep changing cannot grow it.
+    const int MemoCapacity = 1024;
+    static readonly Dictionary<string, string> encodedKeys = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, string?> decodedValues = new(StringComparer.Ordinal);
+
+    static string EncodedKey(string inKey)
+    {
+        lock (encodedKeys)
+        {
+            if (encodedKeys.TryGetValue(inKey, out var e)) return e;
+            if (encodedKeys.Count >= MemoCapacity) encodedKeys.Clear();
+            return encodedKeys[inKey] = DoubleBase64Encode(inKey);
+        }
+    }
+
+    // null for damaged text
+    static string? Decoded(string stored)
+    {
+        lock (decodedValues)
+        {
+            if (decodedValues.TryGetValue(stored, out var d)) return d;
+            if (decodedValues.Count >= MemoCapacity) decodedValues.Clear();
+            return decodedValues[stored] = TryDecode(stored, out string text) ? text : null;
+        }
     }
 
     /// <summary>The decoded text under the key, or null when it is absent, empty or damaged.</summary>
     static string? Read(string inKey)
     {
-        string stored = Prefs.GetString(DoubleBase64Encode(inKey), "");
+        string stored = Prefs.GetString(EncodedKey(inKey), "");
         if (string.IsNullOrEmpty(stored)) return null;
-        if (TryDecode(stored, out string text)) return text;
+        if (Decoded(stored) is { } text) return text;
         Log.Warning($"The encoded preference {inKey} is damaged; its default is used.");
         return null;
     }

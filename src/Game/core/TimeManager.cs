@@ -122,6 +122,24 @@ public sealed class TimeManager : Behaviour
     public static string FormatDay(long inVal) => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}",
         inVal / TimeConstants.HOUR, inVal % TimeConstants.HOUR / TimeConstants.MINUTE, inVal % TimeConstants.MINUTE);
 
+    /// <summary>Room for <see cref="FormatDay(long, Span{char})"/>: three 64-bit numbers and two colons.</summary>
+    public const int MaxDayChars = 64;
+
+    /// <summary>As <see cref="FormatDay(long)"/>, written into <paramref name="into"/>; returns the length.</summary>
+    public static int FormatDay(long inVal, Span<char> into)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        int n = 0;
+        (inVal / TimeConstants.HOUR).TryFormat(into, out int w, "00", inv);
+        n += w;
+        into[n++] = ':';
+        (inVal % TimeConstants.HOUR / TimeConstants.MINUTE).TryFormat(into[n..], out w, "00", inv);
+        n += w;
+        into[n++] = ':';
+        (inVal % TimeConstants.MINUTE).TryFormat(into[n..], out w, "00", inv);
+        return n + w;
+    }
+
     public static string FormatTime(long inVal) => string.Format(CultureInfo.InvariantCulture,
         "Year{0}, Month{1}, Day {2}, Hour {3}, Min{4}, Sec{5}",
         inVal / TimeConstants.YEAR, inVal % TimeConstants.YEAR / TimeConstants.MONTH, inVal % TimeConstants.MONTH / TimeConstants.DAY,

@@ -30,7 +30,17 @@ public sealed class DebugPage
     static AdMob_Manager? ads => AdMob_Manager.instance;
     static SaveDataManager.AnalyticsStore? record => SaveDataManager.Instance?.playerAnalytics;
 
+    /// <summary>The page's sections in the order they appear, filling the columns row by row.</summary>
     public void Draw()
+    {
+        DrawUnlocksAndAds();
+        DrawAdsDebug();
+        DrawLevel();
+        DrawMisc();
+        DrawAppAndAuthoring();
+    }
+
+    void DrawUnlocksAndAds()
     {
         var m = menu;
         m.Header("UNLOCKS");
@@ -45,7 +55,11 @@ public sealed class DebugPage
         m.Button("Test Suite(iOS)", Inspector);
         m.SubHeader("No Ads");
         m.Button("Test Ads off", () => { if (ads != null) ads.enableTestMode = false; });
+    }
 
+    void DrawAdsDebug()
+    {
+        var m = menu;
         // each column fills to the last row and the next begins at the third
         m.SubHeader("Ads Debug");
         m.Button("Load banner ad", () => ads?.LoadBannerAd(AdSize.Banner, AdPosition.Top, true, 0));
@@ -53,6 +67,11 @@ public sealed class DebugPage
         m.Button("Test Suite (adreq)", Inspector);
         m.Button("Test Suite (Harbour Strike)", Inspector);
         m.Button("Test Suite (Ridge Patrol)", Inspector);
+    }
+
+    void DrawLevel()
+    {
+        var m = menu;
         m.SubHeader("Level");
         m.Button("Scene Debug", SceneDebug);
         m.Button("Allow Walking", () =>
@@ -76,6 +95,11 @@ public sealed class DebugPage
         });
         m.Button("ShowRatingMenu (inmenu)", () => Buttons.PerformClick(ButtonType.rateGame, null));
         m.Button("InstaKills " + Flag(IngameCamera.instantKills), () => IngameCamera.instantKills = !IngameCamera.instantKills);
+    }
+
+    void DrawMisc()
+    {
+        var m = menu;
         m.SubHeader("Misc");
         m.Button("+1 Day", () => RewardManager.Instance?.AdvanceDays(1));
         m.Button("-1 Day", () => RewardManager.Instance?.AdvanceDays(-1));
@@ -98,6 +122,11 @@ public sealed class DebugPage
             n.debugLogging = true;
             n.UpdateNotifications(true, true);
         });
+    }
+
+    void DrawAppAndAuthoring()
+    {
+        var m = menu;
         m.SubHeader("Ads");
         m.Button("Minimise", m.Minimise);
         m.Button("Exit", m.Exit);

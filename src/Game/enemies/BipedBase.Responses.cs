@@ -11,10 +11,6 @@ namespace Scopeline.enemies;
 // responses to alerts, sounds, hits, escape and death; each soldier picks one ResponseAction per kind
 public partial class BipedBase
 {
-    const float HitReactionSeconds = 1.61f;
-    const float HitFadeSeconds = 0.24f;
-    const int HitLayer = 2;
-
     // ---- broadcasts and responses: what each ResponseAction does is BipedResponses' ----
 
     public override void OnBroadcastRecieved(BroadcastAction inAction, Vector3 vectorParam, List<Selectable> ignoreList, Selectable? inDamageSource) =>
@@ -100,21 +96,10 @@ public partial class BipedBase
         {
             didApplyDeathEffects = true;
             ragdoll?.ApplyNormalisedDamage(inDamageTakerSource);
-            if (isBadGuy) CountKill(inDamageTakerSource, isHeadshot);
+            if (isBadGuy) BipedHits.CountKill(this, inDamageTakerSource, isHeadshot);
         }
         if (!dead && !alerted) OnAction_GotShot(inSourcePoint, inTargPoint);
         return dealt;
-    }
-
-    void CountKill(DamageTaker source, bool isHeadshot)
-    {
-        var hooks = MissionHooks.Current;
-        if (source.myDamageType == DamageType.bullet) hooks.countKill(MissionHooks.KillStat.kill);
-        else if (source.myDamageType == DamageType.explosion) hooks.countKill(MissionHooks.KillStat.explosiveKill);
-        if (lastMacroState == MacroState.FLEE) hooks.countKill(MissionHooks.KillStat.runner);
-        if (isHeadshot) hooks.countKill(MissionHooks.KillStat.headshot);
-        var cm = CameraManager.Instance;
-        if (cm != null && !cm.hasAlertStarted) hooks.countKill(MissionHooks.KillStat.silent);
     }
 
     public override void sel_Die()
@@ -132,25 +117,7 @@ public partial class BipedBase
     {
         if (doingHit || !gameObject.activeInHierarchy) return;
         doingHit = true;
-        StartCoroutine(HitReaction());
-    }
-
-    IEnumerator HitReaction()
-    {
-        float start = Now;
-        myAnimator?.CrossFadeInFixedTime(SoldierClips.HitState, HitFadeSeconds, HitLayer);
-        for (;;)
-        {
-            yield return new WaitForEndOfFrame();
-            float elapsed = Now - start;
-            float weight = hitBlendCurve?.Evaluate(Mathf.Clamp01(elapsed / HitReactionSeconds)) ?? 0f;
-            myAnimator?.SetLayerWeight(HitLayer, weight);
-            if (elapsed >= HitReactionSeconds)
-            {
-                doingHit = false;
-                yield break;
-            }
-        }
+        StartCoroutine(BipedHits.HitReaction(this));
     }
 
     // ---- freezing, damping, looks and colliders ----

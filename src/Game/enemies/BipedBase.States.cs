@@ -7,43 +7,13 @@ using Scopeline.Platform.Timing;
 
 namespace Scopeline.enemies;
 
-// the state machine, the per-tick work and the reactions to finished walks; what each sub-state
-// does on entry is in BipedSubStates
+// the state machine, the per-tick work and the reactions to finished walks: the face; the work is
+// BipedStateMachine's, and what each sub-state does on entry is BipedSubStates'
 public partial class BipedBase
 {
-
     /// <summary>Requests a state. During the intro it is held back and applied on the first in-game tick.</summary>
-    public void SetState(MacroState inMacroState, SubState inSubState, StateOptions inStateOptions)
-    {
-        var cm = CameraManager.Instance;
-        if (cm != null && cm.currentMode is CamMode.UNSET or CamMode.INTRO)
-        {
-            cachedMacroState = inMacroState;
-            cachedSubState = inSubState;
-            cachedStateOptions = inStateOptions;
-            cachedStateWaiting = true;
-            inMacroState = MacroState.IDLE;
-            inSubState = SubState.idle_anim;
-        }
-
-        string macroName = inMacroState.ToString().ToLowerInvariant();
-        string subName = inSubState.ToString().ToLowerInvariant();
-        if (!subName.StartsWith(macroName, StringComparison.Ordinal))
-        {
-            Log.Info("State Missmatch - from " + currentMacroState + "/" + currentSubState + " to " + macroName + "/" + subName);
-            return;
-        }
-
-        lastMacroState = currentMacroState;
-        lastSubState = currentSubState;
-        if (currentMacroState != inMacroState) timeAtCurrentMacroState = 0f;
-        if (currentSubState != inSubState) timeAtCurrentSubState = 0f;
-        currentMacroState = inMacroState;
-        currentSubState = inSubState;
-
-        StopEverything();
-        EnterSubState(inSubState.ToString());
-    }
+    public void SetState(MacroState inMacroState, SubState inSubState, StateOptions inStateOptions) =>
+        BipedStateMachine.Request(this, inMacroState, inSubState, inStateOptions);
 
     /// <summary>Stops and disables every behaviour, laser off.</summary>
     public void StopEverything()
@@ -63,8 +33,6 @@ public partial class BipedBase
             if (ai is T t && ai.IsAlive()) return t;
         return null;
     }
-
-    void EnterSubState(string reason) => BipedSubStates.Enter(this, currentSubState, reason);
 
     void ReleaseCover() => BipedSubStates.ReleaseCover(this);
 
@@ -88,45 +56,7 @@ public partial class BipedBase
 
     // ---- per tick ----
 
-    public override void Tick()
-    {
-        var cm = CameraManager.Instance;
-        bool inIntro = cm != null && cm.currentMode == CamMode.INTRO;
-        if (inIntro) timeWhenSpawned = Now;
-
-        if (cachedStateWaiting)
-        {
-            if (cm != null && cm.currentMode == CamMode.INGAME)
-            {
-                cachedStateWaiting = false;
-                SetState(cachedMacroState, cachedSubState, cachedStateOptions);
-            }
-            return;
-        }
-
-        if (cm != null && !isTagged) BipedCoverFire.UpdateTagging(this, cm);
-
-        if (!addedHealthLabel && myPreviewType != PreviewType.previewOnly && cm != null
-            && cm.cam_ingame is IngameCamera { myState: IngameCamera.ShootyState.aimingAtThings } scope && scope.IsAlive())
-        {
-            addedHealthLabel = true;
-            MissionHooks.Current.hudAddLabel(this);
-        }
-
-        if (autoAlertTime > 0f && !alerted && !didTimedAlert && Now > timeWhenSpawned + autoAlertTime)
-        {
-            didTimedAlert = true;
-            OnAction_Alerted(ActiveCameraPosition, null, null, true);
-        }
-
-        if (!inIntro)
-        {
-            timeAtCurrentMacroState += Time.deltaTime;
-            timeAtCurrentSubState += Time.deltaTime;
-        }
-
-        if (currentMacroState == MacroState.SHOOTING && currentSubState == SubState.shooting_coverFire) BipedCoverFire.Tick(this, cm);
-    }
+    public override void Tick() => BipedStateMachine.Tick(this);
 
     internal static Vector3 ActiveCameraPosition
     {

@@ -115,38 +115,8 @@ public class SoldierSpawner : Behaviour
             soldier.isBadGuy = isBadGuy;
             soldier.myPreviewType = myPreviewType;
 
-            var place = altSpawnPoints.Count > 1 ? altSpawnPoints[GameRandom.Range(0, altSpawnPoints.Count)] : gameObject;
-            if (!place.IsAlive()) place = gameObject;
-            go.transform.SetParent(null, true);
-            go.transform.position = place.transform.position;
-            go.transform.localEulerAngles = place.transform.localEulerAngles;
-
-            var patrol = go.GetComponent<AI_PatrolPoints>();
-            var paths = PathManager.Instance;
-            if (myPatrolGroup != PatrolGroup.none && patrol != null && paths != null)
-            {
-                if (alwaysClaimClosestPath) patrol.sourcePath = paths.ClosestPatrolPathForGroup(myPatrolGroup, gameObject, this);
-                if (patrol.sourcePath == null) patrol.sourcePath = paths.RandomPatrolPathForGroup(myPatrolGroup, go, this);
-            }
-            soldier.myCoverGroup = myCoverGroup;
-            var exits = ExitManager.Instance;
-            if (myExitGroup != ExitGroup.none && exits != null)
-                soldier.myExitPoint = alwaysGotoNearestExitPoint
-                    ? exits.NearestExitPointForGroup(transform.position, myExitGroup)
-                    : exits.RandomExitPointForGroup(myExitGroup);
-
-            soldier.autoAlertTime = autoAlertTime;
-            soldier.timeToStayInCover = timeToStayInCover;
-            soldier.respawnDelay = respawnDelay;
-            soldier.overrideClaimedCoverSpots = overrideClaimedCoverSpots;
-            soldier.gotShotAction = gotShotAction;
-            soldier.soundHeardAction = soundHeardAction;
-            soldier.escapedAction = escapedAction;
-            soldier.alertAction = alertAction;
-            soldier.deathAction = deathAction;
-            soldier.mySpawner = this;
-            soldier.myWeaponType = myNPCWeaponType;
-            soldier.SpawnMyWeapon();
+            PlaceAndRoute(go, soldier);
+            CopySettings(soldier);
 
             var parts = useLevelDefaultParts ? MissionHooks.Current.defaultSoldierSetup() : partsChoser;
             parts ??= new PartChoserArray();
@@ -172,6 +142,47 @@ public class SoldierSpawner : Behaviour
         {
             isLoadingCharacter = false;
         }
+    }
+
+    /// <summary>At one of the spawn points, on a patrol path of its group, with its cover group and exit.</summary>
+    void PlaceAndRoute(GameObject go, BipedBase soldier)
+    {
+        var place = altSpawnPoints.Count > 1 ? altSpawnPoints[GameRandom.Range(0, altSpawnPoints.Count)] : gameObject;
+        if (!place.IsAlive()) place = gameObject;
+        go.transform.SetParent(null, true);
+        go.transform.position = place.transform.position;
+        go.transform.localEulerAngles = place.transform.localEulerAngles;
+
+        var patrol = go.GetComponent<AI_PatrolPoints>();
+        var paths = PathManager.Instance;
+        if (myPatrolGroup != PatrolGroup.none && patrol != null && paths != null)
+        {
+            if (alwaysClaimClosestPath) patrol.sourcePath = paths.ClosestPatrolPathForGroup(myPatrolGroup, gameObject, this);
+            if (patrol.sourcePath == null) patrol.sourcePath = paths.RandomPatrolPathForGroup(myPatrolGroup, go, this);
+    }
+    soldier.myCoverGroup = myCoverGroup;
+    var exits = ExitManager.Instance;
+    if (myExitGroup != ExitGroup.none && exits != null)
+        soldier.myExitPoint = alwaysGotoNearestExitPoint
+            ? exits.NearestExitPointForGroup(transform.position, myExitGroup)
+            : exits.RandomExitPointForGroup(myExitGroup);
+    }
+
+    /// <summary>The spawner's timings, responses and weapon, handed to its soldier.</summary>
+    void CopySettings(BipedBase soldier)
+    {
+        soldier.autoAlertTime = autoAlertTime;
+        soldier.timeToStayInCover = timeToStayInCover;
+        soldier.respawnDelay = respawnDelay;
+        soldier.overrideClaimedCoverSpots = overrideClaimedCoverSpots;
+        soldier.gotShotAction = gotShotAction;
+        soldier.soundHeardAction = soundHeardAction;
+        soldier.escapedAction = escapedAction;
+        soldier.alertAction = alertAction;
+        soldier.deathAction = deathAction;
+        soldier.mySpawner = this;
+        soldier.myWeaponType = myNPCWeaponType;
+        soldier.SpawnMyWeapon();
     }
 
     /// <summary>Reactivates the spawner and spawns a replacement after a delay of real time.</summary>

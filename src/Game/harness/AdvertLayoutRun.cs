@@ -19,9 +19,10 @@ namespace Scopeline.harness;
 /// Automation harness for "--autoplay adverts --shots DIR": the game's adverts around its screens. In
 /// the menu the top banner with the top bar below it (banner.png); a popup the banner gives way to
 /// (popup.png); an interstitial behind its wait screen four seconds on (interstitial.png); the exit
-/// screen's square banner over its frame (square.png). Each stage logs "adverts run: STAGE".
+/// screen's square banner over its frame (square.png); then a main mission's loading screen and result
+/// screen with the double-loot video (see the mission stages). Each stage logs "adverts run: STAGE".
 /// </summary>
-public sealed class AdvertLayoutRun : Behaviour
+public sealed partial class AdvertLayoutRun : Behaviour
 {
     public const string Name = "adverts";
     public const string DoneLine = "adverts run: done";
@@ -43,6 +44,7 @@ public sealed class AdvertLayoutRun : Behaviour
         // the welcome popups of a return to the menu come first
         yield return Until(() => PopupManager.Instance is not { windowStack.Count: > 0 } && Network.VisibleBanners.Any(), 40f, closeEachSecond: true);
         yield return HarnessSteps.Frames(60);
+        Clearance("intro");
         yield return Stage("banner");
 
         PopupManager.ShowGenericPopup("Popup", "The banner gives way.", true, () => { }, false, null, false, null, Icon.ERROR, Icon.ERROR, PopupEyeCandy.none);
@@ -65,8 +67,12 @@ public sealed class AdvertLayoutRun : Behaviour
         yield return Until(() => Network.VisibleBanners.Any(b => b.Size.width == 300 && b.Size.height == 250), 20f);
         yield return HarnessSteps.Frames(20);
         yield return Stage("square");
+        Clearance("backscreen");
         MenuManager.Instance!.SetPanel(MenuPanel.PANEL_INTRO);
         yield return HarnessSteps.Frames(30);
+
+        yield return TourMenuPanels();
+        yield return DoubleLoot();
 
         Log.Info(DoneLine);
         Application.Quit();
@@ -81,14 +87,18 @@ public sealed class AdvertLayoutRun : Behaviour
         yield return Until(() => capture.saved.Count > before, 5f);
     }
 
-    static IEnumerator Until(Func<bool> done, float seconds, bool closeEachSecond = false)
+    /// <summary>Set once a wait has given up: the stages after it have nothing to stand on.</summary>
+    bool stuck;
+
+    IEnumerator Until(Func<bool> done, float seconds, bool closeEachSecond = false, string what = "")
     {
         float start = Time.unscaledTime, lastClose = start;
         while (!done())
         {
             if (Time.unscaledTime - start > seconds)
             {
-                Log.Error("adverts run: gave up waiting");
+                Log.Error("adverts run: gave up waiting" + (what.Length > 0 ? " for " + what : "") + " at frame " + Time.frameCount);
+                stuck = true;
                 yield break;
             }
             if (closeEachSecond && Time.unscaledTime - lastClose > 1.5f && PopupManager.Instance is { windowStack.Count: > 0 })

@@ -18,7 +18,8 @@ namespace Scopeline.harness;
 /// player through injected input (<see cref="EndToEndPlayer"/>).
 /// "--demo armoury" opens the armoury on the shipped weapon catalogue with some silver to spend.
 /// "--demo hud" loads a small mission showing the intro, then the in-mission HUD.
-/// "--demo ads" loads <see cref="AdsDemo"/>: a banner and the rewarded countdown.
+/// "--demo ads" loads <see cref="AdsDemo"/>: a banner and the rewarded countdown; "--autoplay promo"
+/// walks the cross-promotion widgets (<see cref="PromoRun"/>).
 /// Not part of the game.
 /// </summary>
 public static class DemoHarness
@@ -67,6 +68,11 @@ public static class DemoHarness
         if (ArgAfter(args, "--autoplay") == AdvertLayoutRun.Name)
         {
             AdvertLayoutRun.Install(engine, ArgAfter(args, "--shots") ?? ".");
+            return false;
+        }
+        if (ArgAfter(args, "--autoplay") == PromoRun.Name)
+        {
+            PromoRun.Install(engine, ArgAfter(args, "--shots") ?? ".");
             return false;
         }
         if (ArgAfter(args, "--autoplay") == DevToolsRun.Name)

@@ -49,17 +49,39 @@ public static class HarnessSteps
         yield return null;
     }
 
-    /// <summary>Taps the middle of the widget's touch area; logs and does nothing when it has none.</summary>
+    /// <summary>
+    /// Taps the middle of the widget's touch area once it has stopped moving (widgets slide and spring
+    /// into place); logs and does nothing when it has none on the screen.
+    /// </summary>
     public static IEnumerator Click(GameObject widget, string run)
     {
-        var root = UICamera.current?.root;
-        var box = widget.GetComponent<TouchBox>() ?? widget.GetComponentInChildren<TouchBox>();
-        if (root == null || box == null)
+        Vector2? p = WindowPoint(widget), last = null;
+        for (int i = 0; i < 60 && (p == null || last == null || Vector2.Distance(p.Value, last.Value) > 0.5f); i++)
+        {
+            last = p;
+            yield return null;
+            p = WindowPoint(widget);
+        }
+        if (p == null)
         {
             Log.Error(run + ": cannot click " + widget.name);
             yield break;
         }
-        yield return Tap(root.UIToWindow(box.transform.TransformPoint(new Vector3(box.localRect.center, 0f))));
+        yield return Tap(p.Value);
+    }
+
+    /// <summary>The window pixel (y down) at the middle of the object's touch area, if it has one that shows.</summary>
+    public static Vector2? WindowPoint(GameObject widget)
+    {
+        var box = widget.GetComponent<TouchBox>() ?? widget.GetComponentsInChildren<TouchBox>().FirstOrDefault(b => b.isActiveAndEnabled);
+        // the result screens and the advert overlay have roots of their own
+        var root = widget.GetComponentInParent<UIRoot>() ?? UICamera.current?.root;
+        if (box == null || !box.isActiveAndEnabled || root == null) return null;
+        var r = box.localRect;
+        if (r.width <= 0 || r.height <= 0) return null;
+        var w = root.UIToWindow(box.transform.TransformPoint(new Vector3(r.center, 0f)));
+        if (w.X < 0 || w.Y < 0 || w.X > Screen.width || w.Y > Screen.height) return null;
+        return w;
     }
 
     public static IEnumerator Frames(int n)

@@ -24,16 +24,40 @@ public class CameraDistance : Behaviour
             myLabel.text = "";
             return;
         }
-        myLabel.text = Format(scope.GiveMeYourDistance(), scope.GiveMeYourMaxRange());
+        // formatted in place: the label keeps its string while the readout reads the same
+        Span<char> chars = stackalloc char[MaxChars];
+        myLabel.SetText(chars[..Format(scope.GiveMeYourDistance(), scope.GiveMeYourMaxRange(), chars)]);
     }
+
+    const int MaxChars = 128;
 
     /// <summary>Two lines, distance over range, in the readout's colour.</summary>
     public static string Format(float distance, float range)
     {
-        string colour = range < distance ? OutOfRange : InRange;
-        return colour + Number(distance) + "\n" + Number(range) + "[-]";
+        Span<char> chars = stackalloc char[MaxChars];
+        return new string(chars[..Format(distance, range, chars)]);
+    }
+
+    static int Format(float distance, float range, Span<char> into)
+    {
+        int n = 0;
+        Append(into, ref n, range < distance ? OutOfRange : InRange);
+        Number(into, ref n, distance);
+        Append(into, ref n, "\n");
+        Number(into, ref n, range);
+        Append(into, ref n, "[-]");
+        return n;
+    }
+
+    static void Append(Span<char> into, ref int n, ReadOnlySpan<char> s)
+    {
+        s.CopyTo(into[n..]);
+        n += s.Length;
     }
 
     // "###.#": no forced digits, so a zero reads as nothing
-    static string Number(float v) => v.ToString("###.#", CultureInfo.InvariantCulture);
+    static void Number(Span<char> into, ref int n, float v)
+    {
+        if (v.TryFormat(into[n..], out int written, "###.#", CultureInfo.InvariantCulture)) n += written;
+    }
 }

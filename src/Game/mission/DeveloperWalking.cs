@@ -45,45 +45,62 @@ public sealed class DeveloperWalking
         float dt = Time.deltaTime;
         bool moving = false;
         var motion = Vector3.Zero;
-        if (allowMovement)
-        {
-            foreach (var stick in new[] { joystick1, joystick2 })
-            {
-                if (stick == null || !stick.isActiveAndEnabled) continue;
-                var o = stick.output;
-                if (Math.Abs(o.X) <= 0.01f && Math.Abs(o.Y) <= 0.01f) continue;
-                motion += (view.forward * o.Y + view.right * o.X) * dt * RunSpeed;
-                inputMagnitude = o.Length();
-                moving = true;
-            }
-            var keys = Vector3.Zero;
-            if (Input.GetKey(KeyCode.W)) keys += view.forward;
-            if (Input.GetKey(KeyCode.S)) keys -= view.forward;
-            if (Input.GetKey(KeyCode.D)) keys += view.right;
-            if (Input.GetKey(KeyCode.A)) keys -= view.right;
-            if (keys != Vector3.Zero)
-            {
-                motion += keys * dt * RunSpeed;
-                inputMagnitude = 1f;
-                moving = true;
-            }
-        }
+        if (allowMovement) motion = Steering(view, dt, ref inputMagnitude, out moving);
         if (grounded && !(myController == null && isJumping))
         {
             jumpLastGroundedPosition = body.position;
             jumpLastGroundedTime = Time.time;
         }
         else if (myController is { enabled: true }) motion += Vector3.UnitY * Gravity * dt;
+        motion += Jumping(allowMovement, dt);
+        MoveBody(body, motion);
+        UpdateBob(moving, dt, inputMagnitude);
+        return moving || isJumping;
+    }
 
+    /// <summary>The sticks' and keys' motion along the view this frame.</summary>
+    Vector3 Steering(Transform view, float dt, ref float inputMagnitude, out bool moving)
+    {
+        moving = false;
+        var motion = Vector3.Zero;
+        foreach (var stick in new[] { joystick1, joystick2 })
+        {
+            if (stick == null || !stick.isActiveAndEnabled) continue;
+            var o = stick.output;
+            if (Math.Abs(o.X) <= 0.01f && Math.Abs(o.Y) <= 0.01f) continue;
+            motion += (view.forward * o.Y + view.right * o.X) * dt * RunSpeed;
+            inputMagnitude = o.Length();
+            moving = true;
+        }
+        var keys = Vector3.Zero;
+        if (Input.GetKey(KeyCode.W)) keys += view.forward;
+        if (Input.GetKey(KeyCode.S)) keys -= view.forward;
+        if (Input.GetKey(KeyCode.D)) keys += view.right;
+        if (Input.GetKey(KeyCode.A)) keys -= view.right;
+        if (keys != Vector3.Zero)
+        {
+            motion += keys * dt * RunSpeed;
+            inputMagnitude = 1f;
+            moving = true;
+        }
+        return motion;
+    }
+
+    /// <summary>A jump starts on the ground (or just after leaving it) and rises along its curve.</summary>
+    Vector3 Jumping(bool allowMovement, float dt)
+    {
         bool jumpPressed = allowMovement && (Input.GetKeyDown(KeyCode.Space) || jumpButton1 is { pressed: true } || jumpButton2 is { pressed: true });
         if (jumpPressed && canJump) jumpPosition1 = 0f;
-        if (isJumping)
-        {
-            if (jumpPressed && Time.time - jumpLastGroundedTime <= JumpGraceSeconds) jumpPosition1 = 0f;
-            motion += Vector3.UnitY * dt * jumpAnimationcurve.Evaluate(jumpPosition1) * jumpForce3;
-            jumpPosition1 += dt;
-            if (jumpPosition1 >= 1f) jumpPosition1 = -1f;
-        }
+        if (!isJumping) return Vector3.Zero;
+        if (jumpPressed && Time.time - jumpLastGroundedTime <= JumpGraceSeconds) jumpPosition1 = 0f;
+        var rise = Vector3.UnitY * dt * jumpAnimationcurve.Evaluate(jumpPosition1) * jumpForce3;
+        jumpPosition1 += dt;
+        if (jumpPosition1 >= 1f) jumpPosition1 = -1f;
+        return rise;
+    }
+
+    void MoveBody(Transform body, Vector3 motion)
+    {
         if (myController is { enabled: true } c)
         {
             if (motion != Vector3.Zero) c.Move(motion);
@@ -95,7 +112,11 @@ public sealed class DeveloperWalking
             if (!isJumping) p.Y = jumpLastGroundedPosition.Y;
             if (p != body.position) body.position = p;
         }
+    }
 
+    /// <summary>The landing dip and the walking bob, summed into <see cref="bobOffset"/>.</summary>
+    void UpdateBob(bool moving, float dt, float inputMagnitude)
+    {
         bool nowGrounded = grounded;
         if (nowGrounded && !wasGrounded) landAnimationPosition = 0f;
         wasGrounded = nowGrounded;
@@ -113,7 +134,6 @@ public sealed class DeveloperWalking
         }
         bobOffset = (headbobAnimationPosition >= 0f ? headbobCurveY.Evaluate(headbobAnimationPosition / headbobAnimationDuration) : 0f)
             + (landAnimationPosition >= 0f ? -0.08f * (1f - landAnimationPosition / landAnimationDuration) : 0f);
-        return moving || isJumping;
     }
 
     public float RunSpeed = 4.8f;

@@ -134,7 +134,22 @@ public static class HudBuilder
         var pt = panel.transform;
         var hud = panel.AddComponent<IngameUI>();
         hud.enabled = false;
+        BulletCounter(pt, uiRoot, hud);
+        HandedControls(pt, uiRoot, atlas, hud, parts);
+        parts.augButtons = AugRow(pt, uiRoot, atlas);
+        RangeAndCornerButtons(pt, uiRoot, atlas, hud, parts);
+        TutorialPanels(pt, hud);
+        hud.prototypeLabel = HealthTemplate(pt, atlas);
+        hud.prototypeIndicator = ArrowTemplate(pt, atlas);
+        parts.hud = hud;
+        parts.timer = TimerAndObjective(panel, uiRoot);
+        parts.hitLabels = HitLabels(panel);
+        hud.enabled = true;
+    }
 
+    /// <summary>The clip's count, top right, flashing as it changes.</summary>
+    static void BulletCounter(Transform pt, Transform uiRoot, IngameUI hud)
+    {
         var bullets = Label(pt, "Bullets", 40, Vector3.Zero, TextAlignment.Right);
         bullets.SetAnchor(uiRoot, 1f, -240, 1f, -70, 1f, -40, 1f, -20);
         bullets.overflowMethod = LabelOverflow.ShrinkContent;
@@ -147,7 +162,11 @@ public static class HudBuilder
         flash.AddOnFinished(hud.BulletTweenFinished);
         hud.bulletLabel = bullets;
         hud.bulletTweener = flash;
+    }
 
+    /// <summary>The zoom sliders, fire and breath buttons and the walking controls, one set per hand.</summary>
+    static void HandedControls(Transform pt, Transform uiRoot, UIAtlas atlas, IngameUI hud, Parts parts)
+    {
         var left = Slider(pt, uiRoot, atlas, rightSide: false, out var leftZoom);
         var right = Slider(pt, uiRoot, atlas, rightSide: true, out var rightZoom);
         hud.leftProgressBar = left;
@@ -169,9 +188,11 @@ public static class HudBuilder
         foreach (var w in new[] { parts.breathLeft, parts.breathRight }) BreathRings(w, atlas);
         hud.leftHandedButtons = new Widget?[] { left.GetComponent<Widget>(), parts.breathLeft, parts.fireLeft, stickL, jumpL };
         hud.rightHandedButtons = new Widget?[] { right.GetComponent<Widget>(), parts.breathRight, parts.fireRight, stickR, jumpR };
+    }
 
-        parts.augButtons = AugRow(pt, uiRoot, atlas);
-
+    /// <summary>The range read-out, the pause button and the weapon switch.</summary>
+    static void RangeAndCornerButtons(Transform pt, Transform uiRoot, UIAtlas atlas, IngameUI hud, Parts parts)
+    {
         var range = Label(pt, "Range", 26, Vector3.Zero, TextAlignment.Left);
         range.SetAnchor(uiRoot, 0.5f, 40, 0.5f, -90, 0.5f, 200, 0.5f, -30);
         range.gameObject.AddComponent<CameraDistance>().myLabel = range;
@@ -192,7 +213,10 @@ public static class HudBuilder
         Label(weapon.transform, "Caption", 26, Vector3.Zero, TextAlignment.Center).text = "[b]SWAP[/b]";
         weapon.gameObject.AddComponent<UIButton>();
         hud.weaponSwitchButton = weapon.gameObject;
+    }
 
+    static void TutorialPanels(Transform pt, IngameUI hud)
+    {
         for (int i = 0; i < TutorialTexts.ByStep.Length; i++)
         {
             var tp = Child(pt, "Tutorial " + (TutState)i);
@@ -202,10 +226,12 @@ public static class HudBuilder
             tp.SetActive(false);
             hud.tutorialPanels.Add(tp);
         }
+    }
 
-        hud.prototypeLabel = HealthTemplate(pt, atlas);
-        hud.prototypeIndicator = ArrowTemplate(pt, atlas);
-
+    /// <summary>The mission timer, top centre, and the objective line under it, with their tweens.</summary>
+    static TimerUI TimerAndObjective(GameObject panel, Transform uiRoot)
+    {
+        var pt = panel.transform;
         var timerWidget = Child(pt, "Timer").AddComponent<Widget>();
         timerWidget.SetDimensions(200, 60);
         timerWidget.SetAnchor(uiRoot, 0.5f, -100, 1f, -80, 0.5f, 100, 1f, -20);
@@ -235,7 +261,12 @@ public static class HudBuilder
         fadeIn.enabled = false;
         fadeIn.AddOnFinished(timer.instructionTweenCallback);
         timer.instructionTween = fadeIn;
+        return timer;
+    }
 
+    static HitLabelManager HitLabels(GameObject panel)
+    {
+        var pt = panel.transform;
         var hits = panel.AddComponent<HitLabelManager>();
         var proto = Label(pt, "HitLabel", 34, Vector3.Zero, TextAlignment.Center);
         proto.depth = 8;
@@ -243,11 +274,7 @@ public static class HudBuilder
         hl.myLabel = proto;
         hl.hitLabelCurve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.7f, 1f), new Keyframe(1f, 0f));
         hits.protoLabel = hl;
-
-        parts.hud = hud;
-        parts.timer = timer;
-        parts.hitLabels = hits;
-        hud.enabled = true;
+        return hits;
     }
 
     static WarpedProgressBar Slider(Transform parent, Transform uiRoot, UIAtlas atlas, bool rightSide, out UILabel zoomLabel)

@@ -12,10 +12,6 @@ namespace Scopeline.mission;
 // and the tutorial's camera moves.
 public partial class IngameCamera : IWeaponHolder, IHudScope, ITutorialScope
 {
-    const float PointPlayerRate = 3f;
-    const float LookDoneDegrees = 0.1f;
-    const float PivotLookShare = 1f / 25f;
-
     /// <summary>The scope of the camera manager, else the last scope made.</summary>
     static IngameCamera? current
     {
@@ -67,31 +63,10 @@ public partial class IngameCamera : IWeaponHolder, IHudScope, ITutorialScope
     float ITutorialScope.targetZoomPercent { get => targetZoomPercent; set => targetZoomPercent = value; }
 
     /// <summary>The pivot moves toward a point (position only).</summary>
-    public void PointPlayerAt(Vector3 point) =>
-        rotator.position = Vector3.Lerp(rotator.position, point, Mathf.Clamp01(Time.deltaTime * PointPlayerRate));
+    public void PointPlayerAt(Vector3 point) => Aiming.PointPlayerAt(point);
 
     /// <summary>While the tutorial auto-aims, turns the scope toward a point; the aim is done once within a tenth of a degree.</summary>
-    public void LerpLook(Vector3 point, float speed)
-    {
-        var tm = TutorialManager.Instance;
-        if (tm == null || !tm.AutoAiming) return;
-        var d = point - transform.position;
-        if (d.LengthSquared() < 1e-10f) return;
-        if (VectorMath.Angle(d, transform.forward) < LookDoneDegrees)
-        {
-            tm.AutoAiming = false;
-            return;
-        }
-        float dt = Time.deltaTime;
-        float a = (dt * speed + speed) * dt;
-        transform.rotation = Quaternion.Normalize(Quaternion.Slerp(transform.rotation, VectorMath.LookRotation(d), Mathf.Clamp01(a)));
-        if (rotator == transform) return;
-        var pd = point - rotator.position;
-        if (pd.LengthSquared() < 1e-10f) return;
-        var parent = rotator.parent != null ? rotator.parent.rotation : Quaternion.Identity;
-        var local = Quaternion.Inverse(parent) * VectorMath.LookRotation(pd);
-        rotator.localRotation = Quaternion.Normalize(Quaternion.Slerp(rotator.localRotation, local, Mathf.Clamp01(a * PivotLookShare)));
-    }
+    public void LerpLook(Vector3 point, float speed) => Aiming.LerpLook(point, speed);
 
     public void ResetAim()
     {

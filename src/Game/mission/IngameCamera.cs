@@ -17,8 +17,9 @@ namespace Scopeline.mission;
 /// run in a fixed order (offset, walking, aim, tutorial, zoom, recoil, flinch, tagging, weapon, gun
 /// visibility, breath). Aim, zoom, breath, recoil and flinch run on unscaled time so slow motion
 /// never slows the player's hands; sway, the camera offset and walking run on scaled time.
-/// Firing lives in IngameCamera.Firing.cs, recoil/flinch/tagging in IngameCamera.Kick.cs, zoom and
-/// breath in IngameCamera.Zoom.cs.
+/// The work lives in collaborators: aim and walking in ScopeAiming, weapon handling's states in
+/// ScopeHandling, the shot in ScopeFiring, zoom and breath in ScopeZoom, recoil, flinch and tagging
+/// in ScopeKick.
 /// </summary>
 public partial class IngameCamera : CameraBase
 {
@@ -49,12 +50,9 @@ public partial class IngameCamera : CameraBase
     public const float ZOOM_SNAP_THRESH = 0.1f;
     /// <summary>Hit zones of soldiers sit on this layer; the engine's name for the layer the scene data calls "NoProjector".</summary>
     public const string SoldierHitZoneLayer = "HitZone";
-    const float OffsetLerpRate = 10f;
     const float DragSpeedDecay = 12f;
-    const float DragDiagonalGain = 4.2f;
-    const float DragPitchShare = 0.78f;
     const float ZoomSensitivityGain = 1.8f;
-    const float SensitivityBase = 0.5f;
+    internal const float SensitivityBase = 0.5f;
 
     public static IngameCamera? lastInstance => S.lastInstance.Value;
     /// <summary>Developer walking mode; only the developer menu switches it on.</summary>
@@ -102,6 +100,9 @@ public partial class IngameCamera : CameraBase
     public bool nextDragIsFirst;
     public float dragFloat;
     public float wobbleCache = 1f;
+
+    ScopeAiming? aiming;
+    ScopeAiming Aiming => aiming ??= new ScopeAiming(this);
 
     protected override void Awake()
     {
@@ -221,51 +222,13 @@ public partial class IngameCamera : CameraBase
         else fireHeld = false;
     }
 
-    public override void OnDrag(Vector2 inDrag, DragSource inSource)
-    {
-        if (!TutorialManager.AtLeast(TutState.finishThem)) return;
-        var tut = TutorialManager.Instance;
-        if (inDrag != Vector2.Zero && tut != null) tut.AutoAiming = false;
-        if (tut != null && tut.AutoAiming) return;
-        if (CameraManager.Instance is { } cm && cm.currentMode != CamMode.INGAME) return;
+    public override void OnDrag(Vector2 inDrag, DragSource inSource) => Aiming.Drag(inDrag);
 
-        float w = Math.Max(1, Screen.width), h = Math.Max(1, Screen.height);
-        dragFloat += inDrag.Length() / MathF.Sqrt(w * w + h * h) * DragDiagonalGain;
-        float k = defactoDragFloat;
-        float s = DragSensitivity + SensitivityBase;
-        float m = defactoZoomSensitivityAdjustmentMultiplier;
-        float dx = inDrag.X / w * 2f * defactoMaxRotationX * k * s * m;
-        float dy = inDrag.Y / h * 2f * maxRotationY * k * DragPitchShare * s * m;
-        xRotationTarg += dx;
-        yRotationTarg += dy;
-        if (mouseOrFingerDown && !ignoreMovementNextFrameDueToDragging)
-        {
-            currentDragX += dx;
-            currentDragY += dy;
-        }
-        ClampTargets();
-    }
-
-    static float DragSensitivity => SaveDataManager.Instance?.playerAnalytics.dragSensitivity ?? SensitivityBase;
+    internal static float DragSensitivity => SaveDataManager.Instance?.playerAnalytics.dragSensitivity ?? SensitivityBase;
 
     // ---- aim limits ----
 
-    public float defactoMaxRotationX
-    {
-        get
-        {
-            float v = maxRotationX;
-            var blob = LevelBlob.Instance;
-            if (blob != null)
-            {
-                if (blob.overrideMaxLookSpan > 0f) v = blob.overrideMaxLookSpan;
-                v += blob.additionalLookDegrees;
-            }
-            if (!allowMovement && isDragging) v += dragSnap;
-            return v;
-        }
-    }
-
+    public float defactoMaxRotationX => Aiming.MaxRotationX;
     public float defactoMaxRotationY => maxRotationY + (isDragging ? dragSnap : 0f);
     public float dragMag => new Vector2(currentDragX, currentDragY).Length();
     public bool isDragging => mouseOrFingerDown && dragMag > dragThreshhold;
@@ -279,12 +242,7 @@ public partial class IngameCamera : CameraBase
 
     public void Centerview() => xRotationTarg = yRotationTarg = 0f;
 
-    void ClampTargets()
-    {
-        if (!allowMovement) xRotationTarg = Math.Clamp(xRotationTarg, -defactoMaxRotationX, defactoMaxRotationX);
-        float y = defactoMaxRotationY;
-        yRotationTarg = Math.Clamp(yRotationTarg, -y, y);
-    }
+    void ClampTargets() => Aiming.ClampTargets();
 
     // ---- late frame ----
 
@@ -320,65 +278,14 @@ public partial class IngameCamera : CameraBase
         timeInCurrentDrag = isDragging ? timeInCurrentDrag + Time.unscaledDeltaTime : 0f;
     }
 
-    void MoveCameraOffset()
-    {
-        if (!myCamera.IsAlive()) return;
-        var target = Vector3.Zero;
-        var w = myWeapon;
-        if (isZoomed && myState is ShootyState.aimingAtThings or ShootyState.firing && w is { isRifle: true, zoomedCameraPoint: { } point })
-            target = rotator.InverseTransformPoint(point.position);
-        var cam = myCamera!.transform;
-        cam.localPosition = Vector3.Lerp(cam.localPosition, target, Mathf.Clamp01(Time.deltaTime * OffsetLerpRate));
-    }
+    void MoveCameraOffset() => Aiming.MoveCameraOffset();
 
     /// <summary>The developer walking mode: sticks, keys and jumping (on only through the debug menu).</summary>
     public readonly DeveloperWalking walking = new();
 
-    /// <summary>Developer walking: the sticks and keys move the scope along the view; moving or jumping holds the zoom at 0.</summary>
-    void ProcessMovement()
-    {
-        if (!TutorialManager.AtLeast(TutState.finishThem)) return;
-        if (allowMovement) ConnectWalkingControls();
-        walking.RunSpeed = runSpeed4;
-        if (walking.Process(transform, rotator, allowMovement, ref inputMagnitude)) ZoomToPercent(0f, ZoomSource.SOMETHINGELSE);
-    }
+    void ProcessMovement() => Aiming.ProcessMovement();
 
-    // the HUD's sticks and jump buttons and the walking body, found once the mode is first on
-    void ConnectWalkingControls()
-    {
-        // a body of its own only where the scene gave the scope one: a collider here would stop the player's shots
-        walking.myController ??= GetComponent<Platform.Physics.CharacterController>();
-        if (walking.joystick1 != null) return;
-        foreach (var j in FindObjectsOfType<Joystick>(true))
-            if (j.name.EndsWith(" L", StringComparison.Ordinal)) walking.joystick1 = j; else walking.joystick2 = j;
-        foreach (var b in FindObjectsOfType<JumpButton>(true))
-            if (b.name.EndsWith(" L", StringComparison.Ordinal)) walking.jumpButton1 = b; else walking.jumpButton2 = b;
-    }
-
-    void ProcessAiming()
-    {
-        if (!TutorialManager.AtLeast(TutState.finishThem))
-        {
-            rotator.localRotation = Quaternion.Identity;
-            return;
-        }
-        ClampTargets();
-        float f = Mathf.Clamp01(Time.unscaledDeltaTime * defactoRotationLerpSpeed);
-        xRotation += (xRotationTarg - xRotation) * f;
-        yRotation += (yRotationTarg - yRotation) * f;
-
-        float m = defactoZoomSensitivityAdjustmentMultiplier;
-        if (wobbleCachePending && myWeapon is { } w)
-        {
-            wobbleCache = w.defactoWobble;
-            wobbleCachePending = false;
-        }
-        var shake = myWobbler != null ? myWobbler.shakeVal : Vector3.Zero;
-        float yaw = xRotation + shake.X * m + recoilX * wobbleCache + flinchX;
-        float pitch = -(yRotation + shake.Y * m + recoilY * wobbleCache + flinchY);
-        bool autoAim = TutorialManager.Instance is { AutoAiming: true };
-        rotator.localRotation = autoAim ? Quaternion.Identity : AimRotation(yaw, pitch);
-    }
+    void ProcessAiming() => Aiming.ProcessAiming();
 
     /// <summary>Yaw after pitch, no roll.</summary>
     public static Quaternion AimRotation(float yaw, float pitch) => VectorMath.Euler(pitch, yaw, 0f);

@@ -21,13 +21,24 @@ namespace Scopeline.mission;
 /// </summary>
 internal sealed class ScopeFiring(IngameCamera ic)
 {
+    const float UnjamWindow = 2f;
+    const float RefirePoll = 0.05f;
+    const float SmokeDelay = 0.8f;
+    const float RangeOvershoot = 1.1f;
+    const float SpreadOffset = 1.4f;
+    const float SniperSpreadDivisor = 8f;
+    const float OtherSpreadDivisor = 4f;
+    const float NearMissCone = 0.9999f;
+    const float MuzzleBackOff = 0.05f;
+    const float KillCamHoldScale = 0.001f;
+
     public void Fire()
     {
         if (ic.myState != ShootyState.aimingAtThings)
         {
             bool jamState = ic.myState is ShootyState.hidingWeapon or ShootyState.showingWeapon
                 || (ic.myState == ShootyState.firing && !ic.fireHeld);
-            if (ic.lastBlockTime > -1f && Time.unscaledTime > ic.lastBlockTime + IngameCamera.UnjamWindow && jamState)
+            if (ic.lastBlockTime > -1f && Time.unscaledTime > ic.lastBlockTime + UnjamWindow && jamState)
             {
                 Log.Error(" Unjamming weapon from state" + ic.myState);
                 ic.SetStateDirect(ShootyState.showingWeapon);
@@ -62,7 +73,7 @@ internal sealed class ScopeFiring(IngameCamera ic)
 
     public void StopRepeatFire()
     {
-        if (ic.doingRefire && ic.isActiveAndEnabled) ic.StartCoroutine(ic.SpawnSmoke(IngameCamera.SmokeDelay));
+        if (ic.doingRefire && ic.isActiveAndEnabled) ic.StartCoroutine(SpawnSmoke());
         ic.doingRefire = ic.fireHeld = false;
         if (ic.repeatFireRoutine != null) ic.StopCoroutine(ic.repeatFireRoutine);
     }
@@ -81,7 +92,7 @@ internal sealed class ScopeFiring(IngameCamera ic)
             while (waited < ic.intraBulletFireRate)
             {
                 waited = Time.time - start;
-                yield return new WaitForSeconds(IngameCamera.RefirePoll);
+                yield return new WaitForSeconds(RefirePoll);
             }
             if (CameraManager.Instance is { currentMode: not CamMode.INGAME } || ic.myState is not (ShootyState.aimingAtThings or ShootyState.firing))
             {
@@ -126,7 +137,7 @@ internal sealed class ScopeFiring(IngameCamera ic)
         CrossHair.pendingReaction = true;
         ic.UpdateGunVisibility();
         ic.SetStateDirect(ShootyState.firing);
-        if (consumeBullets && !ic.doingRefire && ic.isActiveAndEnabled) ic.StartCoroutine(ic.SpawnSmoke(IngameCamera.SmokeDelay));
+        if (consumeBullets && !ic.doingRefire && ic.isActiveAndEnabled) ic.StartCoroutine(SpawnSmoke());
     }
 
     /// <summary>
@@ -158,7 +169,7 @@ internal sealed class ScopeFiring(IngameCamera ic)
         if (mm != null)
         {
             mm.currentTarget = null;
-            mm.RegisterKillCam(ic, -1f, IngameCamera.KillCamHoldScale, true);
+            mm.RegisterKillCam(ic, -1f, KillCamHoldScale, true);
         }
         if (TutorialManager.currentState == TutState.finishThem) TutorialManager.currentState = TutState.watchingSequence;
         CameraManager.Instance?.DoBulletTime(ic, victim, ic.cachedDamageSourcePoint, ic.cachedDamageTargetPoint, ic.muzzle, ic.cachedDamageWasHeadhshot, 1f);
@@ -173,7 +184,7 @@ internal sealed class ScopeFiring(IngameCamera ic)
         ic.NotifyIngameUI();
         if (ic.UpdateGunVisibility())
         {
-            var flash = ScopeLinks.SpawnEffect(ExplosionGraphics.muzzle_3, ic.muzzlePos - IngameCamera.MuzzleBackOff * ic.muzzleForward, ic.muzzleForward, ic.rotator);
+            var flash = ScopeLinks.SpawnEffect(ExplosionGraphics.muzzle_3, ic.muzzlePos - MuzzleBackOff * ic.muzzleForward, ic.muzzleForward, ic.rotator);
             if (flash != null) ic.activeMuzzleFlashes.Add(flash);
         }
         w?.sel_Anim_Fire(consumeBullets, ic.currentZoomPercent > IngameCamera.ZOOM_THRESH);
@@ -201,13 +212,13 @@ internal sealed class ScopeFiring(IngameCamera ic)
         var w = ic.myWeapon;
         float range = w?.defactoMaxRange ?? 0f;
         float stability = w?.defactoStability ?? 1f;
-        var aim = p + f * range * IngameCamera.RangeOvershoot;
+        var aim = p + f * range * RangeOvershoot;
         float u = GameRandom.value;
-        float chance = 1f / (stability * (w != null && w.isSniper ? IngameCamera.SniperSpreadDivisor : IngameCamera.OtherSpreadDivisor));
+        float chance = 1f / (stability * (w != null && w.isSniper ? SniperSpreadDivisor : OtherSpreadDivisor));
         if (u < chance && TutorialManager.AtLeast(TutState.doneFirstLevel))
         {
-            aim += cam.right * GameRandom.Range(-IngameCamera.SpreadOffset, IngameCamera.SpreadOffset);
-            aim += cam.up * GameRandom.Range(-IngameCamera.SpreadOffset, IngameCamera.SpreadOffset);
+            aim += cam.right * GameRandom.Range(-SpreadOffset, SpreadOffset);
+            aim += cam.up * GameRandom.Range(-SpreadOffset, SpreadOffset);
         }
         var dir = (aim - p).Normalized();
         ic.lastShotEndPoint = p + dir * range;
@@ -290,7 +301,7 @@ internal sealed class ScopeFiring(IngameCamera ic)
             trail.transform.localScale = new Vector3(s.X, s.Y, toHit.Length());
         }
         ic.cachedDamageTargetPoint = hit.point;
-        var near = SelectableManager.Instance?.FindBipedNearestCrosshairs(ic.cameraTransform, IngameCamera.NearMissCone);
+        var near = SelectableManager.Instance?.FindBipedNearestCrosshairs(ic.cameraTransform, NearMissCone);
         if (near != null) ScopeLinks.AddHitLabel(near.transform.position, 0f);
     }
 
@@ -300,4 +311,40 @@ internal sealed class ScopeFiring(IngameCamera ic)
     /// The damage toast. A health of 0 or less after the hit is a kill; the last shot of a mission is
     /// reported after its damage has landed, so it reads as the kill it is.
     /// </summary>
+
+    public void NotifyIngameUI()
+    {
+        if (ic.cachedDamageString == null || ic.cachedDamageAmount <= 0f) return;
+        var taker = ic.cachedDamageTaker;
+        if (taker is not BipedBase) return;
+        bool kill = taker.health <= 0f;
+        var toaster = Toaster.Instance;
+        if (toaster != null) toaster.NotifyDamagePopup(ic.cachedDamageAmount, ic.cachedDamageString, kill);
+    }
+
+    public IEnumerator SpawnSmoke()
+    {
+        yield return new WaitForSeconds(SmokeDelay);
+        var w = ic.myWeapon;
+        var muzzle = ic.muzzle;
+        if (GameState.anyInGame && w != null && w.gameObject.activeInHierarchy && muzzle != null
+            && ScopeLinks.SpawnEffect(ExplosionGraphics.BarrelSmoke, muzzle.position, muzzle.forward, muzzle) is { } smoke)
+            OnGunLayer(smoke);
+    }
+
+    /// <summary>The player's barrel smoke is part of the gun: hidden with it in the zoomed scope, never a puff over the reticle.</summary>
+    static void OnGunLayer(GameObject go)
+    {
+        int layer = LayerMask.NameToLayer(IngameCamera.GunLayerName);
+        if (layer < 0) return;
+        go.layer = layer;
+        foreach (var t in go.GetComponentsInChildren<Transform>(true)) t.gameObject.layer = layer;
+    }
+
+    public void DestroyMuzzleFlashes()
+    {
+        for (int i = ic.activeMuzzleFlashes.Count - 1; i >= 0; i--)
+            if (ic.activeMuzzleFlashes[i].IsAlive()) EngineObject.Destroy(ic.activeMuzzleFlashes[i]);
+        ic.activeMuzzleFlashes.Clear();
+    }
 }

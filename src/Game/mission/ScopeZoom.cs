@@ -101,14 +101,19 @@ internal sealed class ScopeZoom(IngameCamera cam)
 
     public void UpdateWidgetAlpha(float overrideValue)
     {
-        foreach (var o in new[] { cam.overlay_sniper_zoomed, cam.overlay_sniper_unzoomed, cam.overlay_rifle_zoomed, cam.overlay_rifle_unzoomed })
-        {
-            if (o == null) continue;
-            if (overrideValue != -1f) o.alpha = overrideValue;
-            bool on = o.alpha > OverlayActiveAlpha;
-            if (o.gameObject.activeSelf != on) o.gameObject.SetActive(on);
-            o.scale = cam.breathState == BreathState.active ? cam.breathZoomScale : 1f;
-        }
+        UpdateOverlay(cam.overlay_sniper_zoomed, overrideValue);
+        UpdateOverlay(cam.overlay_sniper_unzoomed, overrideValue);
+        UpdateOverlay(cam.overlay_rifle_zoomed, overrideValue);
+        UpdateOverlay(cam.overlay_rifle_unzoomed, overrideValue);
+    }
+
+    void UpdateOverlay(ScopeOverlay? o, float overrideValue)
+    {
+        if (o == null) return;
+        if (overrideValue != -1f) o.alpha = overrideValue;
+        bool on = o.alpha > OverlayActiveAlpha;
+        if (o.gameObject.activeSelf != on) o.gameObject.SetActive(on);
+        o.scale = cam.breathState == BreathState.active ? cam.breathZoomScale : 1f;
     }
 
     public bool UpdateGunVisibility()
@@ -125,7 +130,9 @@ internal sealed class ScopeZoom(IngameCamera cam)
     {
         var active = CameraManager.Instance?.activeCamera;
         if (active == null) return;
-        int bit = LayerMask.GetMask(IngameCamera.GunLayerName);
+        // the layer by name, as GetMask would give it, without its array each frame
+        int layer = LayerMask.NameToLayer(IngameCamera.GunLayerName);
+        int bit = layer >= 0 ? 1 << layer : 0;
         active.cullingMask = visibility ? active.cullingMask | bit : active.cullingMask & ~bit;
     }
 

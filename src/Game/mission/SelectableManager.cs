@@ -41,22 +41,10 @@ public class SelectableManager : Behaviour
 
     // membership of the tick and ragdoll lists, so walks and broadcasts test it without scanning
     readonly HashSet<Selectable> ticking = new(), ragdolling = new();
-    // what each broadcast chain's ignore list holds, kept beside the list the chain passes along
-    readonly ConditionalWeakTable<List<Selectable>, IgnoreIndex> ignoreIndexes = new();
-
-    sealed class IgnoreIndex
-    {
-        readonly HashSet<Selectable> set = new();
-        int synced;
-
-        /// <summary>Whether the list holds s; entries appended since the last look are indexed first.</summary>
-        public bool Contains(List<Selectable> list, Selectable s)
-        {
-            if (list.Count < synced) { set.Clear(); synced = 0; }
-            while (synced < list.Count) set.Add(list[synced++]);
-            return set.Contains(s);
-        }
-    }
+    // each broadcast chain's state, kept beside the ignore list the chain passes along
+    readonly ConditionalWeakTable<List<Selectable>, BroadcastChain> chains = new();
+    // counts changes to the tick list, so a chain knows when its cells are out of date
+    int tickListVersion;
 
     protected override void Awake()
     {
@@ -77,12 +65,12 @@ public class SelectableManager : Behaviour
 
     public void RequestTicks(Selectable inSelectable)
     {
-        if (ticking.Add(inSelectable)) tickList.Add(inSelectable);
+        if (ticking.Add(inSelectable)) { tickList.Add(inSelectable); tickListVersion++; }
     }
 
     public void OMGNoMoreTicks(Selectable inSelectable)
     {
-        if (ticking.Remove(inSelectable)) tickList.Remove(inSelectable);
+        if (ticking.Remove(inSelectable)) { tickList.Remove(inSelectable); tickListVersion++; }
     }
 
     public void RegisterRagdoll(Selectable inSelectable)
@@ -163,12 +151,21 @@ public class SelectableManager : Behaviour
         if (damageSource != null) ignoreList.Add(damageSource);
 
         bool withRagdolls = inAction is BroadcastAction.enteringCinematicMode or BroadcastAction.LEVELPAUSED;
-        int count = tickList.Count + (withRagdolls ? ragdollList.Count : 0);
-        // receivers broadcast again from inside their handlers, so each walk has its own copy
-        var candidates = ArrayPool<Selectable>.Shared.Rent(Math.Max(1, count));
-        tickList.CopyTo(candidates);
-        if (withRagdolls) ragdollList.CopyTo(candidates, tickList.Count);
-        var ignored = ignoreIndexes.GetValue(ignoreList, static _ => new IgnoreIndex());
+        var chain = chains.GetValue(ignoreList, static _ => new BroadcastChain());
+        // a chain's later broadcasts within a radius look only near their point (see BroadcastChain)
+        bool nearOnly = !withRagdolls && maxDistance >= 0f && chain.broadcasts > 0;
+        chain.broadcasts++;
+        Selectable[] candidates;
+        int count;
+        if (nearOnly) candidates = chain.Near(ignoreList, tickList, tickListVersion, worldPosition, maxDistance, out count);
+        else
+        {
+            count = tickList.Count + (withRagdolls ? ragdollList.Count : 0);
+            // receivers broadcast again from inside their handlers, so each walk has its own copy
+            candidates = ArrayPool<Selectable>.Shared.Rent(Math.Max(1, count));
+            tickList.CopyTo(candidates);
+            if (withRagdolls) ragdollList.CopyTo(candidates, tickList.Count);
+        }
 
         float maxSqr = maxDistance * maxDistance;
         try
@@ -176,7 +173,7 @@ public class SelectableManager : Behaviour
             for (int i = 0; i < count; i++)
             {
                 var c = candidates[i];
-                if (!c.IsAlive() || ignored.Contains(ignoreList, c)) continue;
+                if (!c.IsAlive() || chain.Contains(ignoreList, c)) continue;
                 // a receiver may have left the lists while an earlier one handled this broadcast
                 if (!ticking.Contains(c) && !(withRagdolls && ragdolling.Contains(c))) continue;
                 if (maxDistance >= 0f && Vector3.DistanceSquared(c.transform.position, worldPosition) >= maxSqr) continue;
@@ -216,7 +213,8 @@ public class SelectableManager : Behaviour
         float bestScore = 0f;
         var sourcePos = sourceTransform.position;
         var forward = sourceTransform.forward;
-        foreach (var s in tickList.ToArray())
+        // nothing here calls out, so the list is read in place
+        foreach (var s in tickList)
         {
             if (!s.IsAlive() || s is DamageTaker { dead: true }) continue;
             if (!s.cachedBiped.IsAlive() || s.cachedBiped!.isTagged) continue;

@@ -140,97 +140,127 @@ public class TutorialManager : Behaviour
         var tm = Instance;
         var blob = LevelBlob.Instance;
         if (tm == null || blob == null) return;
-        float now = Time.unscaledTime;
+        var frame = new LessonFrame(tm, scope, blob, Time.unscaledTime);
+        foreach (var (step, lesson) in Lessons)
+            if (currentState == step) lesson(frame);
+    }
 
-        if (currentState == TutState.howTodrag)
+    /// <summary>What one frame of a lesson works with.</summary>
+    readonly record struct LessonFrame(TutorialManager tm, ITutorialScope scope, LevelBlob blob, float now);
+
+    /// <summary>Each step's lesson, in the order they are checked within a frame.</summary>
+    static readonly (TutState step, Action<LessonFrame> lesson)[] Lessons =
+    {
+        (TutState.howTodrag, HowToDrag),
+        (TutState.doneDragging, DoneDragging),
+        (TutState.goingBackABit, GoingBackABit),
+        (TutState.howToZoom, HowToZoom),
+        (TutState.doneZooming, DoneZooming),
+        (TutState.howToFire, HowToFire),
+        (TutState.doneFiring, DoneFiring),
+        (TutState.howToSwitchWeapons, HowToSwitchWeapons),
+        (TutState.activateSpotter, ActivateSpotter),
+    };
+
+    static void HowToDrag(LessonFrame f)
+    {
+        if (f.scope.hasTaggingTarget)
         {
-            if (scope.hasTaggingTarget)
-            {
-                Step(TutState.doneDragging);
-                tutorialTimer = now;
-            }
+            Step(TutState.doneDragging);
+            tutorialTimer = f.now;
+        }
+        Step(TutState.howToZoom);
+        f.tm.Aim();
+    }
+
+    static void DoneDragging(LessonFrame f)
+    {
+        Look(f.scope, f.blob.tutorialCamAimPoint);
+        if (f.now > tutorialTimer + LessonPause)
+        {
+            HudSeams.Current.setLeftHanded(false);
+            Step(TutState.goingBackABit);
+            f.tm.Aim();
+        }
+    }
+
+    static void GoingBackABit(LessonFrame f)
+    {
+        var (scope, blob) = (f.scope, f.blob);
+        if (blob.tutorialCamZoomedtarget is { } target)
+        {
+            scope.PointPlayerAt(target.position);
+            scope.position = target.position;
+        }
+        Look(scope, blob.tutorialCamAimPoint2);
+        if (blob.tutorialCamZoomedtarget == null || Vector3.Distance(scope.position, blob.tutorialCamZoomedtarget.position) < GoingBackReach)
+        {
             Step(TutState.howToZoom);
-            tm.Aim();
+            f.tm.Aim();
         }
-        if (currentState == TutState.doneDragging)
+    }
+
+    static void HowToZoom(LessonFrame f)
+    {
+        Look(f.scope, f.blob.tutorialCamAimPoint2);
+        if (f.scope.targetZoomPercent > ZoomLessonDone)
         {
-            Look(scope, blob.tutorialCamAimPoint);
-            if (now > tutorialTimer + LessonPause)
-            {
-                HudSeams.Current.setLeftHanded(false);
-                Step(TutState.goingBackABit);
-                tm.Aim();
-            }
+            f.scope.targetZoomPercent = 1f;
+            Step(TutState.doneZooming);
+            tutorialTimer = f.now;
+            f.tm.Aim();
         }
-        if (currentState == TutState.goingBackABit)
+    }
+
+    static void DoneZooming(LessonFrame f)
+    {
+        Look(f.scope, f.blob.tutorialCamAimPoint2);
+        if (f.now > tutorialTimer + LessonPause)
         {
-            if (blob.tutorialCamZoomedtarget is { } target)
-            {
-                scope.PointPlayerAt(target.position);
-                scope.position = target.position;
-            }
-            Look(scope, blob.tutorialCamAimPoint2);
-            if (blob.tutorialCamZoomedtarget == null || Vector3.Distance(scope.position, blob.tutorialCamZoomedtarget.position) < GoingBackReach)
-            {
-                Step(TutState.howToZoom);
-                tm.Aim();
-            }
+            Step(TutState.howToFire);
+            tutorialTimer = f.now;
+            f.tm.Aim();
         }
-        if (currentState == TutState.howToZoom)
+    }
+
+    static void HowToFire(LessonFrame f)
+    {
+        Look(f.scope, f.blob.tutorialCamAimPoint2);
+        // one completion only: starting one a frame would repeat its effects once per frame waited
+        if (f.blob.enemyDeathCount >= 1 && !S.completionRunning)
         {
-            Look(scope, blob.tutorialCamAimPoint2);
-            if (scope.targetZoomPercent > ZoomLessonDone)
-            {
-                scope.targetZoomPercent = 1f;
-                Step(TutState.doneZooming);
-                tutorialTimer = now;
-                tm.Aim();
-            }
+            S.completionRunning = true;
+            f.tm.StartCoroutine(f.tm.DelayedHowToShootCompletion(f.scope));
         }
-        if (currentState == TutState.doneZooming)
+    }
+
+    static void DoneFiring(LessonFrame f)
+    {
+        var (scope, blob) = (f.scope, f.blob);
+        if (blob.tutorialRiflePoint is { } rifle) scope.position = rifle.position;
+        Look(scope, blob.tutorialRifleAimPoint);
+        if (blob.tutorialRiflePoint == null || Vector3.Distance(scope.position, blob.tutorialRiflePoint.position) < RifleReach)
         {
-            Look(scope, blob.tutorialCamAimPoint2);
-            if (now > tutorialTimer + LessonPause)
-            {
-                Step(TutState.howToFire);
-                tutorialTimer = now;
-                tm.Aim();
-            }
+            Step(TutState.howToSwitchWeapons);
+            tutorialTimer = f.now;
+            f.tm.Aim();
         }
-        if (currentState == TutState.howToFire)
-        {
-            Look(scope, blob.tutorialCamAimPoint2);
-            // one completion only: starting one a frame would repeat its effects once per frame waited
-            if (blob.enemyDeathCount >= 1 && !S.completionRunning)
-            {
-                S.completionRunning = true;
-                tm.StartCoroutine(tm.DelayedHowToShootCompletion(scope));
-            }
-        }
-        if (currentState == TutState.doneFiring)
-        {
-            if (blob.tutorialRiflePoint is { } rifle) scope.position = rifle.position;
-            Look(scope, blob.tutorialRifleAimPoint);
-            if (blob.tutorialRiflePoint == null || Vector3.Distance(scope.position, blob.tutorialRiflePoint.position) < RifleReach)
-            {
-                Step(TutState.howToSwitchWeapons);
-                tutorialTimer = now;
-                tm.Aim();
-            }
-        }
-        if (currentState == TutState.howToSwitchWeapons)
-        {
-            if (blob.tutorialRiflePoint is { } rifle) scope.PointPlayerAt(rifle.position);
-            Look(scope, blob.tutorialRifleAimPoint);
-            // switching to the rifle is shown, not required: the lesson stays up long enough to be read
-            bool switched = WeaponDetails.Instance is { activeWeaponSlot: 1 };
-            if (switched || now > tutorialTimer + SwitchLessonSeconds) Step(TutState.activateSpotter);
-        }
-        if (currentState == TutState.activateSpotter && AugManager.Instance is { anyAugsActive: true })
-        {
-            Step(TutState.finishThem);
-            scope.ResetAim();
-        }
+    }
+
+    static void HowToSwitchWeapons(LessonFrame f)
+    {
+        if (f.blob.tutorialRiflePoint is { } rifle) f.scope.PointPlayerAt(rifle.position);
+        Look(f.scope, f.blob.tutorialRifleAimPoint);
+        // switching to the rifle is shown, not required: the lesson stays up long enough to be read
+        bool switched = WeaponDetails.Instance is { activeWeaponSlot: 1 };
+        if (switched || f.now > tutorialTimer + SwitchLessonSeconds) Step(TutState.activateSpotter);
+    }
+
+    static void ActivateSpotter(LessonFrame f)
+    {
+        if (AugManager.Instance is not { anyAugsActive: true }) return;
+        Step(TutState.finishThem);
+        f.scope.ResetAim();
     }
 
     static void Look(ITutorialScope scope, Transform? point)

@@ -1,4 +1,3 @@
-using Scopeline.Platform.Logging;
 using Scopeline.progression;
 
 namespace Scopeline.mission;
@@ -26,45 +25,11 @@ public partial class Weapon
 
     // ---- tier sums ----
 
-    public float GetStatUpgradePercent(WeaponStat inStat, StatType inType, bool doDebug = false)
-    {
-        if (inType == StatType.MAXED || TutSteps.current == TutSteps.finishThem) return 1f;
-        int n = GetUpgradedTiersForStat(inStat, inType, doDebug);
-        int m = GetMaxTiersForStat(inStat);
-        if (m == 0)
-        {
-            Log.Error("Max tiers for stat " + inStat + " on weapon " + ToString() + " == 0!");
-            return 0f;
-        }
-        if (doDebug) Log.Info($"{this} {inStat} {inType}: {n}/{m}");
-        return n / (float)m;
-    }
+    public float GetStatUpgradePercent(WeaponStat inStat, StatType inType, bool doDebug = false) => Tiers.UpgradePercent(inStat, inType, doDebug);
 
-    public int GetUpgradedTiersForStat(WeaponStat inStat, StatType inType, bool doDebug = false)
-    {
-        if (inType == StatType.MAXED) return GetMaxTiersForStat(inStat);
-        int n = 0;
-        foreach (var u in myUpgrades)
-        {
-            if (u.myType.GetPrimaryStat() == inStat) n += 1 + TierOf(u, inType);
-            if (u.myType.GetSecondaryStat() == inStat) n += 1 + TierOf(u, inType);
-        }
-        return n;
-    }
+    public int GetUpgradedTiersForStat(WeaponStat inStat, StatType inType, bool doDebug = false) => Tiers.UpgradedTiers(inStat, inType);
 
-    // the weapon's own slot of that type answers, as the stat tables expect one slot per type
-    int TierOf(WeaponUpgrade s, StatType inType) => (UpgradeForType(s.myType) ?? s).GetUpgradeTier(inType);
-
-    public int GetMaxTiersForStat(WeaponStat inStat)
-    {
-        int m = 0;
-        foreach (var u in myUpgrades)
-        {
-            if (u.myType.GetPrimaryStat() == inStat) m += u.maxUpgrades;
-            if (u.myType.GetSecondaryStat() == inStat) m += u.maxUpgrades;
-        }
-        return m;
-    }
+    public int GetMaxTiersForStat(WeaponStat inStat) => Tiers.MaxTiers(inStat);
 
     float Lerp(float b, float max, WeaponStat stat, StatType inType) => b + (max - b) * GetStatUpgradePercent(stat, inType);
 

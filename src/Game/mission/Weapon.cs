@@ -16,6 +16,8 @@ namespace Scopeline.mission;
 /// A copy is made inactive, prepared (<see cref="PreCache"/>), attached (<see cref="AttatchPlayer"/>
 /// or <see cref="AttatchMenu"/>) and then switched on; switching on runs the creation hook, then
 /// the start hook. A weapon that reaches its start unattached switches itself off.
+/// Tier sums live in WeaponStatTiers, the muzzle point and mesh merging in WeaponBody, the armoury
+/// stand's tiers and fading in WeaponArmouryStand.
 /// </summary>
 public partial class Weapon : Selectable, IScopeWeapon
 {
@@ -27,7 +29,6 @@ public partial class Weapon : Selectable, IScopeWeapon
     public static Weapon? lastFocusedWeapon { get => lastFocused.Value; set => lastFocused.Value = value; }
 
     public bool actualSpawnPositionDirty = true;
-    [RuntimeOnly] Transform? spawnPoint;
     public List<WeaponUpgrade> myUpgrades = new();
     public bool isDefaultWeapon;
     public string myName = "DEFAULT_WEAPON_NAME";
@@ -75,6 +76,13 @@ public partial class Weapon : Selectable, IScopeWeapon
     public List<SkinnedMeshRenderer> combinableWeaponMeshes = new();
 
     public Weapon() => allowSelection = true;
+
+    WeaponStatTiers? tiers;
+    WeaponStatTiers Tiers => tiers ??= new WeaponStatTiers(this);
+    WeaponBody? body;
+    WeaponBody Body => body ??= new WeaponBody(this);
+    WeaponArmouryStand? stand;
+    WeaponArmouryStand Stand => stand ??= new WeaponArmouryStand(this);
 
     protected override void RegisterHandlers(HandlerTable table)
     {
@@ -142,16 +150,7 @@ public partial class Weapon : Selectable, IScopeWeapon
         return s + "/" + total;
     }
 
-    (int owned, int total) UpgradeSums()
-    {
-        int s = 0, total = 0;
-        foreach (var u in myUpgrades)
-        {
-            s += u.GetUpgradeTier(StatType.ACTUAL);
-            total += u.maxUpgrades - 1;
-        }
-        return (s, total);
-    }
+    (int owned, int total) UpgradeSums() => Tiers.UpgradeSums();
 
     public void InvalidateCache()
     {
@@ -245,36 +244,7 @@ public partial class Weapon : Selectable, IScopeWeapon
     // ---- muzzle ----
 
     /// <summary>Where shots, trails and smoke start: the fitted muzzle part, else the barrel's end.</summary>
-    public Transform? actualSpawnPosition
-    {
-        get
-        {
-            if (bulletSpawnPosition == null) return null;
-            if (!spawnPoint.IsAlive())
-            {
-                var go = new GameObject("actualSpawnPosition");
-                spawnPoint = go.transform;
-                spawnPoint.SetParent(bulletSpawnPosition.parent, false);
-                spawnPoint.localScale = bulletSpawnPosition.localScale;
-                spawnPoint.localPosition = bulletSpawnPosition.localPosition;
-                spawnPoint.localEulerAngles = bulletSpawnPosition.localEulerAngles;
-            }
-            if (actualSpawnPositionDirty)
-            {
-                actualSpawnPositionDirty = false;
-                spawnPoint!.position = MuzzleWorldPosition();
-            }
-            return spawnPoint;
-        }
-    }
-
-    Vector3 MuzzleWorldPosition()
-    {
-        if (UpgradeForType(UpgradeType.muzzle) is { previewTier: > 0, onlyChangeMaterials: false } muzzle
-            && muzzle.previewSub is { } sub && sub.myObject != null && sub.cachedSharedMesh != null)
-            return sub.myObject.transform.position;
-        return bulletSpawnPosition!.position;
-    }
+    public Transform? actualSpawnPosition => Body.SpawnPosition();
 
     public Transform? muzzleSmokePosition => bulletSpawnPosition;
 
@@ -285,29 +255,7 @@ public partial class Weapon : Selectable, IScopeWeapon
 
     // ---- mesh merging ----
 
-    public void CombineSelected()
-    {
-        if (combinableArmMeshes.Count > 0)
-        {
-            var merged = SkinnedMeshCombiner.CombineSkinnedMeshes(transform, combinableArmMeshes);
-            merged.gameObject.name = "COMBINED_ARMS";
-            foreach (var r in combinableArmMeshes) r?.gameObject.SetActive(false);
-            arms = merged.transform;
-        }
-        if (combinableWeaponMeshes.Count > 0)
-        {
-            var merged = SkinnedMeshCombiner.CombineSkinnedMeshes(transform, combinableWeaponMeshes);
-            merged.gameObject.name = "COMBINED_GUN";
-            foreach (var r in combinableWeaponMeshes) r?.gameObject.SetActive(false);
-        }
-    }
+    public void CombineSelected() => Body.CombineSelected();
 
-    public void CombineALL()
-    {
-        var sources = GetComponentsInChildren<SkinnedMeshRenderer>().Where(r => r.gameObject.activeSelf && r.gameObject.activeInHierarchy).ToList();
-        if (sources.Count == 0) return;
-        var merged = SkinnedMeshCombiner.CombineSkinnedMeshes(transform, sources);
-        foreach (var r in sources) r.gameObject.SetActive(false);
-        merged.transform.SetParent(transform.parent, true);
-    }
+    public void CombineALL() => Body.CombineALL();
 }

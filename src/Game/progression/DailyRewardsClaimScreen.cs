@@ -138,12 +138,8 @@ public class DailyRewardsClaimScreen : ChestBase
 
     protected override void Update()
     {
-        foreach (var l in new[] { topLabel, middleLabel })
-        {
-            if (l == null) continue;
-            if (!doFadeoutMiddleLabel) l.alpha = 1f;
-            else l.alpha += (0f - l.alpha) * Time.deltaTime * 2f;
-        }
+        FadeHeading(topLabel);
+        FadeHeading(middleLabel);
         if (!showTimerLabels)
         {
             foreach (var l in timerLabels) l.alpha = 0f;
@@ -154,12 +150,20 @@ public class DailyRewardsClaimScreen : ChestBase
             lastTimerUpdateTimestamp = Time.unscaledTime;
             // an overdue next day counts as due now, and the days after it a day apart from now
             long untilNext = Math.Max(0, Calendar?.timeTillNextDay ?? 0);
+            Span<char> chars = stackalloc char[TimeManager.MaxDayChars];
             for (int j = 0; j < timerLabels.Length; j++)
-                timerLabels[j].text = j > cachedWhichDayOfStreak
-                    ? TimeManager.FormatDay((j - cachedWhichDayOfStreak - 1) * 86400L + untilNext)
-                    : "";
+                timerLabels[j].SetText(j > cachedWhichDayOfStreak
+                    ? chars[..TimeManager.FormatDay((j - cachedWhichDayOfStreak - 1) * 86400L + untilNext, chars)]
+                    : default);
         }
         foreach (var l in timerLabels) l.alpha += (1f - l.alpha) * Time.deltaTime;
+    }
+
+    void FadeHeading(UILabel? l)
+    {
+        if (l == null) return;
+        if (!doFadeoutMiddleLabel) l.alpha = 1f;
+        else l.alpha += (0f - l.alpha) * Time.deltaTime * 2f;
     }
 
     public override void ButtonClicked(ClaimButtonType inType)

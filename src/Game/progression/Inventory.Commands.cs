@@ -10,7 +10,7 @@ using Scopeline.ui;
 
 namespace Scopeline.progression;
 
-// Dragging, the screen's commands, crate opening and its popups' callbacks.
+// Dragging, the screen's commands and its popups' callbacks.
 public partial class Inventory
 {
     public const float MoveSeconds = 0.5f;
@@ -128,7 +128,7 @@ public partial class Inventory
                     PopupManager.Instance?.ShowPopup_MiniSell(Callback_Sell, Callback_DontSell, item);
                 break;
             case InventoryButtonType.equipChest:
-                EquipChest();
+                Crates.EquipChest();
                 break;
             case InventoryButtonType.tidy:
                 SortInventory();
@@ -152,94 +152,9 @@ public partial class Inventory
                 ReloadIcons(false);
                 break;
             case InventoryButtonType.claimChest:
-                ClaimChest(time_left_override);
+                Crates.ClaimChest(time_left_override);
                 break;
         }
-    }
-
-    /// <summary>Puts the selected crate into the first crate slot (the one crate waiting there gives way) and tries to open it.</summary>
-    void EquipChest()
-    {
-        if (isChestPanelSelected || lastSelectedIcon?.readOnlyAugment is not { isChest: true } crate || Record is not { } r)
-        {
-            Log.Info("equipChest: no crate selected");
-            return;
-        }
-        var inv = Items!;
-        int taken = inv.GetFirstEquippedSlotIndex();
-        if (taken >= 0) ((Chest)taken).SetAugType(AugType.none);
-        var s = (Chest)inv.GetFirstEmptyChestSlotIndex();
-        temporarily_equiped_chest = s;
-        s.SetAugType(crate.myType);
-        s.SetEquippedTimestamp();
-        r.numChestsEquipped++;
-        ProgressionSeams.LogEvent("Loot Crates", "Num Equipped", r.numChestsEquipped);
-        SaveDataManager.SaveAnalytics();
-        ReloadIcons(true);
-        IconClicked(loadedChestIcons[(int)s]);
-        ButtonClicked(InventoryButtonType.claimChest, false);
-    }
-
-    void ClaimChest(bool timeLeftOverride)
-    {
-        if (!isChestPanelSelected || lastSelectedChestIndex < 0 || Record is not { } r)
-        {
-            Log.Info("claimChest: no crate slot selected");
-            return;
-        }
-        var s = (Chest)lastSelectedChestIndex;
-        var type = s.GetAugType();
-        if (type == AugType.none) return;
-        long left = timeLeftOverride ? -1 : s.GetTimeLeft("claimChest");
-        Log.Info("timeleft=" + left);
-        if (left > 0)
-        {
-            r.numFailedChestOpenAttempts++;
-            ProgressionSeams.LogEvent("Loot Crates", "Num Failed Opens", r.numFailedChestOpenAttempts);
-            PopupManager.Instance?.ShowPopup_Unlock(Callback_DoWatchAdvert, Callback_DoUseKey, Callback_DoUseGold, Callback_DontWatchAdvert);
-            return;
-        }
-        // a crate sold after it went into its slot cannot be opened: slot, wait and inventory stay as they are
-        if (Items!.GetAugmentOfType(type) is not { } crate)
-        {
-            Log.Warning("claimChest: the inventory holds no " + type + " any more; the crate stays in its slot");
-            return;
-        }
-        if (pendingClaim != null) return;
-        var loot = LootGenerator.GenerateLoot(s, 3, true, Items.random).ToArray();
-        dbg_GeneratedLoot = loot;
-        TryOpenClaim(new PendingClaim(s, crate, loot));
-    }
-
-    /// <summary>Opens the crate claim popup; the crate is taken and the slot emptied only once it opened.</summary>
-    void TryOpenClaim(PendingClaim claim)
-    {
-        pendingClaim = claim;
-        var popups = PopupManager.Instance;
-        if (popups == null || popups.isAnyWindowActiveOrActivating) return;
-        var inv = Items!;
-        if (!inv.items.Contains(claim.crate) || claim.slot.GetAugType() != claim.crate.myType)
-        {
-            pendingClaim = null;
-            return;
-        }
-        if (!popups.ShowPopup_ClaimChest(claim.slot, claim.crate, claim.loot)) return;
-        pendingClaim = null;
-        if (claim.crate.actualStackSize <= 1) inv.DestroyItem(claim.crate);
-        else
-        {
-            claim.crate.actualStackSize--;
-            inv.SaveToDisk();
-        }
-        temporarily_equiped_chest.SetAugType(AugType.none);
-        claim.slot.SetAugType(AugType.none);
-        var r = Record!;
-        r.numChestsOpened++;
-        ProgressionSeams.LogEvent("Loot Crates", "Num Finished", r.numChestsOpened);
-        SaveDataManager.SaveAnalytics();
-        Stats.Instance?.AddChestUnlock();
-        ProgressionSeams.Current.updateNotifications(false, false);
-        ReloadIcons(true);
     }
 
     // ---- popup callbacks ----
@@ -277,7 +192,7 @@ public partial class Inventory
             Log.Warning("No key left in the inventory; the crate wait stays");
             return;
         }
-        Shorten();
+        Crates.Shorten();
     }
 
     /// <summary>A gold takes four hours off the wait, only when the gold was really paid.</summary>
@@ -288,21 +203,7 @@ public partial class Inventory
             Log.Warning("No gold to shorten the crate wait");
             return;
         }
-        Shorten();
-    }
-
-    void Shorten()
-    {
-        if (lastSelectedChestIndex < 0) return;
-        var s = (Chest)lastSelectedChestIndex;
-        SaveDataManager.Instance!.playerAnalytics.chestEquippedTimes[(int)s] -= (long)KeySeconds;
-        SaveDataManager.SaveAnalytics();
-        ReloadIcons(false);
-        StoreSelection();
-        wasChest = true;
-        previousChestIndex = (int)s;
-        RestoreSelection();
-        ButtonClicked(InventoryButtonType.claimChest, false);
+        Crates.Shorten();
     }
 
     public void Callback_Sell()

@@ -13,6 +13,7 @@ namespace Scopeline.progression;
 /// two or merge two stacks), sorting, selling, and opening crates through the crate slots with their
 /// waits, which an advert, a key or a gold shortens. A crate claim goes through only while the crate is
 /// still in the inventory, and counts only once the crate claim popup that grants the loot has opened.
+/// The icons are laid out by InventoryGrid; the crate slots' work is CrateOpening's.
 /// </summary>
 public partial class Inventory : IconContainer
 {
@@ -49,13 +50,13 @@ public partial class Inventory : IconContainer
     public int previousIconIndex = -1, previousChestIndex = -1;
     public Chest temporarily_equiped_chest = Chest.chest_one;
 
-    /// <summary>A crate claim whose popup could not open yet: it opens as soon as the popup stack lets it.</summary>
-    PendingClaim? pendingClaim;
+    CrateOpening? crates;
+    CrateOpening Crates => crates ??= new CrateOpening(this);
+    InventoryGrid? grid;
+    InventoryGrid Grid => grid ??= new InventoryGrid(this);
 
-    sealed record PendingClaim(Chest slot, Augment crate, Augment[] loot);
-
-    static SaveDataManager.AnalyticsStore? Record => SaveDataManager.Instance?.playerAnalytics;
-    static InventoryManager? Items => InventoryManager.Instance;
+    internal static SaveDataManager.AnalyticsStore? Record => SaveDataManager.Instance?.playerAnalytics;
+    internal static InventoryManager? Items => InventoryManager.Instance;
 
     protected override void Awake()
     {
@@ -118,7 +119,7 @@ public partial class Inventory : IconContainer
             lastUpdateTime = Time.unscaledTime;
             RefreshTimer();
         }
-        if (pendingClaim != null) TryOpenClaim(pendingClaim);
+        Crates.Poll();
     }
 
     public void RefreshTimer()
@@ -161,79 +162,9 @@ public partial class Inventory : IconContainer
         ReminderManager.ClearBlobs(BlobType.inventory);
     }
 
-    public void PopulateContainers(bool reloadBackgrounds)
-    {
-        DeleteLoadedIcons(true);
-        var inv = Items!;
-        inv.CheckConsistency();
-        bool freeSlot = inv.GetNumEmptyChestSlotsCount() > 0;
-        int i = 0;
-        for (int r = 0; r < rows.Count; r++)
-        {
-            for (int c = 0; c < columns.Count; c++, i++)
-            {
-                if (i >= InventoryManager.MAX_ITEMS) break;
-                var record = inv.GetNullableItem(i);
-                var icon = ItemIcon.CreateForItem(record, transform, false, false, false, false);
-                icon.SetNotifyIconContainer(this);
-                icon.ShowBackground(false);
-                var drag = icon.gameObject.AddComponent<UIDragDropItem>();
-                drag.enabled = record.myType != AugType.none;
-                if (record.isChest && freeSlot)
-                {
-                    if (icon.backgroundSprite != null) icon.backgroundSprite.spriteName = ItemAtlas.Outline;
-                    icon.ShowBackground(true);
-                    icon.FlashBackground(true);
-                }
-                icon.gameObject.name = "Slot " + i + " " + record.myType;
-                loadedIcons.Add(icon);
-                var empty = AugManager.Instance?.UniqueAugmentForType(AugType.none) ?? new Augment();
-                var bg = ItemIcon.CreateForItem(empty, transform, false, true, false, false);
-                if (bg.myCollider != null) bg.myCollider.enabled = false;
-                if (bg.backgroundSprite != null && icon.backgroundSprite != null) bg.backgroundSprite.depth = icon.backgroundSprite.depth - 1;
-                bg.ShowBackground(true);
-                bg.ShowForeground(false);
-                bg.gameObject.name = "Cell " + i;
-                loadedBGIcons.Add(bg);
-            }
-        }
-        hasLoadedbackgroundIcons = true;
-        for (var s = Chest.chest_one; s < Chest.COUNT; s++)
-        {
-            var type = s.GetAugType();
-            var def = AugManager.Instance?.DefaultAugForType(type) ?? new Augment { myType = type };
-            var icon = ItemIcon.CreateForItem(def, (int)s < chestHolders.Count ? chestHolders[(int)s].transform : transform, false, false, false, false);
-            icon.SetNotifyIconContainer(this);
-            icon.optionalChest = s;
-            if (type == AugType.none || s.GetTimeLeft("PopulateContainers") <= 0)
-            {
-                if (icon.backgroundSprite != null) icon.backgroundSprite.spriteName = ItemAtlas.Outline;
-                icon.ShowBackground(true);
-                if (type != AugType.none) icon.FlashBackground(true);
-            }
-            loadedChestIcons.Add(icon);
-        }
-        SnapToGrid();
-    }
+    public void PopulateContainers(bool reloadBackgrounds) => Grid.Populate();
 
-    public void SnapToGrid()
-    {
-        int n = columns.Count;
-        for (int i = 0; i < loadedIcons.Count && n > 0; i++)
-        {
-            var (col, row) = (columns[i % n].transform, rows[i / n].transform);
-            loadedIcons[i].SetBasedOnHeight();
-            loadedIcons[i].ExpandToGrid(col, row, 8);
-            if (i < loadedBGIcons.Count)
-            {
-                loadedBGIcons[i].SetBasedOnHeight();
-                loadedBGIcons[i].ExpandToGrid(col, row, 4);
-            }
-        }
-        for (int s = 0; s < loadedChestIcons.Count && s < chestHolders.Count; s++)
-            loadedChestIcons[s].ExpandToGrid(chestHolders[s].transform, chestHolders[s].transform, 0);
-        ActivateIcons();
-    }
+    public void SnapToGrid() => Grid.SnapToGrid();
 
     public void ActivateIcons()
     {

@@ -51,7 +51,20 @@ public static class ItemIconTemplate
         icon.mainWidget = main;
         icon.myCollider = root.AddComponent<TouchBox>();
         var t = root.transform;
+        CellAndItem(t, atlas, icon);
+        StackCount(t, atlas, icon);
+        WideCaption(t, atlas, icon);
+        Overlay(t, atlas, icon);
+        DayMarker(t, atlas, icon);
 
+        // off until a receiver is set
+        icon.myCollider.enabled = false;
+        return root;
+    }
+
+    /// <summary>The cell behind (it can flash), the item's picture and the selection highlight.</summary>
+    static void CellAndItem(Transform t, UIAtlas atlas, ItemIcon icon)
+    {
         var bg = Sprite(t, "Background", atlas, ItemAtlas.Cell, 0, 0, 1, 1, 0);
         var flash = bg.gameObject.AddComponent<TweenColor>();
         flash.from = Color.white;
@@ -65,7 +78,11 @@ public static class ItemIconTemplate
         var hl = Sprite(t, "Highlight", atlas, ItemAtlas.Highlight, 0, 0, 1, 1, 2);
         hl.gameObject.SetActive(false);
         icon.highlightSprite = hl;
+    }
 
+    /// <summary>The stack's count on its backing, and the bar of a stack that fills.</summary>
+    static void StackCount(Transform t, UIAtlas atlas, ItemIcon icon)
+    {
         // the backing lives under the label, so it goes wherever the count goes
         icon.stackLabel = Label(t, "Stack", 0.5f, 0.04f, 0.94f, 0.3f, 5, 22, TextAlignment.Right);
         var stackBg = Sprite(icon.stackLabel.transform, "Stack Backing", atlas, ItemAtlas.Rounded, -0.05f, 0f, 1.04f, 1f, 3);
@@ -81,13 +98,20 @@ public static class ItemIconTemplate
         slider.foregroundWidget = fill;
         slider.backgroundWidget = bar;
         icon.stackSlider = slider;
+    }
 
+    static void WideCaption(Transform t, UIAtlas atlas, ItemIcon icon)
+    {
         var wideBg = Sprite(t, "Wide Backing", atlas, ItemAtlas.Rounded, 0.04f, 0.03f, 0.96f, 0.3f, 3);
         wideBg.color = new Color(0f, 0f, 0f, 0.55f);
         icon.wideBackground = wideBg;
         icon.wideLabel = Label(t, "Wide", 0.04f, 0.03f, 0.96f, 0.3f, 5, 22, TextAlignment.Center);
         icon.wideLabel.color = Color.FromBytes(255, 220, 90);
+    }
 
+    /// <summary>The small icon in the corner, hidden until used.</summary>
+    static void Overlay(Transform t, UIAtlas atlas, ItemIcon icon)
+    {
         var overlay = Holder(t, "Overlay", 0.58f, 0.58f, 1f, 1f, 6);
         icon.overlayWidget = overlay;
         var overlayBg = Sprite(overlay.transform, "Overlay Backing", atlas, ItemAtlas.Rounded, 0, 0, 1, 1, 6);
@@ -95,7 +119,11 @@ public static class ItemIconTemplate
         icon.overlayBackground = overlayBg;
         icon.overlaySprite = Sprite(overlay.transform, "Overlay Icon", atlas, Icon.none.spriteName(), 0.1f, 0.1f, 0.9f, 0.9f, 7);
         overlay.gameObject.SetActive(false);
+    }
 
+    /// <summary>The calendar's day badge with its radial "today" marker, hidden until used.</summary>
+    static void DayMarker(Transform t, UIAtlas atlas, ItemIcon icon)
+    {
         var day = Holder(t, "Day", 0.1f, 0.7f, 0.9f, 1.05f, 8);
         icon.dayWidget = day;
         var dayBg = Sprite(day.transform, "Day Backing", atlas, ItemAtlas.Rounded, 0, 0, 1, 1, 8);
@@ -113,10 +141,6 @@ public static class ItemIconTemplate
         icon.daySelection = marker;
         icon.dayLabel = Label(day.transform, "Day Label", 0, 0, 1, 1, 10, 22, TextAlignment.Center);
         day.gameObject.SetActive(false);
-
-        // off until a receiver is set
-        icon.myCollider.enabled = false;
-        return root;
     }
 
     static GameObject Child(Transform parent, string name)

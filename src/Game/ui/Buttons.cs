@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Scopeline.mission;
 using Scopeline.Platform.Hosting;
 using Scopeline.Platform.Input;
@@ -76,159 +77,153 @@ public class Buttons : Behaviour, IUIEventReceiver
 
     static void Run(ButtonType type, Buttons? source)
     {
-        var seams = MenuSeams.Current;
-        var menu = MenuManager.Instance;
-        switch (type)
+        if (Handlers.TryGetValue(type, out var handler)) handler(source);
+        else Log.Info((source != null ? source.gameObject.name : "(no button)") + " command = " + type);
+    }
+
+    // ---- the commands, by button type ----
+
+    /// <summary>What each command does; a type missing here is only logged.</summary>
+    static readonly FrozenDictionary<ButtonType, Action<Buttons?>> Handlers = BuildHandlers();
+
+    static FrozenDictionary<ButtonType, Action<Buttons?>> BuildHandlers()
+    {
+        var table = new Dictionary<ButtonType, Action<Buttons?>>();
+        void On(Action<Buttons?> handler, params ButtonType[] types)
         {
-            case ButtonType.trap:
-                Log.Info(" Unhandled button press on " + source);
-                break;
-            case ButtonType.mainMenu_debug:
-                Log.Info("unset");
-                break;
-            case ButtonType.mainmenu_options:
-                menu?.SetPanel(MenuPanel.PANEL_OPTIONS);
-                seams.updateNotifications(false, false);
-                break;
-            case ButtonType.dragarea_test:
-            case ButtonType.reserved29:
-            case ButtonType.reserved30:
-            case ButtonType.reserved44:
-            case ButtonType.reserved49:
-                break;
-            case ButtonType.fire:
-                Log.Error("moved the fire button");
-                break;
-            case ButtonType.switchWeapon:
-                seams.missions.SwitchWeapon();
-                break;
-            case ButtonType.levelPassedContinue:
-                if (seams.tutorialJustFinished())
-                {
-                    seams.clearTutorialJustFinished();
-                    var first = seams.missions.GetLevelForProgress(0, LevelType.main, 0);
-                    if (first != null) seams.missions.LoadLevel(first, LevelType.main);
-                    seams.missions.EnableIntroPanel();
-                }
-                else
-                {
-                    seams.adverts.HideBannerAd();
-                    WinLosePanel.ContinueFromResult();
-                }
-                break;
-            case ButtonType.levelPassedRetry:
-                seams.adverts.HideBannerAd();
-                if (seams.economy.energy < 1) seams.economy.EnergyClicked();
-                else if (seams.economy.ConsumeEnergy())
-                {
-                    GameState.SetState(GameState.STATE_MENU);
-                    seams.missions.RetryLastMission();
-                }
-                else seams.economy.EnergyClicked();
-                break;
-            case ButtonType.intro_enterLevel:
-                seams.adverts.HideBannerAd();
-                MenuSeams.PlaySound("fancy");
-                seams.missions.EnterScope();
-                break;
-            case ButtonType.cached_ok:
-            case ButtonType.cached_cancel:
-            case ButtonType.cached_close:
-                seams.adverts.HideBannerAd();
-                RunCached(type);
-                break;
-            case ButtonType.dlc_error_return:
-                MenuManager.ReturnFromGame();
-                break;
-            case ButtonType.ingame_escape_unknown_trigger:
-                if (GameObject.Find("Cam_Ingame_Root") is { } camRoot)
-                    foreach (var b in camRoot.GetComponents<Behaviour>())
-                        if (b.GetType().Name == "Camera") b.enabled = !b.enabled;
-                break;
-            case ButtonType.energyButton:
-                seams.economy.EnergyClicked();
-                break;
-            case ButtonType.xpButton:
-                seams.economy.XPClicked();
-                break;
-            case ButtonType.pause:
-                if (seams.tutorialDoneFirstLevel()) seams.missions.Pause(PausePanel.none, "");
-                else seams.nativeToast("Not yet!");
-                break;
-            case ButtonType.unpause: seams.pause.UnPause(); break;
-            case ButtonType.cachedPauseOK: seams.pause.MessageOKFunction(); break;
-            case ButtonType.cachedPauseYes: seams.pause.MessageYesFunction(); break;
-            case ButtonType.cachedPauseNo: seams.pause.MessageNoFunction(); break;
-            case ButtonType.pauseContinue: seams.pause.OnClickPauseContinue(); break;
-            case ButtonType.pauseExit: seams.pause.OnClickPauseExit(); break;
-            case ButtonType.reallyExitYes: seams.pause.OnClickReallyExitYes(); break;
-            case ButtonType.reallyExitNo: seams.pause.OnClickReallyExitNo(); break;
-            case ButtonType.debugYes:
-            case ButtonType.debugNo:
-                seams.pause.OnClickDebugNo();
-                break;
-            case ButtonType.dbg_level0:
-            case ButtonType.dbg_level1:
-            case ButtonType.dbg_level2:
-            case ButtonType.dbg_level3:
-            case ButtonType.dbg_disable_debug:
-            case ButtonType.dbg_next:
-            case ButtonType.dbg_prev:
-                RunDebug(type, source);
-                break;
-            case ButtonType.worldNext:
-                LevelSelect.Instance?.OnClickWorldNext();
-                break;
-            case ButtonType.worldPrevious:
-                LevelSelect.Instance?.OnClickWorldPrevious();
-                break;
-            case ButtonType.mainMenu_play:
-                menu?.SetPanel(MenuPanel.PANEL_WEAPON);
-                break;
-            case ButtonType.mainMenu_back:
-                menu?.Back();
-                break;
-            case ButtonType.mainmenu_inventory:
-                menu?.SetPanel(MenuPanel.PANEL_INVENTORY);
-                break;
-            case ButtonType.mainmenu_dailyrewards:
-                menu?.SetPanel(MenuPanel.PANEL_REWARDS);
-                break;
-            case ButtonType.mainmenu_challenge:
-                menu?.SetPanel(MenuPanel.PANEL_CHALLENGE);
-                break;
-            case ButtonType.loginbutton:
-                PopupManager.ShowPopup_Login(Callback_Null);
-                break;
-            case ButtonType.showLeaderboards_mainMenu:
-                if (seams.gamesServiceSignedIn()) seams.showLeaderboards();
-                else
-                    PopupManager.ShowGenericPopup("Not logged in!", "Free gold for logging in!", true, Callback_Open_Login_UI,
-                        false, Callback_Open_Login_UI, false, Callback_Open_Login_UI, Icon.none, Icon.gold, PopupEyeCandy.none);
-                break;
-            case ButtonType.exitGame:
-                MenuSeams.LogEvent("Backscreen", "User Exited!", "");
-                seams.updateNotifications(true, true);
-                Application.Quit();
-                break;
-            case ButtonType.rateGame:
-                PerformClick(ButtonType.gotoStorepage, null);
-                break;
-            case ButtonType.moreGames:
-                // what the promotion offers, else the maker's listing
-                seams.openUrl(Scopeline.ads.PromoLinks.MoreGamesLink() ?? seams.moreGamesURL);
-                break;
-            case ButtonType.showLeaderboards_inPopup:
-                if (seams.gamesServiceSignedIn()) seams.showLeaderboards();
-                else seams.loginClicked?.Invoke();
-                break;
-            case ButtonType.gotoStorepage:
-                seams.openUrl(seams.ratingURL);
-                break;
-            default:
-                Log.Info((source != null ? source.gameObject.name : "(no button)") + " command = " + type);
-                break;
+            foreach (var t in types) table.Add(t, handler);
         }
+        void Do(Action handler, params ButtonType[] types) => On(_ => handler(), types);
+
+        On(source => Log.Info(" Unhandled button press on " + source), ButtonType.trap);
+        Do(() => Log.Info("unset"), ButtonType.mainMenu_debug);
+        Do(() => { }, ButtonType.dragarea_test, ButtonType.reserved29, ButtonType.reserved30, ButtonType.reserved44, ButtonType.reserved49);
+        Do(() => Log.Error("moved the fire button"), ButtonType.fire);
+        Do(() => MenuSeams.Current.missions.SwitchWeapon(), ButtonType.switchWeapon);
+        Do(ResultContinue, ButtonType.levelPassedContinue);
+        Do(ResultRetry, ButtonType.levelPassedRetry);
+        Do(EnterLevel, ButtonType.intro_enterLevel);
+        foreach (var t in new[] { ButtonType.cached_ok, ButtonType.cached_cancel, ButtonType.cached_close })
+            Do(() =>
+            {
+                MenuSeams.Current.adverts.HideBannerAd();
+                RunCached(t);
+            }, t);
+        Do(MenuManager.ReturnFromGame, ButtonType.dlc_error_return);
+        Do(ToggleIngameCamera, ButtonType.ingame_escape_unknown_trigger);
+        AddEconomyAndPause(Do);
+        foreach (var t in new[] { ButtonType.dbg_level0, ButtonType.dbg_level1, ButtonType.dbg_level2, ButtonType.dbg_level3,
+                     ButtonType.dbg_disable_debug, ButtonType.dbg_next, ButtonType.dbg_prev })
+            On(source => RunDebug(t, source), t);
+        AddMenu(Do);
+        return table.ToFrozenDictionary();
+    }
+
+    static void AddEconomyAndPause(Action<Action, ButtonType[]> add)
+    {
+        static IPauseCommands Pause() => MenuSeams.Current.pause;
+        add(() => MenuSeams.Current.economy.EnergyClicked(), [ButtonType.energyButton]);
+        add(() => MenuSeams.Current.economy.XPClicked(), [ButtonType.xpButton]);
+        add(() =>
+        {
+            var seams = MenuSeams.Current;
+            if (seams.tutorialDoneFirstLevel()) seams.missions.Pause(PausePanel.none, "");
+            else seams.nativeToast("Not yet!");
+        }, [ButtonType.pause]);
+        add(() => Pause().UnPause(), [ButtonType.unpause]);
+        add(() => Pause().MessageOKFunction(), [ButtonType.cachedPauseOK]);
+        add(() => Pause().MessageYesFunction(), [ButtonType.cachedPauseYes]);
+        add(() => Pause().MessageNoFunction(), [ButtonType.cachedPauseNo]);
+        add(() => Pause().OnClickPauseContinue(), [ButtonType.pauseContinue]);
+        add(() => Pause().OnClickPauseExit(), [ButtonType.pauseExit]);
+        add(() => Pause().OnClickReallyExitYes(), [ButtonType.reallyExitYes]);
+        add(() => Pause().OnClickReallyExitNo(), [ButtonType.reallyExitNo]);
+        add(() => Pause().OnClickDebugNo(), [ButtonType.debugYes, ButtonType.debugNo]);
+    }
+
+    static void AddMenu(Action<Action, ButtonType[]> add)
+    {
+        static void Panel(MenuPanel p) => MenuManager.Instance?.SetPanel(p);
+        add(() =>
+        {
+            Panel(MenuPanel.PANEL_OPTIONS);
+            MenuSeams.Current.updateNotifications(false, false);
+        }, [ButtonType.mainmenu_options]);
+        add(() => LevelSelect.Instance?.OnClickWorldNext(), [ButtonType.worldNext]);
+        add(() => LevelSelect.Instance?.OnClickWorldPrevious(), [ButtonType.worldPrevious]);
+        add(() => Panel(MenuPanel.PANEL_WEAPON), [ButtonType.mainMenu_play]);
+        add(() => MenuManager.Instance?.Back(), [ButtonType.mainMenu_back]);
+        add(() => Panel(MenuPanel.PANEL_INVENTORY), [ButtonType.mainmenu_inventory]);
+        add(() => Panel(MenuPanel.PANEL_REWARDS), [ButtonType.mainmenu_dailyrewards]);
+        add(() => Panel(MenuPanel.PANEL_CHALLENGE), [ButtonType.mainmenu_challenge]);
+        add(() => PopupManager.ShowPopup_Login(Callback_Null), [ButtonType.loginbutton]);
+        add(() => ShowLeaderboards(inPopup: false), [ButtonType.showLeaderboards_mainMenu]);
+        add(() => ShowLeaderboards(inPopup: true), [ButtonType.showLeaderboards_inPopup]);
+        add(() =>
+        {
+            MenuSeams.LogEvent("Backscreen", "User Exited!", "");
+            MenuSeams.Current.updateNotifications(true, true);
+            Application.Quit();
+        }, [ButtonType.exitGame]);
+        add(() => PerformClick(ButtonType.gotoStorepage, null), [ButtonType.rateGame]);
+        // what the promotion offers, else the maker's listing
+        add(() => MenuSeams.Current.openUrl(Scopeline.ads.PromoLinks.MoreGamesLink() ?? MenuSeams.Current.moreGamesURL), [ButtonType.moreGames]);
+        add(() => MenuSeams.Current.openUrl(MenuSeams.Current.ratingURL), [ButtonType.gotoStorepage]);
+    }
+
+    static void ResultContinue()
+    {
+        var seams = MenuSeams.Current;
+        if (seams.tutorialJustFinished())
+        {
+            seams.clearTutorialJustFinished();
+            var first = seams.missions.GetLevelForProgress(0, LevelType.main, 0);
+            if (first != null) seams.missions.LoadLevel(first, LevelType.main);
+            seams.missions.EnableIntroPanel();
+        }
+        else
+        {
+            seams.adverts.HideBannerAd();
+            WinLosePanel.ContinueFromResult();
+        }
+    }
+
+    static void ResultRetry()
+    {
+        var seams = MenuSeams.Current;
+        seams.adverts.HideBannerAd();
+        if (seams.economy.energy < 1) seams.economy.EnergyClicked();
+        else if (seams.economy.ConsumeEnergy())
+        {
+            GameState.SetState(GameState.STATE_MENU);
+            seams.missions.RetryLastMission();
+        }
+        else seams.economy.EnergyClicked();
+    }
+
+    static void EnterLevel()
+    {
+        MenuSeams.Current.adverts.HideBannerAd();
+        MenuSeams.PlaySound("fancy");
+        MenuSeams.Current.missions.EnterScope();
+    }
+
+    static void ToggleIngameCamera()
+    {
+        if (GameObject.Find("Cam_Ingame_Root") is { } camRoot)
+            foreach (var b in camRoot.GetComponents<Behaviour>())
+                if (b.GetType().Name == "Camera") b.enabled = !b.enabled;
+    }
+
+    /// <summary>Signed in: the leaderboards. Else the main menu offers a sign-in popup, the popup's button the sign-in itself.</summary>
+    static void ShowLeaderboards(bool inPopup)
+    {
+        var seams = MenuSeams.Current;
+        if (seams.gamesServiceSignedIn()) seams.showLeaderboards();
+        else if (inPopup) seams.loginClicked?.Invoke();
+        else
+            PopupManager.ShowGenericPopup("Not logged in!", "Free gold for logging in!", true, Callback_Open_Login_UI,
+                false, Callback_Open_Login_UI, false, Callback_Open_Login_UI, Icon.none, Icon.gold, PopupEyeCandy.none);
     }
 
     /// <summary>Closes the topmost window, then runs the callback it cached for that button.</summary>

@@ -30,7 +30,24 @@ public static class ChestModelBuilder
         int n = PerEngine<Counter>.Get.stages++;
         var stage = new GameObject("ChestStage_" + name) { layer = layer };
         stage.transform.position = StageOrigin + new Vector3(n * 20f, 0f, 0f);
+        var cam = ChestCamera(stage, name, layer);
 
+        var view = CoreUi.Child(uiParent, "Chest_" + name);
+        view.transform.localPosition = at;
+        var tex = view.AddComponent<UITexture>();
+        tex.width = tex.height = size;
+        tex.depth = depth;
+        tex.renderTexture = cam.targetTexture;
+        view.AddComponent<StageCamera>().stage = stage;
+        var chest = view.AddComponent<RewardChest>();
+        ChestModel(stage, chest, bonus, layer);
+        chest.myParticles = Puff(stage, layer);
+        return chest;
+    }
+
+    /// <summary>The stage's own camera, drawing the chest into a texture (off until the chest shows).</summary>
+    static Camera ChestCamera(GameObject stage, string name, int layer)
+    {
         var camGo = new GameObject("ChestCamera_" + name) { layer = layer };
         camGo.transform.SetParent(stage.transform, false);
         camGo.transform.localPosition = new Vector3(0f, 1.3f, -2.9f);
@@ -44,16 +61,12 @@ public static class ChestModelBuilder
         cam.depth = -6;
         cam.targetTexture = new RenderTexture(TextureSize, TextureSize) { name = "Chest_" + name };
         camGo.SetActive(false);
+        return cam;
+    }
 
-        var view = CoreUi.Child(uiParent, "Chest_" + name);
-        view.transform.localPosition = at;
-        var tex = view.AddComponent<UITexture>();
-        tex.width = tex.height = size;
-        tex.depth = depth;
-        tex.renderTexture = cam.targetTexture;
-        view.AddComponent<StageCamera>().stage = stage;
-        var chest = view.AddComponent<RewardChest>();
-
+    /// <summary>The chest on its three shake pivots: box, bands, hinged lid, four clasps and the ribbons.</summary>
+    static void ChestModel(GameObject stage, RewardChest chest, bool bonus, int layer)
+    {
         var shake1 = Pivot(stage.transform, "Shake1", Vector3.Zero, layer);
         var shake2 = Pivot(shake1, "Shake2", Vector3.Zero, layer);
         var shake3 = Pivot(shake2, "Shake3", Vector3.Zero, layer);
@@ -87,7 +100,11 @@ public static class ChestModelBuilder
         chest.ribbon_bottom_1 = RibbonAt(body, "Ribbon1", new Vector3(-0.62f, 0.55f, -0.2f), layer);
         chest.ribbon_bottom_2 = RibbonAt(body, "Ribbon2", new Vector3(0.62f, 0.55f, -0.2f), layer);
         chest.ribbon_bottom_2b = RibbonAt(body, "Ribbon2b", new Vector3(0.62f, 0.55f, 0.2f), layer);
+    }
 
+    /// <summary>The puff of the opening.</summary>
+    static ParticleSystem Puff(GameObject stage, int layer)
+    {
         var puff = new GameObject("Puff") { layer = layer };
         puff.transform.SetParent(stage.transform, false);
         puff.transform.localPosition = new Vector3(0f, 0.35f, 0f);
@@ -102,8 +119,7 @@ public static class ChestModelBuilder
         ps.startSize = 0.35f;
         ps.startColor = new Color(1f, 1f, 1f, 0.8f);
         ps.bursts.Add(new ParticleBurst(0f, 24));
-        chest.myParticles = ps;
-        return chest;
+        return ps;
     }
 
     static Transform Pivot(Transform parent, string name, Vector3 at, int layer)

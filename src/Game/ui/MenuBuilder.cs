@@ -54,44 +54,8 @@ public static class MenuBuilder
         safePanel.depth = 1;
         menu.safeAreaPanel = safePanel;
 
-        for (int i = 0; i < (int)MenuPanel.NUM_PANELS; i++) menu.panels.Add(null);
-        void Add(MenuPanel p, GameObject go) => menu.panels[(int)p] = go;
-
-        Add(MenuPanel.PANEL_INIT, Child(safe.transform, "Panel_Init"));
-        Add(MenuPanel.PANEL_INTRO, MainMenu(safe.transform, atlas));
-        Add(MenuPanel.PANEL_WEAPON, ArmouryBuilder.Build(safe.transform, atlas));
-        Add(MenuPanel.PANEL_LEVELSELECT, LevelSelectPanel(safe.transform, atlas, built));
-        Add(MenuPanel.PANEL_INGAME, Child(safe.transform, "Panel_Ingame"));
-        Add(MenuPanel.PANEL_LOADING, Scopeline.core.LoadingPanelView.Build(safe.transform).gameObject);
-        Add(MenuPanel.PANEL_INVENTORY, InventoryScreenBuilder.Build(safe.transform, atlas));
-        Add(MenuPanel.PANEL_OPTIONS, OptionsScreenBuilder.Build(Placeholder(safe.transform, atlas, "Panel_Options", "OPTIONS", true), atlas));
-        Add(MenuPanel.PANEL_REWARDS, ItemScreensBuilder.Rewards(safe.transform, atlas));
-        Add(MenuPanel.PANEL_CHALLENGE, ChallengesScreenBuilder.Build(safe.transform, atlas));
-        Add(MenuPanel.PANEL_BACKSCREEN, BackScreen(safe.transform, atlas));
-
-        var strip = Scopeline.ads.SmartBannerTemplate.CreateStrip(root.transform);
-        menu.topBar = TopBar(safe.transform, atlas, menu);
-        // the top bar keeps below the top banner's strip
-        var barWidget = menu.topBar.AddComponent<Widget>();
-        barWidget.SetDimensions(1280, 80);
-        barWidget.leftAnchor.Set(root.transform, 0f, 0);
-        barWidget.rightAnchor.Set(root.transform, 1f, 0);
-        barWidget.topAnchor.Set(strip.transform, 0f, 0);
-        barWidget.bottomAnchor.Set(strip.transform, 0f, -80);
-        barWidget.ResetAnchors();
-        // the item screens fit the room below the top bar at its lowest, under an expanded banner strip
-        foreach (var screen in new[] { MenuPanel.PANEL_REWARDS, MenuPanel.PANEL_CHALLENGE, MenuPanel.PANEL_INVENTORY })
-            ItemScreensBuilder.FitBelowTopBar(menu.panels[(int)screen]!.transform);
-        // the title keeps to the room between the top bar and PLAY, wherever the bar is
-        var intro = menu.panels[(int)MenuPanel.PANEL_INTRO]!.transform;
-        if (intro.Find("Title")?.GetComponent<UILabel>() is { } title && intro.Find("Play")?.GetComponent<Widget>() is { } play)
-        {
-            title.leftAnchor.Set(root.transform, 0.5f, -400);
-            title.rightAnchor.Set(root.transform, 0.5f, 400);
-            title.topAnchor.Set(menu.topBar.transform, 0f, 0);
-            title.bottomAnchor.Set(play.transform, 1f, 0);
-            title.ResetAnchors();
-        }
+        AddPanels(menu, root, safe, atlas, built);
+        TopBarUnderBanner(menu, root, safe, atlas);
         var cover = Sprite(safe.transform, "BackdropCover", atlas, "white", 1280, 720, Backing, -10);
         cover.SetAnchor(root.transform, 0f, 0, 0f, 0, 1f, 0, 1f, 0);
         menu.backdropPanel = cover;
@@ -110,6 +74,55 @@ public static class MenuBuilder
         beforeWake?.Invoke(menu);
         managerGo.SetActive(true);
         return built;
+    }
+
+    /// <summary>One panel per <see cref="MenuPanel"/>, in its slot of the menu's list.</summary>
+    static void AddPanels(MenuManager menu, UIRoot root, GameObject safe, UIAtlas atlas, Built built)
+    {
+        for (int i = 0; i < (int)MenuPanel.NUM_PANELS; i++) menu.panels.Add(null);
+        void Add(MenuPanel p, GameObject go) => menu.panels[(int)p] = go;
+
+        Add(MenuPanel.PANEL_INIT, Child(safe.transform, "Panel_Init"));
+        Add(MenuPanel.PANEL_INTRO, MainMenu(safe.transform, atlas));
+        Add(MenuPanel.PANEL_WEAPON, ArmouryBuilder.Build(safe.transform, atlas));
+        Add(MenuPanel.PANEL_LEVELSELECT, LevelSelectPanel(safe.transform, atlas, built));
+        Add(MenuPanel.PANEL_INGAME, Child(safe.transform, "Panel_Ingame"));
+        Add(MenuPanel.PANEL_LOADING, Scopeline.core.LoadingPanelView.Build(safe.transform).gameObject);
+        BannerPlacesBuilder.LoadingRectangle(menu.panels[(int)MenuPanel.PANEL_LOADING]!, root);
+        Add(MenuPanel.PANEL_INVENTORY, InventoryScreenBuilder.Build(safe.transform, atlas));
+        Add(MenuPanel.PANEL_OPTIONS, OptionsScreenBuilder.Build(Placeholder(safe.transform, atlas, "Panel_Options", "OPTIONS", true), atlas));
+        Add(MenuPanel.PANEL_REWARDS, ItemScreensBuilder.Rewards(safe.transform, atlas));
+        Add(MenuPanel.PANEL_CHALLENGE, ChallengesScreenBuilder.Build(safe.transform, atlas));
+        Add(MenuPanel.PANEL_BACKSCREEN, BackScreen(safe.transform, atlas));
+    }
+
+    /// <summary>The top bar below the top banner's strip, and the screens and title that keep below the bar.</summary>
+    static void TopBarUnderBanner(MenuManager menu, UIRoot root, GameObject safe, UIAtlas atlas)
+    {
+        var strip = Scopeline.ads.SmartBannerTemplate.CreateStrip(root.transform);
+        menu.topBar = TopBar(safe.transform, atlas, menu);
+        // the top bar keeps below the top banner's strip
+        var barWidget = menu.topBar.AddComponent<Widget>();
+        barWidget.SetDimensions(1280, 80);
+        barWidget.leftAnchor.Set(root.transform, 0f, 0);
+        barWidget.rightAnchor.Set(root.transform, 1f, 0);
+        barWidget.topAnchor.Set(strip.transform, 0f, 0);
+        barWidget.bottomAnchor.Set(strip.transform, 0f, -80);
+        barWidget.ResetAnchors();
+        // the screens under the top bar fit the room below it at its lowest, under an expanded banner strip
+        foreach (var screen in new[] { MenuPanel.PANEL_REWARDS, MenuPanel.PANEL_CHALLENGE, MenuPanel.PANEL_INVENTORY,
+                     MenuPanel.PANEL_WEAPON, MenuPanel.PANEL_LEVELSELECT, MenuPanel.PANEL_OPTIONS })
+            ItemScreensBuilder.FitBelowTopBar(menu.panels[(int)screen]!.transform);
+        // the title keeps to the room between the top bar and PLAY, wherever the bar is
+        var intro = menu.panels[(int)MenuPanel.PANEL_INTRO]!.transform;
+        if (intro.Find("Title")?.GetComponent<UILabel>() is { } title && intro.Find("Play")?.GetComponent<Widget>() is { } play)
+        {
+            title.leftAnchor.Set(root.transform, 0.5f, -400);
+            title.rightAnchor.Set(root.transform, 0.5f, 400);
+            title.topAnchor.Set(menu.topBar.transform, 0f, 0);
+            title.bottomAnchor.Set(play.transform, 1f, 0);
+            title.ResetAnchors();
+        }
     }
 
     // ---- panels ----
@@ -214,10 +227,9 @@ public static class MenuBuilder
         var p = Placeholder(parent, atlas, "Panel_Backscreen", "EXIT GAME?", false);
         CommandButton(p.transform, atlas, "Yes", "YES", ButtonType.exitGame, new Vector3(-300, -120, 0), 240, 80, Orange, 30);
         CommandButton(p.transform, atlas, "No", "NO", ButtonType.mainMenu_back, new Vector3(-40, -120, 0), 240, 80, ButtonGreen, 30);
-        // a medium rectangle advert asked for exactly over this frame, beside the answers
-        var square = Sprite(p.transform, "SquareBanner", atlas, "white", 300, 250, new Color(0f, 0f, 0f, 0.35f), 3);
-        square.transform.localPosition = new Vector3(270, -20, 0);
-        square.gameObject.AddComponent<Scopeline.ads.SquareBannerTemplate>();
+        BannerPlacesBuilder.ExitSquare(p.transform, atlas);
+        // below the top bar at its lowest; moved, not scaled, so its frame keeps a medium rectangle's size
+        p.transform.localPosition = new Vector3(0, -50, 0);
         PromoWidgetBuilder.BackScreenWidgets(p.transform);
         return p;
     }
@@ -373,9 +385,27 @@ public static class MenuBuilder
         row.AddComponent<CentredRow>();
         var retry = CommandButton(row.transform, atlas, "Retry", "RETRY", ButtonType.levelPassedRetry, Vector3.Zero, 260, 80, Orange, 30);
         CommandButton(row.transform, atlas, "Continue", "CONTINUE", ButtonType.levelPassedContinue, Vector3.Zero, 260, 80, ButtonGreen, 30);
+        // won loot can be doubled for a video: the button comes back with every win
+        r.doubleButton = DoubleLootButton(row.transform, atlas);
+        r.completedButtons.Add(r.doubleButton);
         r.failedButtons.Add(retry);
         r.failedButtonForSpecialMissionFail = retry;
         return r;
+    }
+
+    /// <summary>The rewarded video button of the result screen; greyed while no video is ready.</summary>
+    static GameObject DoubleLootButton(Transform row, UIAtlas atlas)
+    {
+        var s = Sprite(row, "DoubleLoot", atlas, "rounded", 260, 80, Orange, 3);
+        var go = s.gameObject;
+        var b = go.AddComponent<Scopeline.ads.RewardAdButton>();
+        b.myplacement = Scopeline.ads.AdPlacements.doubleloot;
+        b.mainWidget = s;
+        b.subPanels.Add(Label(s.transform, "Caption Double", "[b]DOUBLE LOOT[/b]", 30, Vector3.Zero, 4));
+        b.subPanels.Add(Label(s.transform, "Caption Video", "[b]WATCH A VIDEO[/b]", 26, Vector3.Zero, 4));
+        b.disabledWidget = Label(s.transform, "Caption Waiting", "[b]DOUBLE LOOT[/b]", 30, Vector3.Zero, 4);
+        b.disabledWidget.color = new Color(1f, 1f, 1f, 0.5f);
+        return go;
     }
 
     static PopupManager Popups(Transform parent, UIAtlas atlas)

@@ -59,7 +59,8 @@ public sealed class MenuSeams
     public Action<string> nativeToast = JarLoader.DisplayToastMessage;
 
     public Action<string> openUrl = url => Application.OpenURL(url);
-    public string moreGamesURL = "https://scopeline.invalid/more-games";
+    /// <summary>The maker's listing, which MORE GAMES opens when no promotion offers a game.</summary>
+    public string moreGamesURL => SettingsManager.moreGamesURL;
     public string ratingURL = "https://scopeline.invalid/store";
 
     /// <summary>Every local notification is planned again (the daily flag changes nothing; the energy flag adds the energy notice).</summary>

@@ -44,8 +44,8 @@ public partial class WeapSelect
     [RuntimeOnly] ArmouryView? view;
     ArmouryView View => view ??= new ArmouryView(this);
 
-    WeaponUpgradeButton? ButtonFor(UpgradeType t) => View.ButtonFor(t);
-    void RetakeOrbitAngle() => View.RetakeOrbitAngle();
+    internal WeaponUpgradeButton? ButtonFor(UpgradeType t) => View.ButtonFor(t);
+    internal void RetakeOrbitAngle() => View.RetakeOrbitAngle();
 
     public void OnDragFromChain(Vector2 d) => View.OnDrag(d);
     public void UpdateAnimations() => View.UpdateAnimations();

@@ -16,7 +16,8 @@ namespace Scopeline.ui;
 /// <summary>
 /// The armoury: the two loadout slots and their weapon lists, the shown weapon on its stand orbited by
 /// the armoury's own camera, the six part buttons and captions, the upgrade widget for the focused part
-/// and the minimum-stat guidance the level select asks for. The 3D side is in WeapSelect.View.cs.
+/// and the minimum-stat guidance the level select asks for. The 3D side is ArmouryView's, the part
+/// focus ArmouryFocus's and the minimum-stat guidance ArmouryGuidance's.
 /// </summary>
 public partial class WeapSelect : Behaviour, IArmouryBack
 {
@@ -55,6 +56,11 @@ public partial class WeapSelect : Behaviour, IArmouryBack
     public bool everythingIsDirty;
     [RuntimeOnly] public WeaponListButton? LastSelectedWeaponButton;
     public int ActiveTab = -1;
+
+    ArmouryGuidance? guidance;
+    ArmouryGuidance Guidance => guidance ??= new ArmouryGuidance(this);
+    ArmouryFocus? focus;
+    ArmouryFocus Focus => focus ??= new ArmouryFocus(this);
 
     // ---- queries ----
 
@@ -158,26 +164,7 @@ public partial class WeapSelect : Behaviour, IArmouryBack
         Cleanup();
         var details = WeaponDetails.Instance;
         string weapon = details?.GetActiveWeaponString() ?? "";
-        if (pendingMinStats is { } min && details != null)
-        {
-            var wanted = min.preferredWeaponType;
-            if (details.activeWeaponPrefab(0) is { } w0 && w0.myWeaponType == wanted)
-            {
-                weapon = w0.myPayload;
-                activeSlot = 0;
-            }
-            else if (details.activeWeaponPrefab(1) is { } w1 && w1.myWeaponType == wanted)
-            {
-                weapon = w1.myPayload;
-                activeSlot = 1;
-            }
-            else
-            {
-                weapon = details.HighestWeaponForType(wanted);
-                activeSlot = 0;
-                details.SetWeaponString(0, weapon);
-            }
-        }
+        if (pendingMinStats is { } min && details != null) weapon = Guidance.WeaponToOpenOn(min, details);
         SetGun(weapon, true);
         if (gameObject.activeInHierarchy) StartCoroutine(Co_OpenFirstTab());
     }
@@ -378,67 +365,13 @@ public partial class WeapSelect : Behaviour, IArmouryBack
         a();
     }
 
-    public void SetFocus(UpgradeType type, bool focusMenuButton)
-    {
-        if (type < UpgradeType.magazine || type > UpgradeType.COUNT) return;
-        focusType = type;
-        everythingIsDirty = true;
-        var w = currentWeapon;
-        if (w == null) return;
-        w.FocusUpgrade(type, -1);
-        if (w.isOwned && TierIncrementAvailable) w.FocusUpgrade(type, focusedUpgrade!.previewTier + 1);
-
-        if (type == UpgradeType.COUNT) RetakeOrbitAngle();
-        else
-        {
-            SlideTheUpgradeSelector();
-            if (w.myAnimator != null) w.myAnimator.enabled = false;
-        }
-
-        if (focusMenuButton && type != UpgradeType.COUNT && ButtonFor(type) is { } b) b.OnClick();
-
-        if (type == UpgradeType.COUNT)
-        {
-            upgradeWidget?.ManualStop(false);
-            weaponTypeWidget?.ManualStart(w);
-            if (w.isOwned) buyButton?.ManualStop(false);
-            else
-            {
-                playButton?.ManualStop(false);
-                if (buyButtonLabel != null) buyButtonLabel.text = "x" + w.goldCost;
-            }
-            foreach (var pb in spawnedButtons) if (pb.mainWidget != null) pb.mainWidget.alpha = 1f;
-            if (pendingMinStats != null) minStatsWidget?.ManualStart(w);
-        }
-        else
-        {
-            playButton?.ManualStop(false);
-            buyButton?.ManualStop(false);
-            upgradeWidget?.ManualStart(w);
-            if (pendingMinStats is { } min && !min.isSatisfied(w, StatType.ACTUAL)) minStatsWidget?.ManualStart(w);
-            foreach (var pb in spawnedButtons)
-                if (pb.mainWidget != null) pb.mainWidget.alpha = pb.myType == type ? 1f : 0.9f;
-        }
-    }
+    public void SetFocus(UpgradeType type, bool focusMenuButton) => Focus.SetFocus(type, focusMenuButton);
 
     // ---- focusing from a stat row ----
 
     public void SetFocusByStat(WeaponStat stat) => FixSelection(ChooseTypeForStat(stat));
 
-    UpgradeType ChooseTypeForStat(WeaponStat stat)
-    {
-        var t1 = stat.GetFirstUpgradeThatAffectsMe();
-        var t2 = stat.GetSecondUpgradeThatAffectsMe();
-        if (t2 == UpgradeType.COUNT) return t1;
-        var w = spawnedWeapon;
-        if (w != null && w.UpgradeForType(t1) is { } u1 && w.UpgradeForType(t2) is { } u2)
-        {
-            bool firstBelowTop = u1.GetUpgradeTier(StatType.ACTUAL) < u1.maxUpgrades - 1;
-            bool secondAtTop = u2.GetUpgradeTier(StatType.ACTUAL) >= u2.maxUpgrades - 1;
-            if (firstBelowTop && secondAtTop) return t1;
-        }
-        return t2;
-    }
+    UpgradeType ChooseTypeForStat(WeaponStat stat) => Guidance.ChooseTypeForStat(stat);
 
     public void ClickedOnStatDuringView(WeaponStat stat)
     {
@@ -477,41 +410,11 @@ public partial class WeapSelect : Behaviour, IArmouryBack
 
     // ---- minimum-stat guidance ----
 
-    public UpgradeType GetFirstRequiredUpgradeType()
-    {
-        if (pendingMinStats == null) return UpgradeType.COUNT;
-        foreach (var stat in new[] { WeaponStat.damage, WeaponStat.range, WeaponStat.speed })
-        {
-            var t = GetFirstUpgradeTypeForStat(stat);
-            if (t != UpgradeType.COUNT) return t;
-        }
-        return UpgradeType.COUNT;
-    }
+    public UpgradeType GetFirstRequiredUpgradeType() => Guidance.FirstRequiredUpgradeType();
 
-    public UpgradeType GetFirstUpgradeTypeForStat(WeaponStat stat)
-    {
-        var w = spawnedWeapon;
-        if (pendingMinStats is not { } min || w == null) return UpgradeType.COUNT;
-        if (min.isStatSatisfied(w, stat, StatType.ACTUAL)) return UpgradeType.COUNT;
-        var t1 = stat.GetFirstUpgradeThatAffectsMe();
-        if (w.UpgradeForType(t1) is { } u1 && u1.GetUpgradepercent(StatType.ACTUAL) < 0.99f) return t1;
-        var t2 = stat.GetSecondUpgradeThatAffectsMe();
-        if (t2 != UpgradeType.COUNT && w.UpgradeForType(t2) is { } u2 && u2.GetUpgradepercent(StatType.ACTUAL) < 0.99f) return t2;
-        return UpgradeType.COUNT;
-    }
+    public UpgradeType GetFirstUpgradeTypeForStat(WeaponStat stat) => Guidance.FirstUpgradeTypeForStat(stat);
 
-    public bool UserApppliedUpgrade()
-    {
-        var t = GetFirstRequiredUpgradeType();
-        if (t == UpgradeType.COUNT)
-        {
-            everythingIsDirty = true;
-            return false;
-        }
-        Log.Info(" there's still some upgradin' to be doing ");
-        SetFocus(t, true);
-        return true;
-    }
+    public bool UserApppliedUpgrade() => Guidance.UserAppliedUpgrade();
 
     // ---- buying a weapon ----
 

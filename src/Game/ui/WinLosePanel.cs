@@ -67,36 +67,10 @@ public partial class WinLosePanel : Behaviour
         if (type == LevelType.special) failedButtonForSpecialMissionFail?.SetActive(false);
 
         var record = SaveDataManager.Instance?.playerAnalytics;
-        if (record != null)
-        {
-            record.numGamesEnded++;
-            if (won)
-            {
-                record.numGamesWon++;
-                MenuSeams.LogEvent("WinLose", "Games Completed", record.numGamesWon);
-            }
-            else
-            {
-                record.numGamesFailed++;
-                MenuSeams.LogEvent("WinLose", "Games Failed", record.numGamesFailed);
-            }
-            SaveDataManager.SaveAnalytics();
-            if (record.numGamesFailed > 0)
-            {
-                float ended = record.numGamesEnded;
-                MenuSeams.LogEvent("WinLose", "% games Won", (int)(record.numGamesWon / ended * 100f));
-                MenuSeams.LogEvent("WinLose", "% games Lost", (int)(record.numGamesFailed / ended * 100f));
-            }
-            if (type == LevelType.special) record.LastDailyMissionTimeStamp = seams.trustedNow();
-        }
+        if (record != null) CountGame(record, won, type);
 
         waitingOnOK = false;
-        for (int i = lootIcons.Count - 1; i >= 0; i--)
-            if (IsAlive(lootIcons[i])) DestroyImmediate(lootIcons[i].gameObject);
-        lootIcons.Clear();
-        IReadOnlyList<ILootItem> loot = pays ? seams.economy.GenerateAdrewards(won) : Array.Empty<ILootItem>();
-        for (int i = 0; i < MAX_LOOT && i < loot.Count && i < targetSlots.Count; i++)
-            lootIcons.Add(LootIcon.Create(loot[i], targetSlots[i], i));
+        ShowLoot(pays, won);
 
         var mission = seams.missions.running;
         int xp = pays ? ExperienceFor(won, seams.missions.totalDamageDealt, mission?.timeRemaining ?? -1f, type,
@@ -125,6 +99,41 @@ public partial class WinLosePanel : Behaviour
             doubleButton?.SetActive(false);
         }
         adWatched = false;
+    }
+
+    /// <summary>The game's end in the player's record and its analytics: ended, won or failed, and the shares.</summary>
+    static void CountGame(SaveDataManager.AnalyticsStore record, bool won, LevelType type)
+    {
+        record.numGamesEnded++;
+        if (won)
+        {
+            record.numGamesWon++;
+            MenuSeams.LogEvent("WinLose", "Games Completed", record.numGamesWon);
+        }
+        else
+        {
+            record.numGamesFailed++;
+            MenuSeams.LogEvent("WinLose", "Games Failed", record.numGamesFailed);
+        }
+        SaveDataManager.SaveAnalytics();
+        if (record.numGamesFailed > 0)
+        {
+            float ended = record.numGamesEnded;
+            MenuSeams.LogEvent("WinLose", "% games Won", (int)(record.numGamesWon / ended * 100f));
+            MenuSeams.LogEvent("WinLose", "% games Lost", (int)(record.numGamesFailed / ended * 100f));
+        }
+        if (type == LevelType.special) record.LastDailyMissionTimeStamp = MenuSeams.Current.trustedNow();
+    }
+
+    /// <summary>The loot icons of this result, afresh; a result that pays nothing shows none.</summary>
+    void ShowLoot(bool pays, bool won)
+    {
+        for (int i = lootIcons.Count - 1; i >= 0; i--)
+            if (IsAlive(lootIcons[i])) DestroyImmediate(lootIcons[i].gameObject);
+        lootIcons.Clear();
+        IReadOnlyList<ILootItem> loot = pays ? MenuSeams.Current.economy.GenerateAdrewards(won) : Array.Empty<ILootItem>();
+        for (int i = 0; i < MAX_LOOT && i < loot.Count && i < targetSlots.Count; i++)
+            lootIcons.Add(LootIcon.Create(loot[i], targetSlots[i], i));
     }
 
     protected override void OnDisable()

@@ -12,15 +12,24 @@ public static class GuiRenderer
     {
         var gui = GuiSystem.For(engine);
         var ui = UISystem.For(engine);
-        engine.AddSystem(EnginePhase.Draw, () => Draw(engine, gui, ui), UISystem.DrawOrderImmediateGui);
+        var layout = new Layout();
+        engine.AddSystem(EnginePhase.Draw, () => Draw(engine, gui, ui, layout), UISystem.DrawOrderImmediateGui);
     }
 
-    static void Draw(Engine engine, GuiSystem gui, UISystem ui)
+    // a control's text is laid out again each frame: into these, so that makes no garbage
+    sealed class Layout
+    {
+        public readonly List<MarkupSpan> spans = new();
+        public readonly PrintedText printed = new();
+        public readonly LabelLayout.Scratch scratch = new();
+    }
+
+    static void Draw(Engine engine, GuiSystem gui, UISystem ui, Layout layout)
     {
         var images = UIRenderer.For(engine);
         var font = ui.DefaultFont;
         var rf = UIRenderer.RaylibFont(font, false);
-        foreach (var c in gui.Commands)
+        foreach (var c in gui.commands)
         {
             // a picture is drawn stretched over the control; a 1x1 background is a flat colour
             if (c.Background is { } pic && (pic.Width > 1 || pic.Height > 1) && images != null)
@@ -35,8 +44,9 @@ public static class GuiRenderer
                 if (bg.a > 0f) Raylib.DrawRectangleRec(new Rectangle(c.Rect.x, c.Rect.y, c.Rect.width, c.Rect.height), UIRenderer.ToRaylib(bg));
             }
             if (string.IsNullOrEmpty(c.Text)) continue;
-            var spans = Markup.Parse(c.Text, c.TextColor, null, encoding: false);
-            var printed = LabelLayout.Build(spans, font, c.FontSize, c.WordWrap ? c.Rect.width : 0f);
+            Markup.Parse(c.Text, c.TextColor, null, false, layout.spans, ui.Texts);
+            var printed = layout.printed;
+            LabelLayout.Build(layout.spans, font, c.FontSize, c.WordWrap ? c.Rect.width : 0f, TextAlignment.Left, 0f, 0f, printed, layout.scratch, ui.Texts);
             float x = c.Alignment switch
             {
                 TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => c.Rect.x + (c.Rect.width - printed.Size.X) / 2f,

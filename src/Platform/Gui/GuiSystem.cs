@@ -24,6 +24,7 @@ public sealed class GuiSystem
     internal int hotControl = -1;
     internal int keyboardControl = -1;
     internal bool inPass;
+    readonly List<IOnGUI> pass = new();
 
     public GUISkin skin { get; } = new();
     public IReadOnlyList<GuiDrawCommand> Commands => commands;
@@ -47,7 +48,8 @@ public sealed class GuiSystem
         inPass = true;
         try
         {
-            foreach (var c in engine.Scenes.AllComponents<IOnGUI>(false))
+            engine.Scenes.CollectComponents(pass, false);
+            foreach (var c in pass)
             {
                 if (c is Component comp && !comp.isActiveAndEnabled) continue;
                 try { c.OnGUI(); }

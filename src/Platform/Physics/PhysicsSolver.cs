@@ -62,6 +62,8 @@ internal sealed class PhysicsSolver
     readonly List<Rigidbody> wakeNext = new();
     int[] parentOf = new int[16];
     int[] order = new int[16];
+    int[] islandBody = new int[16];
+    bool[] awakeRootStore = new bool[16];
     int[] depthKeys = new int[16];
 
     public PhysicsSolver(PhysicsWorld world) => this.world = world;
@@ -104,12 +106,21 @@ internal sealed class PhysicsSolver
         return i;
     }
 
+    // only simulated bodies join islands: a kinematic one (a living soldier's bones) neither sleeps with
+    // an island nor wakes one, so a crowd of them costs a pass over the bodies, not a table of them
     void WakeIslands()
     {
         int n = pass.Count;
-        if (parentOf.Length < n) { parentOf = new int[n * 2]; order = new int[n * 2]; }
+        if (parentOf.Length < n) { parentOf = new int[n * 2]; order = new int[n * 2]; islandBody = new int[n * 2]; }
         slotOf.Clear();
-        for (int i = 0; i < n; i++) { parentOf[i] = i; slotOf[pass[i]] = i; }
+        int m = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (!pass[i].Simulated) continue;
+            parentOf[m] = m;
+            islandBody[m] = i;
+            slotOf[pass[i]] = m++;
+        }
         jointedPairs.Clear();
         foreach (var j in world.joints)
         {
@@ -117,8 +128,10 @@ internal sealed class PhysicsSolver
             var a = j.body;
             var b = j.connectedBody;
             if (a == null || !b.IsAlive()) continue;
-            if (!j.enableCollision) jointedPairs.Add(PairKey(a, b!));
-            if (a.Simulated && b!.Simulated && slotOf.TryGetValue(a, out int ia) && slotOf.TryGetValue(b, out int ib))
+            bool sa = a.Simulated, sb = b!.Simulated;
+            // contacts are only looked for from a simulated body, so a pair with none is never asked about
+            if (!j.enableCollision && (sa || sb)) jointedPairs.Add(PairKey(a, b));
+            if (sa && sb && slotOf.TryGetValue(a, out int ia) && slotOf.TryGetValue(b, out int ib))
                 parentOf[Find(ia)] = Find(ib);
         }
         // a body that was moved by hand while asleep wakes
@@ -127,9 +140,15 @@ internal sealed class PhysicsSolver
             var rb = pass[i];
             if (rb.sleeping && rb.transform.Version != rb.writtenVersion) rb.WakeUp();
         }
-        Span<bool> awakeRoot = n <= 256 ? stackalloc bool[n] : new bool[n];
-        for (int i = 0; i < n; i++) if (pass[i].Simulated && !pass[i].sleeping) awakeRoot[Find(i)] = true;
-        for (int i = 0; i < n; i++) if (pass[i].Simulated && pass[i].sleeping && awakeRoot[Find(i)]) pass[i].WakeUp();
+        if (awakeRootStore.Length < m) awakeRootStore = new bool[m * 2];
+        var awakeRoot = awakeRootStore.AsSpan(0, m);
+        awakeRoot.Clear();
+        for (int k = 0; k < m; k++) if (!pass[islandBody[k]].sleeping) awakeRoot[Find(k)] = true;
+        for (int k = 0; k < m; k++)
+        {
+            var rb = pass[islandBody[k]];
+            if (rb.sleeping && awakeRoot[Find(k)]) rb.WakeUp();
+        }
     }
 
     static long PairKey(Rigidbody a, Rigidbody b)

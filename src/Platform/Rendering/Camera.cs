@@ -227,9 +227,21 @@ public sealed class Camera : Behaviour
     /// <summary>Draws this camera now (the window host only; headless nothing is drawn).</summary>
     public void Render() => World.Backend?.Render(this);
 
+    // refilled each time the camera draws; a hook that draws this camera again gets a list of its own
+    List<ICameraPreRender>? preRenderHooks;
+
     internal void RunPreRenderHooks()
     {
-        foreach (var hook in gameObject.GetComponents<ICameraPreRender>())
+        var hooks = preRenderHooks ?? new List<ICameraPreRender>();
+        preRenderHooks = null;
+        gameObject.GetComponents(hooks);
+        try { RunPreRenderHooks(hooks); }
+        finally { preRenderHooks = hooks; }
+    }
+
+    void RunPreRenderHooks(List<ICameraPreRender> hooks)
+    {
+        foreach (var hook in hooks)
         {
             if (hook is Behaviour { isActiveAndEnabled: false }) continue;
             try { hook.OnPreRender(this); }

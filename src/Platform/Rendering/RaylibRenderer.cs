@@ -120,8 +120,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         // before the late bodies write depth, so an x-ray body shows only behind the solid world, not behind itself
         DrawXRayHidden(cam);
         foreach (var item in sorted) DrawItemNow(item, cam);
-        foreach (var (_, draw) in RenderWorld.Of(engine).InPassDrawers)
+        var inPass = RenderWorld.Of(engine).InPassDrawers;
+        // by index: the interface's enumerator would be garbage every camera
+        for (int d = 0; d < inPass.Count; d++)
         {
+            var draw = inPass[d].draw;
             Rlgl.DrawRenderBatchActive();
             try { draw(cam); }
             catch (Exception e) { Logging.Log.Error("Drawing inside the camera pass failed: " + e); }

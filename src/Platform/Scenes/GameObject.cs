@@ -117,6 +117,14 @@ public sealed class GameObject : EngineObject
         return component != null;
     }
 
+    /// <summary>The same into a list the caller keeps (cleared first), so a lookup every frame makes no garbage.</summary>
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        foreach (var c in components)
+            if (c is T t && !c.destroyed) into.Add(t);
+    }
+
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();

@@ -40,6 +40,16 @@ public sealed class Scene
 
     public int rootCount => slotOf.Count;
 
+    internal void CollectRoots<T>(List<T> list, bool includeInactive) where T : class
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var r = roots[i];
+            if (r is null || r.destroyed) continue;
+            if (includeInactive || r.activeInHierarchy) r.CollectInChildren(list, includeInactive, true);
+        }
+    }
+
     internal void AddRoot(GameObject go)
     {
         if (slotOf.ContainsKey(go)) return;

@@ -109,9 +109,17 @@ public sealed class SceneRegistry
     internal IEnumerable<T> AllComponents<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        foreach (var root in AllRoots())
-            if (includeInactive || root.activeInHierarchy) root.CollectInChildren(list, includeInactive, true);
+        CollectComponents(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Every component of type T, in scene and hierarchy order, into <paramref name="list"/> (cleared first).</summary>
+    internal void CollectComponents<T>(List<T> list, bool includeInactive) where T : class
+    {
+        list.Clear();
+        // nothing runs while this walks, so the roots need no copy
+        for (int i = 0; i < loaded.Count; i++) loaded[i].CollectRoots(list, includeInactive);
+        survivors.CollectRoots(list, includeInactive);
     }
 
     internal void MarkSurvivor(EngineObject o)

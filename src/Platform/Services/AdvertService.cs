@@ -324,16 +324,33 @@ public sealed class AdvertService
 
     void DeliverDueReports()
     {
-        List<Action> due;
+        var due = TakeDueReports();
+        if (due != null) Deliver(due);
+    }
+
+    // apart from the delivery, so a frame with nothing due makes no closures
+    List<Action>? TakeDueReports()
+    {
         lock (gate)
         {
             int now = engine.FrameTime.frameCount;
             bool any = false;
             foreach (var p in pending) if (p.due <= now) { any = true; break; }
-            if (!any) return;
-            due = pending.Where(p => p.due <= now).Select(p => p.report).ToList();
-            pending.RemoveAll(p => p.due <= now);
+            if (!any) return null;
+            var due = new List<Action>();
+            int kept = 0;
+            for (int i = 0; i < pending.Count; i++)
+            {
+                if (pending[i].due <= now) due.Add(pending[i].report);
+                else pending[kept++] = pending[i];
+            }
+            pending.RemoveRange(kept, pending.Count - kept);
+            return due;
         }
+    }
+
+    static void Deliver(List<Action> due)
+    {
         // one worker delivers them in the order they were made, as one network thread would
         // (a thread of its own: a waited task may run inline on the waiting thread)
         var worker = new Thread(() =>

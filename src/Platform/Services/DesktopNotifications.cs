@@ -131,15 +131,15 @@ public sealed class DesktopNotifications : INativeNotifications
     /// <summary>The desktop is never launched from a notification.</summary>
     public string GetLaunchIntentExtras(NativeObject? activity) => "";
 
+    // the earliest due first (by time, then id), until one cannot be shown yet; one that waits is
+    // looked at again next frame, so the search makes no garbage
     void DeliverDue()
     {
         var list = Data.scheduled;
         if (list.Count == 0) return;
         long now = Now;
-        var due = list.Where(n => n.dueUnixSeconds <= now).OrderBy(n => n.dueUnixSeconds).ThenBy(n => n.id).ToList();
-        if (due.Count == 0) return;
         bool changed = false;
-        foreach (var n in due)
+        while (EarliestDue(list, now) is { } n)
         {
             if (!deliver(n.title, n.body)) break;
             Log.Info($"Local notification {n.id} shown: {n.title}");
@@ -147,5 +147,17 @@ public sealed class DesktopNotifications : INativeNotifications
             changed = true;
         }
         if (changed) Save();
+    }
+
+    static ScheduledNotification? EarliestDue(List<ScheduledNotification> list, long now)
+    {
+        ScheduledNotification? best = null;
+        foreach (var n in list)
+        {
+            if (n.dueUnixSeconds > now) continue;
+            if (best == null || n.dueUnixSeconds < best.dueUnixSeconds
+                || (n.dueUnixSeconds == best.dueUnixSeconds && n.id < best.id)) best = n;
+        }
+        return best;
     }
 }

@@ -28,85 +28,154 @@ public static class Markup
     public static List<MarkupSpan> Parse(string? text, Color baseColor, Func<string, bool>? isSymbol = null, bool encoding = true)
     {
         var spans = new List<MarkupSpan>();
-        if (string.IsNullOrEmpty(text)) return spans;
-        var colours = new Stack<Color>();
-        var colour = baseColor;
-        bool bold = false, sup = false;
-        var run = new System.Text.StringBuilder();
-
-        void Flush()
-        {
-            if (run.Length == 0) return;
-            spans.Add(new MarkupSpan(MarkupKind.Text, run.ToString(), colour, bold, sup));
-            run.Clear();
-        }
-
-        for (int i = 0; i < text.Length; i++)
-        {
-            char ch = text[i];
-            if (ch == '\r') continue;
-            if (ch == '\n')
-            {
-                Flush();
-                spans.Add(new MarkupSpan(MarkupKind.LineBreak, "\n", colour, bold, sup));
-                continue;
-            }
-            if (encoding && ch == '[')
-            {
-                int close = text.IndexOf(']', i + 1);
-                if (close > i)
-                {
-                    var code = text.AsSpan(i + 1, close - i - 1);
-                    if (TryApplyCode(code, baseColor, colours, ref colour, ref bold, ref sup, Flush))
-                    {
-                        i = close;
-                        continue;
-                    }
-                }
-            }
-            if (encoding && ch == ':' && isSymbol != null)
-            {
-                int close = text.IndexOf(':', i + 1);
-                if (close > i + 1 && close - i <= MaxSymbolLength)
-                {
-                    string seq = text.Substring(i, close - i + 1);
-                    if (!seq.Contains(' ') && isSymbol(seq))
-                    {
-                        Flush();
-                        spans.Add(new MarkupSpan(MarkupKind.Symbol, seq, colour, bold, sup));
-                        i = close;
-                        continue;
-                    }
-                }
-            }
-            run.Append(ch);
-        }
-        Flush();
+        new Parser(spans, null).Run(text, baseColor, isSymbol, encoding);
         return spans;
     }
 
-    static bool TryApplyCode(ReadOnlySpan<char> code, Color baseColor, Stack<Color> colours, ref Color colour,
-        ref bool bold, ref bool sup, Action flush)
+    /// <summary>
+    /// The same into <paramref name="spans"/> (cleared first), its texts taken from <paramref name="pool"/>,
+    /// so a label parsing again allocates nothing.
+    /// </summary>
+    public static void Parse(string? text, Color baseColor, Func<string, bool>? isSymbol, bool encoding, List<MarkupSpan> spans, TextPool pool)
     {
+        spans.Clear();
+        new Parser(spans, pool).Run(text, baseColor, isSymbol, encoding);
+    }
+
+    enum Code { None, Pop, Bold, EndBold, Sup, EndSup, Colour }
+
+    // the running style and the run of plain text gathered so far; a struct so parsing allocates nothing itself
+    ref struct Parser
+    {
+        readonly List<MarkupSpan> spans;
+        readonly TextPool? pool;
+        Span<char> run;
+        char[]? rented;
+        int runLength;
+        Color colour;
+        bool bold, sup;
+
+        public Parser(List<MarkupSpan> spans, TextPool? pool)
+        {
+            this.spans = spans;
+            this.pool = pool;
+            run = default;
+            rented = null;
+            runLength = 0;
+            colour = default;
+            bold = sup = false;
+        }
+
+        string Text(ReadOnlySpan<char> chars) => pool != null ? pool.Get(chars) : new string(chars);
+
+        void Flush()
+        {
+            if (runLength == 0) return;
+            spans.Add(new MarkupSpan(MarkupKind.Text, Text(run[..runLength]), colour, bold, sup));
+            runLength = 0;
+        }
+
+        public void Run(string? text, Color baseColor, Func<string, bool>? isSymbol, bool encoding)
+        {
+            if (string.IsNullOrEmpty(text)) return;
+            // colours pushed by codes; nesting deeper than this is kept by a heap copy
+            Span<Color> stackStore = stackalloc Color[16];
+            Color[]? deepStack = null;
+            int pushed = 0;
+            colour = baseColor;
+            rented = System.Buffers.ArrayPool<char>.Shared.Rent(text.Length);
+            run = rented;
+            try
+            {
+                for (int i = 0; i < text.Length; i++)
+                {
+                    char ch = text[i];
+                    if (ch == '\r') continue;
+                    if (ch == '\n')
+                    {
+                        Flush();
+                        spans.Add(new MarkupSpan(MarkupKind.LineBreak, "\n", colour, bold, sup));
+                        continue;
+                    }
+                    if (encoding && ch == '[')
+                    {
+                        int close = text.IndexOf(']', i + 1);
+                        if (close > i)
+                        {
+                            var code = Classify(text.AsSpan(i + 1, close - i - 1), out var parsed);
+                            if (code != Code.None)
+                            {
+                                Flush();
+                                switch (code)
+                                {
+                                    case Code.Pop:
+                                        colour = pushed > 0 ? (deepStack != null ? deepStack[--pushed] : stackStore[--pushed]) : baseColor;
+                                        break;
+                                    case Code.Bold: bold = true; break;
+                                    case Code.EndBold: bold = false; break;
+                                    case Code.Sup: sup = true; break;
+                                    case Code.EndSup: sup = false; break;
+                                    case Code.Colour:
+                                        if (deepStack == null && pushed == stackStore.Length)
+                                        {
+                                            deepStack = new Color[text.Length];
+                                            stackStore.CopyTo(deepStack);
+                                        }
+                                        if (deepStack != null) deepStack[pushed++] = colour;
+                                        else stackStore[pushed++] = colour;
+                                        colour = close - i - 1 == 6 ? parsed.WithAlpha(baseColor.a) : parsed;
+                                        break;
+                                }
+                                i = close;
+                                continue;
+                            }
+                        }
+                    }
+                    if (encoding && ch == ':' && isSymbol != null)
+                    {
+                        int close = text.IndexOf(':', i + 1);
+                        if (close > i + 1 && close - i <= MaxSymbolLength)
+                        {
+                            var seqChars = text.AsSpan(i, close - i + 1);
+                            if (!seqChars.Contains(' '))
+                            {
+                                string seq = Text(seqChars);
+                                if (isSymbol(seq))
+                                {
+                                    Flush();
+                                    spans.Add(new MarkupSpan(MarkupKind.Symbol, seq, colour, bold, sup));
+                                    i = close;
+                                    continue;
+                                }
+                            }
+                        }
+                    }
+                    run[runLength++] = ch;
+                }
+                Flush();
+            }
+            finally
+            {
+                System.Buffers.ArrayPool<char>.Shared.Return(rented);
+                rented = null;
+                run = default;
+            }
+        }
+    }
+
+    static Code Classify(ReadOnlySpan<char> code, out Color colour)
+    {
+        colour = default;
         switch (code)
         {
-            case "-":
-                flush();
-                colour = colours.Count > 0 ? colours.Pop() : baseColor;
-                return true;
-            case "b": flush(); bold = true; return true;
-            case "/b": flush(); bold = false; return true;
-            case "sup": flush(); sup = true; return true;
-            case "/sup": flush(); sup = false; return true;
+            case "-": return Code.Pop;
+            case "b": return Code.Bold;
+            case "/b": return Code.EndBold;
+            case "sup": return Code.Sup;
+            case "/sup": return Code.EndSup;
         }
-        if ((code.Length == 6 || code.Length == 8) && IsHex(code) && Color.TryParseHex(code, out var c))
-        {
-            flush();
-            colours.Push(colour);
-            colour = code.Length == 6 ? c.WithAlpha(baseColor.a) : c;
-            return true;
-        }
-        return false;
+        if ((code.Length == 6 || code.Length == 8) && IsHex(code) && Color.TryParseHex(code, out colour)) return Code.Colour;
+        return Code.None;
     }
 
     static bool IsHex(ReadOnlySpan<char> s)

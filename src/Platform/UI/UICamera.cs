@@ -135,9 +135,11 @@ public sealed class UICamera : Behaviour
                 var over = t.dragged.IsAlive() ? sys.Raycast(uiFlat, t.dragged!.transform)?.gameObject : null;
                 if (over != t.dragOver)
                 {
-                    if (t.dragOver.IsAlive()) Send(t.dragOver!, r => r.OnDragOut(t.dragged!));
-                    t.dragOver = over;
-                    if (over != null) Send(over, r => r.OnDragOver(t.dragged!));
+                    // the handlers read the touch through a copy made here, so a frame without this change makes no closure
+                    var touch = t;
+                    if (touch.dragOver.IsAlive()) Send(touch.dragOver!, r => r.OnDragOut(touch.dragged!));
+                    touch.dragOver = over;
+                    if (over != null) Send(over, r => r.OnDragOver(touch.dragged!));
                 }
             }
         }

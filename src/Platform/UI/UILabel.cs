@@ -33,6 +33,16 @@ public class UILabel : Widget
         set => textValue = value ?? "";
     }
 
+    /// <summary>
+    /// Sets the text from characters formatted in place: nothing changes when they read as the text does
+    /// already, and a text seen lately is the string made then, so a readout set every frame makes no garbage.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(textValue)) return;
+        textValue = UISystem.For(Engine.Current).Texts.Get(chars);
+    }
+
     public UIFont activeFont => font ?? UISystem.For(Engine.Current).DefaultFont;
 
     /// <summary>The font size after shrinking to fit.</summary>
@@ -43,46 +53,71 @@ public class UILabel : Widget
 
     public int lineCount => ProcessText().LineCount;
 
+    // kept between layouts, so a label laid out again (its text, colour or size changed) makes no garbage
+    readonly List<MarkupSpan> spans = new();
+    LabelLayout.Scratch? scratch;
+    Func<string, bool>? hasSymbol;
+    UIFont? hasSymbolFont;
+
     /// <summary>Lays the text out now (and resizes the widget when it grows to fit).</summary>
     public PrintedText ProcessText()
     {
-        var key = (textValue, font, fontSize, width, height, overflowMethod, alignment, supportEncoding, spacingX, spacingY, color);
-        if (printed != null && key == cacheKey) return printed;
+        // a size the label sets itself from its text is no input to the layout
+        int keyW = overflowMethod == LabelOverflow.ResizeFreely ? 0 : width;
+        int keyH = overflowMethod is LabelOverflow.ResizeFreely or LabelOverflow.ResizeHeight ? 0 : height;
+        var key = (textValue, font, fontSize, keyW, keyH, overflowMethod, alignment, supportEncoding, spacingX, spacingY, color);
+        if (printed != null && key == cacheKey)
+        {
+            FitToText(printed);
+            return printed;
+        }
         var f = activeFont;
-        var spans = Markup.Parse(textValue, color, f.HasSymbol, supportEncoding);
+        if (hasSymbolFont != f) { hasSymbol = f.HasSymbol; hasSymbolFont = f; }
+        var pool = UISystem.For(Engine.Current).Texts;
+        scratch ??= new LabelLayout.Scratch();
+        Markup.Parse(textValue, color, hasSymbol, supportEncoding, spans, pool);
+        var p = printed ??= new PrintedText();
         float size = Math.Max(1, fontSize);
         switch (overflowMethod)
         {
             case LabelOverflow.ResizeFreely:
-                printed = LabelLayout.Build(spans, f, size, 0f, alignment, spacingX, spacingY);
-                width = (int)MathF.Ceiling(printed.Size.X);
-                height = (int)MathF.Ceiling(printed.Size.Y);
+                LabelLayout.Build(spans, f, size, 0f, alignment, spacingX, spacingY, p, scratch, pool);
                 break;
             case LabelOverflow.ResizeHeight:
-                printed = LabelLayout.Build(spans, f, size, width, alignment, spacingX, spacingY);
-                height = (int)MathF.Ceiling(printed.Size.Y);
+                LabelLayout.Build(spans, f, size, width, alignment, spacingX, spacingY, p, scratch, pool);
                 break;
             case LabelOverflow.ShrinkContent:
-                printed = LabelLayout.Build(spans, f, size, width, alignment, spacingX, spacingY);
-                while (size > 1f && (printed.Size.Y > height + 0.01f || printed.Size.X > width + 0.01f))
+                LabelLayout.Build(spans, f, size, width, alignment, spacingX, spacingY, p, scratch, pool);
+                while (size > 1f && (p.Size.Y > height + 0.01f || p.Size.X > width + 0.01f))
                 {
                     size -= 1f;
-                    printed = LabelLayout.Build(spans, f, size, width, alignment, spacingX, spacingY);
+                    LabelLayout.Build(spans, f, size, width, alignment, spacingX, spacingY, p, scratch, pool);
                 }
                 break;
             default:
-                printed = LabelLayout.Build(spans, f, size, width, alignment, spacingX, spacingY);
-                ClampLines(printed, height);
+                LabelLayout.Build(spans, f, size, width, alignment, spacingX, spacingY, p, scratch, pool);
+                ClampLines(p, height);
                 break;
         }
+        FitToText(p);
         finalSize = size;
-        cacheKey = (textValue, font, fontSize, width, height, overflowMethod, alignment, supportEncoding, spacingX, spacingY, color);
-        return printed;
+        cacheKey = key;
+        return p;
+    }
+
+    void FitToText(PrintedText p)
+    {
+        if (overflowMethod == LabelOverflow.ResizeFreely) width = (int)MathF.Ceiling(p.Size.X);
+        if (overflowMethod is LabelOverflow.ResizeFreely or LabelOverflow.ResizeHeight) height = (int)MathF.Ceiling(p.Size.Y);
     }
 
     static void ClampLines(PrintedText p, int height)
     {
-        p.Pieces.RemoveAll(piece => piece.TopLeft.Y + piece.Size.Y > height + 0.01f);
+        var pieces = p.Pieces;
+        int kept = 0;
+        for (int i = 0; i < pieces.Count; i++)
+            if (pieces[i].TopLeft.Y + pieces[i].Size.Y <= height + 0.01f) pieces[kept++] = pieces[i];
+        pieces.RemoveRange(kept, pieces.Count - kept);
         p.Size = new Vector2(p.Size.X, Math.Min(p.Size.Y, height));
     }
 

@@ -64,51 +64,64 @@ public class UISprite : Widget
             return;
         }
         if (fill <= 0f) return;
-        var poly = FillPolygon(r, fillDirection, fill, invert);
+        Span<Vector2> poly = stackalloc Vector2[MaxFillPoints];
+        int n = FillPolygon(r, fillDirection, fill, invert, poly);
         var t = transform;
-        var verts = new List<UIVertex>();
-        UIVertex V(Vector2 p)
+        Span<UIVertex> verts = stackalloc UIVertex[(MaxFillPoints - 2) * 3];
+        int k = 0;
+        for (int i = 1; i + 1 < n; i++)
         {
-            var w = t.TransformPoint(new Vector3(p, 0f));
-            float u = uv.x + (p.X - r.xMin) / r.width * uv.width, v = uv.y + (p.Y - r.yMin) / r.height * uv.height;
-            return new UIVertex(new Vector2(w.X, w.Y), new Vector2(u, v), col);
+            verts[k++] = FillVertex(poly[0], t, r, uv, col);
+            verts[k++] = FillVertex(poly[i + 1], t, r, uv, col);
+            verts[k++] = FillVertex(poly[i], t, r, uv, col);
         }
-        for (int i = 1; i + 1 < poly.Count; i++)
-        {
-            verts.Add(V(poly[0]));
-            verts.Add(V(poly[i + 1]));
-            verts.Add(V(poly[i]));
-        }
-        g.AddTriangles(image, verts, col);
+        g.AddTriangles(image, verts[..k], col);
+    }
+
+    static UIVertex FillVertex(Vector2 p, Transform t, Rect r, Rect uv, Color col)
+    {
+        var w = t.TransformPoint(new Vector3(p, 0f));
+        float u = uv.x + (p.X - r.xMin) / r.width * uv.width, v = uv.y + (p.Y - r.yMin) / r.height * uv.height;
+        return new UIVertex(new Vector2(w.X, w.Y), new Vector2(u, v), col);
     }
 
     /// <summary>Nine quads: corners at their pixel size, edges stretched one way, the middle both ways.</summary>
     void FillSliced(UIGeometry g, UIImage image, Rect uv, float border, Rect r, Color col)
     {
         float b = Math.Min(border, Math.Min(r.width, r.height) / 2f);
-        float[] xs = { r.xMin, r.xMin + b, r.xMax - b, r.xMax };
-        float[] ys = { r.yMin, r.yMin + b, r.yMax - b, r.yMax };
+        Span<float> xs = [r.xMin, r.xMin + b, r.xMax - b, r.xMax];
+        Span<float> ys = [r.yMin, r.yMin + b, r.yMax - b, r.yMax];
         // the same cut in the sprite, from its (inset) UV rectangle: border texels in from each side
         float du = border / image.Width, dv = border / image.Height;
-        float[] us = { uv.xMin, uv.xMin + du, uv.xMax - du, uv.xMax };
-        float[] vs = { uv.yMin, uv.yMin + dv, uv.yMax - dv, uv.yMax };
+        Span<float> us = [uv.xMin, uv.xMin + du, uv.xMax - du, uv.xMax];
+        Span<float> vs = [uv.yMin, uv.yMin + dv, uv.yMax - dv, uv.yMax];
         var t = transform;
-        Vector3 P(int i, int j) => t.TransformPoint(new Vector3(xs[i], ys[j], 0f));
         Span<Vector3> quad = stackalloc Vector3[4];
         for (int j = 0; j < 3; j++)
             for (int i = 0; i < 3; i++)
             {
                 if (xs[i + 1] - xs[i] <= 0f || ys[j + 1] - ys[j] <= 0f) continue;
-                quad[0] = P(i, j);
-                quad[1] = P(i, j + 1);
-                quad[2] = P(i + 1, j + 1);
-                quad[3] = P(i + 1, j);
+                quad[0] = t.TransformPoint(new Vector3(xs[i], ys[j], 0f));
+                quad[1] = t.TransformPoint(new Vector3(xs[i], ys[j + 1], 0f));
+                quad[2] = t.TransformPoint(new Vector3(xs[i + 1], ys[j + 1], 0f));
+                quad[3] = t.TransformPoint(new Vector3(xs[i + 1], ys[j], 0f));
                 g.AddQuad(image, quad, new Rect(us[i], vs[j], us[i + 1] - us[i], vs[j + 1] - vs[j]), col);
             }
     }
 
+    /// <summary>Most corners a filled part has: the centre, the start, four rectangle corners and the end.</summary>
+    public const int MaxFillPoints = 7;
+
     /// <summary>The filled part of a rectangle as a convex polygon (a fan from its first point).</summary>
     public static List<Vector2> FillPolygon(Rect r, FillDirection dir, float amount, bool invert)
+    {
+        Span<Vector2> pts = stackalloc Vector2[MaxFillPoints];
+        int n = FillPolygon(r, dir, amount, invert, pts);
+        return new List<Vector2>(pts[..n].ToArray());
+    }
+
+    /// <summary>The same into <paramref name="pts"/> (at least <see cref="MaxFillPoints"/> long); returns how many.</summary>
+    public static int FillPolygon(Rect r, FillDirection dir, float amount, bool invert, Span<Vector2> pts)
     {
         switch (dir)
         {
@@ -116,35 +129,41 @@ public class UISprite : Widget
             {
                 float w = r.width * amount;
                 float x0 = invert ? r.xMax - w : r.xMin, x1 = x0 + w;
-                return new() { new(x0, r.yMin), new(x0, r.yMax), new(x1, r.yMax), new(x1, r.yMin) };
+                pts[0] = new(x0, r.yMin); pts[1] = new(x0, r.yMax); pts[2] = new(x1, r.yMax); pts[3] = new(x1, r.yMin);
+                return 4;
             }
             case FillDirection.Vertical:
             {
                 float h = r.height * amount;
                 float y0 = invert ? r.yMax - h : r.yMin, y1 = y0 + h;
-                return new() { new(r.xMin, y0), new(r.xMin, y1), new(r.xMax, y1), new(r.xMax, y0) };
+                pts[0] = new(r.xMin, y0); pts[1] = new(r.xMin, y1); pts[2] = new(r.xMax, y1); pts[3] = new(r.xMax, y0);
+                return 4;
             }
             default:
             {
                 var c = r.center;
                 float hw = r.width / 2f, hh = r.height / 2f;
                 float total = amount * MathF.PI * 2f;
-                var angles = new List<float> { 0f };
+                Span<float> angles = stackalloc float[6];
+                int na = 0;
+                angles[na++] = 0f;
                 float corner = MathF.Atan2(hw, hh);
-                foreach (float a in new[] { corner, MathF.PI - corner, MathF.PI + corner, 2f * MathF.PI - corner })
-                    if (a < total) angles.Add(a);
-                angles.Add(total);
-                var pts = new List<Vector2> { c };
-                foreach (float a in angles)
+                Span<float> corners = [corner, MathF.PI - corner, MathF.PI + corner, 2f * MathF.PI - corner];
+                foreach (float a in corners)
+                    if (a < total) angles[na++] = a;
+                angles[na++] = total;
+                int n = 0;
+                pts[n++] = c;
+                foreach (float a in angles[..na])
                 {
                     // angle runs clockwise from straight up; inverted runs anticlockwise
                     var d = new Vector2(MathF.Sin(a) * (invert ? -1f : 1f), MathF.Cos(a));
                     float tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : hw / MathF.Abs(d.X);
                     float ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : hh / MathF.Abs(d.Y);
-                    pts.Add(c + d * MathF.Min(tx, ty));
+                    pts[n++] = c + d * MathF.Min(tx, ty);
                 }
-                if (invert) pts.Reverse(1, pts.Count - 1);
-                return pts;
+                if (invert) pts[1..n].Reverse();
+                return n;
             }
         }
     }

@@ -27,6 +27,8 @@ public sealed class UISystem
 
     public UIFont DefaultFont { get; set; } = new("builtin");
     public UITouchState Touch { get; } = new();
+    /// <summary>The strings labels are laid out and set from, made once each.</summary>
+    public TextPool Texts { get; } = new();
     readonly List<UIButton> keyButtons = new();
 
     UISystem(Engine engine)

@@ -6,7 +6,8 @@ namespace Scopeline.Tests.Smoke;
 /// <summary>
 /// The adverts around the real game's screens, in a window: the top banner above the menu's top bar,
 /// the banner giving way to a popup, an interstitial kept behind its wait screen past three seconds,
-/// and the exit screen's square banner over its frame.
+/// the exit screen's square banner over its frame, the loading screen's rectangle banner, and a won
+/// mission's loot doubled by the result screen's rewarded video.
 /// </summary>
 [Collection(nameof(AdvertLayoutSmokeTests))]
 public class AdvertLayoutSmokeTests
@@ -14,7 +15,7 @@ public class AdvertLayoutSmokeTests
     static readonly (byte r, byte g, byte b) BannerYellow = (250, 210, 60);
 
     [SkippableFact]
-    public void BannersKeepClearOfTheMenusAndGiveWayToPopupsAndTheWaitScreen()
+    public void BannersKeepClearOfTheMenusAndGiveWayToPopupsAndTheWaitScreenAndTheVideoDoublesTheLoot()
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
@@ -27,6 +28,12 @@ public class AdvertLayoutSmokeTests
         Assert.True(result.ExitCode == 0, "exit " + result.ExitCode + "\n" + tail);
         Assert.DoesNotContain("adverts run: gave up waiting", output);
         Assert.Contains(AdvertLayoutRun.DoneLine, output);
+
+        // every screen a banner shows over keeps its labels, icons and buttons out from under it
+        Assert.DoesNotContain(AdvertLayoutRun.UnderLine, output);
+        foreach (var screen in new[] { "intro", "backscreen", "loading", "scope", "result", "doubled" }
+                     .Concat(AdvertLayoutRun.TouredPanels.Select(p => p.ToString().Replace("PANEL_", "").ToLowerInvariant())))
+            Assert.Contains(AdvertLayoutRun.ClearLine + screen, output);
 
         string Shot(string n) => Path.Combine(shots, n + ".png");
         // the banner is a yellow strip at the very top, and the top bar's dark strip begins below it
@@ -42,5 +49,25 @@ public class AdvertLayoutSmokeTests
         // a third of the pixels are sampled: a 300 x 250 banner shows as about 25,000
         Assert.InRange(square.Count, 300 * 250 / 3 * 8 / 10, 300 * 250 / 3 * 12 / 10);
         Assert.InRange(square.X, 760, 1060);
+
+        // while the mission loads, a medium rectangle fills the room above the loading screen's status line
+        var loading = Screenshots.FindNear(Shot("loading"), BannerYellow.r, BannerYellow.g, BannerYellow.b, 12);
+        Assert.InRange(loading.Count, 300 * 250 / 3 * 8 / 10, 300 * 250 / 3 * 12 / 10);
+        Assert.InRange(loading.X, 620, 660);
+        Assert.InRange(loading.Y, 150, 220);
+
+        // the result screen offers the video; the question and the advert come; the loot shows doubled
+        var offer = Screenshots.FindNear(Shot("result"), 255, 102, 0, 8);
+        Assert.True(offer.Count > 3000 && offer.X > 640, "no DOUBLE LOOT button beside CONTINUE: " + offer.Count + " at column " + offer.X);
+        Assert.True(Screenshots.FindNear(Shot("doubleloot_ask"), 60, 180, 70, 8).Count > 3000, "no YES on the double-loot question");
+        Assert.True(Screenshots.FindNear(Shot("rewarded"), 30, 110, 190, 12).Count > 50000, "no rewarded advert in the window");
+        Assert.True(Screenshots.FindNear(Shot("doubled"), 30, 110, 190, 12).Count < 500, "the rewarded advert stayed up");
+        Assert.True(Screenshots.FindNear(Shot("doubled"), 255, 102, 0, 8).Count < 300, "the DOUBLE LOOT button is offered again after paying");
+        string line = output.Split('\n').Single(l => l.Contains(AdvertLayoutRun.LootLine));
+        var halves = line[(line.IndexOf(AdvertLayoutRun.LootLine) + AdvertLayoutRun.LootLine.Length)..].Split("->");
+        int[] Counts(string s) => s.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(c => int.Parse(c.TrimStart('x'))).ToArray();
+        var (before, after) = (Counts(halves[0]), Counts(halves[1]));
+        Assert.Equal(3, before.Length);
+        Assert.Equal(before.Select(n => n * 2), after);
     }
 }

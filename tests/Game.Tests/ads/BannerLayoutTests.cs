@@ -436,3 +436,76 @@ public class BannerStripLayoutTests
         Assert.Equal(360f, bar.worldCorners[1].Y, 1);
     }
 }
+
+public class BannerPlacesTests
+{
+    static GameObject Panel(MenuBuilder.Built built, MenuPanel p) => built.menu.panels[(int)p]!;
+
+    static BannerView PixelBanner(AdRig rig) => rig.sdk.VisibleBanners.Single(b => b.IsPixelPlaced);
+
+    [Theory]
+    [InlineData(160f, 300, 250, 760, 305)]
+    // twice the density: the frame doubles in pixels, and the banner over it is still 300 x 250 dp
+    [InlineData(320f, 600, 500, 305, 90)]
+    public void TheExitScreensFrameIsAMediumRectangleAtAnyDensityAndTheBannerFillsIt(float dpi, int framePx, int frameHeightPx, int x, int y)
+    {
+        using var rig = new AdRig(dpi: dpi);
+        var built = MenuBuilder.Build();
+        rig.Settle();
+        rig.m.HideBannerAd(false);
+        rig.Settle();
+        Panel(built, MenuPanel.PANEL_BACKSCREEN).SetActive(true);
+        rig.host.RunUntil(() => rig.sdk.VisibleBanners.Any(b => b.IsPixelPlaced), 60, "square banner");
+        var frame = Panel(built, MenuPanel.PANEL_BACKSCREEN).GetComponentInChildren<BannerTemplate>()!.widget!;
+        Assert.Equal((framePx, frameHeightPx), (frame.width, frame.height));
+        var b = PixelBanner(rig);
+        Assert.Equal((300, 250, x, y), (b.Size.width, b.Size.height, b.X, b.Y));
+    }
+
+    [Fact]
+    public void AFrameWithNoDensityFallsBackTo160AndSaysSo()
+    {
+        using var rig = new AdRig(dpi: 0f);
+        var go = new GameObject("Frame") { layer = UIRoot.UILayer };
+        go.SetActive(false);
+        go.transform.SetParent(UIRoot.Create("Root").transform, false);
+        go.AddComponent<Widget>();
+        var t = go.AddComponent<BannerTemplate>();
+        t.srcDPI = 0f;
+        go.SetActive(true);
+        Assert.Equal((300, 250), (t.widget!.width, t.widget.height));
+        Assert.True(Log.Contains("DPI checks failed! Falling back to default!"));
+    }
+
+    [Fact]
+    public void TheLoadingScreenShowsTheLargestStandardBannerAboveItsStatusLineAndLetsTheTopBannerBackAfter()
+    {
+        using var rig = new AdRig();
+        var built = MenuBuilder.Build();
+        rig.Settle();
+        var loading = Panel(built, MenuPanel.PANEL_LOADING);
+        var square = loading.GetComponentInChildren<DisplaySquareGoogleBannerSelfPos>(true)!;
+
+        // the first showing sets the rectangle up once the layout has settled
+        loading.SetActive(true);
+        rig.host.RunUntil(() => rig.sdk.VisibleBanners.Any(b => b.IsPixelPlaced), DisplaySquareGoogleBannerSelfPos.SetupFrames + 40, "loading banner");
+        var b = PixelBanner(rig);
+        Assert.Equal((300, 250, 490, 60), (b.Size.width, b.Size.height, b.X, b.Y));
+        // clear of the status line: its text (centred on its box) starts below the banner's bottom row
+        var status = loading.GetComponent<LoadingPanelView>()!.status!;
+        float textTop = 360f - (status.transform.position.Y + status.fontSize / 2f);
+        Assert.True(b.Y + b.Size.height < textTop, "the banner reaches row " + (b.Y + b.Size.height) + ", the status line starts at " + textTop);
+
+        loading.SetActive(false);
+        rig.Settle();
+        Assert.DoesNotContain(rig.sdk.VisibleBanners, v => v.IsPixelPlaced);
+        // the mission's scope asks for the top banner again
+        rig.m.LoadBannerAd(AdSize.SmartBanner, AdPosition.Top, true, 0);
+        rig.host.RunUntil(() => rig.sdk.VisibleBanners.Any(v => !v.IsPixelPlaced), 60, "top banner back");
+
+        // set up, the next showing asks at once
+        loading.SetActive(true);
+        rig.host.RunUntil(() => rig.sdk.VisibleBanners.Any(v => v.IsPixelPlaced), 30, "loading banner again");
+        Assert.True(square.hasCompletedSetup);
+    }
+}

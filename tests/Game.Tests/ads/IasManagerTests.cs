@@ -162,6 +162,53 @@ public class IasManagerTests : IClassFixture<PromoServerFixture>
         }
     }
 
+    [Fact]
+    public void A_restart_whose_feed_arrives_while_the_stored_images_load_still_shows_them()
+    {
+        var prefs = new MemoryPrefs();
+        using var data = new TempDir();
+        using (var run = new Launch(fx.server.Root, prefs, data)) { run.WaitForFeedAndImages(); run.manager.SaveIASData(true); }
+        fx.server.SetFaults();
+        using (var run = new Launch(fx.server.Root, prefs, data))
+        {
+            // the intro screen's widget is up before the manager starts
+            var go = new GameObject("widget");
+            var tex = go.AddComponent<Platform.UI.UITexture>();
+            var h = go.AddComponent<IAS_Handler>();
+            // as in the window's fixed-step mode, each request is in by the next frame, so the feed
+            // merge runs while the stored images are still being read
+            for (int i = 0; i < 300; i++)
+            {
+                run.host.Step();
+                Platform.Scheduling.BackgroundWork.WaitIdle(TimeSpan.FromSeconds(10));
+            }
+            Assert.True(run.manager.feedFinished);
+            Assert.True(run.Ready(1, 0) && run.Ready(1, 1) && run.Ready(1, 2) && run.Ready(2, 0), "an advert loaded from its file is not ready in the merged model");
+            Assert.True(h.isTextureAssigned && tex.mainTexture != null, "the widget shows nothing");
+            Assert.All(run.manager.advertData[0].slotInts.SelectMany(s => s.advert), a => Assert.False(a.isDownloading));
+        }
+    }
+
+    [Fact]
+    public void A_stored_image_read_across_a_model_swap_readies_the_new_model()
+    {
+        var prefs = new MemoryPrefs();
+        using var data = new TempDir();
+        using (var run = new Launch(fx.server.Root, prefs, data)) { run.WaitForFeedAndImages(); run.manager.SaveIASData(true); }
+        using (var run = new Launch(fx.server.Root, prefs, data, m => m.startDelayFrames = 100_000))
+        {
+            var m = run.manager;
+            Assert.True(m.LoadIASData());
+            m.StartCoroutine(IasImagePass.Run(m, 0, 2));
+            run.host.RunUntil(() => m.GetAdData(0, 2, 0)!.isDownloading, 10, "the pass to start on slot 2");
+            // the finished feed swaps in a new model while the stored file is being read
+            m.advertData = IAS_Manager.DeepCopyAsJsonFileData(m.advertData);
+            run.host.Step(10);
+            var now = m.GetAdData(0, 2, 0)!;
+            Assert.True(now.isTextureReady && !now.isDownloading && now.adTextureId >= 0);
+        }
+    }
+
     [Theory]
     [InlineData("error500")]
     [InlineData("errortext")]

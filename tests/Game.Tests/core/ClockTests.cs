@@ -163,7 +163,13 @@ public class DayTimerTests
     [InlineData(90061L, "25:01:01")]
     [InlineData(0L, "00:00:00")]
     [InlineData(-5L, "00:00:-05")]
-    public void FormatDay(long v, string text) => Assert.Equal(text, TimeManager.FormatDay(v));
+    [InlineData(360_000_000L, "100000:00:00")]
+    public void FormatDay(long v, string text)
+    {
+        Assert.Equal(text, TimeManager.FormatDay(v));
+        Span<char> chars = stackalloc char[TimeManager.MaxDayChars];
+        Assert.Equal(text, new string(chars[..TimeManager.FormatDay(v, chars)]));
+    }
 
     // a year is 13 months of 28 days and one day, and days are taken from the month remainder, so
     // one year + one month + 3 days shows as day 4

@@ -1,4 +1,5 @@
 using Scopeline.core;
+using Scopeline.Platform.Logging;
 using Scopeline.TestSupport;
 
 namespace Scopeline.Tests.core;
@@ -78,5 +79,24 @@ public class SimpleSerialTests
         Assert.Equal((3, 2), (back.width, back.height));
         Assert.Equal(255, back.GetPixel(1, 1).R8);
         Assert.Equal((2, 2), (SimpleSerial.DecryptTexture2D("%%").width, SimpleSerial.DecryptTexture2D("%%").height));
+    }
+
+    [Fact]
+    public void ReadsFollowEveryWriteAndADamagedValueWarnsOnEachRead()
+    {
+        using var host = new TestHost();
+        const string key = "SerialReadKey";
+        Assert.Equal(7, SimpleSerial.GetInt(key, 7));
+        SimpleSerial.SetInt(key, 3, false);
+        Assert.Equal(3, SimpleSerial.GetInt(key, 7));
+        SimpleSerial.SetInt(key, 4, false);
+        Assert.Equal(4, SimpleSerial.GetInt(key, 7));
+        // another writer changes the stored text behind the game's back
+        host.Prefs.SetString(SimpleSerial.DoubleBase64Encode(key), SimpleSerial.DoubleBase64Encode("12"));
+        Assert.Equal(12, SimpleSerial.GetInt(key, 7));
+
+        host.Prefs.SetString(SimpleSerial.DoubleBase64Encode(key), "not base64 !");
+        for (int i = 0; i < 2; i++) Assert.Equal(7, SimpleSerial.GetInt(key, 7));
+        Assert.Equal(2, Log.Recent().Count(e => e.Message.Contains("The encoded preference SerialReadKey is damaged")));
     }
 }

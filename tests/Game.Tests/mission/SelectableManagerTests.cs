@@ -124,6 +124,26 @@ public class SelectableManagerTests
         Assert.Equal(new Selectable[] { a, d }, f.Registry.tickList.Where(s => s.IsAlive()));
     }
 
+    [Fact]
+    public void AnAlertRelayedWithinRadiiSpreadsInTheTickListsOrderAndReachesAnActorThatJoinedOnTheWay()
+    {
+        using var f = new ActorFixture();
+        // a line of actors 3 m apart, asking for ticks out of line order, and one far off; each relays within 4 m of itself
+        var line = new[] { ("E", 12f), ("A", 0f), ("C", 6f), ("B", 3f), ("D", 9f), ("Far", 40f) }
+            .Select(p => f.Add<Probe>(p.Item1, new Vector3(p.Item2, 0, 0))).ToList();
+        foreach (var p in line) f.Registry.RequestTicks(p);
+        var late = f.Add<Probe>("Late", new Vector3(14f, 0, 0));
+        void Relay(Probe self, BroadcastAction action, List<Selectable> ignore) =>
+            f.Registry.BroadcastSoundOrAlert(action, 4f, self.transform.position, ignore, self);
+        foreach (var p in line) p.onBroadcast = Relay;
+        // D brings in a newcomer at the far end before it relays
+        line[4].onBroadcast = (self, action, ignore) => { f.Registry.RequestTicks(late); Relay(self, action, ignore); };
+
+        f.Registry.BroadcastSoundOrAlert(BroadcastAction.ALERT, 1f, Vector3.Zero, null, null);
+
+        Assert.Equal(new[] { "ALERT A", "ALERT B", "ALERT C", "ALERT D", "ALERT E", "ALERT Late" }, f.Journal);
+    }
+
     [Theory]
     [InlineData(BroadcastAction.enteringCinematicMode, "enteringCinematicMode A", "enteringCinematicMode Dead")]
     [InlineData(BroadcastAction.LEVELPAUSED, "LEVELPAUSED A", "LEVELPAUSED Dead")]

@@ -175,10 +175,13 @@ public class WinLosePanelTests
         using var f = Show(won);
         f.host.Step(2);
         var panel = won ? f.built.wonPanel : f.built.lostPanel;
-        var shown = panel.GetComponentsInChildren<Buttons>(true)
-            .Where(b => b.myType is ButtonType.levelPassedContinue or ButtonType.levelPassedRetry && b.gameObject.activeInHierarchy)
-            .Select(b => b.GetComponent<Platform.UI.Widget>()!.worldBounds).ToList();
-        Assert.Equal(won ? 1 : 2, shown.Count);
+        // a win offers the double-loot video beside continue; a loss offers the retry instead
+        var row = panel.GetComponentsInChildren<Buttons>(true)
+            .Where(b => b.myType is ButtonType.levelPassedContinue or ButtonType.levelPassedRetry).Select(b => b.gameObject)
+            .Append(panel.doubleButton!).Where(b => b.activeInHierarchy).ToList();
+        Assert.Equal(won, row.Contains(panel.doubleButton!));
+        Assert.Equal(2, row.Count);
+        var shown = row.Select(b => b.GetComponent<Platform.UI.Widget>()!.worldBounds).ToList();
         float left = shown.Min(r => r.xMin), right = shown.Max(r => r.xMax);
         float centre = panel.transform.position.X;
         Assert.Equal(centre, (left + right) / 2f, 1);

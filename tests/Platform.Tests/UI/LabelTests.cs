@@ -101,4 +101,86 @@ public class LabelTests
         Assert.Equal("?", copy.GetComponent<UILabel>()!.text);
         Assert.Equal(0.3f, copy.GetComponent<UISprite>()!.fillAmount);
     }
+
+    [Fact]
+    public void ColoursNestedDeeperThanTheParsersOwnStackStillPopInOrder()
+    {
+        var text = string.Concat(Enumerable.Range(0, 20).Select(i => $"[{i:X2}0000]{i}")) + string.Concat(Enumerable.Repeat("[-]x", 20));
+        var spans = Markup.Parse(text, Color.white);
+        // the first pop goes back to the nineteenth colour, the last to the label's own
+        Assert.Equal(0x12, spans[20].Color.R8);
+        Assert.Equal(Color.white, spans[^1].Color);
+        Assert.Equal(40, spans.Count);
+    }
+
+    [Fact]
+    public void TheTextPoolHandsBackTheStringItMadeAndEmptiesOnceFull()
+    {
+        var pool = new TextPool();
+        var made = pool.Get("89.5");
+        Assert.Same(made, pool.Get("x89.5".AsSpan(1)));
+        Assert.Same("", pool.Get(default));
+        for (int i = 0; pool.Count < TextPool.Capacity; i++) pool.Get(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        pool.Get("one more");
+        Assert.Equal(1, pool.Count);
+        Assert.Equal("89.5", pool.Get("89.5"));
+    }
+
+    [Theory]
+    [InlineData("one two three four five", 60f, TextAlignment.Left)]
+    [InlineData("[FF0000]red[-] and [b]bold[/b] words wrap [sup]here[/sup]", 70f, TextAlignment.Center)]
+    [InlineData("a\n\nb  c   ", 0f, TextAlignment.Right)]
+    [InlineData("averyveryverylongword and more", 40f, TextAlignment.Left)]
+    public void LayingOutIntoKeptBuffersGivesWhatAFreshLayoutGives(string text, float width, TextAlignment alignment)
+    {
+        var font = new UIFont("test");
+        var fresh = LabelLayout.Build(Markup.Parse(text, Color.white), font, 20, width, alignment, 1f, 2f);
+        var pool = new TextPool();
+        var scratch = new LabelLayout.Scratch();
+        var spans = new List<MarkupSpan>();
+        var kept = new PrintedText();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            // another text first, so anything left over from it would show
+            Markup.Parse("[00FF00]left over from before, longer than the rest[-]", Color.white, null, true, spans, pool);
+            LabelLayout.Build(spans, font, 30, 50f, TextAlignment.Left, 0f, 0f, kept, scratch, pool);
+            Markup.Parse(text, Color.white, null, true, spans, pool);
+            LabelLayout.Build(spans, font, 20, width, alignment, 1f, 2f, kept, scratch, pool);
+            Assert.Equal(fresh.Pieces, kept.Pieces);
+            Assert.Equal(fresh.Size, kept.Size);
+            Assert.Equal(fresh.LineCount, kept.LineCount);
+        }
+    }
+
+    [Fact]
+    public void AReadoutSetEveryFrameKeepsItsStringAndLaysOutAgainWithoutGarbage()
+    {
+        using var k = new UiTestKit();
+        var label = k.Child(null, "label").AddComponent<UILabel>();
+        label.font = new UIFont("test");
+        label.fontSize = 20;
+        const string a = "[FFFFFF]89.5\n400[-]", b = "[FFFFFF]89.6\n400[-]";
+        label.SetText(a);
+        var first = label.text;
+        label.SetText(a);
+        Assert.Same(first, label.text);
+        label.ProcessText();
+        label.SetText(b);
+        label.ProcessText();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            label.SetText(i % 2 == 0 ? b : a);
+            label.ProcessText();
+            // something else sizes a label that sizes itself: it takes its own size back without a new layout
+            label.width = 999;
+            label.ProcessText();
+        }
+        long garbage = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, garbage);
+        Assert.Equal((int)MathF.Ceiling(label.printedSize.X), label.width);
+        Assert.Same(first, label.text);
+    }
 }
