@@ -71,6 +71,16 @@ public class RoomTests
         Assert.Contains((HarnessNamespace, "--autoplay"), options);
     }
 
+    [Fact]
+    public void Tests_beside_the_engine_collection_make_their_engines_for_their_own_thread()
+    {
+        // a test class with a collection of its own runs beside the in-process tests; an engine it made
+        // current for the whole process would replace theirs halfway through a test
+        var beside = RepoPaths.Sources("tests/Game.Tests").Where(p => File.ReadAllText(RepoPaths.Of(p)).Contains("[Collection(", StringComparison.Ordinal));
+        var global = new Regex(@"new HeadlessHost\((?![^;]*thisThreadOnly: true)");
+        Assert.Empty(Offenders(beside, global));
+    }
+
     /// <summary>"file:line: text" for each line outside comments that matches.</summary>
     static List<string> Offenders(IEnumerable<string> files, Regex pattern)
     {

@@ -88,8 +88,6 @@ public partial class EndToEndPlayer
             yield return WaitRealSeconds(0.6f);
         }
 
-        // the trainings were seen to fail by themselves a few seconds after aiming
-        lossBlocks = true;
         yield return PlayOne("assault_training", "assault_killcam", "assault_result", LevelType.rifle);
         if (failed) yield break;
         yield return Until("menu after the assault training", () => InMenu(menu), 40f, () => MenuState(menu));

@@ -106,7 +106,9 @@ public class EndToEndTests
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
         string data = dir.File("data");
-        SeedPlayer(data, upgraded: false);
+        // a sniper at base stability strays one shot in four, and a stray shot in a stealth training is
+        // heard: the player has upgraded first, as the trainings' minimums ask
+        SeedPlayer(data, upgraded: true);
         var (output, shots) = PlayRoute(dir, data, EndToEndPlayer.TrainingsRoute, 30000);
 
         // each world named on its own page, with missions of its own, each page a picture of its own
@@ -130,7 +132,7 @@ public class EndToEndTests
         Assert.StartsWith("rifle_", MissionOf(output, "assault_training"));
         AssertResultScreen(shots["sniper_result"], "sniper_result");
         AssertResultScreen(shots["assault_result"], "assault_result");
-        using var host = new HeadlessHost(new JsonFilePrefs(Path.Combine(data, "prefs.json")), dataPath: data);
+        using var host = new HeadlessHost(new JsonFilePrefs(Path.Combine(data, "prefs.json")), dataPath: data, thisThreadOnly: true);
         Assert.Equal(1, LevelManager.GetCompletionProgress(0, LevelType.sniper));
         Assert.Equal(1, LevelManager.GetCompletionProgress(0, LevelType.rifle));
     }
@@ -152,7 +154,7 @@ public class EndToEndTests
         var end = System.Text.RegularExpressions.Regex.Match(output, EndToEndPlayer.BonusEndLine + @"(True|False), kills (\d+) of (\d+)");
         Assert.True(end.Success, "the bonus mission's end was not logged");
         Assert.True(int.Parse(end.Groups[2].Value) > 0, "no kill in the bonus mission");
-        using var host = new HeadlessHost(new JsonFilePrefs(Path.Combine(data, "prefs.json")), dataPath: data);
+        using var host = new HeadlessHost(new JsonFilePrefs(Path.Combine(data, "prefs.json")), dataPath: data, thisThreadOnly: true);
         Assert.Equal(1, LevelManager.GetCompletionProgress(0, LevelType.boss));
         Assert.Equal(end.Groups[1].Value == "True" ? 1 : 0, LevelManager.GetCompletionProgress(0, LevelType.special));
     }
@@ -161,7 +163,7 @@ public class EndToEndTests
     static void SeedPlayer(string data, bool upgraded)
     {
         Directory.CreateDirectory(data);
-        using var host = new HeadlessHost(new JsonFilePrefs(Path.Combine(data, "prefs.json")), dataPath: data);
+        using var host = new HeadlessHost(new JsonFilePrefs(Path.Combine(data, "prefs.json")), dataPath: data, thisThreadOnly: true);
         SimpleSerial.SetInt(TutSteps.SAVESTRING, (int)TutState.doneFirstLevel, false);
         if (upgraded)
         {

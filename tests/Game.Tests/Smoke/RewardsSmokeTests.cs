@@ -41,7 +41,7 @@ public class RewardsSmokeTests
         Assert.True(Screenshots.CountNear(Path.Combine(shots, "crate.png"), 140, 82, 40, 60) > 800, "no crate chest in the claim popup");
         Assert.True(Screenshots.CountNear(Path.Combine(shots, "rewards.png"), 255, 102, 0, 30) > 300, "no claimed day in the calendar");
 
-        using var host = new HeadlessHost(new JsonFilePrefs(Path.Combine(data, "prefs.json")), dataPath: data);
+        using var host = new HeadlessHost(new JsonFilePrefs(Path.Combine(data, "prefs.json")), dataPath: data, thisThreadOnly: true);
         var r = SaveDataManager.DecryptString<SaveDataManager.AnalyticsStore>(
             Prefs.GetString(SaveDataManager.SaveDataTypes.SavedData_Analytics.ToString(), ""), typeof(SaveDataManager.AnalyticsStore))!;
         Assert.NotNull(r);

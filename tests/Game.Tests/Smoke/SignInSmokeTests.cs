@@ -13,7 +13,7 @@ public class SignInSmokeTests
     static void SeedPastTutorial(string data)
     {
         Directory.CreateDirectory(data);
-        using var host = new HeadlessHost(new JsonFilePrefs(Path.Combine(data, "prefs.json")), dataPath: data);
+        using var host = new HeadlessHost(new JsonFilePrefs(Path.Combine(data, "prefs.json")), dataPath: data, thisThreadOnly: true);
         SimpleSerial.SetInt(TutSteps.SAVESTRING, (int)TutState.doneFirstLevel, false);
         host.Engine.Prefs.Save();
     }

@@ -14,21 +14,23 @@ using Scopeline.core;
 namespace Scopeline.harness;
 
 /// <summary>The scripted player's aim: drags that bring a soldier's head under the crosshair, then a click.</summary>
-public partial class EndToEndPlayer
+public abstract class ScriptedMarksman : ScriptedPlayer
 {
-    const float AimTolerancePixels = 3f;
-    const float MaxDragStepPixels = 40f;
-    const float ShotWaitSeconds = 1.6f;
-    /// <summary>A mission that fails by itself ends the road as blocked (a known fault elsewhere), not failed.</summary>
-    bool lossBlocks;
-    readonly HashSet<BipedBase> missedTwice = new();
-    readonly Dictionary<BipedBase, int> shotsAt = new();
+    protected const float AimTolerancePixels = 3f;
+    protected const float HeadWidthMetres = 0.2f;
+    protected const float MaxDragStepPixels = 40f;
+    protected const float ShotWaitSeconds = 1.6f;
+    protected const float ClearShotWaitSeconds = 30f;
+    /// <summary>Room beyond a kill's sound radius for a soldier still walking.</summary>
+    protected const float HearingMarginMetres = 2f;
+    protected readonly HashSet<BipedBase> missedTwice = new();
+    protected readonly Dictionary<BipedBase, int> shotsAt = new();
 
-    static IngameCamera? Scope => CameraManager.Instance?.cam_ingame is { isActiveAndEnabled: true } s ? s : null;
-    static bool Sequence => CameraManager.Instance?.currentMode is CamMode.BULLET or CamMode.WON or CamMode.LOST;
+    protected static IngameCamera? Scope => CameraManager.Instance?.cam_ingame is { isActiveAndEnabled: true } s ? s : null;
+    protected static bool Sequence => CameraManager.Instance?.currentMode is CamMode.BULLET or CamMode.WON or CamMode.LOST;
 
     /// <summary>The tutorial's lessons, answered as they come: zoom, fire, the spotter item, then the rest of the targets.</summary>
-    IEnumerator PlayTutorial()
+    protected IEnumerator PlayTutorial()
     {
         float end = Time.realtimeSinceStartup + 150f;
         var last = (TutState)(-1);
@@ -78,16 +80,17 @@ public partial class EndToEndPlayer
     }
 
     /// <summary>Shoots the mission's targets one at a time until the kill cam starts.</summary>
-    IEnumerator KillAll(string stage, float timeoutSeconds)
+    protected IEnumerator KillAll(string stage, float timeoutSeconds)
     {
         float end = Time.realtimeSinceStartup + timeoutSeconds;
         while (true)
         {
             if (GameState.currentState == GameState.STATE_FAILED || CameraManager.Instance?.currentMode == CamMode.LOST || ResultShown(false))
             {
-                string why = "the mission was lost before its targets were down: " + MenuSeams.Current.missions.lastFailReason;
-                if (lossBlocks) Block(stage, why);
-                else Fail(stage, why);
+                var lost = LevelBlob.Instance;
+                string why = "the mission was lost before its targets were down: " + MenuSeams.Current.missions.lastFailReason
+                    + (lost == null ? "" : " (" + lost.enemyDeathCount + " of " + lost.numEnemyKillsToComplete + " killed)");
+                Fail(stage, why);
                 yield break;
             }
             if (Sequence) yield break;
@@ -104,13 +107,19 @@ public partial class EndToEndPlayer
     }
 
     /// <summary>One aimed shot at the easiest standing target, zoomed in with the breath held.</summary>
-    IEnumerator ShootOne(string stage)
+    protected IEnumerator ShootOne(string stage)
     {
         var target = PickTarget();
         if (target == null || Scope == null)
         {
             yield return WaitRealSeconds(0.3f);
             yield break;
+        }
+        // a target well off the zoomed view is found again with the scope drawn back, as a player does
+        if (Scope.targetZoomPercent > 0.1f && ScreenOffset(target.cameraTargetPos) is { } far && far.Length() > Screen.height / 3f)
+        {
+            yield return Wheel(-10);
+            yield return WaitRealSeconds(0.5f);
         }
         yield return AimAt(target, 4f);
         var scope = Scope;
@@ -122,27 +131,45 @@ public partial class EndToEndPlayer
         }
         InputSys.Push(InputEvent.Down(ScopeInput.BreathKey));
         yield return AimAt(target, 4f);
-        if (!Sequence && Alive(target))
+        // a stealth mission is lost when a soldier hears a kill: a player waits until nobody is near
+        float clearBy = Time.realtimeSinceStartup + ClearShotWaitSeconds;
+        if (Overheard(target)) Log.Info("e2e: " + stage + ": waiting for a clear shot at '" + target.name + "'");
+        while (Overheard(target) && Time.realtimeSinceStartup < clearBy && !Sequence && Alive(target))
+            yield return AimAt(target, 0.5f);
+        // nobody fires with the target out of the crosshair: the next pick tries again
+        if (!Sequence && Alive(target) && OnTarget(target))
         {
             shotsAt[target] = shotsAt.GetValueOrDefault(target) + 1;
             Log.Info("e2e: " + stage + ": firing at '" + target.name + "'");
             yield return Fire();
         }
+        else if (!Sequence && Alive(target))
+            shotsAt[target] = shotsAt.GetValueOrDefault(target) + 1;
         InputSys.Push(InputEvent.Up(ScopeInput.BreathKey));
-        yield return WaitRealSeconds(ShotWaitSeconds);
+        // a player moves on as soon as the target drops; a timed mission leaves no time to watch
+        yield return WaitReal(() => !Alive(target) || Sequence, ShotWaitSeconds);
         if (Alive(target) && shotsAt.GetValueOrDefault(target) >= 2) missedTwice.Add(target);
     }
 
+    /// <summary>The target's head lies near enough the crosshair to fire (an aim that ran out of time may not).</summary>
+    protected static bool OnTarget(BipedBase target) =>
+        ScreenOffset(target.cameraTargetPos) is { } offset && offset.Length() <= 2f * Tolerance(target.cameraTargetPos);
+
     /// <summary>A click on the view with no travel: one shot.</summary>
-    IEnumerator Fire()
+    protected IEnumerator Fire()
     {
         yield return Tap(FreeViewPoint());
     }
 
-    static bool Alive(BipedBase b) => b.IsAlive() && b.gameObject.activeInHierarchy && !b.dead && !b.hasEscaped;
+    /// <summary>Some other soldier who fails the mission on hearing a shot stands within earshot of this target.</summary>
+    protected static bool Overheard(BipedBase target) =>
+        FindObjectsOfType<BipedBase>().Any(b => b != target && Alive(b) && !b.alerted && b.soundHeardAction == BipedBase.ResponseAction.levelFailed
+            && Vector3.Distance(b.transform.position, target.transform.position) < target.broadcastRadius_Sound + HearingMarginMetres);
+
+    protected static bool Alive(BipedBase b) => b.IsAlive() && b.gameObject.activeInHierarchy && !b.dead && !b.hasEscaped;
 
     /// <summary>The standing target nearest the crosshair; ones missed twice only when nothing else is left.</summary>
-    BipedBase? PickTarget()
+    protected BipedBase? PickTarget()
     {
         var cam = CameraManager.Instance?.myCamera;
         if (cam == null) return null;
@@ -164,9 +191,9 @@ public partial class EndToEndPlayer
     /// Drags until the target's head sits under the crosshair, measuring each drag step's effect on the
     /// screen (the scope's own mapping, zoom and sensitivity included) and waiting for the view to settle.
     /// </summary>
-    IEnumerator AimAt(BipedBase target, float timeoutSeconds) => AimAt(() => Alive(target) ? target.cameraTargetPos : null, timeoutSeconds);
+    protected IEnumerator AimAt(BipedBase target, float timeoutSeconds) => AimAt(() => Alive(target) ? target.cameraTargetPos : null, timeoutSeconds);
 
-    IEnumerator AimAt(Func<Vector3?> point, float timeoutSeconds)
+    protected IEnumerator AimAt(Func<Vector3?> point, float timeoutSeconds)
     {
         float end = Time.realtimeSinceStartup + timeoutSeconds;
         var ratio = new Vector2(1f, 1f);
@@ -179,7 +206,7 @@ public partial class EndToEndPlayer
             var scope = Scope;
             var offset = ScreenOffset(point());
             if (scope == null || offset == null) break;
-            if (offset.Value.Length() <= AimTolerancePixels)
+            if (offset.Value.Length() <= Tolerance(point()))
             {
                 if (++steady >= 3) break;
                 yield return null;
@@ -220,14 +247,28 @@ public partial class EndToEndPlayer
         if (pressed) yield return EndDrag(pointer, travelled);
     }
 
-    static float ClampRatio(float measured, float previous)
+    /// <summary>
+    /// Close enough to fire: a quarter of a head's width on screen, and never finer than a few pixels
+    /// (a walking soldier seen at full zoom moves more than that between frames).
+    /// </summary>
+    protected static float Tolerance(Vector3? world)
+    {
+        var cam = CameraManager.Instance?.myCamera;
+        if (cam == null || world == null) return AimTolerancePixels;
+        var a = cam.WorldToScreenPoint(world.Value);
+        var b = cam.WorldToScreenPoint(world.Value + cam.transform.up * HeadWidthMetres);
+        if (a.Z <= 0f || b.Z <= 0f) return AimTolerancePixels;
+        return MathF.Max(AimTolerancePixels, Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)) / 4f);
+    }
+
+    protected static float ClampRatio(float measured, float previous)
     {
         if (float.IsNaN(measured) || MathF.Abs(measured) < 0.02f) return previous;
         return Math.Clamp(MathF.Abs(measured), 0.05f, 50f) * MathF.Sign(measured);
     }
 
     /// <summary>Lets go of an aiming drag; a drag too short to count as one is lengthened there and back so it never fires.</summary>
-    static IEnumerator EndDrag(Vector2 pointer, float travelled)
+    protected static IEnumerator EndDrag(Vector2 pointer, float travelled)
     {
         if (travelled <= ScopeInput.ClickSlop + 1f)
         {
@@ -240,11 +281,11 @@ public partial class EndToEndPlayer
         yield return null;
     }
 
-    static bool Settled(IngameCamera scope) =>
+    protected static bool Settled(IngameCamera scope) =>
         MathF.Abs(scope.xRotationTarg - scope.xRotation) < 0.02f && MathF.Abs(scope.yRotationTarg - scope.yRotation) < 0.02f;
 
     /// <summary>Where the target's head shows relative to the middle of the window, in screen pixels (y up).</summary>
-    static Vector2? ScreenOffset(Vector3? world)
+    protected static Vector2? ScreenOffset(Vector3? world)
     {
         var cam = CameraManager.Instance?.myCamera;
         if (cam == null || world == null) return null;
@@ -256,7 +297,7 @@ public partial class EndToEndPlayer
     }
 
     /// <summary>A shot into the sky: the mission's drivers hear it and make for their car.</summary>
-    IEnumerator LetTargetsEscape()
+    protected IEnumerator LetTargetsEscape()
     {
         float end = Time.realtimeSinceStartup + 100f;
         float nextShot = 0f;

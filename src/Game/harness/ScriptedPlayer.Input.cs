@@ -10,10 +10,10 @@ using Scopeline.core;
 namespace Scopeline.harness;
 
 /// <summary>The scripted player's hands: clicks on widgets by their bounds, taps and drags in window pixels.</summary>
-public partial class EndToEndPlayer
+public abstract partial class ScriptedPlayer
 {
     /// <summary>Waits for an active widget of the kind, then clicks it.</summary>
-    IEnumerator ClickWhere<T>(Func<T, bool> match, string what) where T : Component
+    protected IEnumerator ClickWhere<T>(Func<T, bool> match, string what) where T : Component
     {
         T? found = null;
         yield return Until(what, () => (found = FindActive(match)) != null && WindowPoint(found.gameObject) != null, 20f,
@@ -23,7 +23,7 @@ public partial class EndToEndPlayer
     }
 
     /// <summary>An advert over the game is closed through its own close button, as a player does.</summary>
-    IEnumerator CloseAdvert(string what)
+    protected IEnumerator CloseAdvert(string what)
     {
         if (Platform.Services.AdvertService.Current.Showing == null) yield break;
         var close = FindActive<UIButton>(b => b.gameObject.name == "Close" && b.GetComponentInParent<Platform.Services.AdPresenter>() != null);
@@ -33,14 +33,14 @@ public partial class EndToEndPlayer
     }
 
     /// <summary>The interstitial that comes just after a mission starts, closed before anything is shot.</summary>
-    IEnumerator CloseComingAdvert(string what)
+    protected IEnumerator CloseComingAdvert(string what)
     {
         yield return WaitReal(() => Platform.Services.AdvertService.Current.Showing != null, 1.5f);
         yield return CloseAdvert(what);
     }
 
     /// <summary>Presses and releases the left button over the middle of the widget's touch area.</summary>
-    IEnumerator Click(GameObject widget, string what)
+    protected IEnumerator Click(GameObject widget, string what)
     {
         // widgets slide and spring into place: wait until the point stays put
         Vector2? p = WindowPoint(widget), last = null;
@@ -63,10 +63,10 @@ public partial class EndToEndPlayer
     }
 
     /// <summary>A click in window pixels: move there, press, release, each on its own frame.</summary>
-    static IEnumerator Tap(Vector2 window) => HarnessSteps.Tap(window);
+    protected static IEnumerator Tap(Vector2 window) => HarnessSteps.Tap(window);
 
     /// <summary>The window pixel (y down) at the middle of the object's touch area, if it has one that shows.</summary>
-    static Vector2? WindowPoint(GameObject widget)
+    protected static Vector2? WindowPoint(GameObject widget)
     {
         var box = widget.GetComponent<TouchBox>() ?? widget.GetComponentsInChildren<TouchBox>().FirstOrDefault(b => b.isActiveAndEnabled);
         // the advert overlay has a root of its own
@@ -80,14 +80,14 @@ public partial class EndToEndPlayer
         return w;
     }
 
-    static Vector2 UIPoint(Vector2 window)
+    protected static Vector2 UIPoint(Vector2 window)
     {
         var ui = UICamera.current?.ScreenToUI(new Vector2(window.X, Screen.height - window.Y)) ?? Vector3.Zero;
         return new Vector2(ui.X, ui.Y);
     }
 
     /// <summary>A window pixel near the middle that no widget takes, so a press there reaches the scope.</summary>
-    static Vector2 FreeViewPoint()
+    protected static Vector2 FreeViewPoint()
     {
         float w = Screen.width, h = Screen.height;
         var ui = UICamera.current;
@@ -99,10 +99,10 @@ public partial class EndToEndPlayer
         return new Vector2(w * 0.5f, h * 0.5f);
     }
 
-    static string Px(Vector2 p) => ((int)p.X) + "," + ((int)p.Y);
+    protected static string Px(Vector2 p) => ((int)p.X) + "," + ((int)p.Y);
 
     /// <summary>Wheel notches, one a frame (positive zooms in).</summary>
-    static IEnumerator Wheel(int notches)
+    protected static IEnumerator Wheel(int notches)
     {
         for (int i = 0; i < Math.Abs(notches); i++)
         {
@@ -111,7 +111,7 @@ public partial class EndToEndPlayer
         }
     }
 
-    static IEnumerator Key(KeyCode key)
+    protected static IEnumerator Key(KeyCode key)
     {
         InputSys.Push(InputEvent.Down(key));
         yield return null;
