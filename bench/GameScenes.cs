@@ -134,7 +134,10 @@ internal sealed class GameScenes
     {
         sampler?.Print(scene);
         Measure.Report($"{host}: {scene}", s, targetMicros);
-        Console.WriteLine($"{host}: {scene}: {s.Gen0Collections} gen0 and {s.Gen1Collections} gen1 collections over {s.Count} frames");
+        // a mean hides whether the garbage is every frame or a few events (a popup, the shot's hit)
+        int allocating = s.Bytes.Count(b => b > 0);
+        Console.WriteLine($"{host}: {scene}: {allocating} of {s.Count} frames allocated, {s.Bytes.Where(b => b > 0).DefaultIfEmpty(0).Max():F0} bytes in the worst; "
+            + $"{s.Gen0Collections} gen0 and {s.Gen1Collections} gen1 collections over {s.Count} frames");
     }
 
     /// <summary>

@@ -39,8 +39,9 @@ public sealed class WindowFramesBenchmark : IBenchmark
                 Raylib.SetTargetFPS(0);
                 engine.RunFrame(draw: true);
             }
-            var renderer = engine.Services.Get<Platform.Rendering.RaylibRenderer>();
-            new GameScenes(Frame, GameScenes.FrameCount(600), 120, null) { drawCalls = () => renderer?.DrawCalls ?? 0 }.Run("window");
+            // the window's renderer is the render world's backend, not a service
+            int DrawCalls() => (Platform.Rendering.RenderWorld.Of(engine).Backend as Platform.Rendering.RaylibRenderer)?.DrawCalls ?? 0;
+            new GameScenes(Frame, GameScenes.FrameCount(600), 120, null) { drawCalls = DrawCalls }.Run("window");
         }
         finally
         {

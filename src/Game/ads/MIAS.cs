@@ -213,6 +213,12 @@ public sealed class MIAS : Behaviour
 
     public Advert? getRandomAd(AdType inType, Advert? excludeMe)
     {
+        // nothing ready: no shuffled copy to make, as a widget polls here until an advert comes
+        if (cache.readyList.Count == 0)
+        {
+            if (excludeMe != null) Log.Info("Couldn't find another suitable ad!");
+            return null;
+        }
         foreach (var a in MIASCache.shuffleAndFilterList(cache.readyList))
             if (a.textureReady && a.typeInt == (int)inType && a != excludeMe) return a;
         if (excludeMe != null)

@@ -36,10 +36,14 @@ public sealed class MIAS_Handler : MonoBase, IUIEventReceiver
         if (hideMe) gameObject.SetActive(false);
     }
 
+    // a wait only carries its length: shared, so polling for an advert makes no garbage
+    static readonly WaitForSecondsRealtime miasPoll = new(0.1f);
+    static readonly WaitForSeconds advertPoll = new(0.1f);
+
     public IEnumerator Wait()
     {
         myState = MIAS_HandlerState.WAITING;
-        while (MIAS.Instance == null) yield return new WaitForSecondsRealtime(0.1f);
+        while (MIAS.Instance == null) yield return miasPoll;
         while (true)
         {
             var m = MIAS.Instance;
@@ -49,7 +53,7 @@ public sealed class MIAS_Handler : MonoBase, IUIEventReceiver
                 ApplyAd(m.getAdSlot(slot, myType, myLastAdvert) ?? first);
                 yield break;
             }
-            yield return new WaitForSeconds(0.1f);
+            yield return advertPoll;
         }
     }
 

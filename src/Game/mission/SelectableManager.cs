@@ -233,7 +233,8 @@ public class SelectableManager : Behaviour
     /// <summary>A random selectable actor within range and view cone, or none.</summary>
     public Selectable? FindSelectableInRange(Vector3 viewPos, Vector3 viewForward, float maxDistance, float viewConeMaxAngle)
     {
-        var kept = new List<Selectable>();
+        var kept = inRange;
+        kept.Clear();
         float maxSqr = maxDistance * maxDistance;
         foreach (var s in selectableList)
         {
@@ -244,8 +245,13 @@ public class SelectableManager : Behaviour
             if (VectorMath.Angle(viewForward, dir) >= viewConeMaxAngle) continue;
             kept.Add(s);
         }
-        return kept.Count == 0 ? null : kept[GameRandom.Range(0, kept.Count)];
+        var pick = kept.Count == 0 ? null : kept[GameRandom.Range(0, kept.Count)];
+        kept.Clear();
+        return pick;
     }
+
+    // kept between searches: soldiers look around many times a second
+    readonly List<Selectable> inRange = new();
 
     // ---- mission teardown ----
 

@@ -13,11 +13,26 @@ public static class AugEnumExtensions
         return AugType.none;
     }
 
+    // made once per type: icons ask for their sprite names each time they refresh
+    static readonly string[] spriteNames = Names("_PSD");
+    static readonly string[] iconNames = Names("_icon_PSD");
+
+    static string[] Names(string suffix)
+    {
+        var names = new string[(int)AugType.COUNT + 1];
+        for (int i = 0; i < names.Length; i++) names[i] = Name((AugType)i, suffix);
+        return names;
+    }
+
+    static string Name(AugType val, string suffix) => "aug_" + val.ToString().ToLowerInvariant() + suffix;
+
     /// <summary>The item's picture.</summary>
-    public static string GetSpriteName(this AugType val) => "aug_" + val.ToString().ToLowerInvariant() + "_PSD";
+    public static string GetSpriteName(this AugType val) =>
+        (uint)val < (uint)spriteNames.Length ? spriteNames[(int)val] : Name(val, "_PSD");
 
     /// <summary>The item's small icon.</summary>
-    public static string iconName(this AugType val) => "aug_" + val.ToString().ToLowerInvariant() + "_icon_PSD";
+    public static string iconName(this AugType val) =>
+        (uint)val < (uint)iconNames.Length ? iconNames[(int)val] : Name(val, "_icon_PSD");
 
     /// <summary>The number of values, <c>COUNT</c> included.</summary>
     public static int Length() => (int)AugType.COUNT + 1;

@@ -125,6 +125,8 @@ public partial class ItemIcon : MonoBase, IUIEventReceiver
     {
         var a = readOnlyAugment;
         var type = a?.myType ?? AugType.none;
+        // an int with group separators in any culture
+        Span<char> digits = stackalloc char[64];
         if (cachedHideStack || type == AugType.none || a == null)
         {
             Show(stackLabel, false);
@@ -136,13 +138,14 @@ public partial class ItemIcon : MonoBase, IUIEventReceiver
         {
             Show(stackLabel, false);
             Show(stackSlider, false);
-            if (wideLabel != null) wideLabel.text = string.Format(CultureInfo.CurrentCulture, "{0:n00}", a.actualStackSize);
+            // formatted in place: the label keeps its string while the amount stays
+            if (wideLabel != null && a.actualStackSize.TryFormat(digits, out int n, "n00", CultureInfo.CurrentCulture)) wideLabel.SetText(digits[..n]);
             Show(wideLabel, true);
             Show(wideBackground, true);
         }
         else
         {
-            if (stackLabel != null) stackLabel.text = a.actualStackSize.ToString(CultureInfo.InvariantCulture);
+            if (stackLabel != null && a.actualStackSize.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture)) stackLabel.SetText(digits[..n]);
             if (stackSlider != null) stackSlider.value = Math.Clamp((float)a.actualStackSize / a.maxStackSize, 0.025f, 1f);
             Show(stackLabel, true);
             Show(stackSlider, true);

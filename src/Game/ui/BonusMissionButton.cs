@@ -1,3 +1,4 @@
+using Scopeline.core;
 using Scopeline.Platform.UI;
 using Scopeline.progression;
 
@@ -13,7 +14,10 @@ public class BonusMissionButton : BlinkyButton
     public override void Invoked_Update()
     {
         IncState();
-        if (timerLabel != null) timerLabel.text = MenuSeams.Current.bonusMission.FormatTimeLeft();
+        if (timerLabel == null) return;
+        // formatted in place: the label keeps its string while the countdown reads the same
+        Span<char> chars = stackalloc char[TimeManager.MaxDayChars];
+        timerLabel.SetText(chars[..MenuSeams.Current.bonusMission.FormatTimeLeft(chars)]);
     }
 
     public bool ShouldShow() => MenuSeams.Current.bonusMission.timerComplete;

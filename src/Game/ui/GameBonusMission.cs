@@ -8,7 +8,11 @@ public sealed class GameBonusMission : IBonusMission
 {
     public bool timerComplete => TimeManager.Instance is { } time && time.dailyMissionTimerComplete;
 
-    public string FormatTimeLeft() => TimeManager.FormatDay(Math.Max(0L, TimeManager.Instance?.dailyMissionTimeLeft ?? 0L));
+    public string FormatTimeLeft() => TimeManager.FormatDay(TimeLeft);
+
+    public int FormatTimeLeft(Span<char> into) => TimeManager.FormatDay(TimeLeft, into);
+
+    static long TimeLeft => Math.Max(0L, TimeManager.Instance?.dailyMissionTimeLeft ?? 0L);
 
     public void StartSpecialMission() => LevelManager.Instance?.StartSpecialMission();
 }

@@ -346,6 +346,10 @@ public partial class MenuManager : MonoBase
         else UpdateSafeArea(0f, 0f);
     }
 
+    // a wait only carries its length: one each, shared, keeps the poll free of garbage
+    static readonly WaitForSecondsRealtime orientationSettle = new(1f);
+    static readonly WaitForSecondsRealtime orientationPoll = new(0.2f);
+
     /// <summary>Polls the device orientation; a turn between the two landscape sides resizes after 1 s.</summary>
     public IEnumerator MonitorOrientationChange()
     {
@@ -355,11 +359,11 @@ public partial class MenuManager : MonoBase
             if (curOrientation is 3 or 4 && curOrientation != lastOrientation)
             {
                 int read = curOrientation;
-                yield return new WaitForSecondsRealtime(1f);
+                yield return orientationSettle;
                 lastOrientation = read;
                 ResizeSafeAreaToAvoidBanner();
             }
-            yield return new WaitForSecondsRealtime(0.2f);
+            yield return orientationPoll;
         }
     }
 

@@ -245,5 +245,14 @@ public interface IBonusMission
     bool timerComplete { get; }
     /// <summary>The time left on the daily mission timer as a day text.</summary>
     string FormatTimeLeft();
+
+    /// <summary>As <see cref="FormatTimeLeft()"/>, written into <paramref name="into"/> (room for <see cref="core.TimeManager.MaxDayChars"/>); returns the length.</summary>
+    int FormatTimeLeft(Span<char> into)
+    {
+        var text = FormatTimeLeft();
+        text.AsSpan().CopyTo(into);
+        return text.Length;
+    }
+
     void StartSpecialMission();
 }

@@ -19,7 +19,8 @@ public sealed class Animator : Behaviour
     AnimatorController? controllerRef;
     LayerPlayback[] layers = Array.Empty<LayerPlayback>();
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    // by kind, layer and name: a warning already given costs no string on each later call
+    readonly HashSet<(char kind, int layer, string name)> reported = new();
     readonly List<(AnimationClip clip, AnimationEvent ev)> firing = new();
 
     // bone binding, made lazily
@@ -68,7 +69,7 @@ public sealed class Animator : Behaviour
 
     public void SetFloat(string parameter, float value)
     {
-        if (!floats.ContainsKey(parameter)) { ReportOnce("parameter:" + parameter, $"Animator on '{name}' has no parameter \"{parameter}\""); return; }
+        if (!floats.ContainsKey(parameter)) { if (FirstReport('p', 0, parameter)) Log.Warning($"Animator on '{name}' has no parameter \"{parameter}\""); return; }
         if (float.IsFinite(value)) floats[parameter] = value;
     }
 
@@ -137,14 +138,11 @@ public sealed class Animator : Behaviour
             state = s;
             return true;
         }
-        ReportOnce("state:" + layer + ":" + stateName, $"Animator on '{name}' has no state \"{stateName}\" on layer {layer}; ignored");
+        if (FirstReport('s', layer, stateName)) Log.Warning($"Animator on '{name}' has no state \"{stateName}\" on layer {layer}; ignored");
         return false;
     }
 
-    void ReportOnce(string key, string message)
-    {
-        if (reported.Add(key)) Log.Warning(message);
-    }
+    bool FirstReport(char kind, int layer, string what) => reported.Add((kind, layer, what));
 
     public bool IsInTransition(int layer) => ValidLayer(layer) && layers[layer].Fading;
 
@@ -218,13 +216,16 @@ public sealed class Animator : Behaviour
         for (int i = 0; i < layers.Length; i++) AdvanceLayer(layers[i], adt);
         WritePose();
         if (firing.Count == 0) return;
-        foreach (var (clip, ev) in firing.ToArray())
+        // a receiver may advance the animator again: the events go out from a pooled copy
+        using var copy = new PooledCopy<(AnimationClip clip, AnimationEvent ev)>(firing);
+        for (int i = 0; i < copy.Count; i++)
         {
+            var (clip, ev) = copy[i];
             if (!this.IsAlive() || !gameObject.activeInHierarchy) break;
             try
             {
                 if (!gameObject.SendMessage(ev.functionName))
-                    ReportOnce("event:" + ev.functionName, $"Animation event \"{ev.functionName}\" of clip \"{clip.name}\" has no receiver on '{name}'");
+                    if (FirstReport('e', 0, ev.functionName)) Log.Warning($"Animation event \"{ev.functionName}\" of clip \"{clip.name}\" has no receiver on '{name}'");
             }
             catch (Exception e) { Log.Error($"Animation event \"{ev.functionName}\" on '{name}' failed: {e}"); }
         }

@@ -93,8 +93,11 @@ public sealed class ParticleDrawer
         alpha.Clear();
         additive.Clear();
         var eye = cam.transform.position;
-        foreach (var ps in ParticleWorld.For(engine).Systems)
+        var systems = ParticleWorld.For(engine).Systems;
+        // by index: the interface's enumerator would be garbage every camera
+        for (int i = 0; i < systems.Count; i++)
         {
+            var ps = systems[i];
             if (!ps.isActiveAndEnabled || (cam.cullingMask & (1 << ps.gameObject.layer)) == 0) continue;
             foreach (ref readonly var p in ps.particles)
             {

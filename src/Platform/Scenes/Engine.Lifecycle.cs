@@ -34,15 +34,18 @@ public sealed partial class Engine
     void ActivateTree(GameObject go)
     {
         go.activeInHierarchyFlag = true;
-        var comps = go.components.ToArray();
-        foreach (var c in comps)
+        using (var comps = new PooledCopy<Component>(go.components))
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (!go.activeInHierarchyFlag) return; // switched off by a hook
+                if (c.destroyed || c.owner != go) continue;
+                WakeComponent(c);
+            }
+        using var children = new PooledCopy<Transform>(go.transform.children);
+        for (int i = 0; i < children.Count; i++)
         {
-            if (!go.activeInHierarchyFlag) return; // switched off by a hook
-            if (c.destroyed || c.owner != go) continue;
-            WakeComponent(c);
-        }
-        foreach (var child in go.transform.children.ToArray())
-        {
+            var child = children[i];
             if (!go.activeInHierarchyFlag) return;
             var cg = child.gameObject;
             if (cg.destroyed || child.parent != go.transform) continue;
@@ -96,10 +99,13 @@ public sealed partial class Engine
     void DeactivateTree(GameObject go)
     {
         go.activeInHierarchyFlag = false;
-        foreach (var child in go.transform.children.ToArray())
-            if (child.gameObject.activeInHierarchyFlag) DeactivateTree(child.gameObject);
-        foreach (var c in go.components.ToArray())
+        using (var children = new PooledCopy<Transform>(go.transform.children))
+            for (int i = 0; i < children.Count; i++)
+                if (children[i].gameObject.activeInHierarchyFlag) DeactivateTree(children[i].gameObject);
+        using var comps = new PooledCopy<Component>(go.components);
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c.owner != go) continue;
             Scheduler.StopAll(c);
             DisableComponent(c);

@@ -181,8 +181,11 @@ public sealed class GameObject : EngineObject
     public bool SendMessage(string operation)
     {
         bool any = false;
-        foreach (var c in components.ToArray())
+        // a handler may add or remove components: the walk goes over a pooled copy
+        using var copy = new PooledCopy<Component>(components);
+        for (int i = 0; i < copy.Count; i++)
         {
+            var c = copy[i];
             if (c.destroyed) continue;
             any |= c.TryHandle(operation);
         }

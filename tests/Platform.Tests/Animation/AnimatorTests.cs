@@ -189,12 +189,17 @@ public class AnimatorTests
         anim.Play("disco", 0);
         anim.CrossFadeInFixedTime("disco", 0.2f, 0);
         anim.CrossFadeInFixedTime("disco", 0.2f, 1); // no such layer either
+        anim.CrossFadeInFixedTime("disco", 0.2f, 1);
+        anim.SetFloat("tempo", 1f);
+        anim.SetFloat("tempo", 2f);
         host.Step(5);
 
         Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("B"));
         Assert.False(anim.IsInTransition(0));
         Assert.Equal(80f, Yaw(arm), 2);
         Assert.Equal(1, Log.Recent().Count(l => l.Message.Contains("\"disco\" on layer 0")));
+        Assert.Equal(1, Log.Recent().Count(l => l.Message.Contains("\"disco\" on layer 1")));
+        Assert.Equal(1, Log.Recent().Count(l => l.Message.Contains("no parameter \"tempo\"")));
     }
 
     [Fact]
