@@ -32,14 +32,7 @@ internal static class HudDemoScene
         Child<MotionManager>(managers, "MotionManager");
         Child<TutorialManager>(managers, "TutorialManager");
 
-        var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = camObj.AddComponent<Camera>();
-        cam.backgroundColor = new Color(0.55f, 0.7f, 0.85f);
-        new GameObject("Sun").AddComponent<Light>().transform.forward = new Vector3(0.3f, -1f, 0.5f);
-        var ground = new GameObject("Ground");
-        ground.AddComponent<MeshFilter>().sharedMesh = Meshes.Plane(80f, 80f, 1);
-        ground.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Lit, "Ground") { color = new Color(0.36f, 0.45f, 0.28f) };
-
+        var cam = CameraSunAndGround();
         var camGo = new GameObject("CameraManager");
         camGo.SetActive(false);
         camGo.transform.SetParent(managers.transform, false);
@@ -54,6 +47,34 @@ internal static class HudDemoScene
         var parts = HudBuilder.Build(ui, cm);
 
         new GameObject("barrel_groups");
+        var blob = Mission();
+        var director = new GameObject("HudDemoDirector").AddComponent<Director>();
+        director.recruits = new[]
+        {
+            (SoldierTemplate("Soldier A", new Color(0.35f, 0.4f, 0.25f)), new Vector3(-5f, 0f, 9f)),
+            (SoldierTemplate("Soldier B", new Color(0.4f, 0.35f, 0.25f)), new Vector3(0f, 0f, 12f)),
+            (SoldierTemplate("Soldier C", new Color(0.3f, 0.3f, 0.35f)), new Vector3(5f, 0f, 8f)),
+        };
+        director.blob = blob;
+        director.hud = parts.hud;
+        director.hits = parts.hitLabels;
+    }
+
+    static Camera CameraSunAndGround()
+    {
+        var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camObj.AddComponent<Camera>();
+        cam.backgroundColor = new Color(0.55f, 0.7f, 0.85f);
+        new GameObject("Sun").AddComponent<Light>().transform.forward = new Vector3(0.3f, -1f, 0.5f);
+        var ground = new GameObject("Ground");
+        ground.AddComponent<MeshFilter>().sharedMesh = Meshes.Plane(80f, 80f, 1);
+        ground.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Lit, "Ground") { color = new Color(0.36f, 0.45f, 0.28f) };
+        return cam;
+    }
+
+    /// <summary>A timed mission of three kills, started from its start point.</summary>
+    static LevelBlob Mission()
+    {
         var blobGo = new GameObject("HudDemoMission");
         blobGo.SetActive(false);
         var blob = blobGo.AddComponent<LevelBlob>();
@@ -66,17 +87,7 @@ internal static class HudDemoScene
         start.LookAt(new Vector3(0f, 1.2f, 8f));
         blob.startTransform = start;
         blob.ManualStart();
-
-        var director = new GameObject("HudDemoDirector").AddComponent<Director>();
-        director.recruits = new[]
-        {
-            (SoldierTemplate("Soldier A", new Color(0.35f, 0.4f, 0.25f)), new Vector3(-5f, 0f, 9f)),
-            (SoldierTemplate("Soldier B", new Color(0.4f, 0.35f, 0.25f)), new Vector3(0f, 0f, 12f)),
-            (SoldierTemplate("Soldier C", new Color(0.3f, 0.3f, 0.35f)), new Vector3(5f, 0f, 8f)),
-        };
-        director.blob = blob;
-        director.hud = parts.hud;
-        director.hits = parts.hitLabels;
+        return blob;
     }
 
     static T Child<T>(GameObject root, string name) where T : Component, new()

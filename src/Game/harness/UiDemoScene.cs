@@ -40,7 +40,15 @@ internal static class UiDemoScene
         label.text = "[FF6600]Mission[-] [b]complete[/b] x[sup]2[/sup]\n:skull::skull::deadskull: :tick: :star_lit::star_lit::star_unlit:";
         label.transform.localPosition = new Vector3(0, 200, 0);
 
-        var button = Sprite(panelGo.transform, "Play Button", atlas, "rounded", 260, 80, Green);
+        BuildButtonSliderAndTimer(panelGo.transform, atlas);
+        BuildScrollView(panelGo.transform, atlas);
+
+        Child(root.transform, "Gui Overlay").AddComponent<DemoGui>();
+    }
+
+    static void BuildButtonSliderAndTimer(Transform panel, UIAtlas atlas)
+    {
+        var button = Sprite(panel, "Play Button", atlas, "rounded", 260, 80, Green);
         button.depth = 2;
         button.transform.localPosition = new Vector3(-200, 40, 0);
         button.gameObject.AddComponent<UIButton>();
@@ -49,7 +57,7 @@ internal static class UiDemoScene
         caption.fontSize = 36;
         caption.depth = 3;
 
-        var slider = Sprite(panelGo.transform, "Slider", atlas, "rounded", 320, 24, Color.FromBytes(90, 90, 100));
+        var slider = Sprite(panel, "Slider", atlas, "rounded", 320, 24, Color.FromBytes(90, 90, 100));
         slider.depth = 2;
         slider.transform.localPosition = new Vector3(200, 40, 0);
         var fill = Sprite(slider.transform, "Fill", atlas, "rounded", 320, 24, Orange);
@@ -63,16 +71,12 @@ internal static class UiDemoScene
         s.thumb = thumb.transform;
         s.value = 0.6f;
 
-        var timer = Sprite(panelGo.transform, "Timer", atlas, "knob", 90, 90, Gold);
+        var timer = Sprite(panel, "Timer", atlas, "knob", 90, 90, Gold);
         timer.type = SpriteType.Filled;
         timer.fillDirection = FillDirection.Radial360;
         timer.fillAmount = 0.7f;
         timer.depth = 2;
         timer.transform.localPosition = new Vector3(360, 200, 0);
-
-        BuildScrollView(panelGo.transform, atlas);
-
-        Child(root.transform, "Gui Overlay").AddComponent<DemoGui>();
     }
 
     static void BuildScrollView(Transform parent, UIAtlas atlas)
