@@ -54,6 +54,27 @@ public static class FirefightDemo
         MissionHooks.Current.startupFinished = static () => true;
         var cam = DemoHarness.CameraAndSun(CameraAt, new Vector3(0f, 0.6f, 4f), new Vector3(0.35f, -1f, 0.45f), 0.95f);
 
+        GroundAndCrates();
+        ManagersAndCover(cam);
+        Path(new Vector3(-5f, 0f, 6.5f), new Vector3(5f, 0f, 6.5f), new Vector3(5f, 0f, 9f), new Vector3(-5f, 0f, 9f));
+
+        var template = SoldierTemplate.Build("Soldier");
+        var spawners = squad.Select(m => SoldiersDemo.Spawner(template, new Vector3(m.x, 0f, m.z), 90f, m.weapon, m.parts, s =>
+        {
+            s.myPatrolGroup = PatrolGroup.blue;
+            s.myCoverGroup = CoverGroup.blue;
+            s.defaultSubState = S.idle_walking_to_patrol_points;
+            // the level asks them to answer a heard shot, and to hold their cover through the demo
+            s.soundHeardAction = BipedBase.ResponseAction.alert;
+            s.timeToStayInCover = -1f;
+            s.respawnDelay = -1f;
+        })).ToList();
+        new GameObject("FirefightScript").AddComponent<Script>().spawners = spawners;
+    }
+
+    /// <summary>The ground slab and the crates, and the navigation mesh around them.</summary>
+    static void GroundAndCrates()
+    {
         var ground = DemoHarness.Solid("Ground", Meshes.Plane(36f, 36f, 4), Ground, Vector3.Zero);
         var slab = ground.AddComponent<BoxCollider>();
         slab.size = new Vector3(36f, 1f, 36f);
@@ -67,7 +88,11 @@ public static class FirefightDemo
             nav.AddObstacle(NavBox.FromCenterSize(at, crateSize));
         }
         NavMesh.Build(nav);
+    }
 
+    /// <summary>The managers, the scope's stand-in, and a cover point behind each crate.</summary>
+    static void ManagersAndCover(Camera cam)
+    {
         var managers = new GameObject("Managers");
         managers.AddComponent<SelectableManager>();
         managers.AddComponent<CoverManager>();
@@ -85,20 +110,6 @@ public static class FirefightDemo
             point.transform.position = new Vector3(x, 0f, CrateZ + CoverBehind);
             point.AddComponent<CoverPoint>().myGroup = CoverGroup.blue;
         }
-        Path(new Vector3(-5f, 0f, 6.5f), new Vector3(5f, 0f, 6.5f), new Vector3(5f, 0f, 9f), new Vector3(-5f, 0f, 9f));
-
-        var template = SoldierTemplate.Build("Soldier");
-        var spawners = squad.Select(m => SoldiersDemo.Spawner(template, new Vector3(m.x, 0f, m.z), 90f, m.weapon, m.parts, s =>
-        {
-            s.myPatrolGroup = PatrolGroup.blue;
-            s.myCoverGroup = CoverGroup.blue;
-            s.defaultSubState = S.idle_walking_to_patrol_points;
-            // the level asks them to answer a heard shot, and to hold their cover through the demo
-            s.soundHeardAction = BipedBase.ResponseAction.alert;
-            s.timeToStayInCover = -1f;
-            s.respawnDelay = -1f;
-        })).ToList();
-        new GameObject("FirefightScript").AddComponent<Script>().spawners = spawners;
     }
 
     static void Path(params Vector3[] points)
@@ -159,6 +170,13 @@ public static class FirefightDemo
             }
             if (!shot) return;
 
+            LogResponses(now);
+            WatchVictim(now);
+        }
+
+        /// <summary>Logs each rise in the soldiers alerted, in cover and firing.</summary>
+        void LogResponses(float now)
+        {
             int alerted = soldiers.Count(b => b.alerted);
             if (alerted > alertedLogged)
             {
@@ -179,6 +197,11 @@ public static class FirefightDemo
                 if (firingSince < 0f) firingSince = now;
                 Stage($"firing {firing} at the camera");
             }
+        }
+
+        /// <summary>Kills the victim once the squad fires back, then logs its ragdoll and where it comes to lie.</summary>
+        void WatchVictim(float now)
+        {
             if (!killed && firingSince >= 0f && now >= firingSince + KillAfterFiring && Victim.currentSubState == S.shooting_coverFire)
             {
                 killed = true;

@@ -42,13 +42,7 @@ public static class ScopeDemo
         managers.AddComponent<MotionManager>();
         new GameObject("Tutorial").AddComponent<TutorialManager>();
 
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.transform.forward = new Vector3(0.3f, -1f, 0.5f);
-
-        Solid("Ground", Meshes.Plane(400f, 400f, 8), new Color(0.38f, 0.46f, 0.3f), Vector3.Zero, collider: new Vector3(400f, 0.1f, 400f));
-        for (int i = 0; i < 6; i++)
-            Solid("Crate" + i, Meshes.Box(new Vector3(2f, 2f, 2f)), new Color(0.55f, 0.4f, 0.25f), new Vector3(-30f + i * 12f, 1f, 50f + (i % 3) * 15f), new Vector3(2f, 2f, 2f));
+        SunGroundAndCrates();
 
         var start = new GameObject("Start").transform;
         start.position = new Vector3(0f, 2f, 0f);
@@ -63,6 +57,30 @@ public static class ScopeDemo
         var target = post.AddComponent<DamageTaker>();
         target.startHealth = target.health = 60f;
 
+        ScopeAndKillCam();
+        // a HUD stand-in where the zoom slider sits: the scope's mask must leave it on top
+        var ui = Platform.UI.UIRoot.Create("Demo HUD");
+        var bar = CoreUi.Sprite(ui.transform, "SliderStandIn", CoreUi.White, 16, 300, HudMarker, 5);
+        bar.transform.localPosition = new Vector3(-570f, 0f, 0f);
+        var hud = new GameObject("Demo Director");
+        hud.AddComponent<DemoNarrator>().target = target;
+        if (autopilot) hud.AddComponent<Autopilot>();
+    }
+
+    static void SunGroundAndCrates()
+    {
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.transform.forward = new Vector3(0.3f, -1f, 0.5f);
+
+        Solid("Ground", Meshes.Plane(400f, 400f, 8), new Color(0.38f, 0.46f, 0.3f), Vector3.Zero, collider: new Vector3(400f, 0.1f, 400f));
+        for (int i = 0; i < 6; i++)
+            Solid("Crate" + i, Meshes.Box(new Vector3(2f, 2f, 2f)), new Color(0.55f, 0.4f, 0.25f), new Vector3(-30f + i * 12f, 1f, 50f + (i % 3) * 15f), new Vector3(2f, 2f, 2f));
+    }
+
+    /// <summary>The main camera under a camera manager, the real scope on it with a demo loadout, and the kill cam.</summary>
+    static void ScopeAndKillCam()
+    {
         var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camObj.AddComponent<Camera>();
         cam.backgroundColor = Sky;
@@ -72,13 +90,6 @@ public static class ScopeDemo
         ScopeCameraBuilder.BuildScope(cameras);
         ScopeLinks.Current.loadout = new DemoLoadout();
         ScopeCameraBuilder.BuildKillCam(cameras);
-        // a HUD stand-in where the zoom slider sits: the scope's mask must leave it on top
-        var ui = Platform.UI.UIRoot.Create("Demo HUD");
-        var bar = CoreUi.Sprite(ui.transform, "SliderStandIn", CoreUi.White, 16, 300, HudMarker, 5);
-        bar.transform.localPosition = new Vector3(-570f, 0f, 0f);
-        var hud = new GameObject("Demo Director");
-        hud.AddComponent<DemoNarrator>().target = target;
-        if (autopilot) hud.AddComponent<Autopilot>();
     }
 
     static GameObject Solid(string name, Mesh mesh, Color color, Vector3 at, Vector3 collider)
