@@ -18,56 +18,57 @@ public static class EffectTemplates
     {
         var root = GameObject.CreateTemplate(e.ToString());
         var fx = root.AddComponent<ParticleBase>();
-        switch (e)
-        {
-            case ExplosionGraphics.explosion_barrel_1:
-            case ExplosionGraphics.explosion_barrel_2:
-            case ExplosionGraphics.explosion_barrel_slow:
-                ParticlePresets.Explosion(root);
-                break;
-            case ExplosionGraphics.BulletHitGround:
-                ParticlePresets.Dust(root);
-                break;
-            case ExplosionGraphics.BarrelHiss:
-            case ExplosionGraphics.BarrelHissUnscaled:
-                ParticlePresets.Smoke(root, looping: true);
-                if (e == ExplosionGraphics.BarrelHissUnscaled)
-                    foreach (var ps in root.GetComponentsInChildren<ParticleSystem>(true)) ps.useUnscaledTime = true;
-                break;
-            case ExplosionGraphics.BloodProjector:
-                ParticlePresets.Blood(root);
-                fx.alignToProjector = true;
-                break;
-            case ExplosionGraphics.SparkBullet:
-                ParticlePresets.Sparks(root);
-                fx.alignToBulletBackwards = true;
-                break;
-            case ExplosionGraphics.BloodFX:
-            case ExplosionGraphics.SparkBlood:
-            case ExplosionGraphics.Blood_Gouge_2:
-            case ExplosionGraphics.Menu_Blood_Cutout:
-                ParticlePresets.Blood(root);
-                break;
-            case ExplosionGraphics.muzzle_17:
-            case ExplosionGraphics.muzzle_6:
-            case ExplosionGraphics.muzzle_5:
-            case ExplosionGraphics.muzzle_3:
-                ParticlePresets.MuzzleFlash(root);
-                break;
-            case ExplosionGraphics.BarrelSmoke:
-            case ExplosionGraphics.MuzzleSmoke:
-                ParticlePresets.Smoke(root);
-                break;
-            case ExplosionGraphics.NormalBulletTrail:
-            case ExplosionGraphics.DeprecatedBulletTrail:
-                ParticlePresets.Sparks(root, 6);
-                fx.alignToBulletForward = true;
-                break;
-            default:
-                // glass proxy and menu sparks
-                ParticlePresets.Sparks(root);
-                break;
-        }
+        // glass proxy and menu sparks have no look of their own
+        (Looks.TryGetValue(e, out var look) ? look : Sparks)(root, fx);
         return fx;
     }
+
+    static readonly Action<GameObject, ParticleBase> Explosion = (root, _) => ParticlePresets.Explosion(root);
+    static readonly Action<GameObject, ParticleBase> Blood = (root, _) => ParticlePresets.Blood(root);
+    static readonly Action<GameObject, ParticleBase> Sparks = (root, _) => ParticlePresets.Sparks(root);
+    static readonly Action<GameObject, ParticleBase> Muzzle = (root, _) => ParticlePresets.MuzzleFlash(root);
+    static readonly Action<GameObject, ParticleBase> Smoke = (root, _) => ParticlePresets.Smoke(root);
+    static readonly Action<GameObject, ParticleBase> Trail = (root, fx) =>
+    {
+        ParticlePresets.Sparks(root, 6);
+        fx.alignToBulletForward = true;
+    };
+    static readonly Action<GameObject, ParticleBase> Hiss = (root, _) => ParticlePresets.Smoke(root, looping: true);
+
+    /// <summary>How each effect is made from the presets.</summary>
+    static readonly Dictionary<ExplosionGraphics, Action<GameObject, ParticleBase>> Looks = new()
+    {
+        [ExplosionGraphics.explosion_barrel_1] = Explosion,
+        [ExplosionGraphics.explosion_barrel_2] = Explosion,
+        [ExplosionGraphics.explosion_barrel_slow] = Explosion,
+        [ExplosionGraphics.BulletHitGround] = (root, _) => ParticlePresets.Dust(root),
+        [ExplosionGraphics.BarrelHiss] = Hiss,
+        [ExplosionGraphics.BarrelHissUnscaled] = (root, fx) =>
+        {
+            Hiss(root, fx);
+            foreach (var ps in root.GetComponentsInChildren<ParticleSystem>(true)) ps.useUnscaledTime = true;
+        },
+        [ExplosionGraphics.BloodProjector] = (root, fx) =>
+        {
+            ParticlePresets.Blood(root);
+            fx.alignToProjector = true;
+        },
+        [ExplosionGraphics.SparkBullet] = (root, fx) =>
+        {
+            ParticlePresets.Sparks(root);
+            fx.alignToBulletBackwards = true;
+        },
+        [ExplosionGraphics.BloodFX] = Blood,
+        [ExplosionGraphics.SparkBlood] = Blood,
+        [ExplosionGraphics.Blood_Gouge_2] = Blood,
+        [ExplosionGraphics.Menu_Blood_Cutout] = Blood,
+        [ExplosionGraphics.muzzle_17] = Muzzle,
+        [ExplosionGraphics.muzzle_6] = Muzzle,
+        [ExplosionGraphics.muzzle_5] = Muzzle,
+        [ExplosionGraphics.muzzle_3] = Muzzle,
+        [ExplosionGraphics.BarrelSmoke] = Smoke,
+        [ExplosionGraphics.MuzzleSmoke] = Smoke,
+        [ExplosionGraphics.NormalBulletTrail] = Trail,
+        [ExplosionGraphics.DeprecatedBulletTrail] = Trail,
+    };
 }

@@ -33,31 +33,11 @@ public sealed partial class AdvertLayoutRun
         yield return Until(() => play is { playButton.activeInHierarchy: true } or { playAnywayButton.activeInHierarchy: true }, 5f, what: "the play button");
         if (stuck || play == null) yield break;
         yield return HarnessSteps.Click(play.playButton!.activeInHierarchy ? play.playButton : play.playAnywayButton!, "adverts run");
-        // the loading screen carries a medium rectangle over its own rectangle while the mission loads
-        yield return Until(() => menu.currentPanel == MenuPanel.PANEL_LOADING && Network.VisibleBanners.Any(b => b.IsPixelPlaced), 30f,
-            what: "the loading screen's rectangle banner");
+        yield return LoadMission(menu);
         if (stuck) yield break;
-        Log.Info("adverts run: loading banner " + string.Join(", ", Network.VisibleBanners.Select(b => b.Size.width + "x" + b.Size.height + " at " + b.X + "," + b.Y)));
-        Clearance("loading");
-        yield return Stage("loading");
-        yield return Until(() => GameState.isGameplay && LevelBlob.Instance != null && LevelManager.Instance is { isLoading: false }, 60f, what: "the mission");
+        yield return AimFromIntro();
         if (stuck) yield break;
-
-        // from the intro fly-by into the scope: a mission's pass waits for the scope to show it
-        yield return Until(() => CameraManager.Instance is { currentMode: CamMode.INTRO or CamMode.INGAME }, 20f, what: "the intro fly-by");
-        if (CameraManager.Instance is { currentMode: CamMode.INTRO })
-            yield return ClickWhere<UIButton>(b => b.gameObject.name == "EnterLevel", "the tap that takes aim");
-        yield return Until(() => CameraManager.Instance is { currentMode: CamMode.INGAME }, 10f, what: "the scope");
-        if (stuck) yield break;
-        // the scope asks for the top banner again: the HUD keeps clear of it
-        yield return Until(() => Network.VisibleBanners.Any(b => !b.IsPixelPlaced), 10f, what: "the top banner over the scope");
-        if (stuck) yield break;
-        yield return HarnessSteps.Frames(30);
-        Clearance("scope");
-        yield return Stage("scope");
-        var blob = LevelBlob.Instance!;
-        for (int i = blob.enemyDeathCount; i < blob.numEnemyKillsToComplete; i++) blob.RegisterEnemyDeath(null);
-        yield return Until(() => WinLosePanel.Instance is { isActiveAndEnabled: true, cachedDidWin: true } && CameraManager.Instance?.currentMode == CamMode.WON, 30f, what: "the result screen");
+        yield return WinFromScope();
         if (stuck) yield break;
         var result = WinLosePanel.Instance!;
         var button = result.doubleButton?.GetComponent<RewardAdButton>();
@@ -67,16 +47,9 @@ public sealed partial class AdvertLayoutRun
         string before = Stacks(result);
         Clearance("result");
         yield return Stage("result");
-
-        yield return ClickWhere<RewardAdButton>(b => b == button, "DOUBLE LOOT");
-        yield return Until(() => PauseUI.Instance is { yesButton.activeInHierarchy: true } p && p.genericTitle?.text == "Free gold!", 10f, what: "the double-loot question");
+        yield return AskDoubleLoot(button);
         if (stuck) yield break;
-        yield return HarnessSteps.Frames(20);
-        yield return Stage("doubleloot_ask");
-        yield return ClickWhere<Buttons>(b => b.myType == ButtonType.cachedPauseYes, "YES");
 
-        yield return Until(() => Network.Showing is { Kind: AdKind.Rewarded }, 20f, what: "the rewarded advert");
-        if (stuck) yield break;
         var presenter = Engine.Current.Services.Get<AdPresenter>();
         yield return Until(() => presenter?.cardText?.Contains("Reward granted") == true, AdPresenter.RewardedSeconds + 10f, what: "the reward");
         yield return HarnessSteps.Frames(10);
@@ -91,6 +64,54 @@ public sealed partial class AdvertLayoutRun
 
         yield return ClickWhere<Buttons>(b => b.myType == ButtonType.levelPassedContinue, "CONTINUE");
         yield return Until(() => menu.isInMenu && GameState.isMenu && menu.currentPanel == MenuPanel.PANEL_INTRO && LevelManager.Instance is { isLoading: false }, 60f, what: "the menu after the result");
+    }
+
+    /// <summary>The mission's loading screen with its rectangle banner, until the mission is in play.</summary>
+    IEnumerator LoadMission(MenuManager menu)
+    {
+        // the loading screen carries a medium rectangle over its own rectangle while the mission loads
+        yield return Until(() => menu.currentPanel == MenuPanel.PANEL_LOADING && Network.VisibleBanners.Any(b => b.IsPixelPlaced), 30f,
+            what: "the loading screen's rectangle banner");
+        if (stuck) yield break;
+        Log.Info("adverts run: loading banner " + string.Join(", ", Network.VisibleBanners.Select(b => b.Size.width + "x" + b.Size.height + " at " + b.X + "," + b.Y)));
+        Clearance("loading");
+        yield return Stage("loading");
+        yield return Until(() => GameState.isGameplay && LevelBlob.Instance != null && LevelManager.Instance is { isLoading: false }, 60f, what: "the mission");
+    }
+
+    /// <summary>From the intro fly-by into the scope: a mission's pass waits for the scope to show it.</summary>
+    IEnumerator AimFromIntro()
+    {
+        yield return Until(() => CameraManager.Instance is { currentMode: CamMode.INTRO or CamMode.INGAME }, 20f, what: "the intro fly-by");
+        if (CameraManager.Instance is { currentMode: CamMode.INTRO })
+            yield return ClickWhere<UIButton>(b => b.gameObject.name == "EnterLevel", "the tap that takes aim");
+        yield return Until(() => CameraManager.Instance is { currentMode: CamMode.INGAME }, 10f, what: "the scope");
+        if (stuck) yield break;
+        // the scope asks for the top banner again: the HUD keeps clear of it
+        yield return Until(() => Network.VisibleBanners.Any(b => !b.IsPixelPlaced), 10f, what: "the top banner over the scope");
+    }
+
+    /// <summary>The scope's screenshot, then the kills registered by script until the result screen shows the win.</summary>
+    IEnumerator WinFromScope()
+    {
+        yield return HarnessSteps.Frames(30);
+        Clearance("scope");
+        yield return Stage("scope");
+        var blob = LevelBlob.Instance!;
+        for (int i = blob.enemyDeathCount; i < blob.numEnemyKillsToComplete; i++) blob.RegisterEnemyDeath(null);
+        yield return Until(() => WinLosePanel.Instance is { isActiveAndEnabled: true, cachedDidWin: true } && CameraManager.Instance?.currentMode == CamMode.WON, 30f, what: "the result screen");
+    }
+
+    /// <summary>DOUBLE LOOT, its "Free gold!" question answered YES, and the rewarded advert coming up.</summary>
+    IEnumerator AskDoubleLoot(RewardAdButton? button)
+    {
+        yield return ClickWhere<RewardAdButton>(b => b == button, "DOUBLE LOOT");
+        yield return Until(() => PauseUI.Instance is { yesButton.activeInHierarchy: true } p && p.genericTitle?.text == "Free gold!", 10f, what: "the double-loot question");
+        if (stuck) yield break;
+        yield return HarnessSteps.Frames(20);
+        yield return Stage("doubleloot_ask");
+        yield return ClickWhere<Buttons>(b => b.myType == ButtonType.cachedPauseYes, "YES");
+        yield return Until(() => Network.Showing is { Kind: AdKind.Rewarded }, 20f, what: "the rewarded advert");
     }
 
     /// <summary>Every loot icon has grown in to its full size.</summary>

@@ -34,86 +34,89 @@ public static class DemoHarness
     public static bool TryInstall(Engine engine, IReadOnlyList<string> args)
     {
         string? demo = ArgAfter(args, "--demo");
-        if (demo == SoldierDemo.Name) return Load(engine, "SoldierDemo", scene => SoldierDemo.Build());
-        if (demo == ScopeDemo.Name) return Load(engine, "ScopeDemo", scene => ScopeDemo.Build(args.Contains("--autopilot")));
-        if (demo == AdsDemo.Name) return Load(engine, "AdsDemo", AdsDemo.Build);
-        if (demo == SoldiersDemo.Name) return Load(engine, "SoldiersDemo", scene => SoldiersDemo.Build());
-        if (demo == FirefightDemo.Name) return Load(engine, "FirefightDemo", scene => FirefightDemo.Build());
-        if (demo == UiDemoScene.SceneName || demo == "ui") return Load(engine, UiDemoScene.SceneName, UiDemoScene.Build);
-        if (demo == RagdollDemo) return Load(engine, RagdollDemoScene.SceneName, RagdollDemoScene.Build);
-        if (demo == IconsDemo) return Load(engine, IconDemoScene.SceneName, IconDemoScene.Build);
-        if (demo == BarrelDemo) return Load(engine, BarrelDemoScene.SceneName, BarrelDemoScene.Build);
+        if (demo != null && SceneDemos(args).TryGetValue(demo, out var scene)) return Load(engine, scene.name, scene.build);
+        string shots = ArgAfter(args, "--shots") ?? ".";
         // the whole game starts as usual; the script joins it
-        if (demo == RoadDemo.Name)
+        if (demo != null && GameScripts.TryGetValue(demo, out var join))
         {
-            RoadDemo.Install(engine, ArgAfter(args, "--shots") ?? ".");
+            join(engine, shots);
             return false;
         }
-        if (demo == PauseDemo.Name)
+        // a scripted player plays the whole game through injected input
+        string? autoplay = ArgAfter(args, "--autoplay");
+        if (autoplay != null && Autoplays.TryGetValue(autoplay, out var play))
         {
-            PauseDemo.Install(engine, ArgAfter(args, "--shots") ?? ".");
+            play(engine, shots);
             return false;
         }
-        if (demo == RewardsDemo.Name)
-        {
-            RewardsDemo.Install(engine, ArgAfter(args, "--shots") ?? ".");
-            return false;
-        }
-        // a scripted new player plays the whole game through injected input
-        if (ArgAfter(args, "--autoplay") == EndToEndPlayer.Name)
-        {
-            EndToEndPlayer.Install(engine, ArgAfter(args, "--shots") ?? ".");
-            return false;
-        }
-        if (ArgAfter(args, "--autoplay") == AdvertLayoutRun.Name)
-        {
-            AdvertLayoutRun.Install(engine, ArgAfter(args, "--shots") ?? ".");
-            return false;
-        }
-        if (ArgAfter(args, "--autoplay") == PromoRun.Name)
-        {
-            PromoRun.Install(engine, ArgAfter(args, "--shots") ?? ".");
-            return false;
-        }
-        if (ArgAfter(args, "--autoplay") == DevToolsRun.Name)
-        {
-            DevToolsRun.Install(engine, ArgAfter(args, "--shots") ?? ".");
-            return false;
-        }
-        if (ArgAfter(args, "--autoplay") is EndToEndPlayer.SignInRoute or EndToEndPlayer.TrainingsRoute or EndToEndPlayer.BossRoute)
-        {
-            EndToEndPlayer.Install(engine, ArgAfter(args, "--shots") ?? ".", ArgAfter(args, "--autoplay")!);
-            return false;
-        }
-        // the menu screens on their own, with no mission flow behind them
-        if (demo is "menu" or "levelselect")
-            return Load(engine, "MenuDemo", scene =>
-            {
-                Scopeline.ui.MenuBuilder.Build();
-                new GameObject("MenuDemoStart").AddComponent<MenuDemoStart>().levelSelect = demo == "levelselect";
-            });
-        if (demo == ArmouryDemo)
-            return Load(engine, "ArmouryDemo", scene =>
-            {
-                new GameObject("SaveDataManager").AddComponent<SaveDataManager>();
-                new GameObject("AugManager").AddComponent<progression.AugManager>();
-                new GameObject("AugParser").AddComponent<progression.AugParser>();
-                new GameObject("InventoryManager").AddComponent<progression.InventoryManager>();
-                new GameObject("Stats").AddComponent<progression.Stats>();
-                var catalogue = new GameObject("WeaponDetails");
-                catalogue.SetActive(false);
-                mission.WeaponCatalogue.FillCatalogue(catalogue.AddComponent<mission.WeaponDetails>());
-                catalogue.SetActive(true);
-                var sun = new GameObject("Sun").AddComponent<Light>();
-                sun.type = LightType.Directional;
-                sun.transform.forward = new Vector3(0.3f, -1f, 0.5f);
-                Scopeline.ui.MenuBuilder.Build();
-                new GameObject("MenuDemoStart").AddComponent<MenuDemoStart>().armoury = true;
-            });
+        // these give way to a scripted player named beside them
+        if (demo is "menu" or "levelselect") return Load(engine, "MenuDemo", _ => BuildMenuDemo(demo == "levelselect"));
+        if (demo == ArmouryDemo) return Load(engine, "ArmouryDemo", _ => BuildArmouryDemo());
         if (demo == HudDemo) return Load(engine, HudDemoScene.SceneName, HudDemoScene.Build);
         if (demo != RenderDemo) return false;
         string? capture = ArgAfter(args, "--capture");
-        return Load(engine, "RenderDemo", scene => BuildRenderScene(capture));
+        return Load(engine, "RenderDemo", _ => BuildRenderScene(capture));
+    }
+
+    /// <summary>The demos that are a scene of their own, by their "--demo" name.</summary>
+    static Dictionary<string, (string name, Action<Scene> build)> SceneDemos(IReadOnlyList<string> args) => new()
+    {
+        [SoldierDemo.Name] = ("SoldierDemo", _ => SoldierDemo.Build()),
+        [ScopeDemo.Name] = ("ScopeDemo", _ => ScopeDemo.Build(args.Contains("--autopilot"))),
+        [AdsDemo.Name] = ("AdsDemo", AdsDemo.Build),
+        [SoldiersDemo.Name] = ("SoldiersDemo", _ => SoldiersDemo.Build()),
+        [FirefightDemo.Name] = ("FirefightDemo", _ => FirefightDemo.Build()),
+        [UiDemoScene.SceneName] = (UiDemoScene.SceneName, UiDemoScene.Build),
+        ["ui"] = (UiDemoScene.SceneName, UiDemoScene.Build),
+        [RagdollDemo] = (RagdollDemoScene.SceneName, RagdollDemoScene.Build),
+        [IconsDemo] = (IconDemoScene.SceneName, IconDemoScene.Build),
+        [BarrelDemo] = (BarrelDemoScene.SceneName, BarrelDemoScene.Build),
+    };
+
+    /// <summary>The demos that join the real game, by their "--demo" name; each gets the screenshot folder.</summary>
+    static readonly Dictionary<string, Action<Engine, string>> GameScripts = new()
+    {
+        [RoadDemo.Name] = RoadDemo.Install,
+        [PauseDemo.Name] = PauseDemo.Install,
+        [RewardsDemo.Name] = RewardsDemo.Install,
+    };
+
+    /// <summary>The scripted players, by their "--autoplay" name.</summary>
+    static readonly Dictionary<string, Action<Engine, string>> Autoplays = new()
+    {
+        [EndToEndPlayer.Name] = (engine, shots) => EndToEndPlayer.Install(engine, shots),
+        [AdvertLayoutRun.Name] = AdvertLayoutRun.Install,
+        [PromoRun.Name] = PromoRun.Install,
+        [DevToolsRun.Name] = DevToolsRun.Install,
+        [EndToEndPlayer.SignInRoute] = (engine, shots) => EndToEndPlayer.Install(engine, shots, EndToEndPlayer.SignInRoute),
+        [EndToEndPlayer.TrainingsRoute] = (engine, shots) => EndToEndPlayer.Install(engine, shots, EndToEndPlayer.TrainingsRoute),
+        [EndToEndPlayer.BossRoute] = (engine, shots) => EndToEndPlayer.Install(engine, shots, EndToEndPlayer.BossRoute),
+    };
+
+    /// <summary>The menu screens on their own, with no mission flow behind them.</summary>
+    static void BuildMenuDemo(bool levelSelect)
+    {
+        Scopeline.ui.MenuBuilder.Build();
+        new GameObject("MenuDemoStart").AddComponent<MenuDemoStart>().levelSelect = levelSelect;
+    }
+
+    /// <summary>The armoury on the shipped weapon catalogue, with the managers it reads.</summary>
+    static void BuildArmouryDemo()
+    {
+        new GameObject("SaveDataManager").AddComponent<SaveDataManager>();
+        new GameObject("AugManager").AddComponent<progression.AugManager>();
+        new GameObject("AugParser").AddComponent<progression.AugParser>();
+        new GameObject("InventoryManager").AddComponent<progression.InventoryManager>();
+        new GameObject("Stats").AddComponent<progression.Stats>();
+        var catalogue = new GameObject("WeaponDetails");
+        catalogue.SetActive(false);
+        mission.WeaponCatalogue.FillCatalogue(catalogue.AddComponent<mission.WeaponDetails>());
+        catalogue.SetActive(true);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.transform.forward = new Vector3(0.3f, -1f, 0.5f);
+        Scopeline.ui.MenuBuilder.Build();
+        new GameObject("MenuDemoStart").AddComponent<MenuDemoStart>().armoury = true;
     }
 
     static bool Load(Engine engine, string sceneName, Action<Scene> build)
@@ -141,6 +144,17 @@ public static class DemoHarness
         settings.fogEndDistance = 200f;
         settings.fogColor = Sky;
 
+        var camObj = RenderCameras();
+        RenderLights();
+        RenderSolids();
+        RenderEffects();
+        BuildFigure(new Vector3(5.5f, 0f, 0.5f));
+        if (capturePath != null) camObj.AddComponent<CaptureOnce>().path = capturePath;
+    }
+
+    /// <summary>The main camera, and the weapon camera: a second view in a corner, drawing only the gun layer.</summary>
+    static GameObject RenderCameras()
+    {
         var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camObj.AddComponent<Camera>();
         cam.backgroundColor = Sky;
@@ -148,7 +162,6 @@ public static class DemoHarness
         camObj.transform.position = new Vector3(0f, 4f, -10f);
         camObj.transform.LookAt(new Vector3(0f, 0.5f, 2f));
 
-        // the weapon camera: a second view in a corner, drawing only the gun layer
         var gunCamObj = new GameObject("Gun Camera");
         var gunCam = gunCamObj.AddComponent<Camera>();
         gunCam.depth = 1;
@@ -156,7 +169,11 @@ public static class DemoHarness
         gunCam.rect = new Rect(0.75f, 0.7f, 0.25f, 0.3f);
         gunCam.backgroundColor = new Color(0.1f, 0.1f, 0.1f);
         gunCamObj.transform.position = new Vector3(100f, 0f, -3f);
+        return camObj;
+    }
 
+    static void RenderLights()
+    {
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.type = LightType.Directional;
         sun.intensity = 0.9f;
@@ -165,7 +182,11 @@ public static class DemoHarness
         lamp.color = new Color(1f, 0.8f, 0.4f);
         lamp.range = 6f;
         lamp.transform.position = new Vector3(3f, 1.5f, -1f);
+    }
 
+    /// <summary>Every mesh kind, a transparent one, an outlined one and the gun on its own layer.</summary>
+    static void RenderSolids()
+    {
         Solid("Ground", Meshes.Plane(60f, 60f, 4), new Color(0.36f, 0.45f, 0.28f), new Vector3(0, 0, 0));
         Solid("Red Box", Meshes.Box(), Color.red, new Vector3(-3f, 0.5f, 0f)).transform.Rotate(VectorMath.Up, 30f);
         Solid("Blue Sphere", Meshes.Sphere(), Color.blue, new Vector3(-1f, 0.5f, 1f));
@@ -185,7 +206,11 @@ public static class DemoHarness
         var gun = Solid("Gun", Meshes.Box(new Vector3(1.2f, 0.6f, 0.6f)), GunMagenta, new Vector3(100f, 0f, 0f));
         gun.layer = LayerMask.NameToLayer("GunLayer");
         gun.GetComponent<MeshRenderer>()!.sharedMaterial!.shader = Shader.Unlit;
+    }
 
+    /// <summary>An additive laser line and a projected blob shadow.</summary>
+    static void RenderEffects()
+    {
         var beam = new GameObject("Laser").AddComponent<LineRenderer>();
         beam.SetPositions(new[] { new Vector3(-4f, 1.5f, 4f), new Vector3(4f, 1.5f, 4f) });
         beam.startWidth = beam.endWidth = 0.05f;
@@ -197,9 +222,6 @@ public static class DemoHarness
         var projector = shadow.AddComponent<Projector>();
         projector.fieldOfView = 30f;
         projector.material = new Material(Shader.Find("Transparent")!, "Shadow") { color = new Color(0f, 0f, 0f, 0.6f) };
-
-        BuildFigure(new Vector3(5.5f, 0f, 0.5f));
-        if (capturePath != null) camObj.AddComponent<CaptureOnce>().path = capturePath;
     }
 
     /// <summary>The main camera with the sky behind, looking at a point, and a sun shining along a direction.</summary>

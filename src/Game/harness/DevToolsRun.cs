@@ -39,8 +39,21 @@ public sealed class DevToolsRun : Behaviour
         yield return Until(() => MenuManager.Instance is { isInMenu: true, currentPanel: MenuPanel.PANEL_INTRO }, 60f);
         yield return Until(() => PopupManager.Instance is not { windowStack.Count: > 0 }, 30f, closeEachSecond: true);
         yield return HarnessSteps.Frames(30);
+        yield return OpenAndFoldDebugMenu();
+        yield return StartBossFromPicker();
 
-        // the corner code, a tap in each quarter
+        PlaceCaptureCrate();
+        yield return HarnessSteps.Frames(2);
+        string? capture = TriggerCapture.Capture(false);
+        Log.Info("devtools run: capture " + (capture ?? "failed"));
+        yield return HarnessSteps.Frames(5);
+        Log.Info(DoneLine);
+        Application.Quit();
+    }
+
+    /// <summary>The corner code, a tap in each quarter; then the grid folded with its own button and the input block waited out.</summary>
+    IEnumerator OpenAndFoldDebugMenu()
+    {
         var code = SimpleDebug.self!.access.openingCode;
         foreach (char c in code)
         {
@@ -52,12 +65,15 @@ public sealed class DevToolsRun : Behaviour
         Log.Info("devtools run: the debug menu is open");
         yield return Shot("grid.png");
 
-        // fold the grid with its own button, then wait out the input block
         var minimise = GridCell(3, 7);
         yield return HarnessSteps.Tap(minimise);
         yield return Until(() => !SimpleDebug.self!.isShowingAllButtons && SimpleDebug.self.clickDisabledTimer <= 0f, 5f);
         yield return HarnessSteps.Frames(10);
+    }
 
+    /// <summary>Through the level select to the debug picker, whose boss mission is started.</summary>
+    IEnumerator StartBossFromPicker()
+    {
         yield return ClickNamed("Play");
         yield return ClickNamed("ArmouryPlay");
         yield return Until(() => MenuManager.Instance!.currentPanel == MenuPanel.PANEL_LEVELSELECT, 20f);
@@ -74,25 +90,20 @@ public sealed class DevToolsRun : Behaviour
         yield return HarnessSteps.Frames(90);
         Log.Info("devtools run: boss mission " + LevelManager.Instance!.lastLoadedPrefab?.name + " started");
         yield return Shot("boss.png");
+    }
 
-        // the capture draws only the "Player" layer: a crate on it in front of the camera, over an empty background
-        if (Platform.Rendering.Camera.main is { } cam)
-        {
-            var crate = new GameObject("CaptureCrate") { layer = Math.Max(0, LayerMask.NameToLayer("Player")) };
-            crate.AddComponent<Platform.Rendering.MeshFilter>().mesh = Platform.Rendering.Meshes.Box(new Vector3(1f));
-            crate.AddComponent<Platform.Rendering.MeshRenderer>().sharedMaterial =
-                new Platform.Rendering.Material(Platform.Rendering.Shader.Unlit, "CaptureCrate") { color = new Platform.Mathematics.Color(0.8f, 0.5f, 0.2f, 1f) };
-            // a third of the view across, whatever the zoom
-            float d = 10f, across = 2f * d * MathF.Tan(cam.fieldOfView * MathF.PI / 360f) / 3f;
-            crate.transform.localScale = new Vector3(across);
-            crate.transform.position = cam.transform.position + cam.transform.forward * d;
-        }
-        yield return HarnessSteps.Frames(2);
-        string? capture = TriggerCapture.Capture(false);
-        Log.Info("devtools run: capture " + (capture ?? "failed"));
-        yield return HarnessSteps.Frames(5);
-        Log.Info(DoneLine);
-        Application.Quit();
+    // the capture draws only the "Player" layer: a crate on it in front of the camera, over an empty background
+    static void PlaceCaptureCrate()
+    {
+        if (Platform.Rendering.Camera.main is not { } cam) return;
+        var crate = new GameObject("CaptureCrate") { layer = Math.Max(0, LayerMask.NameToLayer("Player")) };
+        crate.AddComponent<Platform.Rendering.MeshFilter>().mesh = Platform.Rendering.Meshes.Box(new Vector3(1f));
+        crate.AddComponent<Platform.Rendering.MeshRenderer>().sharedMaterial =
+            new Platform.Rendering.Material(Platform.Rendering.Shader.Unlit, "CaptureCrate") { color = new Platform.Mathematics.Color(0.8f, 0.5f, 0.2f, 1f) };
+        // a third of the view across, whatever the zoom
+        float d = 10f, across = 2f * d * MathF.Tan(cam.fieldOfView * MathF.PI / 360f) / 3f;
+        crate.transform.localScale = new Vector3(across);
+        crate.transform.position = cam.transform.position + cam.transform.forward * d;
     }
 
     static Vector2 GridCell(int col, int row)

@@ -55,7 +55,25 @@ public partial class EndToEndPlayer
         if (failed) yield break;
         yield return Shot("levelselect", 0.8f);
 
-        // ---- every world through the arrows: its name, its own missions ----
+        yield return ShowWorlds();
+        if (failed) yield break;
+        yield return BackToFirstWorld();
+        if (failed) yield break;
+
+        yield return PlayOne("assault_training", "assault_killcam", "assault_result", LevelType.rifle);
+        if (failed) yield break;
+        yield return Until("menu after the assault training", () => InMenu(menu), 40f, () => MenuState(menu));
+        if (failed) yield break;
+        yield return ToLevelSelect(menu, "sniper level select", LevelType.sniper);
+        if (failed) yield break;
+        yield return PlayOne("sniper_training", "sniper_killcam", "sniper_result", LevelType.sniper);
+        if (failed) yield break;
+        yield return EndInMenu(menu);
+    }
+
+    /// <summary>Every world through the level select's arrows: its name, its own missions, a screenshot.</summary>
+    IEnumerator ShowWorlds()
+    {
         for (int world = 0; world < WorldsShown; world++)
         {
             string stage = "world_" + (world + 1);
@@ -80,23 +98,17 @@ public partial class EndToEndPlayer
                 + "', sniper missions " + missions.MissionCount(world, LevelType.sniper));
             yield return Shot(stage, 1.2f);
         }
-        // back to the first world for its trainings
+    }
+
+    /// <summary>Back to the first world for its trainings.</summary>
+    IEnumerator BackToFirstWorld()
+    {
         while (LevelSelect.Instance is { currentWorld: > 0 } back && back.prevButton is { activeInHierarchy: true } prev)
         {
             yield return Click(prev, "previous world");
             if (failed) yield break;
             yield return WaitRealSeconds(0.6f);
         }
-
-        yield return PlayOne("assault_training", "assault_killcam", "assault_result", LevelType.rifle);
-        if (failed) yield break;
-        yield return Until("menu after the assault training", () => InMenu(menu), 40f, () => MenuState(menu));
-        if (failed) yield break;
-        yield return ToLevelSelect(menu, "sniper level select", LevelType.sniper);
-        if (failed) yield break;
-        yield return PlayOne("sniper_training", "sniper_killcam", "sniper_result", LevelType.sniper);
-        if (failed) yield break;
-        yield return EndInMenu(menu);
     }
 
     IEnumerator PlayBoss()
@@ -212,10 +224,6 @@ public partial class EndToEndPlayer
         yield return Until("menu_end", () => InMenu(menu), 40f, () => MenuState(menu));
         if (failed) yield break;
         yield return Shot("menu_end", 1.5f);
-        var capture = ScreenCapture.For(Engine.Current);
-        yield return WaitReal(() => capture.saved.Count >= shotIndex, 5f);
-        Engine.Current.Prefs.Save();
-        Log.Info(DoneLine);
-        Application.Quit();
+        yield return SaveShotsAndQuit();
     }
 }

@@ -35,7 +35,36 @@ public partial class EndToEndPlayer
         }
         yield return Until("menu", () => InMenu(menu), 60f);
         if (failed) yield break;
-        // the start-of-menu prompts (the daily reward and the like) are closed as a player would
+        yield return CloseStartPrompts();
+        if (failed) yield break;
+
+        var service = GamesService.Current;
+        bool before = SaveDataManager.Instance?.playerAnalytics.hasEverSignedIntoGooglePlay ?? false;
+        if (!before) yield return SignInThroughPopup();
+        else yield return Until("automatic sign-in", () => service.localUser.authenticated, 10f);
+        if (failed) yield break;
+
+        // the reward comes once the menu may interject again; a returning player gets none
+        var claim = PopupManager.Instance?.popup_genericclaim;
+        yield return WaitReal(() => claim is { isActiveAndEnabled: true }, 4f);
+        if (claim is { isActiveAndEnabled: true }) yield return ClaimSignInReward(claim);
+        else Log.Info("e2e: no reward");
+        if (failed) yield break;
+
+        yield return Until("menu again", () => PopupManager.safeToInterject, 20f);
+        if (failed) yield break;
+        yield return ClickWhere<Buttons>(b => b.myType == ButtonType.showLeaderboards_mainMenu, "main menu leaderboards");
+        if (failed) yield break;
+        yield return Until("leaderboard", () => service.leaderboardUIShowing, 10f);
+        if (failed) yield break;
+        yield return Shot("leaderboard", 0.5f);
+        yield return Key(KeyCode.Escape);
+        yield return SaveShotsAndQuit();
+    }
+
+    /// <summary>The start-of-menu prompts (the daily reward and the like), closed as a player would.</summary>
+    IEnumerator CloseStartPrompts()
+    {
         float end = Time.realtimeSinceStartup + 60f;
         while (!PopupManager.safeToInterject)
         {
@@ -53,60 +82,36 @@ public partial class EndToEndPlayer
             }
             else yield return null;
         }
+    }
 
-        var service = GamesService.Current;
-        bool before = SaveDataManager.Instance?.playerAnalytics.hasEverSignedIntoGooglePlay ?? false;
-        if (!before)
-        {
-            yield return Shot("menu", 0.5f);
-            yield return ClickWhere<GooglePlayButton>(_ => true, "main menu sign-in");
-            if (failed) yield break;
-            yield return Until("login", () => PopupManager.Instance?.popup_login is { isActiveAndEnabled: true }, 10f);
-            if (failed) yield break;
-            yield return Shot("login", 0.8f);
-            yield return ClickWhere<Buttons>(b => b.myType == ButtonType.showLeaderboards_inPopup, "popup sign-in");
-            if (failed) yield break;
-            yield return Until("signed_in", () => PopupManager.Instance?.popup_generic is { isActiveAndEnabled: true } g
-                && g.titleLabel?.text.StartsWith("Logged In", StringComparison.Ordinal) == true, 10f);
-            if (failed) yield break;
-            yield return Shot("signed_in", 0.8f);
-            yield return ClickWhere<Buttons>(b => b.myType == ButtonType.cached_ok
-                && b.GetComponentInParent<PopupWindow>() == PopupManager.Instance?.popup_generic, "logged in OK");
-            if (failed) yield break;
-        }
-        else yield return Until("automatic sign-in", () => service.localUser.authenticated, 10f);
+    /// <summary>The main menu's sign-in button, the popup's sign-in, and OK on the logged-in message.</summary>
+    IEnumerator SignInThroughPopup()
+    {
+        yield return Shot("menu", 0.5f);
+        yield return ClickWhere<GooglePlayButton>(_ => true, "main menu sign-in");
         if (failed) yield break;
+        yield return Until("login", () => PopupManager.Instance?.popup_login is { isActiveAndEnabled: true }, 10f);
+        if (failed) yield break;
+        yield return Shot("login", 0.8f);
+        yield return ClickWhere<Buttons>(b => b.myType == ButtonType.showLeaderboards_inPopup, "popup sign-in");
+        if (failed) yield break;
+        yield return Until("signed_in", () => PopupManager.Instance?.popup_generic is { isActiveAndEnabled: true } g
+            && g.titleLabel?.text.StartsWith("Logged In", StringComparison.Ordinal) == true, 10f);
+        if (failed) yield break;
+        yield return Shot("signed_in", 0.8f);
+        yield return ClickWhere<Buttons>(b => b.myType == ButtonType.cached_ok
+            && b.GetComponentInParent<PopupWindow>() == PopupManager.Instance?.popup_generic, "logged in OK");
+    }
 
-        // the reward comes once the menu may interject again; a returning player gets none
-        var claim = PopupManager.Instance?.popup_genericclaim;
-        yield return WaitReal(() => claim is { isActiveAndEnabled: true }, 4f);
-        if (claim is { isActiveAndEnabled: true })
-        {
-            var screen = claim.GetComponent<GenericClaimScreen>();
-            yield return Until("reward", () => screen?.myChest is { finishedTweeningIcon: true }, 15f, () => "the chest never offered the gold");
-            if (failed) yield break;
-            yield return Shot("reward", 0.3f);
-            yield return ClickWhere<ItemIcon>(i => ChestBase.lastInstance is GenericClaimScreen g && g.myChest?.foregroundIcons.Contains(i) == true,
-                "claim the gold");
-            if (failed) yield break;
-            yield return Until("reward claimed", () => !claim.isActiveAndEnabled, 10f);
-            if (failed) yield break;
-        }
-        else Log.Info("e2e: no reward");
-
-        yield return Until("menu again", () => PopupManager.safeToInterject, 20f);
+    IEnumerator ClaimSignInReward(PopupWindow claim)
+    {
+        var screen = claim.GetComponent<GenericClaimScreen>();
+        yield return Until("reward", () => screen?.myChest is { finishedTweeningIcon: true }, 15f, () => "the chest never offered the gold");
         if (failed) yield break;
-        yield return ClickWhere<Buttons>(b => b.myType == ButtonType.showLeaderboards_mainMenu, "main menu leaderboards");
+        yield return Shot("reward", 0.3f);
+        yield return ClickWhere<ItemIcon>(i => ChestBase.lastInstance is GenericClaimScreen g && g.myChest?.foregroundIcons.Contains(i) == true,
+            "claim the gold");
         if (failed) yield break;
-        yield return Until("leaderboard", () => service.leaderboardUIShowing, 10f);
-        if (failed) yield break;
-        yield return Shot("leaderboard", 0.5f);
-        yield return Key(KeyCode.Escape);
-
-        var capture = ScreenCapture.For(Engine.Current);
-        yield return WaitReal(() => capture.saved.Count >= shotIndex, 5f);
-        Engine.Current.Prefs.Save();
-        Log.Info(DoneLine);
-        Application.Quit();
+        yield return Until("reward claimed", () => !claim.isActiveAndEnabled, 10f);
     }
 }

@@ -79,33 +79,9 @@ public partial class EndToEndPlayer : ScriptedMarksman
         yield return Shot("consent", 0.8f);
         yield return ClickWhere<GDPRButton>(b => b.myType == GDPRButtonType.GDPR_OK, "consent OK");
         if (failed) yield break;
-
-        // ---- the tutorial mission starts by itself for a new player ----
-        yield return Until("tutorial", () => MissionReady(LevelType.tutorial), 45f,
-            () => "no tutorial mission loaded; tutorial step " + TutorialManager.currentState + ", game state " + GameState.currentState);
+        yield return PlayTutorialMission();
         if (failed) yield break;
-        yield return EnterScope("tutorial");
-        if (failed) yield break;
-        yield return Shot("tutorial", 0.5f);
-        yield return PlayTutorial();
-        if (failed) yield break;
-        yield return FinishMission("tutorial_killcam", "tutorial_result", won: true, 90f);
-        if (failed) yield break;
-        yield return Continue("tutorial result continue");
-        if (failed) yield break;
-
-        // ---- the tutorial's continue leads straight into the first main mission ----
-        yield return Until("mission", () => MissionReady(LevelType.main), 45f);
-        if (failed) yield break;
-        yield return EnterScope("mission");
-        if (failed) yield break;
-        yield return CloseComingAdvert("mission");
-        yield return Shot("mission", 0.5f);
-        yield return KillAll("mission", 120f);
-        if (failed) yield break;
-        yield return FinishMission("killcam", "result", won: true, 60f);
-        if (failed) yield break;
-        yield return Continue("result continue");
+        yield return PlayFirstMission();
         if (failed) yield break;
 
         // ---- the menu and the level select ----
@@ -117,8 +93,49 @@ public partial class EndToEndPlayer : ScriptedMarksman
         yield return ToLevelSelect(menu, "levelselect");
         if (failed) yield break;
         yield return Shot("levelselect", 0.8f);
+        yield return LoseNextMission();
+        if (failed) yield break;
+        yield return Until("menu_end", () => InMenu(menu), 40f, () => MenuState(menu));
+        if (failed) yield break;
+        yield return Shot("menu_end", 1.5f);
+        yield return SaveShotsAndQuit();
+    }
 
-        // ---- the next main mission, lost: a shot goes wide, the drivers hear it and get away ----
+    /// <summary>The tutorial mission starts by itself for a new player and is played to its result.</summary>
+    IEnumerator PlayTutorialMission()
+    {
+        yield return Until("tutorial", () => MissionReady(LevelType.tutorial), 45f,
+            () => "no tutorial mission loaded; tutorial step " + TutorialManager.currentState + ", game state " + GameState.currentState);
+        if (failed) yield break;
+        yield return EnterScope("tutorial");
+        if (failed) yield break;
+        yield return Shot("tutorial", 0.5f);
+        yield return PlayTutorial();
+        if (failed) yield break;
+        yield return FinishMission("tutorial_killcam", "tutorial_result", won: true, 90f);
+        if (failed) yield break;
+        yield return Continue("tutorial result continue");
+    }
+
+    /// <summary>The tutorial's continue leads straight into the first main mission, won here.</summary>
+    IEnumerator PlayFirstMission()
+    {
+        yield return Until("mission", () => MissionReady(LevelType.main), 45f);
+        if (failed) yield break;
+        yield return EnterScope("mission");
+        if (failed) yield break;
+        yield return CloseComingAdvert("mission");
+        yield return Shot("mission", 0.5f);
+        yield return KillAll("mission", 120f);
+        if (failed) yield break;
+        yield return FinishMission("killcam", "result", won: true, 60f);
+        if (failed) yield break;
+        yield return Continue("result continue");
+    }
+
+    /// <summary>The next main mission, lost: a shot goes wide, the drivers hear it and get away.</summary>
+    IEnumerator LoseNextMission()
+    {
         yield return PressPlay("failed_mission");
         if (failed) yield break;
         yield return Until("failed_mission", () => MissionReady(LevelType.main), 45f);
@@ -131,11 +148,11 @@ public partial class EndToEndPlayer : ScriptedMarksman
         if (failed) yield break;
         yield return Shot("failed_result", 2.5f);
         yield return Continue("failed result continue");
-        if (failed) yield break;
-        yield return Until("menu_end", () => InMenu(menu), 40f, () => MenuState(menu));
-        if (failed) yield break;
-        yield return Shot("menu_end", 1.5f);
+    }
 
+    /// <summary>Waits for the asked screenshots, saves the prefs and quits with the done line.</summary>
+    IEnumerator SaveShotsAndQuit()
+    {
         var capture = ScreenCapture.For(Engine.Current);
         yield return WaitReal(() => capture.saved.Count >= shotIndex, 5f);
         Engine.Current.Prefs.Save();

@@ -55,6 +55,19 @@ public static class HarnessSteps
     /// </summary>
     public static IEnumerator Click(GameObject widget, string run)
     {
+        Vector2? p = null;
+        yield return WaitStill(widget, at => p = at);
+        if (p == null)
+        {
+            Log.Error(run + ": cannot click " + widget.name);
+            yield break;
+        }
+        yield return Tap(p.Value);
+    }
+
+    /// <summary>Hands on where the widget's touch area stands once it stays put for a frame (at most a second of frames), or null.</summary>
+    public static IEnumerator WaitStill(GameObject widget, Action<Vector2?> settled)
+    {
         Vector2? p = WindowPoint(widget), last = null;
         for (int i = 0; i < 60 && (p == null || last == null || Vector2.Distance(p.Value, last.Value) > 0.5f); i++)
         {
@@ -62,12 +75,7 @@ public static class HarnessSteps
             yield return null;
             p = WindowPoint(widget);
         }
-        if (p == null)
-        {
-            Log.Error(run + ": cannot click " + widget.name);
-            yield break;
-        }
-        yield return Tap(p.Value);
+        settled(p);
     }
 
     /// <summary>The window pixel (y down) at the middle of the object's touch area, if it has one that shows.</summary>

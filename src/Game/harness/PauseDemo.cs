@@ -62,15 +62,36 @@ public class PauseDemo : Behaviour
         yield return CloseGreetings();
         AdMob_Manager.instance?.HideBannerAd(false);
 
-        // the backdrop: one point, then the next one the camera turns to
+        yield return ShowBackdrop();
+        yield return StartMainMission();
+        yield return PauseResumeAndExit();
+
+        yield return new WaitUntil(() => menu.isInMenu && GameState.isMenu && menu.currentPanel == MenuPanel.PANEL_INTRO);
+        yield return new WaitUntil(() => PopupManager.Instance?.topmostWindow != null);
+        var prompt = PopupManager.Instance!.topmostWindow!;
+        AdMob_Manager.instance?.HideBannerAd(false);
+        yield return Shot(6, 0.8f, "prompt " + prompt.name + " " + prompt.titleLabel?.text);
+
+        var capture = ScreenCapture.For(Engine.Current);
+        yield return new WaitUntil(() => capture.saved.Count >= Shots.Length);
+        Log.Info(DoneLine);
+        Application.Quit();
+    }
+
+    /// <summary>The backdrop: one point, then the next one the camera turns to.</summary>
+    IEnumerator ShowBackdrop()
+    {
         var backdrop = CameraManager.Instance?.cam_random;
         yield return new WaitUntil(() => backdrop is { currentMode: FocusMode.zoomedin });
         var first = backdrop!.currentFocusPoint;
         yield return Shot(0, 0.5f, "focus " + first?.name);
         yield return new WaitUntil(() => backdrop.currentMode == FocusMode.zoomedin && backdrop.currentFocusPoint != first);
         yield return Shot(1, 0.5f, "focus " + backdrop.currentFocusPoint?.name);
+    }
 
-        // a main mission from the level select
+    /// <summary>A main mission from the level select, into its scope.</summary>
+    IEnumerator StartMainMission()
+    {
         yield return Click(FindActive<Buttons>(b => b.myType == ButtonType.mainMenu_play)!.gameObject);
         yield return WaitReal(0.5f);
         yield return Click(FindActive<GenericButton>(b => b.gameObject.name == "ArmouryPlay")!.gameObject);
@@ -84,7 +105,11 @@ public class PauseDemo : Behaviour
         Buttons.PerformClick(ButtonType.intro_enterLevel, null);
         yield return new WaitUntil(() => CameraManager.Instance is { currentMode: CamMode.INGAME });
         yield return Shot(2, 1f);
+    }
 
+    /// <summary>Pause, continue, pause again and exit through the confirmation.</summary>
+    IEnumerator PauseResumeAndExit()
+    {
         var pause = FindActive<Buttons>(b => b.myType == ButtonType.pause)!.gameObject;
         yield return Click(pause);
         yield return Shot(3, 0.5f, "paused " + GameState.isPaused);
@@ -95,17 +120,6 @@ public class PauseDemo : Behaviour
         yield return Click(FindActive<Buttons>(b => b.myType == ButtonType.pauseExit)!.gameObject);
         yield return Shot(5, 0.3f);
         yield return Click(FindActive<Buttons>(b => b.myType == ButtonType.reallyExitYes)!.gameObject);
-
-        yield return new WaitUntil(() => menu.isInMenu && GameState.isMenu && menu.currentPanel == MenuPanel.PANEL_INTRO);
-        yield return new WaitUntil(() => PopupManager.Instance?.topmostWindow != null);
-        var prompt = PopupManager.Instance!.topmostWindow!;
-        AdMob_Manager.instance?.HideBannerAd(false);
-        yield return Shot(6, 0.8f, "prompt " + prompt.name + " " + prompt.titleLabel?.text);
-
-        var capture = ScreenCapture.For(Engine.Current);
-        yield return new WaitUntil(() => capture.saved.Count >= Shots.Length);
-        Log.Info(DoneLine);
-        Application.Quit();
     }
 
     /// <summary>The start-up prompts (the day's reward, a nag) closed as a player would.</summary>

@@ -50,6 +50,28 @@ public class RewardsDemo : Behaviour
 
     IEnumerator Run()
     {
+        yield return PassDailyPopup();
+        Command(ButtonType.mainmenu_dailyrewards).OnClick();
+        yield return Shot(1.5f);
+        yield return ClaimChallenge();
+        GiveKeysAndBooster();
+        Command(ButtonType.mainMenu_back).OnClick();
+        yield return null;
+        Command(ButtonType.mainmenu_inventory).OnClick();
+        yield return new WaitForSecondsRealtime(0.5f);
+        yield return OpenCrateWithKeys();
+        yield return SellBooster();
+        yield return OpenRefill();
+
+        var capture = ScreenCapture.For(Engine.Current);
+        yield return new WaitUntil(() => capture.saved.Count == Shots.Length);
+        Engine.Current.Prefs.Save();
+        Log.Info(DoneLine);
+        Application.Quit();
+    }
+
+    IEnumerator PassDailyPopup()
+    {
         var menu = MenuManager.Instance!;
         yield return new WaitUntil(() => menu.gdprWindow is { isShowing: true } || menu.isInMenu);
         if (menu.gdprWindow is { isShowing: true })
@@ -64,10 +86,10 @@ public class RewardsDemo : Behaviour
         yield return RoadDemo.DismissPrompts();
         yield return new WaitUntil(() => NoPopup);
         yield return Shot(1.5f);
+    }
 
-        Command(ButtonType.mainmenu_dailyrewards).OnClick();
-        yield return Shot(1.5f);
-
+    IEnumerator ClaimChallenge()
+    {
         ChallengeType.kill_guys.SetCounter(5, false);
         Stats.Instance?.CheckCompletion();
         Command(ButtonType.mainMenu_back).OnClick();
@@ -77,6 +99,7 @@ public class RewardsDemo : Behaviour
         ChallengeScreen.Instance!.IconClicked(ChallengeScreen.Instance.loadedIcons[0]!);
         yield return Shot(1f);
         Find<InventoryButton>(b => b.myButtonType == InventoryButtonType.claim).OnClick();
+        var popups = PopupManager.Instance!;
         var generic = popups.popup_genericclaim!.GetComponent<GenericClaimScreen>()!;
         for (float waited = 0f; generic.myChest is not { finishedTweeningIcon: true }; waited += 0.5f)
         {
@@ -88,7 +111,10 @@ public class RewardsDemo : Behaviour
         yield return Shot(0.3f);
         foreach (var icon in generic.myChest!.foregroundIcons.ToArray()) generic.IconClicked(icon);
         yield return new WaitUntil(() => NoPopup);
+    }
 
+    static void GiveKeysAndBooster()
+    {
         var inventory = InventoryManager.Instance!;
         for (int k = 0; k < 2; k++)
         {
@@ -98,10 +124,12 @@ public class RewardsDemo : Behaviour
         }
         inventory.AddItem(AugManager.Instance!.UniqueAugmentForType(AugType.eagle)!);
         inventory.SaveToDisk();
-        Command(ButtonType.mainMenu_back).OnClick();
-        yield return null;
-        Command(ButtonType.mainmenu_inventory).OnClick();
-        yield return new WaitForSecondsRealtime(0.5f);
+    }
+
+    IEnumerator OpenCrateWithKeys()
+    {
+        var inventory = InventoryManager.Instance!;
+        var popups = PopupManager.Instance!;
         var screen = Inventory.Instance!;
         screen.IconClicked(screen.loadedIcons.First(i => i.readOnlyAugment is { isChest: true }));
         yield return Shot(1f);
@@ -127,7 +155,12 @@ public class RewardsDemo : Behaviour
         }
         yield return new WaitUntil(() => NoPopup);
         yield return new WaitForSecondsRealtime(0.5f);
+    }
 
+    IEnumerator SellBooster()
+    {
+        var inventory = InventoryManager.Instance!;
+        var screen = Inventory.Instance!;
         screen.IconClicked(screen.loadedIcons.First(i => i.readOnlyAugment is { myType: AugType.eagle }));
         Find<InventoryButton>(b => b.myButtonType == InventoryButtonType.sell).OnClick();
         yield return Shot(0.8f);
@@ -139,7 +172,10 @@ public class RewardsDemo : Behaviour
         yield return new WaitUntil(() => NoPopup);
         Log.Info("Rewards demo: sold " + quantity + " " + Stats.PlayerSilver + " from " + inventory.CountChargesForType(AugType.eagle)
             + " was " + silver + " " + stack);
+    }
 
+    IEnumerator OpenRefill()
+    {
         Command(ButtonType.mainMenu_back).OnClick();
         Stats.Instance!.ConsumeEnergy();
         Stats.Instance.ConsumeEnergy();
@@ -148,12 +184,6 @@ public class RewardsDemo : Behaviour
         yield return Shot(1f);
         Buttons.PerformClick(ButtonType.cached_close, null);
         yield return new WaitUntil(() => NoPopup);
-
-        var capture = ScreenCapture.For(Engine.Current);
-        yield return new WaitUntil(() => capture.saved.Count == Shots.Length);
-        Engine.Current.Prefs.Save();
-        Log.Info(DoneLine);
-        Application.Quit();
     }
 
     IEnumerator Shot(float settleSeconds)

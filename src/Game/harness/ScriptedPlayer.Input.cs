@@ -43,13 +43,8 @@ public abstract partial class ScriptedPlayer
     protected IEnumerator Click(GameObject widget, string what)
     {
         // widgets slide and spring into place: wait until the point stays put
-        Vector2? p = WindowPoint(widget), last = null;
-        for (int i = 0; i < 60 && (p == null || last == null || Vector2.Distance(p.Value, last.Value) > 0.5f); i++)
-        {
-            last = p;
-            yield return null;
-            p = WindowPoint(widget);
-        }
+        Vector2? p = null;
+        yield return HarnessSteps.WaitStill(widget, at => p = at);
         if (p == null)
         {
             Fail(what, "'" + widget.name + "' has no touch area on the screen");
@@ -66,19 +61,7 @@ public abstract partial class ScriptedPlayer
     protected static IEnumerator Tap(Vector2 window) => HarnessSteps.Tap(window);
 
     /// <summary>The window pixel (y down) at the middle of the object's touch area, if it has one that shows.</summary>
-    protected static Vector2? WindowPoint(GameObject widget)
-    {
-        var box = widget.GetComponent<TouchBox>() ?? widget.GetComponentsInChildren<TouchBox>().FirstOrDefault(b => b.isActiveAndEnabled);
-        // the advert overlay has a root of its own
-        var root = widget.GetComponentInParent<UIRoot>() ?? UICamera.current?.root;
-        if (box == null || !box.isActiveAndEnabled || root == null) return null;
-        var r = box.localRect;
-        if (r.width <= 0 || r.height <= 0) return null;
-        var centre = box.transform.TransformPoint(new Vector3(r.center, 0f));
-        var w = root.UIToWindow(centre);
-        if (w.X < 0 || w.Y < 0 || w.X > Screen.width || w.Y > Screen.height) return null;
-        return w;
-    }
+    protected static Vector2? WindowPoint(GameObject widget) => HarnessSteps.WindowPoint(widget);
 
     protected static Vector2 UIPoint(Vector2 window)
     {

@@ -208,19 +208,9 @@ internal sealed class ScopeFiring(IngameCamera ic)
 
         var cam = ic.cameraTransform;
         var p = cam.position;
-        var f = cam.forward;
         var w = ic.myWeapon;
         float range = w?.defactoMaxRange ?? 0f;
-        float stability = w?.defactoStability ?? 1f;
-        var aim = p + f * range * RangeOvershoot;
-        float u = GameRandom.value;
-        float chance = 1f / (stability * (w != null && w.isSniper ? SniperSpreadDivisor : OtherSpreadDivisor));
-        if (u < chance && TutorialManager.AtLeast(TutState.doneFirstLevel))
-        {
-            aim += cam.right * GameRandom.Range(-SpreadOffset, SpreadOffset);
-            aim += cam.up * GameRandom.Range(-SpreadOffset, SpreadOffset);
-        }
-        var dir = (aim - p).Normalized();
+        var dir = ShotDirection(cam, w, range);
         ic.lastShotEndPoint = p + dir * range;
         if (!Physics.Raycast(p, dir, out var hit, range, IngameCamera.WorldMask, QueryTriggerInteraction.Collide)) return null;
         ic.lastShotEndPoint = hit.point;
@@ -240,13 +230,35 @@ internal sealed class ScopeFiring(IngameCamera ic)
             return null;
         }
 
+        return Strike(target, hit, p);
+    }
+
+    /// <summary>Past the aim point along the view; now and then, once the first level is done, thrown off by the weapon's instability.</summary>
+    static Vector3 ShotDirection(Transform cam, IScopeWeapon? w, float range)
+    {
+        var p = cam.position;
+        float stability = w?.defactoStability ?? 1f;
+        var aim = p + cam.forward * range * RangeOvershoot;
+        float u = GameRandom.value;
+        float chance = 1f / (stability * (w != null && w.isSniper ? SniperSpreadDivisor : OtherSpreadDivisor));
+        if (u < chance && TutorialManager.AtLeast(TutState.doneFirstLevel))
+        {
+            aim += cam.right * GameRandom.Range(-SpreadOffset, SpreadOffset);
+            aim += cam.up * GameRandom.Range(-SpreadOffset, SpreadOffset);
+        }
+        return (aim - p).Normalized();
+    }
+
+    /// <summary>Caches the hit for the kill cam; a shot that starts none does its damage at once.</summary>
+    DamageTaker? Strike(DamageTaker target, RaycastHit hit, Vector3 from)
+    {
         var source = ic.muzzlePos;
         ic.cachedDamageAmount = target.SimulateDamageFromSource(ic, source, hit.point, ic.cachedDamageWasHeadhshot);
         ic.cachedDamageTaker = target;
         ic.cachedCollider = hit.collider;
         ic.cachedDamageSourcePoint = source;
         ic.cachedDamageTargetPoint = hit.point;
-        ic.cachedTargetDistance = Vector3.Distance(hit.point, p);
+        ic.cachedTargetDistance = Vector3.Distance(hit.point, from);
 
         if (WantsKillCam(target)) return target;
 

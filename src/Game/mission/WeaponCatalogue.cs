@@ -103,42 +103,45 @@ public static class WeaponCatalogue
         scopeCam.gameObject.SetActive(false);
 
         foreach (var s in data.slots)
-        {
-            if (!Enum.TryParse<UpgradeType>(s.type, out var ut)) continue;
-            var mount = Child(model, "slot_" + s.type, Vec(s.at));
-            var slot = new WeaponUpgrade
-            {
-                upgradeName = s.name,
-                myType = ut,
-                slideVector = Vec(s.slide),
-                boneOrParentTransform = mount,
-                lineTarget = mount,
-                rotationalExtent = mount,
-                silverPrice1 = (int)s.silver[0],
-                silverFormula1 = s.silver[1],
-                goldPrice1 = (int)s.gold[0],
-                goldFormula1 = s.gold[1],
-            };
-            for (int i = 0; i < s.tiers.Count; i++)
-            {
-                var tier = s.tiers[i];
-                // the first part is the tier's model; further parts ride on it, so they show and hide with it
-                MeshRenderer? tierModel = null;
-                foreach (var p in tier.parts)
-                {
-                    if (tierModel == null) tierModel = AddPart(mount, p, $"{s.type}_{i}");
-                    else AddPart(tierModel.transform, p);
-                }
-                slot.subs.Add(new Sub { name = tier.name, goldOnly = tier.goldOnly, myObject = tierModel });
-            }
-            weapon.myUpgrades.Add(slot);
-        }
+            if (Enum.TryParse<UpgradeType>(s.type, out var ut)) weapon.myUpgrades.Add(BuildSlot(model, s, ut));
         weapon.EnforceDefaultValues();
 
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = WeaponClips.Controller(weapon.myWeaponType);
         weapon.myAnimator = animator;
         return weapon;
+    }
+
+    /// <summary>An upgrade slot on its mount, with each tier's model built on it.</summary>
+    static WeaponUpgrade BuildSlot(Transform model, SlotData s, UpgradeType ut)
+    {
+        var mount = Child(model, "slot_" + s.type, Vec(s.at));
+        var slot = new WeaponUpgrade
+        {
+            upgradeName = s.name,
+            myType = ut,
+            slideVector = Vec(s.slide),
+            boneOrParentTransform = mount,
+            lineTarget = mount,
+            rotationalExtent = mount,
+            silverPrice1 = (int)s.silver[0],
+            silverFormula1 = s.silver[1],
+            goldPrice1 = (int)s.gold[0],
+            goldFormula1 = s.gold[1],
+        };
+        for (int i = 0; i < s.tiers.Count; i++)
+        {
+            var tier = s.tiers[i];
+            // the first part is the tier's model; further parts ride on it, so they show and hide with it
+            MeshRenderer? tierModel = null;
+            foreach (var p in tier.parts)
+            {
+                if (tierModel == null) tierModel = AddPart(mount, p, $"{s.type}_{i}");
+                else AddPart(tierModel.transform, p);
+            }
+            slot.subs.Add(new Sub { name = tier.name, goldOnly = tier.goldOnly, myObject = tierModel });
+        }
+        return slot;
     }
 
     static void ApplyStats(Weapon w, Dictionary<string, float[]> stats)

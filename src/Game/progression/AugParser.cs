@@ -114,6 +114,18 @@ public sealed class AugParser : Behaviour
         }
         if (inLine == 1) defaultValues = CopyList(inList);
 
+        FillDefaults(inLine, inList);
+        if (inLine < 2) return;
+        if (inList.Count < RequiredCells) throw new TableFault($"line {inLine} has {inList.Count} cells, {RequiredCells} needed");
+
+        var aug = ReadAugment(inList);
+        aug.UpdateName();
+        (isHardcodedDefaultValues ? preloadedAugments : updatedAugments).Add(aug);
+    }
+
+    // an empty cell takes the defaults row's value for its column
+    void FillDefaults(int inLine, List<string> inList)
+    {
         for (int i = 0; i < inList.Count; i++)
         {
             if (debugEverything) Log.Info(string.Format(CultureInfo.InvariantCulture, "Cell {0}: Type={1}* Value={2}", i, i < (int)StatsV1.spare8 + 1 ? ((StatsV1)i).ToString() : "?", inList[i]));
@@ -122,9 +134,10 @@ public sealed class AugParser : Behaviour
             inList[i] = defaultValues[i];
             if (debugLines || debugEverything) Log.Info("Defaulting to line 1 " + defaultValues[i]);
         }
-        if (inLine < 2) return;
-        if (inList.Count < RequiredCells) throw new TableFault($"line {inLine} has {inList.Count} cells, {RequiredCells} needed");
+    }
 
+    Augment ReadAugment(List<string> inList)
+    {
         var aug = new Augment
         {
             myType = AugEnumExtensions.FromString(stringData(StatsV1.type, inList)),
@@ -156,8 +169,7 @@ public sealed class AugParser : Behaviour
             isUpdatedVersion = false,
         };
         intData(StatsV1.maxStackSize, inList); // read so a bad cell is caught; the stack limit is fixed
-        aug.UpdateName();
-        (isHardcodedDefaultValues ? preloadedAugments : updatedAugments).Add(aug);
+        return aug;
     }
 
     public string stringData(StatsV1 inStat, List<string> inList) => inList[(int)inStat];

@@ -162,48 +162,7 @@ public class ChallengeScreen : IconContainer
         currentDailyChallengeDay = Record?.currentDailyChallengeDay ?? 0;
         DestroyIcons();
         if (manager == null) return;
-        for (int k = 0; k < ChallengeManager.MAX_TYPES; k++)
-        {
-            var type = (ChallengeType)k;
-            var tiers = ChallengeManager.challengesForType(type);
-            if (tiers.Count == 0)
-            {
-                Log.Info("Skipping challenge type " + type);
-                loadedIcons.Add(null);
-                continue;
-            }
-            var header = NewHeader(k, type);
-            int current = tiers.FindIndex(c => c.GetChallengeState(false) != ChallengeState.claimed);
-            Log.Info(" doing challenge id " + k + " relevant = " + tiers.Count + " lu= " + current);
-            bool allClaimed = current < 0;
-            if (allClaimed) Log.Info("seems complete");
-            var challenge = allClaimed ? tiers[^1] : tiers[current];
-            var record = manager.GetItem(challenge);
-            if (record == null || k >= rowCells.Count)
-            {
-                loadedIcons.Add(null);
-                continue;
-            }
-            var icon = ItemIcon.CreateForItem(record, rowCells[k].transform, false, true, false, false);
-            icon.ParentTo(rowCells[k]);
-            icon.linkedheader = header;
-            icon.linkedChallenge = challenge;
-            header?.ManualStart(challenge, type.ShouldClearOnsession(), false);
-            icon.SetNotifyIconContainer(this);
-            icon.ColorBasedOnChallenge(challenge, false);
-            if (allClaimed)
-            {
-                if (icon.itemSprite != null) icon.itemSprite.alpha = 0.5f;
-                icon.ShowDayLabel(":tick:", false, false);
-            }
-            else if (challenge.GetChallengeState(false) == ChallengeState.complete_unclaimed)
-            {
-                if (icon.backgroundSprite != null) icon.backgroundSprite.spriteName = ItemAtlas.Outline;
-                icon.ShowBackground(true);
-                if (lowestUnclaimedChallengeType < 0) lowestUnclaimedChallengeType = k;
-            }
-            loadedIcons.Add(icon);
-        }
+        for (int k = 0; k < ChallengeManager.MAX_TYPES; k++) loadedIcons.Add(LoadTypeIcon(manager, k));
         headerTemplate?.gameObject.SetActive(false);
         isFirstIconRefresh = false;
         if (challengeLabel != null) challengeLabel.text = "Challenges " + ChallengeManager.NumCompleted() + "/" + ChallengeManager.MAX_ITEMS;
@@ -214,6 +173,45 @@ public class ChallengeScreen : IconContainer
             selectFirstIcon = false;
             if (dailyChallengeIcon1 != null) IconClicked(dailyChallengeIcon1);
         }
+    }
+
+    /// <summary>The icon of a challenge type's first unclaimed tier (its last once all are claimed), with its header; null when it has none.</summary>
+    ItemIcon? LoadTypeIcon(ChallengeManager manager, int k)
+    {
+        var type = (ChallengeType)k;
+        var tiers = ChallengeManager.challengesForType(type);
+        if (tiers.Count == 0)
+        {
+            Log.Info("Skipping challenge type " + type);
+            return null;
+        }
+        var header = NewHeader(k, type);
+        int current = tiers.FindIndex(c => c.GetChallengeState(false) != ChallengeState.claimed);
+        Log.Info(" doing challenge id " + k + " relevant = " + tiers.Count + " lu= " + current);
+        bool allClaimed = current < 0;
+        if (allClaimed) Log.Info("seems complete");
+        var challenge = allClaimed ? tiers[^1] : tiers[current];
+        var record = manager.GetItem(challenge);
+        if (record == null || k >= rowCells.Count) return null;
+        var icon = ItemIcon.CreateForItem(record, rowCells[k].transform, false, true, false, false);
+        icon.ParentTo(rowCells[k]);
+        icon.linkedheader = header;
+        icon.linkedChallenge = challenge;
+        header?.ManualStart(challenge, type.ShouldClearOnsession(), false);
+        icon.SetNotifyIconContainer(this);
+        icon.ColorBasedOnChallenge(challenge, false);
+        if (allClaimed)
+        {
+            if (icon.itemSprite != null) icon.itemSprite.alpha = 0.5f;
+            icon.ShowDayLabel(":tick:", false, false);
+        }
+        else if (challenge.GetChallengeState(false) == ChallengeState.complete_unclaimed)
+        {
+            if (icon.backgroundSprite != null) icon.backgroundSprite.spriteName = ItemAtlas.Outline;
+            icon.ShowBackground(true);
+            if (lowestUnclaimedChallengeType < 0) lowestUnclaimedChallengeType = k;
+        }
+        return icon;
     }
 
     HeaderTemplate? NewHeader(int k, ChallengeType type)

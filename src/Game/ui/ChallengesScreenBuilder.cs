@@ -22,7 +22,24 @@ public static class ChallengesScreenBuilder
         var screen = p.AddComponent<ChallengeScreen>();
         var t = p.transform;
         screen.challengeLabel = Label(t, "Title", "Challenges", 34, new Vector3(-250, 240, 0), 5);
+        BuildDaily(screen, t, atlas);
 
+        var list = Sprite(t, "List", atlas, "rounded", 740, 440, Panel, 1);
+        list.transform.localPosition = new Vector3(-250, -120, 0);
+        screen.scrollViewPanel = list;
+        screen.headerTemplate = Header(t, atlas, "HeaderTemplate", Vector3.Zero, 290, true);
+        for (int k = 0; k < ChallengeManager.MAX_TYPES; k++)
+        {
+            int col = k / 7, row = k % 7;
+            screen.rowCells.Add(Cell(t, "Row" + k, new Vector3(-590 + col * 370, 75 - row * RowStep, 0), IconSize));
+        }
+        screen.infoPanel = BuildInfoPanel(t, atlas);
+        return p;
+    }
+
+    /// <summary>The daily challenge's strip: its header, its item and silver cells and its timer.</summary>
+    static void BuildDaily(ChallengeScreen screen, Transform t, UIAtlas atlas)
+    {
         var daily = Sprite(t, "Daily", atlas, "rounded", 740, 110, Color.FromBytes(70, 60, 40), 1);
         daily.transform.localPosition = new Vector3(-250, 160, 0);
         screen.dailyChallengeWidget = daily;
@@ -37,17 +54,11 @@ public static class ChallengesScreenBuilder
         screen.challengeIconHolder = Cell(t, "DailyItem", new Vector3(-135, 160, 0), 76);
         screen.challengeIconHolder2 = Cell(t, "DailySilver", new Vector3(-50, 160, 0), 76);
         screen.timerLabel = Label(t, "Timer", "", 22, new Vector3(55, 160, 0), 5);
+    }
 
-        var list = Sprite(t, "List", atlas, "rounded", 740, 440, Panel, 1);
-        list.transform.localPosition = new Vector3(-250, -120, 0);
-        screen.scrollViewPanel = list;
-        screen.headerTemplate = Header(t, atlas, "HeaderTemplate", Vector3.Zero, 290, true);
-        for (int k = 0; k < ChallengeManager.MAX_TYPES; k++)
-        {
-            int col = k / 7, row = k % 7;
-            screen.rowCells.Add(Cell(t, "Row" + k, new Vector3(-590 + col * 370, 75 - row * RowStep, 0), IconSize));
-        }
-
+    /// <summary>The side panel: the reward icons, the texts and stats, and the claim and claimed buttons.</summary>
+    static Info_Challenge BuildInfoPanel(Transform t, UIAtlas atlas)
+    {
         var info = ItemScreensBuilder.SidePanel(t, atlas, "Info");
         var panel = info.gameObject.AddComponent<Info_Challenge>();
         var it = info.transform;
@@ -63,16 +74,21 @@ public static class ChallengesScreenBuilder
         var claim = Button(it, atlas, "Claim", "CLAIM", new Vector3(0, -220, 0), 260, 70, ButtonGreen, 30, 4);
         claim.AddComponent<InventoryButton>().myButtonType = InventoryButtonType.claim;
         panel.claimButton = claim;
-        panel.claimButtonIcon = Sprite(claim.transform, "Icon", atlas, "none", 48, 48, Color.white, 6);
-        panel.claimButtonIcon.transform.localPosition = new Vector3(-95, 0, 0);
+        panel.claimButtonIcon = ButtonIcon(claim, atlas);
         var claimed = Button(it, atlas, "Claimed", "CLAIMED!", new Vector3(0, -220, 0), 260, 70, ButtonGrey, 28, 4);
         panel.claimedButton = claimed;
-        panel.claimedButtonIcon = Sprite(claimed.transform, "Icon", atlas, "none", 48, 48, Color.white, 6);
-        panel.claimedButtonIcon.transform.localPosition = new Vector3(-95, 0, 0);
+        panel.claimedButtonIcon = ButtonIcon(claimed, atlas);
         claim.SetActive(false);
         claimed.SetActive(false);
-        screen.infoPanel = panel;
-        return p;
+        return panel;
+    }
+
+    /// <summary>The reward's icon at the left of a claim button.</summary>
+    static UISprite ButtonIcon(GameObject button, UIAtlas atlas)
+    {
+        var icon = Sprite(button.transform, "Icon", atlas, "none", 48, 48, Color.white, 6);
+        icon.transform.localPosition = new Vector3(-95, 0, 0);
+        return icon;
     }
 
     static UISprite Icon(Transform parent, UIAtlas atlas, string name, Vector3 at)

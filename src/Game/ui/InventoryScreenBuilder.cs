@@ -22,6 +22,19 @@ public static class InventoryScreenBuilder
         var screen = p.AddComponent<Inventory>();
         var t = p.transform;
         Label(t, "Title", "[b]INVENTORY[/b]", 36, new Vector3(GridX, 240, 0), 5);
+        BuildGrid(screen, t, atlas);
+        BuildCrateArea(screen, t, atlas);
+        screen.infoPanel = BuildItemPanel(t, atlas);
+
+        var chestInfo = Child(t, "ChestInfo");
+        chestInfo.SetActive(false);
+        screen.chestPanel = chestInfo.AddComponent<Info_Chest>();
+        return p;
+    }
+
+    /// <summary>The 4x4 slot grid with its highlight, its rows and columns, and the tidy button under it.</summary>
+    static void BuildGrid(Inventory screen, Transform t, UIAtlas atlas)
+    {
         var grid = Sprite(t, "Grid", atlas, "rounded", Cell * 4 + 20, Cell * 4 + 20, Panel, 1);
         grid.transform.localPosition = new Vector3(GridX, GridY, 0);
         screen.iconsHighlight = Sprite(t, "GridHighlight", atlas, "rounded", Cell * 4 + 28, Cell * 4 + 28, Orange, 0);
@@ -41,8 +54,11 @@ public static class InventoryScreenBuilder
         }
         var tidy = Button(t, atlas, "Tidy", "TIDY", new Vector3(GridX, -305, 0), 200, 56, ButtonGrey, 24, 4);
         tidy.AddComponent<InventoryButton>().myButtonType = InventoryButtonType.tidy;
+    }
 
-        // the crate area: its three slots hold no visible icon; the wait line and the open button speak for them
+    // the crate area: its three slots hold no visible icon; the wait line and the open button speak for them
+    static void BuildCrateArea(Inventory screen, Transform t, UIAtlas atlas)
+    {
         var crates = Sprite(t, "Crates", atlas, "rounded", 230, 540, Panel, 1);
         crates.transform.localPosition = new Vector3(-45, -60, 0);
         screen.chestsHighlight = Sprite(t, "CratesHighlight", atlas, "rounded", 238, 548, Orange, 0);
@@ -63,7 +79,11 @@ public static class InventoryScreenBuilder
         var claim = Button(t, atlas, "OpenCrate", "OPEN", new Vector3(-45, -120, 0), 180, 64, ButtonGreen, 28, 4);
         claim.AddComponent<InventoryButton>().myButtonType = InventoryButtonType.claimChest;
         Label(t, "CrateHint", "Tap a crate, then\nEQUIP to start\nits wait", 20, new Vector3(-45, -230, 0), 5);
+    }
 
+    /// <summary>The item panel: icon, title, text and stats over its sell and equip buttons.</summary>
+    static Info_Generic BuildItemPanel(Transform t, UIAtlas atlas)
+    {
         var info = ItemScreensBuilder.SidePanel(t, atlas, "Info");
         var panel = info.gameObject.AddComponent<Info_Generic>();
         var it = info.transform;
@@ -72,21 +92,19 @@ public static class InventoryScreenBuilder
         panel.titleLable = Label(it, "Title", "", 32, new Vector3(0, 120, 0), 5);
         panel.bodyLabel = ItemScreensBuilder.Wrapped(it, "Body", 22, new Vector3(0, 80, 0), 400, 5);
         panel.myStatsgroup = ItemScreensBuilder.Stats(it, atlas, new Vector3(0, 10, 0));
-        var sell = Button(it, atlas, "Sell", "SELL", new Vector3(-105, -220, 0), 190, 70, Orange, 26, 4);
-        sell.AddComponent<InventoryButton>().myButtonType = InventoryButtonType.sell;
-        sell.transform.Find("Caption")!.localPosition = new Vector3(0, 12, 0);
-        panel.sellButton = sell.GetComponent<Widget>();
-        panel.sellValueLabel = Label(sell.transform, "Value", "", 20, new Vector3(0, -16, 0), 6);
-        var equip = Button(it, atlas, "Equip", "EQUIP", new Vector3(105, -220, 0), 190, 70, ButtonGreen, 26, 4);
-        equip.AddComponent<InventoryButton>().myButtonType = InventoryButtonType.equipChest;
-        equip.transform.Find("Caption")!.localPosition = new Vector3(0, 12, 0);
-        panel.equipButton = equip.GetComponent<Widget>();
-        panel.equipTimeLabel = Label(equip.transform, "Wait", "", 20, new Vector3(0, -16, 0), 6);
-        screen.infoPanel = panel;
+        (panel.sellButton, panel.sellValueLabel) = ItemButton(it, atlas, "Sell", "SELL", -105, Orange, InventoryButtonType.sell, "Value");
+        (panel.equipButton, panel.equipTimeLabel) = ItemButton(it, atlas, "Equip", "EQUIP", 105, ButtonGreen, InventoryButtonType.equipChest, "Wait");
+        return panel;
+    }
 
-        var chestInfo = Child(t, "ChestInfo");
-        chestInfo.SetActive(false);
-        screen.chestPanel = chestInfo.AddComponent<Info_Chest>();
-        return p;
+    /// <summary>An item panel button: its caption raised over a second line that the panel fills.</summary>
+    static (Widget, UILabel) ItemButton(Transform it, UIAtlas atlas, string name, string caption, int x, Color tint,
+        InventoryButtonType type, string lineName)
+    {
+        var button = Button(it, atlas, name, caption, new Vector3(x, -220, 0), 190, 70, tint, 26, 4);
+        button.AddComponent<InventoryButton>().myButtonType = type;
+        button.transform.Find("Caption")!.localPosition = new Vector3(0, 12, 0);
+        var widget = button.GetComponent<Widget>()!;
+        return (widget, Label(button.transform, lineName, "", 20, new Vector3(0, -16, 0), 6));
     }
 }

@@ -64,6 +64,21 @@ public class LevelInfoWidget : Behaviour
         cachedButton = inButton;
         cachedBlob = inBlob;
         cachedType = inType;
+        ShowHeading(inButton, inBlob, inType);
+
+        var checks = new[] { MenuStat.damage, MenuStat.speed, MenuStat.range }
+            .Select(s => inBlob?.CheckStat(s, false) ?? new StatCheck(true, "0", "0")).ToArray();
+        var sprites = new[] { damageSprite, speedSprite, rangeSprite };
+        ShowStatChecks(checks, sprites);
+        if (playButtonIcon != null && inButton.icon != null) playButtonIcon.spriteName = inButton.icon.spriteName;
+
+        if (inBlob == null || inBlob.requirementsSatisfied) ShowPlayable(sprites);
+        else ShowShortfall(checks, required: inType == LevelType.boss);
+    }
+
+    /// <summary>The kind's title, the mission's number or progress, its icon and the promised XP.</summary>
+    void ShowHeading(LevelButton inButton, IMenuMission? inBlob, LevelType inType)
+    {
         var seams = MenuSeams.Current;
         int progress = seams.missions.GetCompletionProgress(inButton.myWorldGroup, inType);
         int max = inButton.maxProgress;
@@ -83,10 +98,11 @@ public class LevelInfoWidget : Behaviour
         if (progressText != null && progressLabel != null) progressLabel.text = progressText;
         if (kind is { } k && mySprite != null) mySprite.spriteName = k.spriteName();
         if (kind != null && XPLabel != null) XPLabel.text = PromisedXP(inType) + "+";
+    }
 
-        var checks = new[] { MenuStat.damage, MenuStat.speed, MenuStat.range }
-            .Select(s => inBlob?.CheckStat(s, false) ?? new StatCheck(true, "0", "0")).ToArray();
-        var sprites = new[] { damageSprite, speedSprite, rangeSprite };
+    /// <summary>Each stat's sprite in the met or unmet colour, its label a tick or "highest / minimum".</summary>
+    void ShowStatChecks(StatCheck[] checks, UISprite?[] sprites)
+    {
         var labels = new[] { damageLabel, speedLabel, rangeLabel };
         bool showNumbers = Input.GetKey(KeyCode.LeftShift);
         for (int i = 0; i < 3; i++)
@@ -96,21 +112,22 @@ public class LevelInfoWidget : Behaviour
             string text = (checks[i].met ? "" : "[FF2200]") + checks[i].highest + (i == 2 ? " /  " : " / ") + checks[i].minimum;
             labels[i]!.text = checks[i].met && !showNumbers ? ":halftick:" : text;
         }
-        if (playButtonIcon != null && inButton.icon != null) playButtonIcon.spriteName = inButton.icon.spriteName;
+    }
 
-        if (inBlob == null || inBlob.requirementsSatisfied)
-        {
-            playButton?.SetActive(true);
-            playAnywayButton?.SetActive(false);
-            playDisabledButton?.SetActive(false);
-            upgradeButton?.SetActive(false);
-            warningLabel?.gameObject.SetActive(false);
-            foreach (var s in sprites) if (s != null) s.color = Met;
-            if (warningLabel != null) warningLabel.text = "";
-            return;
-        }
+    void ShowPlayable(UISprite?[] sprites)
+    {
+        playButton?.SetActive(true);
+        playAnywayButton?.SetActive(false);
+        playDisabledButton?.SetActive(false);
+        upgradeButton?.SetActive(false);
+        warningLabel?.gameObject.SetActive(false);
+        foreach (var s in sprites) if (s != null) s.color = Met;
+        if (warningLabel != null) warningLabel.text = "";
+    }
 
-        bool required = inType == LevelType.boss;
+    /// <summary>The first unmet stat's warning; a boss mission cannot be played anyway.</summary>
+    void ShowShortfall(StatCheck[] checks, bool required)
+    {
         string[] names = { "damage", "speed", "range" };
         int first = Array.FindIndex(checks, c => !c.met);
         if (first >= 0 && warningLabel != null)

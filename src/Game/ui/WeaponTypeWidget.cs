@@ -94,24 +94,30 @@ public class WeaponTypeWidget : BasicSpringWidget
         a?.infoWidget?.PositionSelfOn(panelOnLeft);
         a?.infoWidget?.ManualStart(a.spawnedWeapon);
 
-        var shown = a?.spawnedWeapon;
-        if (!primaryListActive && !secondaryListActive && a != null && shown != null && details is { } dd)
-        {
-            if (shown.isOwned)
-            {
-                string w0 = dd.GetActiveWeaponString(0), w1 = dd.GetActiveWeaponString(1);
-                if ((dd.activeWeaponSlot == 0 && shown.myPayload == w1) || (dd.activeWeaponSlot == 1 && shown.myPayload == w0))
-                {
-                    dd.SetWeaponString(0, w1);
-                    dd.SetWeaponString(1, w0);
-                }
-                dd.SetActiveWeaponString(shown.myPayload);
-                a.SetGun(dd.GetActiveWeaponString(), true);
-            }
-            else a.SetGun(shown.myPayload, true);
-        }
+        EquipShownWhenClosed();
         if (a != null && a.spawnedWeapon is { } now)
             a.SetState(now.isOwned ? WeapSelect.State.ownedOrPreview : WeapSelect.State.selectingWeapons);
+    }
+
+    // with both lists closed, the weapon on show goes in the chosen slot (trading places with the other slot's) or is previewed
+    void EquipShownWhenClosed()
+    {
+        var a = armoury;
+        var shown = a?.spawnedWeapon;
+        if (primaryListActive || secondaryListActive || a == null || shown == null || details is not { } dd) return;
+        if (!shown.isOwned)
+        {
+            a.SetGun(shown.myPayload, true);
+            return;
+        }
+        string w0 = dd.GetActiveWeaponString(0), w1 = dd.GetActiveWeaponString(1);
+        if ((dd.activeWeaponSlot == 0 && shown.myPayload == w1) || (dd.activeWeaponSlot == 1 && shown.myPayload == w0))
+        {
+            dd.SetWeaponString(0, w1);
+            dd.SetWeaponString(1, w0);
+        }
+        dd.SetActiveWeaponString(shown.myPayload);
+        a.SetGun(dd.GetActiveWeaponString(), true);
     }
 
     public void PowerUpsSelected()

@@ -70,8 +70,14 @@ public sealed class NavGrid
 
     (int regions, int walkable) Fill(NavMeshBuildSources sources)
     {
-        var s = Settings;
-        // walkable tops
+        RaiseWalkableTops(sources);
+        CutObstacles(sources);
+        int walkable = MarkOpenSides();
+        return (MarkRegions(), walkable);
+    }
+
+    void RaiseWalkableTops(NavMeshBuildSources sources)
+    {
         foreach (var b in sources.Walkable)
         {
             CellRange(b.Min.X, b.Min.Z, b.Max.X, b.Max.Z, out int x0, out int z0, out int x1, out int z1);
@@ -82,7 +88,12 @@ public sealed class NavGrid
                     if (float.IsNaN(height[i]) || b.Max.Y > height[i]) height[i] = b.Max.Y;
                 }
         }
-        // obstacles, grown by the agent radius, cut out cells whose standing space they reach into
+    }
+
+    // obstacles, grown by the agent radius, cut out cells whose standing space they reach into
+    void CutObstacles(NavMeshBuildSources sources)
+    {
+        var s = Settings;
         foreach (var o in sources.Obstacles)
         {
             float r = s.agentRadius;
@@ -96,7 +107,11 @@ public sealed class NavGrid
                     if (o.Max.Y > h + 0.01f && o.Min.Y < h + s.agentHeight) height[i] = NoSurface;
                 }
         }
-        // sides and regions
+    }
+
+    /// <summary>Marks each walkable cell's sides that lead nowhere; returns how many cells are walkable.</summary>
+    int MarkOpenSides()
+    {
         int walkable = 0;
         for (int z = 0; z < Depth; z++)
             for (int x = 0; x < Width; x++)
@@ -109,6 +124,12 @@ public sealed class NavGrid
                     if (!Connects(x, z, x + Dx[k], z + Dz[k])) open |= (byte)(1 << k);
                 openSides[i] = open;
             }
+        return walkable;
+    }
+
+    /// <summary>Floods each set of cells joined through their closed sides with a region number; returns the count.</summary>
+    int MarkRegions()
+    {
         int regions = 0;
         var stack = new Stack<int>();
         for (int i = 0; i < height.Length; i++)
@@ -131,7 +152,7 @@ public sealed class NavGrid
             }
             regions++;
         }
-        return (regions, walkable);
+        return regions;
     }
 
     void CellRange(float ax, float az, float bx, float bz, out int x0, out int z0, out int x1, out int z1)

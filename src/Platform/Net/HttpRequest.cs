@@ -111,19 +111,7 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
             Stream sink = downloadPath != null ? new FileStream(downloadPath, FileMode.Create, FileAccess.Write, FileShare.None) : new MemoryStream();
             try
             {
-                var buffer = new byte[BufferSize];
-                int n;
-                while ((n = await source.ReadAsync(buffer, cancel.Token).ConfigureAwait(false)) > 0)
-                {
-                    long after;
-                    lock (gate) after = received + n;
-                    // a server may send more than it said, or say nothing: stop at the bound either way
-                    if (after > maxBytes) throw new TooLargeException($"The response is longer than the {maxBytes} bytes allowed.");
-                    await sink.WriteAsync(buffer.AsMemory(0, n), cancel.Token).ConfigureAwait(false);
-                    lock (gate) received += n;
-                }
-                if (expected >= 0 && received != expected)
-                    throw new IOException($"The response ended after {received} of {expected} bytes.");
+                await CopyBody(source, sink).ConfigureAwait(false);
                 await sink.FlushAsync(cancel.Token).ConfigureAwait(false);
                 byte[]? bytes = sink is MemoryStream ms ? ms.ToArray() : null;
                 // the file is closed before the request reads as done, so a reader finds it whole
@@ -152,6 +140,24 @@ public sealed class HttpRequest : IAsyncHandle, IDisposable
             Finish(null, false, true, e.Message);
         }
         finally { cancel.Dispose(); }
+    }
+
+    /// <summary>Copies the body, counting what arrived, within the size bound and to the announced length.</summary>
+    async Task CopyBody(Stream source, Stream sink)
+    {
+        var buffer = new byte[BufferSize];
+        int n;
+        while ((n = await source.ReadAsync(buffer, cancel.Token).ConfigureAwait(false)) > 0)
+        {
+            long after;
+            lock (gate) after = received + n;
+            // a server may send more than it said, or say nothing: stop at the bound either way
+            if (after > maxBytes) throw new TooLargeException($"The response is longer than the {maxBytes} bytes allowed.");
+            await sink.WriteAsync(buffer.AsMemory(0, n), cancel.Token).ConfigureAwait(false);
+            lock (gate) received += n;
+        }
+        if (expected >= 0 && received != expected)
+            throw new IOException($"The response ended after {received} of {expected} bytes.");
     }
 
     void Finish(byte[]? bytes, bool http, bool network, string text)

@@ -54,6 +54,7 @@ public static class Markup
         int runLength;
         Color colour;
         bool bold, sup;
+        ColourStack stack;
 
         public Parser(List<MarkupSpan> spans, TextPool? pool)
         {
@@ -78,10 +79,7 @@ public static class Markup
         public void Run(string? text, Color baseColor, Func<string, bool>? isSymbol, bool encoding)
         {
             if (string.IsNullOrEmpty(text)) return;
-            // colours pushed by codes; nesting deeper than this is kept by a heap copy
-            Span<Color> stackStore = stackalloc Color[16];
-            Color[]? deepStack = null;
-            int pushed = 0;
+            stack = new ColourStack(text.Length);
             colour = baseColor;
             rented = System.Buffers.ArrayPool<char>.Shared.Rent(text.Length);
             run = rented;
@@ -97,59 +95,8 @@ public static class Markup
                         spans.Add(new MarkupSpan(MarkupKind.LineBreak, "\n", colour, bold, sup));
                         continue;
                     }
-                    if (encoding && ch == '[')
-                    {
-                        int close = text.IndexOf(']', i + 1);
-                        if (close > i)
-                        {
-                            var code = Classify(text.AsSpan(i + 1, close - i - 1), out var parsed);
-                            if (code != Code.None)
-                            {
-                                Flush();
-                                switch (code)
-                                {
-                                    case Code.Pop:
-                                        colour = pushed > 0 ? (deepStack != null ? deepStack[--pushed] : stackStore[--pushed]) : baseColor;
-                                        break;
-                                    case Code.Bold: bold = true; break;
-                                    case Code.EndBold: bold = false; break;
-                                    case Code.Sup: sup = true; break;
-                                    case Code.EndSup: sup = false; break;
-                                    case Code.Colour:
-                                        if (deepStack == null && pushed == stackStore.Length)
-                                        {
-                                            deepStack = new Color[text.Length];
-                                            stackStore.CopyTo(deepStack);
-                                        }
-                                        if (deepStack != null) deepStack[pushed++] = colour;
-                                        else stackStore[pushed++] = colour;
-                                        colour = close - i - 1 == 6 ? parsed.WithAlpha(baseColor.a) : parsed;
-                                        break;
-                                }
-                                i = close;
-                                continue;
-                            }
-                        }
-                    }
-                    if (encoding && ch == ':' && isSymbol != null)
-                    {
-                        int close = text.IndexOf(':', i + 1);
-                        if (close > i + 1 && close - i <= MaxSymbolLength)
-                        {
-                            var seqChars = text.AsSpan(i, close - i + 1);
-                            if (!seqChars.Contains(' '))
-                            {
-                                string seq = Text(seqChars);
-                                if (isSymbol(seq))
-                                {
-                                    Flush();
-                                    spans.Add(new MarkupSpan(MarkupKind.Symbol, seq, colour, bold, sup));
-                                    i = close;
-                                    continue;
-                                }
-                            }
-                        }
-                    }
+                    if (encoding && ch == '[' && TryCode(text, ref i, baseColor)) continue;
+                    if (encoding && ch == ':' && isSymbol != null && TrySymbol(text, ref i, isSymbol)) continue;
                     run[runLength++] = ch;
                 }
                 Flush();
@@ -161,6 +108,73 @@ public static class Markup
                 run = default;
             }
         }
+
+        /// <summary>Applies a style code opening at <paramref name="i"/> and steps past it; false when it is plain text.</summary>
+        bool TryCode(string text, ref int i, Color baseColor)
+        {
+            int close = text.IndexOf(']', i + 1);
+            if (close <= i) return false;
+            var code = Classify(text.AsSpan(i + 1, close - i - 1), out var parsed);
+            if (code == Code.None) return false;
+            Flush();
+            switch (code)
+            {
+                case Code.Pop: colour = stack.Pop(baseColor); break;
+                case Code.Bold: bold = true; break;
+                case Code.EndBold: bold = false; break;
+                case Code.Sup: sup = true; break;
+                case Code.EndSup: sup = false; break;
+                case Code.Colour:
+                    stack.Push(colour);
+                    colour = close - i - 1 == 6 ? parsed.WithAlpha(baseColor.a) : parsed;
+                    break;
+            }
+            i = close;
+            return true;
+        }
+
+        /// <summary>Adds the symbol opening at <paramref name="i"/> and steps past it; false when it is plain text.</summary>
+        bool TrySymbol(string text, ref int i, Func<string, bool> isSymbol)
+        {
+            int close = text.IndexOf(':', i + 1);
+            if (close <= i + 1 || close - i > MaxSymbolLength) return false;
+            var seqChars = text.AsSpan(i, close - i + 1);
+            if (seqChars.Contains(' ')) return false;
+            string seq = Text(seqChars);
+            if (!isSymbol(seq)) return false;
+            Flush();
+            spans.Add(new MarkupSpan(MarkupKind.Symbol, seq, colour, bold, sup));
+            i = close;
+            return true;
+        }
+    }
+
+    // colours pushed by codes; nesting deeper than the store in place is kept by a heap copy
+    struct ColourStack
+    {
+        const int InPlace = 16;
+        ColourStore store;
+        readonly int capacity;
+        Color[]? deep;
+        int pushed;
+
+        public ColourStack(int capacity) => this.capacity = capacity;
+
+        public void Push(Color c)
+        {
+            if (deep == null && pushed == InPlace)
+            {
+                deep = new Color[capacity];
+                ((ReadOnlySpan<Color>)store).CopyTo(deep);
+            }
+            if (deep != null) deep[pushed++] = c;
+            else store[pushed++] = c;
+        }
+
+        public Color Pop(Color empty) => pushed > 0 ? (deep != null ? deep[--pushed] : store[--pushed]) : empty;
+
+        [System.Runtime.CompilerServices.InlineArray(InPlace)]
+        struct ColourStore { Color first; }
     }
 
     static Code Classify(ReadOnlySpan<char> code, out Color colour)

@@ -99,16 +99,7 @@ public sealed class UICamera : Behaviour
         if (!t.pressed.IsAlive() && t.pressed != null) t.Forget();
 
         // nothing is hovered at a pointer position nobody reported
-        if (t.pressed == null && input.PointerKnown)
-        {
-            var over = sys.Raycast(uiFlat)?.gameObject;
-            if (over != t.hovered)
-            {
-                if (t.hovered.IsAlive()) Send(t.hovered!, r => r.OnHover(false));
-                t.hovered = over;
-                if (over != null) Send(over, r => r.OnHover(true));
-            }
-        }
+        if (t.pressed == null && input.PointerKnown) UpdateHover(sys, t, uiFlat);
 
         if (input.GetMouseButtonDown(0))
         {
@@ -120,53 +111,66 @@ public sealed class UICamera : Behaviour
         }
 
         bool up = input.GetMouseButtonUp(0);
-        if (t.pressed.IsAlive() && (input.GetMouseButton(0) || up))
-        {
-            if (!t.dragStarted && Vector2.Distance(screen, t.pressPixel) > dragThreshold)
-            {
-                t.dragStarted = true;
-                t.dragged = t.pressed;
-                Send(t.dragged!, r => r.OnDragStart());
-            }
-            if (t.dragStarted && t.dragged.IsAlive())
-            {
-                var delta = Flat(ui - t.lastUIPoint);
-                if (delta != Vector2.Zero) Send(t.dragged!, r => r.OnDrag(delta));
-                var over = t.dragged.IsAlive() ? sys.Raycast(uiFlat, t.dragged!.transform)?.gameObject : null;
-                if (over != t.dragOver)
-                {
-                    // the handlers read the touch through a copy made here, so a frame without this change makes no closure
-                    var touch = t;
-                    if (touch.dragOver.IsAlive()) Send(touch.dragOver!, r => r.OnDragOut(touch.dragged!));
-                    touch.dragOver = over;
-                    if (over != null) Send(over, r => r.OnDragOver(touch.dragged!));
-                }
-            }
-        }
-
-        if (up && t.pressed != null)
-        {
-            var pressed = t.pressed;
-            var dragged = t.dragged;
-            bool wasDrag = t.dragStarted;
-            var lastOver = t.dragOver;
-            t.Forget();
-            if (wasDrag && dragged.IsAlive())
-            {
-                // the dragged object reads dragOverObject in its drag end to find where it landed
-                t.dragOver = lastOver;
-                Send(dragged!, r => r.OnDragEnd());
-                var target = sys.Raycast(uiFlat, dragged!.transform)?.gameObject;
-                if (target != null) Send(target, r => r.OnDrop(dragged!));
-                t.dragOver = null;
-            }
-            if (pressed.IsAlive())
-            {
-                Send(pressed, r => r.OnPress(false));
-                if (!wasDrag && sys.Raycast(uiFlat)?.gameObject == pressed) Send(pressed, r => r.OnClick());
-            }
-        }
+        if (t.pressed.IsAlive() && (input.GetMouseButton(0) || up)) TrackDrag(sys, t, screen, ui, uiFlat);
+        if (up && t.pressed != null) Release(sys, t, uiFlat);
         t.lastUIPoint = ui;
+    }
+
+    static void UpdateHover(UISystem sys, UITouchState t, Vector2 uiFlat)
+    {
+        var over = sys.Raycast(uiFlat)?.gameObject;
+        if (over == t.hovered) return;
+        if (t.hovered.IsAlive()) Send(t.hovered!, r => r.OnHover(false));
+        t.hovered = over;
+        if (over != null) Send(over, r => r.OnHover(true));
+    }
+
+    /// <summary>A held press becomes a drag past the threshold; a drag moves and tells what it passes over.</summary>
+    void TrackDrag(UISystem sys, UITouchState t, Vector2 screen, Vector3 ui, Vector2 uiFlat)
+    {
+        if (!t.dragStarted && Vector2.Distance(screen, t.pressPixel) > dragThreshold)
+        {
+            t.dragStarted = true;
+            t.dragged = t.pressed;
+            Send(t.dragged!, r => r.OnDragStart());
+        }
+        if (!t.dragStarted || !t.dragged.IsAlive()) return;
+        var delta = Flat(ui - t.lastUIPoint);
+        if (delta != Vector2.Zero) Send(t.dragged!, r => r.OnDrag(delta));
+        var over = t.dragged.IsAlive() ? sys.Raycast(uiFlat, t.dragged!.transform)?.gameObject : null;
+        if (over != t.dragOver) ChangeDragOver(t, over);
+    }
+
+    // the handlers read the touch through a parameter of their own, so a frame without this change makes no closure
+    static void ChangeDragOver(UITouchState touch, GameObject? over)
+    {
+        if (touch.dragOver.IsAlive()) Send(touch.dragOver!, r => r.OnDragOut(touch.dragged!));
+        touch.dragOver = over;
+        if (over != null) Send(over, r => r.OnDragOver(touch.dragged!));
+    }
+
+    /// <summary>The release ends a drag with its drop, or clicks what is still under the pointer.</summary>
+    static void Release(UISystem sys, UITouchState t, Vector2 uiFlat)
+    {
+        var pressed = t.pressed!;
+        var dragged = t.dragged;
+        bool wasDrag = t.dragStarted;
+        var lastOver = t.dragOver;
+        t.Forget();
+        if (wasDrag && dragged.IsAlive())
+        {
+            // the dragged object reads dragOverObject in its drag end to find where it landed
+            t.dragOver = lastOver;
+            Send(dragged!, r => r.OnDragEnd());
+            var target = sys.Raycast(uiFlat, dragged!.transform)?.gameObject;
+            if (target != null) Send(target, r => r.OnDrop(dragged!));
+            t.dragOver = null;
+        }
+        if (pressed.IsAlive())
+        {
+            Send(pressed, r => r.OnPress(false));
+            if (!wasDrag && sys.Raycast(uiFlat)?.gameObject == pressed) Send(pressed, r => r.OnClick());
+        }
     }
 
     /// <summary>Tells every enabled receiver on the object; a failing one is logged and the rest still hear.</summary>
