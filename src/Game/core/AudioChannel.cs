@@ -22,6 +22,20 @@ public sealed class AudioChannel
     public float startTime;
     public float baseVolume;
 
+    // a channel is renamed on every play and stop: the names are made once per sound
+    static readonly string[] playingNames = Names("playing ");
+    static readonly string[] stoppedNames = Names("stopped ");
+
+    static string[] Names(string prefix)
+    {
+        var names = new string[(int)SoundID.COUNT + 1];
+        for (int i = 0; i < names.Length; i++) names[i] = prefix + (SoundID)i;
+        return names;
+    }
+
+    static string NameFor(string[] names, string prefix, SoundID id) =>
+        (uint)id < (uint)names.Length ? names[(int)id] : prefix + id;
+
     public AudioChannel(GameObject parentObject, AudioSource mySource)
     {
         this.parentObject = parentObject;
@@ -43,7 +57,7 @@ public sealed class AudioChannel
         mySource.pitch = basePitch;
         mySource.Play();
         startTime = Time.unscaledTime;
-        parentObject.name = "playing " + inPair.myID;
+        parentObject.name = NameFor(playingNames, "playing ", inPair.myID);
         baseVolume = inPair.volume;
         mySource.volume = baseVolume;
     }
@@ -52,7 +66,7 @@ public sealed class AudioChannel
     {
         isPlaying = false;
         if (mySource.IsAlive()) mySource.Stop();
-        if (parentObject.IsAlive()) parentObject.name = "stopped " + currentlyPlayingID;
+        if (parentObject.IsAlive()) parentObject.name = NameFor(stoppedNames, "stopped ", currentlyPlayingID);
         myCallback = null;
         currentlyPlayingID = SoundID.NONE;
     }

@@ -91,9 +91,13 @@ public sealed class SoundManager : Behaviour
         return m.PlaySound(id, at ?? m.transform.position);
     }
 
-    public bool PlaySound(SoundID inSound) => PlaySound(inSound, transform.position, NullCallback);
+    public bool PlaySound(SoundID inSound) => PlaySound(inSound, transform.position, NoCallback);
     public bool PlaySound(SoundID inSound, ClipCallback soundCompleteCallback) => PlaySound(inSound, transform.position, soundCompleteCallback);
-    public bool PlaySound(SoundID inSound, Vector3 soundPos) => PlaySound(inSound, soundPos, NullCallback);
+    public bool PlaySound(SoundID inSound, Vector3 soundPos) => PlaySound(inSound, soundPos, NoCallback);
+
+    // made once: a method group passed on each play would be a new delegate every shot
+    ClipCallback? noCallback;
+    ClipCallback NoCallback => noCallback ??= NullCallback;
 
     /// <summary>True when a channel started; false when the sound has no entry or no channel may take it.</summary>
     public bool PlaySound(SoundID inSound, Vector3 soundPos, ClipCallback soundCompleteCallback)

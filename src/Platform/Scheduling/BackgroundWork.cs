@@ -56,18 +56,22 @@ public static class BackgroundWork
     }
 
     /// <summary>Blocks until no work is running or the time is up; false when some still runs.</summary>
-    public static bool WaitIdle(TimeSpan limit) => WaitUntil(() => running == 0, limit);
+    public static bool WaitIdle(TimeSpan limit) => WaitUntil(null, false, limit);
 
     /// <summary>Blocks until the engine has no disk work running (or no work at all), or the time is up.</summary>
-    public static bool WaitIdle(Engine engine, TimeSpan limit, bool diskOnly) =>
-        WaitUntil(() => !perEngine.TryGetValue(engine, out var c) || (diskOnly ? c.local : c.all) <= 0, limit);
+    public static bool WaitIdle(Engine engine, TimeSpan limit, bool diskOnly) => WaitUntil(engine, diskOnly, limit);
 
-    static bool WaitUntil(Func<bool> idle, TimeSpan limit)
+    // called under the gate; no engine means all work anywhere
+    static bool Idle(Engine? engine, bool diskOnly) =>
+        engine == null ? running == 0 : !perEngine.TryGetValue(engine, out var c) || (diskOnly ? c.local : c.all) <= 0;
+
+    // the headless host asks before every frame: no condition object, so a step makes no garbage
+    static bool WaitUntil(Engine? engine, bool diskOnly, TimeSpan limit)
     {
         var deadline = DateTime.UtcNow + limit;
         lock (gate)
         {
-            while (!idle())
+            while (!Idle(engine, diskOnly))
             {
                 var left = deadline - DateTime.UtcNow;
                 if (left <= TimeSpan.Zero) return false;

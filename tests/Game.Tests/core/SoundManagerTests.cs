@@ -88,8 +88,11 @@ public class SoundManagerTests
             Assert.Equal(expected, man.audioChannels[i].currentlyPlayingID);
             Assert.Equal(expected != SoundID.NONE, man.audioChannels[i].isPlaying);
         }
+        // the channel's object is named for what it plays, and for what it stopped
+        if (started) Assert.Equal("playing " + request, man.audioChannels[channel].parentObject.name);
         // a restart dropped the callback it replaced; stopping calls none
         man.StopAll();
+        if (started) Assert.Equal("stopped " + request, man.audioChannels[channel].parentObject.name);
         host.Step(3);
         Assert.Empty(earlier);
         Assert.DoesNotContain(man.audioChannels, c => c.isPlaying);
