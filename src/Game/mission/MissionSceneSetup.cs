@@ -32,15 +32,7 @@ public static class MissionSceneSetup
         if (FocusManager.Instance == null) Child<FocusManager>(managersRoot, "FocusManager");
         Child<ParticleManager>(managersRoot, "ParticleManager").sourceTemplates = EffectTemplates.BuildAll();
         if (AugManager.Instance == null) Child<AugManager>(managersRoot, "AugManager");
-        if (WeaponDetails.Instance == null)
-        {
-            // the catalogue's templates are in place before it wakes and copies them
-            var weaponsGo = new GameObject("WeaponDetails");
-            weaponsGo.SetActive(false);
-            weaponsGo.transform.SetParent(managersRoot.transform, false);
-            WeaponCatalogue.FillCatalogue(weaponsGo.AddComponent<WeaponDetails>());
-            weaponsGo.SetActive(true);
-        }
+        if (WeaponDetails.Instance == null) AddWeaponCatalogue(managersRoot);
 
         // the behaviours are set before the manager wakes, which starts in mode UNSET
         var camGo = new GameObject("CameraManager");
@@ -48,6 +40,29 @@ public static class MissionSceneSetup
         camGo.transform.SetParent(managersRoot.transform, false);
         var cm = camGo.AddComponent<CameraManager>();
         cm.myCamera = sceneCamera;
+        cm.cam_random = AddBackdrop(camGo);
+        AddBlur(camGo);
+        // the scope with its overlays and input, and the kill cam
+        ScopeCameraBuilder.BuildScope(cm);
+        ScopeCameraBuilder.BuildKillCam(cm);
+        // the mission HUD with the intro camera, on its own UI root
+        HudBuilder.Build(UIRoot.Create("HUD Root"), cm);
+        camGo.SetActive(true);
+    }
+
+    // the catalogue's templates are in place before it wakes and copies them
+    static void AddWeaponCatalogue(GameObject managersRoot)
+    {
+        var weaponsGo = new GameObject("WeaponDetails");
+        weaponsGo.SetActive(false);
+        weaponsGo.transform.SetParent(managersRoot.transform, false);
+        WeaponCatalogue.FillCatalogue(weaponsGo.AddComponent<WeaponDetails>());
+        weaponsGo.SetActive(true);
+    }
+
+    /// <summary>The menu's backdrop camera behaviour, with the overlay it fades through.</summary>
+    static RandomFocusCamera AddBackdrop(GameObject camGo)
+    {
         var random = new GameObject("cam_random");
         random.transform.SetParent(camGo.transform, false);
         var backdrop = random.AddComponent<RandomFocusCamera>();
@@ -56,8 +71,12 @@ public static class MissionSceneSetup
         backdrop.fadeMaterial = fade.AddComponent<FadeOverlay>().material = new Material(Shader.Unlit, "BackdropFade");
         backdrop.fadeOverlayMesh = fade;
         fade.SetActive(false);
-        cm.cam_random = backdrop;
-        // the view behind a popup or the intro's briefing is softened
+        return backdrop;
+    }
+
+    // the view behind a popup or the intro's briefing is softened
+    static void AddBlur(GameObject camGo)
+    {
         var blur = new GameObject("BlurQuad");
         blur.transform.SetParent(camGo.transform, false);
         var cover = new GameObject("Cover");
@@ -65,12 +84,6 @@ public static class MissionSceneSetup
         cover.AddComponent<FadeOverlay>().material = new Material(Shader.Unlit, "Blur") { color = new Platform.Mathematics.Color(0.05f, 0.06f, 0.08f, 0.35f) };
         cover.SetActive(false);
         blur.AddComponent<BlurQuad>().subObject = cover;
-        // the scope with its overlays and input, and the kill cam
-        ScopeCameraBuilder.BuildScope(cm);
-        ScopeCameraBuilder.BuildKillCam(cm);
-        // the mission HUD with the intro camera, on its own UI root
-        HudBuilder.Build(UIRoot.Create("HUD Root"), cm);
-        camGo.SetActive(true);
     }
 
     static T Child<T>(GameObject root, string name) where T : Component, new()
