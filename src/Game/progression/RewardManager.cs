@@ -145,37 +145,46 @@ public sealed class RewardManager : MonoBase
             Log.Info("HasDayPassedOrFirstRun?: " + "Can't get that first run bonus every day! " + d);
             return false;
         }
-        bool monthEnded = false;
-        if (firstRun) d = 0;
-        else
-        {
-            d += (long)MathF.Floor(x);
-            while (d > MAX_ITEMS - 1)
-            {
-                d -= MAX_ITEMS;
-                monthEnded = true;
-            }
-        }
-        if (monthEnded)
-        {
-            Log.Info("HasDayPassedOrFirstRun?: " + "RewardManager: End of month!");
-            ResetMonthlyCompletion();
-        }
+        d = AdvanceDay(d, x, firstRun);
         Log.Info("HasDayPassedOrFirstRun?: " + " Current Caldendar Day: " + d + "   isFirstRun?" + firstRun);
         r.LastDailyRewardTimestamp = now;
         r.currentDayOfCalendar = d;
         SaveDataManager.SaveAnalytics();
-        for (var t = ChallengeType.kill_guys; t < ChallengeType.COUNT; t++)
-        {
-            t.SetCounter(0, true);
-            t.SetRecord(0, true);
-        }
+        ClearSessionCounters();
         Rebuild();
         Log.Info("HasDayPassedOrFirstRun?: " + "Returning true because: isFirstRun=" + firstRun + "&DaysPassed="
             + x.ToString(CultureInfo.InvariantCulture) + "&currentDay=" + d);
         ProgressionSeams.Current.updateNotifications(false, false);
         cachedFirstRun1 = false;
         return true;
+    }
+
+    /// <summary>The calendar day after <paramref name="days"/> have passed; past the month's last day it starts the month again.</summary>
+    long AdvanceDay(long day, float days, bool firstRun)
+    {
+        if (firstRun) return 0;
+        bool monthEnded = false;
+        day += (long)MathF.Floor(days);
+        while (day > MAX_ITEMS - 1)
+        {
+            day -= MAX_ITEMS;
+            monthEnded = true;
+        }
+        if (monthEnded)
+        {
+            Log.Info("HasDayPassedOrFirstRun?: " + "RewardManager: End of month!");
+            ResetMonthlyCompletion();
+        }
+        return day;
+    }
+
+    static void ClearSessionCounters()
+    {
+        for (var t = ChallengeType.kill_guys; t < ChallengeType.COUNT; t++)
+        {
+            t.SetCounter(0, true);
+            t.SetRecord(0, true);
+        }
     }
 
     /// <summary>
