@@ -52,32 +52,11 @@ public sealed class HostOptions
             }
             switch (a)
             {
-                case "--data-dir":
-                    string dir = Value("a folder");
-                    if (string.IsNullOrWhiteSpace(dir)) throw new HostOptionsException("--data-dir needs a folder, not an empty name.");
-                    o.DataDir = dir;
-                    break;
-                case "--quit-after":
-                    string secs = Value("a number of seconds");
-                    if (!double.TryParse(secs, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
-                        throw new HostOptionsException($"--quit-after needs a number of seconds, 0 or more, not '{secs}'.");
-                    o.QuitAfterSeconds = s;
-                    break;
+                case "--data-dir": o.DataDir = Folder(Value("a folder")); break;
+                case "--quit-after": o.QuitAfterSeconds = Seconds(Value("a number of seconds")); break;
                 case "--fixed-step": o.FixedStep = true; break;
-                case "--quit-at-frame":
-                    string frame = Value("a frame number");
-                    if (!int.TryParse(frame, NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f < 1)
-                        throw new HostOptionsException($"--quit-at-frame needs a frame number, 1 or more, not '{frame}'.");
-                    o.QuitAtFrame = f;
-                    break;
-                case "--screenshot":
-                    string shot = Value("a file name");
-                    if (string.IsNullOrWhiteSpace(shot)) throw new HostOptionsException("--screenshot needs a file name.");
-                    string? folder = Path.GetDirectoryName(Path.GetFullPath(shot));
-                    if (folder == null || !Directory.Exists(folder))
-                        throw new HostOptionsException($"--screenshot: the folder {folder} does not exist.");
-                    o.ScreenshotPath = shot;
-                    break;
+                case "--quit-at-frame": o.QuitAtFrame = Frame(Value("a frame number")); break;
+                case "--screenshot": o.ScreenshotPath = ScreenshotFile(Value("a file name")); break;
                 case "--headless": o.Headless = true; break;
                 case "--help": case "-h": o.ShowHelp = true; break;
                 default:
@@ -89,6 +68,33 @@ public sealed class HostOptions
             }
         }
         return o;
+    }
+
+    static string Folder(string dir) =>
+        string.IsNullOrWhiteSpace(dir) ? throw new HostOptionsException("--data-dir needs a folder, not an empty name.") : dir;
+
+    static double Seconds(string secs)
+    {
+        if (!double.TryParse(secs, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
+            throw new HostOptionsException($"--quit-after needs a number of seconds, 0 or more, not '{secs}'.");
+        return s;
+    }
+
+    static int Frame(string frame)
+    {
+        if (!int.TryParse(frame, NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f < 1)
+            throw new HostOptionsException($"--quit-at-frame needs a frame number, 1 or more, not '{frame}'.");
+        return f;
+    }
+
+    // the file may not exist yet, but its folder must
+    static string ScreenshotFile(string shot)
+    {
+        if (string.IsNullOrWhiteSpace(shot)) throw new HostOptionsException("--screenshot needs a file name.");
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(shot));
+        if (folder == null || !Directory.Exists(folder))
+            throw new HostOptionsException($"--screenshot: the folder {folder} does not exist.");
+        return shot;
     }
 
     static int IndexOf(IReadOnlyList<ExtraOption> list, string name)
