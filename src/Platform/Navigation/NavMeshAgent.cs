@@ -273,14 +273,39 @@ public sealed class NavMeshAgent : Behaviour
         }
 
         float left = remainingDistance - stoppingDistance;
-        float target = stopped || left <= ArriveEpsilon ? 0f : speed;
-        if (autoBraking && left > 0f) target = MathF.Min(target, MathF.Sqrt(2f * acceleration * left));
-        currentSpeed = Mathf.MoveTowards(currentSpeed, target, acceleration * dt);
-        if (autoBraking) currentSpeed = MathF.Min(currentSpeed, MathF.Max(target, 0f) + acceleration * dt);
+        float target = Accelerate(left, dt);
 
         var start = simPosition;
         float travel = MathF.Min(currentSpeed * dt, MathF.Max(0f, left));
         if (left <= ArriveEpsilon) currentSpeed = 0f;
+        MoveAlongPath(travel);
+
+        currentVelocity = (simPosition - start) / dt;
+        var ahead = steeringTarget - simPosition;
+        var flat = new Vector3(ahead.X, 0f, ahead.Z);
+        desired = flat.LengthSquared() > 1e-10f ? Vector3.Normalize(flat) * target : Vector3.Zero;
+
+        if (updatePositionFlag) WriteTransform();
+        if (updateRotation && desired != Vector3.Zero)
+        {
+            var goal = VectorMath.LookRotation(desired, VectorMath.Up);
+            transform.rotation = VectorMath.RotateTowards(transform.rotation, goal, angularSpeed * dt);
+        }
+    }
+
+    /// <summary>Speeds up or slows towards the wanted speed, braking to stop at the end when asked; returns the wanted speed.</summary>
+    float Accelerate(float left, float dt)
+    {
+        float target = stopped || left <= ArriveEpsilon ? 0f : speed;
+        if (autoBraking && left > 0f) target = MathF.Min(target, MathF.Sqrt(2f * acceleration * left));
+        currentSpeed = Mathf.MoveTowards(currentSpeed, target, acceleration * dt);
+        if (autoBraking) currentSpeed = MathF.Min(currentSpeed, MathF.Max(target, 0f) + acceleration * dt);
+        return target;
+    }
+
+    /// <summary>Moves the simulated position this far along the path's corners.</summary>
+    void MoveAlongPath(float travel)
+    {
         while (travel > 0f && nextCorner < path.cornerCount)
         {
             var corner = path.cornerList[nextCorner];
@@ -299,17 +324,5 @@ public sealed class NavMeshAgent : Behaviour
         }
         // skip corners already reached so the steering target is always ahead
         while (nextCorner < path.cornerCount - 1 && Vector3.DistanceSquared(simPosition, path.cornerList[nextCorner]) < 1e-8f) nextCorner++;
-
-        currentVelocity = (simPosition - start) / dt;
-        var ahead = steeringTarget - simPosition;
-        var flat = new Vector3(ahead.X, 0f, ahead.Z);
-        desired = flat.LengthSquared() > 1e-10f ? Vector3.Normalize(flat) * target : Vector3.Zero;
-
-        if (updatePositionFlag) WriteTransform();
-        if (updateRotation && desired != Vector3.Zero)
-        {
-            var goal = VectorMath.LookRotation(desired, VectorMath.Up);
-            transform.rotation = VectorMath.RotateTowards(transform.rotation, goal, angularSpeed * dt);
-        }
     }
 }
