@@ -50,6 +50,23 @@ public static class NrbfRecordWriter
             throw new ArgumentException($"{record.GetType().Name} is not a {layout.RecordType.Name}");
         var w = new BinaryWriter(new MemoryStream(), Encoding.UTF8);
 
+        WriteHeader(w);
+
+        int nextId = LibraryId + 1;
+        var arrays = new List<(int id, RecordMember member, Array value)>();
+        WriteClass(w, RootId, layout, record, ref nextId, arrays);
+
+        // referenced arrays follow the root, in member order
+        foreach (var (id, m, a) in arrays) WriteArray(w, id, m, a, ref nextId);
+
+        w.Write(MessageEnd);
+        w.Flush();
+        return ((MemoryStream)w.BaseStream).ToArray();
+    }
+
+    /// <summary>The stream header naming the root, and the record's library.</summary>
+    static void WriteHeader(BinaryWriter w)
+    {
         w.Write(SerializedStreamHeader);
         w.Write(RootId);
         w.Write(-1);
@@ -59,43 +76,35 @@ public static class NrbfRecordWriter
         w.Write(BinaryLibrary);
         w.Write(LibraryId);
         w.Write(LibraryName); // BinaryWriter's strings are 7-bit length prefixed UTF-8, as the format wants
+    }
 
-        int nextId = LibraryId + 1;
-        var arrays = new List<(int id, RecordMember member, Array value)>();
-        WriteClass(w, RootId, layout, record, ref nextId, arrays);
-
-        // referenced arrays follow the root, in member order
-        foreach (var (id, m, a) in arrays)
+    /// <summary>A referenced array: of strings, of objects, or of one primitive kind.</summary>
+    static void WriteArray(BinaryWriter w, int id, RecordMember m, Array a, ref int nextId)
+    {
+        switch (m.Kind)
         {
-            switch (m.Kind)
-            {
-                case RecordMemberKind.StringArray:
-                    w.Write(ArraySingleString);
-                    w.Write(id);
-                    w.Write(a.Length);
-                    WriteStrings(w, (string?[])a, ref nextId);
-                    break;
-                case RecordMemberKind.ObjectArray:
-                    WriteObjectArray(w, id, m.ElementLayout!, a, ref nextId);
-                    break;
-                default:
-                    w.Write(ArraySinglePrimitive);
-                    w.Write(id);
-                    w.Write(a.Length);
-                    w.Write(PrimitiveOf(m.Kind));
-                    switch (a)
-                    {
-                        case bool[] bs: foreach (var b in bs) w.Write(b); break;
-                        case int[] ints: foreach (var i in ints) w.Write(i); break;
-                        case long[] longs: foreach (var l in longs) w.Write(l); break;
-                    }
-                    break;
-            }
+            case RecordMemberKind.StringArray:
+                w.Write(ArraySingleString);
+                w.Write(id);
+                w.Write(a.Length);
+                WriteStrings(w, (string?[])a, ref nextId);
+                break;
+            case RecordMemberKind.ObjectArray:
+                WriteObjectArray(w, id, m.ElementLayout!, a, ref nextId);
+                break;
+            default:
+                w.Write(ArraySinglePrimitive);
+                w.Write(id);
+                w.Write(a.Length);
+                w.Write(PrimitiveOf(m.Kind));
+                switch (a)
+                {
+                    case bool[] bs: foreach (var b in bs) w.Write(b); break;
+                    case int[] ints: foreach (var i in ints) w.Write(i); break;
+                    case long[] longs: foreach (var l in longs) w.Write(l); break;
+                }
+                break;
         }
-
-        w.Write(MessageEnd);
-        w.Flush();
-        return ((MemoryStream)w.BaseStream).ToArray();
     }
 
     /// <summary>A class record with its member names and types, then its values; arrays are deferred as references.</summary>
