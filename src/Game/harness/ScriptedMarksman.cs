@@ -213,8 +213,7 @@ public abstract class ScriptedMarksman : ScriptedPlayer
                 continue;
             }
             steady = 0;
-            var step = new Vector2(offset.Value.X / ratio.X, offset.Value.Y / ratio.Y) * 0.7f;
-            if (step.Length() > MaxDragStepPixels) step *= MaxDragStepPixels / step.Length();
+            var step = DragStep(offset.Value, ratio);
             var next = pointer + new Vector2(step.X, -step.Y);
             if (pressed && (next.X < 20 || next.Y < 20 || next.X > Screen.width - 20 || next.Y > Screen.height - 20))
             {
@@ -239,12 +238,25 @@ public abstract class ScriptedMarksman : ScriptedPlayer
             yield return WaitReal(() => Settled(scope), 0.8f);
             var after = ScreenOffset(point());
             if (after == null) break;
-            // the measured effect of this step per pixel dragged, kept when it is clear enough to trust
-            var moved = offset.Value - after.Value;
-            if (MathF.Abs(step.X) > 2f) ratio.X = ClampRatio(moved.X / step.X, ratio.X);
-            if (MathF.Abs(step.Y) > 2f) ratio.Y = ClampRatio(moved.Y / step.Y, ratio.Y);
+            ratio = Remeasured(ratio, step, offset.Value - after.Value);
         }
         if (pressed) yield return EndDrag(pointer, travelled);
+    }
+
+    /// <summary>Most of the way to the target at the measured ratio, never more than a set step.</summary>
+    static Vector2 DragStep(Vector2 offset, Vector2 ratio)
+    {
+        var step = new Vector2(offset.X / ratio.X, offset.Y / ratio.Y) * 0.7f;
+        if (step.Length() > MaxDragStepPixels) step *= MaxDragStepPixels / step.Length();
+        return step;
+    }
+
+    /// <summary>The measured effect of a step per pixel dragged, kept on each axis where it is clear enough to trust.</summary>
+    static Vector2 Remeasured(Vector2 ratio, Vector2 step, Vector2 moved)
+    {
+        if (MathF.Abs(step.X) > 2f) ratio.X = ClampRatio(moved.X / step.X, ratio.X);
+        if (MathF.Abs(step.Y) > 2f) ratio.Y = ClampRatio(moved.Y / step.Y, ratio.Y);
+        return ratio;
     }
 
     /// <summary>
