@@ -128,38 +128,51 @@ public sealed class BundleRequest : IAsyncHandle
         await req.Completion.ConfigureAwait(false);
         try
         {
-            // more than the listed size: not the bundle that was listed, whatever the connection did
-            if (req.isTooLarge)
-            {
-                Finish(null, false, false, "", $"size beyond the {check.size} bytes listed: " + req.error);
-                return;
-            }
-            if (req.isHttpError || req.isNetworkError || req.error.Length > 0)
-            {
-                Finish(null, req.isHttpError, req.isNetworkError, req.error, "");
-                return;
-            }
+            if (FinishedOnFailure(req, check)) return;
             string why = check.Verify(temp);
             if (why.Length > 0) { Finish(null, false, false, "", why); return; }
             var bundle = AssetBundle.Open(temp, name, out why);
             if (bundle == null) { Finish(null, false, false, "", why); return; }
             if (cache.beforeInstall is { } hold) await hold().ConfigureAwait(false);
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(final)!);
-                File.Move(temp, final, overwrite: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Finish(null, false, false, "Cannot write to the bundle cache: " + e.Message, "");
-                return;
-            }
-            Finish(open ? bundle : null, false, false, "", "");
+            if (MovedInPlace(temp, final)) Finish(open ? bundle : null, false, false, "", "");
         }
         finally
         {
             BundleCache.TryDelete(temp);
             req.Dispose();
+        }
+    }
+
+    /// <summary>Ends the request when the download failed; true when it did.</summary>
+    bool FinishedOnFailure(HttpRequest req, BundleCheck check)
+    {
+        // more than the listed size: not the bundle that was listed, whatever the connection did
+        if (req.isTooLarge)
+        {
+            Finish(null, false, false, "", $"size beyond the {check.size} bytes listed: " + req.error);
+            return true;
+        }
+        if (req.isHttpError || req.isNetworkError || req.error.Length > 0)
+        {
+            Finish(null, req.isHttpError, req.isNetworkError, req.error, "");
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Moves the checked download to its place in the cache; a failure ends the request.</summary>
+    bool MovedInPlace(string temp, string final)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(final)!);
+            File.Move(temp, final, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Finish(null, false, false, "Cannot write to the bundle cache: " + e.Message, "");
+            return false;
         }
     }
 
