@@ -45,7 +45,21 @@ internal static class Cloner
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var copyRoot = CopyTree(srcRoot, map);
 
-        // copy settings now that every copy exists
+        CopySettings(map);
+
+        // place the copy, then wake it
+        var engine = Engine.Current;
+        var scene = parent?.gameObject.scene ?? engine.Scenes.CreationScene;
+        bool template = parent != null && parent.gameObject.isTemplate;
+        Engine.SetSceneRecursive(copyRoot, parent == null ? scene : parent.gameObject.scene, template);
+        Place(copyRoot, srcRoot, parent, scene, position, rotation, worldPositionStays);
+        engine.RefreshActive(copyRoot);
+        return (T)map[original];
+    }
+
+    // copy settings now that every copy exists, then tell each copy what it was cloned from
+    static void CopySettings(Dictionary<EngineObject, EngineObject> map)
+    {
         foreach (var (src, dst) in map)
         {
             if (src is Component sc && dst is Component dc && src is not Transform)
@@ -57,12 +71,11 @@ internal static class Cloner
         }
         foreach (var (src, dst) in map)
             if (src is Component sc && dst is Component dc && src is not Transform) dc.OnCloned(sc);
+    }
 
-        // place the copy, then wake it
-        var engine = Engine.Current;
-        var scene = parent?.gameObject.scene ?? engine.Scenes.CreationScene;
-        bool template = parent != null && parent.gameObject.isTemplate;
-        Engine.SetSceneRecursive(copyRoot, parent == null ? scene : parent.gameObject.scene, template);
+    /// <summary>Under the parent, where asked or where the original stands; else a root of the scene where the original stands.</summary>
+    static void Place(GameObject copyRoot, GameObject srcRoot, Transform? parent, Scene scene, Vector3? position, Quaternion? rotation, bool worldPositionStays)
+    {
         if (parent != null)
         {
             var local = (srcRoot.transform.localPosition, srcRoot.transform.localRotation);
@@ -81,8 +94,6 @@ internal static class Cloner
             if (position.HasValue) copyRoot.transform.position = position.Value;
             if (rotation.HasValue) copyRoot.transform.rotation = rotation.Value;
         }
-        engine.RefreshActive(copyRoot);
-        return (T)map[original];
     }
 
     static GameObject CopyTree(GameObject src, Dictionary<EngineObject, EngineObject> map)
