@@ -95,15 +95,7 @@ public class DailyRewards : IconContainer
                 int index = isBonus ? r : r * RewardManager.BONUS_LENGTH + c;
                 var record = isBonus ? calendar.GetBonusAt(index) : calendar.GetItemAt(index);
                 if (record == null) continue;
-                var icon = ItemIcon.CreateForItem(record, transform, false, true, false, false);
-                icon.ShowBackground(false);
-                icon.isSelectable = true;
-                icon.SetNotifyIconContainer(this);
-                if (c < columns.Count && r < rows.Count)
-                {
-                    icon.SetBasedOnHeight();
-                    icon.ExpandToGrid(columns[c].transform, rows[r].transform, 2);
-                }
+                var icon = PlaceIcon(record, r, c);
                 bool isToday = !isBonus && index == today;
                 if (isToday)
                 {
@@ -128,6 +120,21 @@ public class DailyRewards : IconContainer
             IconClicked(todayIcon);
         }
         ActivateIcons();
+    }
+
+    /// <summary>A selectable icon for the day's item, laid in its cell of the grid.</summary>
+    ItemIcon PlaceIcon(Augment record, int r, int c)
+    {
+        var icon = ItemIcon.CreateForItem(record, transform, false, true, false, false);
+        icon.ShowBackground(false);
+        icon.isSelectable = true;
+        icon.SetNotifyIconContainer(this);
+        if (c < columns.Count && r < rows.Count)
+        {
+            icon.SetBasedOnHeight();
+            icon.ExpandToGrid(columns[c].transform, rows[r].transform, 2);
+        }
+        return icon;
     }
 
     public void DestroyIcons()
