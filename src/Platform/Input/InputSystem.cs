@@ -57,42 +57,44 @@ public sealed class InputSystem
         text.Clear();
         wheel = 0f;
         lastPointer = pointer;
-        foreach (var e in frameEvents)
-        {
-            switch (e.Kind)
-            {
-                case InputEventKind.KeyDown:
-                    if (held.Add(e.Key)) pressed.Add(e.Key);
-                    break;
-                case InputEventKind.KeyUp:
-                    if (held.Remove(e.Key)) released.Add(e.Key);
-                    break;
-                case InputEventKind.MouseMove:
-                    pointer = e.Position;
-                    pointerKnown = true;
-                    break;
-                case InputEventKind.MouseDown:
-                    pointer = e.Position;
-                    pointerKnown = true;
-                    if (e.Button is >= 0 and < 3 && !buttons[e.Button]) { buttons[e.Button] = true; buttonsDown[e.Button] = true; }
-                    break;
-                case InputEventKind.MouseUp:
-                    pointer = e.Position;
-                    pointerKnown = true;
-                    if (e.Button is >= 0 and < 3 && buttons[e.Button]) { buttons[e.Button] = false; buttonsUp[e.Button] = true; }
-                    break;
-                case InputEventKind.Wheel:
-                    wheel += e.Wheel;
-                    break;
-                case InputEventKind.Text:
-                    text.Append(e.Character);
-                    break;
-                case InputEventKind.Resize:
-                    SetScreenSize(e.Width, e.Height);
-                    break;
-            }
-        }
+        foreach (var e in frameEvents) Apply(e);
         UpdateTouch();
+    }
+
+    void Apply(in InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.KeyDown:
+                if (held.Add(e.Key)) pressed.Add(e.Key);
+                break;
+            case InputEventKind.KeyUp:
+                if (held.Remove(e.Key)) released.Add(e.Key);
+                break;
+            case InputEventKind.MouseMove:
+                pointer = e.Position;
+                pointerKnown = true;
+                break;
+            case InputEventKind.MouseDown:
+                pointer = e.Position;
+                pointerKnown = true;
+                if (e.Button is >= 0 and < 3 && !buttons[e.Button]) { buttons[e.Button] = true; buttonsDown[e.Button] = true; }
+                break;
+            case InputEventKind.MouseUp:
+                pointer = e.Position;
+                pointerKnown = true;
+                if (e.Button is >= 0 and < 3 && buttons[e.Button]) { buttons[e.Button] = false; buttonsUp[e.Button] = true; }
+                break;
+            case InputEventKind.Wheel:
+                wheel += e.Wheel;
+                break;
+            case InputEventKind.Text:
+                text.Append(e.Character);
+                break;
+            case InputEventKind.Resize:
+                SetScreenSize(e.Width, e.Height);
+                break;
+        }
     }
 
     // a press and release inside one frame still begins that frame and ends the next
