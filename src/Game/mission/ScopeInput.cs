@@ -50,29 +50,10 @@ public class ScopeInput : Behaviour
             travelled += delta.Length();
             if (delta != Vector2.Zero) cam.OnDrag(delta, DragSource.MOUSE);
         }
-        if (Input.GetMouseButtonUp(0) && pressOnView)
-        {
-            pressOnView = false;
-            var scope = cam as IngameCamera;
-            bool click = travelled <= ClickSlop && !(scope?.isDragging ?? false);
-            if (click && scope != null)
-            {
-                // a click is one shot, also for an automatic weapon
-                scope.sel_Fire();
-                scope.sel_UnFire();
-            }
-            cam?.OnPress(false, DragSource.TOUCH);
-        }
+        if (Input.GetMouseButtonUp(0) && pressOnView) Release(cam);
 
         if (cam == null) return;
-        float wheel = Input.mouseScrollDelta.Y;
-        if (wheel != 0f && cam is IngameCamera zoomScope)
-        {
-            float perNotch = Time.unscaledDeltaTime * zoomScope.mouseZoomSensitivity * 0.3f;
-            if (perNotch > 0f) cam.OnMouseZoom(wheel * ZoomPerNotch / perNotch, DragSource.MOUSE);
-        }
-        else if (wheel != 0f) cam.OnMouseZoom(wheel, DragSource.MOUSE);
-
+        Zoom(cam);
         if (cam is BulletCamera && Input.GetKeyDown(FireKey)) cam.OnPress(true, DragSource.MOUSE);
         if (cam is not IngameCamera s) return;
         if (Input.GetKeyDown(FireKey)) s.sel_Fire();
@@ -80,5 +61,31 @@ public class ScopeInput : Behaviour
         if (Input.GetKey(BreathKey) && s.breathHoldAvailable) s.sel_HoldBreath();
         if (Input.GetKeyDown(SwitchKey)) CameraManager.Instance?.SwitchWeapon();
         if (Input.GetKeyDown(ReloadKey)) s.RequestReload();
+    }
+
+    // a release that travelled little is a click: one shot, also for an automatic weapon
+    void Release(CameraBase? cam)
+    {
+        pressOnView = false;
+        var scope = cam as IngameCamera;
+        bool click = travelled <= ClickSlop && !(scope?.isDragging ?? false);
+        if (click && scope != null)
+        {
+            scope.sel_Fire();
+            scope.sel_UnFire();
+        }
+        cam?.OnPress(false, DragSource.TOUCH);
+    }
+
+    /// <summary>The wheel zooms the scope by a set step per notch; other cameras take the wheel as it comes.</summary>
+    static void Zoom(CameraBase cam)
+    {
+        float wheel = Input.mouseScrollDelta.Y;
+        if (wheel != 0f && cam is IngameCamera zoomScope)
+        {
+            float perNotch = Time.unscaledDeltaTime * zoomScope.mouseZoomSensitivity * 0.3f;
+            if (perNotch > 0f) cam.OnMouseZoom(wheel * ZoomPerNotch / perNotch, DragSource.MOUSE);
+        }
+        else if (wheel != 0f) cam.OnMouseZoom(wheel, DragSource.MOUSE);
     }
 }
