@@ -72,12 +72,7 @@ public partial class WinLosePanel : Behaviour
         waitingOnOK = false;
         ShowLoot(pays, won);
 
-        var mission = seams.missions.running;
-        int xp = pays ? ExperienceFor(won, seams.missions.totalDamageDealt, mission?.timeRemaining ?? -1f, type,
-            seams.economy.XPRewardTier(1), seams.economy.XPRewardTier(2)) : 0;
-        if (XPLabel != null) XPLabel.text = "XP: " + xp;
-        seams.economy.XP += xp;
-
+        PayExperience(pays, won, type);
         if (won)
         {
             if (bodyLabel != null) bodyLabel.text = "Mission Passed";
@@ -90,15 +85,30 @@ public partial class WinLosePanel : Behaviour
         }
         StartCoroutine(LootSequence(false));
 
+        AskForRatingWhenDue(record);
+        adWatched = false;
+    }
+
+    void PayExperience(bool pays, bool won, LevelType type)
+    {
+        var seams = MenuSeams.Current;
+        var mission = seams.missions.running;
+        int xp = pays ? ExperienceFor(won, seams.missions.totalDamageDealt, mission?.timeRemaining ?? -1f, type,
+            seams.economy.XPRewardTier(1), seams.economy.XPRewardTier(2)) : 0;
+        if (XPLabel != null) XPLabel.text = "XP: " + xp;
+        seams.economy.XP += xp;
+    }
+
+    // the rating prompt takes the result's way out, so the double-loot offer steps aside for it
+    void AskForRatingWhenDue(SaveDataManager.AnalyticsStore? record)
+    {
+        var seams = MenuSeams.Current;
         bool first = seams.needsFirstRating(), second = seams.needsSecondRating();
         Log.Info(" Games ended " + (record?.numGamesEnded ?? 0) + ":" + first + ":" + second);
-        if (first || second || testShowRatingMenuNextTime)
-        {
-            willShowRatingMenu = true;
-            testShowRatingMenuNextTime = false;
-            doubleButton?.SetActive(false);
-        }
-        adWatched = false;
+        if (!first && !second && !testShowRatingMenuNextTime) return;
+        willShowRatingMenu = true;
+        testShowRatingMenuNextTime = false;
+        doubleButton?.SetActive(false);
     }
 
     /// <summary>The game's end in the player's record and its analytics: ended, won or failed, and the shares.</summary>
