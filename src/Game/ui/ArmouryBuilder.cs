@@ -173,32 +173,9 @@ public static class ArmouryBuilder
         var content = Child(go.transform, "Content");
         content.transform.localPosition = new Vector3(-490, 190, 0);
 
-        var header = Sprite(content.transform, "Header", atlas, "white", 280, 30, Color.FromBytes(20, 24, 34), 3);
-        var h = header.gameObject.AddComponent<WeaponListHeader>();
-        h.myWidget = header;
-        h.myLabel = Label(header.transform, "Label", "", 22, Vector3.Zero, 5);
-        h.myVLine = Sprite(header.transform, "Line", atlas, "white", 4, 10, Orange, 4);
-        h.myVLine.pivot = new Vector2(0.5f, 1f);
-        h.myVLine.transform.localPosition = new Vector3(-146, -15, 0);
-        list.defaultHeader = h;
+        list.defaultHeader = ListHeader(content.transform, atlas);
 
-        var button = Sprite(content.transform, "Button", atlas, "rounded", 280, 70, ButtonGrey, 3);
-        var b = button.gameObject.AddComponent<WeaponListButton>();
-        b.myWidget = button;
-        b.myTitle = Label(button.transform, "Name", "", 26, new Vector3(20, 10, 0), 5);
-        b.myIcon = Sprite(button.transform, "Icon", atlas, "none", 40, 40, Color.white, 5);
-        b.myIcon.transform.localPosition = new Vector3(-110, 0, 0);
-        var bar = Sprite(button.transform, "Progress", atlas, "white", 180, 8, Color.FromBytes(20, 24, 34), 4);
-        bar.transform.localPosition = new Vector3(20, -20, 0);
-        var fill = Sprite(bar.transform, "Fill", atlas, "white", 180, 8, ButtonGreen, 5);
-        fill.type = SpriteType.Filled;
-        b.myProgress = bar.gameObject.AddComponent<UIProgressBar>();
-        b.myProgress.foregroundWidget = fill;
-        b.ownedSprite = Label(button.transform, "Locked", "[b]LOCKED[/b]", 16, new Vector3(100, 22, 0), 6);
-        b.mySelection = Sprite(button.transform, "Selection", atlas, "white", 6, 70, Orange, 6);
-        b.mySelection.transform.localPosition = new Vector3(137, 0, 0);
-        b.mySelection.alpha = 0f;
-        list.defaultButton = b;
+        list.defaultButton = ListButton(content.transform, atlas);
 
         list.selectButton = Action(go.transform, atlas, "Select", "SELECT", new Vector3(-490, -230, 0), 280, 60, ButtonGreen,
             () => a.weaponTypeWidget?.SelectWeaponClicked()).gameObject;
@@ -215,6 +192,41 @@ public static class ArmouryBuilder
         list.buyButton.SetActive(false);
         go.SetActive(false);
         return list;
+    }
+
+    /// <summary>The list's header template: its label over a line down the left.</summary>
+    static WeaponListHeader ListHeader(Transform content, UIAtlas atlas)
+    {
+        var header = Sprite(content, "Header", atlas, "white", 280, 30, Color.FromBytes(20, 24, 34), 3);
+        var h = header.gameObject.AddComponent<WeaponListHeader>();
+        h.myWidget = header;
+        h.myLabel = Label(header.transform, "Label", "", 22, Vector3.Zero, 5);
+        h.myVLine = Sprite(header.transform, "Line", atlas, "white", 4, 10, Orange, 4);
+        h.myVLine.pivot = new Vector2(0.5f, 1f);
+        h.myVLine.transform.localPosition = new Vector3(-146, -15, 0);
+        return h;
+    }
+
+    /// <summary>The list's button template: name, icon, progress bar, lock and selection mark.</summary>
+    static WeaponListButton ListButton(Transform content, UIAtlas atlas)
+    {
+        var button = Sprite(content, "Button", atlas, "rounded", 280, 70, ButtonGrey, 3);
+        var b = button.gameObject.AddComponent<WeaponListButton>();
+        b.myWidget = button;
+        b.myTitle = Label(button.transform, "Name", "", 26, new Vector3(20, 10, 0), 5);
+        b.myIcon = Sprite(button.transform, "Icon", atlas, "none", 40, 40, Color.white, 5);
+        b.myIcon.transform.localPosition = new Vector3(-110, 0, 0);
+        var bar = Sprite(button.transform, "Progress", atlas, "white", 180, 8, Color.FromBytes(20, 24, 34), 4);
+        bar.transform.localPosition = new Vector3(20, -20, 0);
+        var fill = Sprite(bar.transform, "Fill", atlas, "white", 180, 8, ButtonGreen, 5);
+        fill.type = SpriteType.Filled;
+        b.myProgress = bar.gameObject.AddComponent<UIProgressBar>();
+        b.myProgress.foregroundWidget = fill;
+        b.ownedSprite = Label(button.transform, "Locked", "[b]LOCKED[/b]", 16, new Vector3(100, 22, 0), 6);
+        b.mySelection = Sprite(button.transform, "Selection", atlas, "white", 6, 70, Orange, 6);
+        b.mySelection.transform.localPosition = new Vector3(137, 0, 0);
+        b.mySelection.alpha = 0f;
+        return b;
     }
 
     // ---- stat panel and rows ----
