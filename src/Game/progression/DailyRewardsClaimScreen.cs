@@ -85,12 +85,7 @@ public class DailyRewardsClaimScreen : ChestBase
         while (rewardChests.Any(c => c.IsAlive() && c.cachedAugments.Count > 0 && !c.finishedTweeningIcon)) yield return null;
         yield return new WaitForSeconds(AfterChests);
         Log.Info("Done waiting");
-        if (cachedWhichDayOfStreak >= 0 && cachedWhichDayOfStreak < rewardChests.Count)
-        {
-            var today = rewardChests[cachedWhichDayOfStreak];
-            today.TweenMyIconToInventory(0);
-            today.BackgroundIconsShowForeground(true);
-        }
+        SendTodayToInventory();
         showTimerLabels = true;
         yield return new WaitForSeconds(AfterInventory);
         AddItems();
@@ -102,9 +97,7 @@ public class DailyRewardsClaimScreen : ChestBase
             PressCloseButton();
             yield break;
         }
-        foreach (var c in rewardChests) c.PuffOutOfexistence();
-        doFadeoutMiddleLabel = true;
-        bonusChest?.PuffIntoExistence(true);
+        SwapChestsForBonus();
         foreach (var c in rewardChests)
         {
             c.ManualFadeIconOut();
@@ -122,6 +115,22 @@ public class DailyRewardsClaimScreen : ChestBase
         EnableCloseButton(true);
         yield return new WaitForSeconds(BeforeClose);
         PressCloseButton();
+    }
+
+    void SendTodayToInventory()
+    {
+        if (cachedWhichDayOfStreak < 0 || cachedWhichDayOfStreak >= rewardChests.Count) return;
+        var today = rewardChests[cachedWhichDayOfStreak];
+        today.TweenMyIconToInventory(0);
+        today.BackgroundIconsShowForeground(true);
+    }
+
+    // the streak's chests puff away and the bonus chest puffs in where the middle label fades
+    void SwapChestsForBonus()
+    {
+        foreach (var c in rewardChests) c.PuffOutOfexistence();
+        doFadeoutMiddleLabel = true;
+        bonusChest?.PuffIntoExistence(true);
     }
 
     static void Spark(Transform p)
