@@ -115,9 +115,13 @@ public class PopupChain : MonoBase
         var r = Record;
         if (r == null) return false;
         int id = r.lastNagID;
-        var seams = MenuSeams.Current;
+        return TryBonusMission(r, id) || TrySignIn(r, id) || TryChallenges(r, id) || TryCrates(r, id) || TryDailyChallenge(r, id);
+    }
 
-        if (LevelManager.Instance is not { isLoading: true } && seams.bonusMission.timerComplete && !bonusMissionPlayed)
+    // the bonus mission once its timer ran out and it was not played
+    bool TryBonusMission(SaveDataManager.AnalyticsStore r, int id)
+    {
+        if (LevelManager.Instance is not { isLoading: true } && MenuSeams.Current.bonusMission.timerComplete && !bonusMissionPlayed)
         {
             float roll = nextRandom();
             if (id != NagBonusOrSignIn && roll > Gate && !nag_shown_bonus_mission && r.bonusMissionNagCount <= 3
@@ -127,6 +131,12 @@ public class PopupChain : MonoBase
                 return true;
             }
         }
+        return false;
+    }
+
+    // the sign-in offer to a player who never signed in
+    bool TrySignIn(SaveDataManager.AnalyticsStore r, int id)
+    {
         if (id != NagBonusOrSignIn && nextRandom() > Gate && !nag_shown_googlePlay && !r.hasEverSignedIntoGooglePlay && r.googlePlayNagCount < 2
             && Generic("Google Play!", "Sign in to claim [ff6600]10 gold[-]?", AugType.none, AugType.gold, PopupEyeCandy.side_goldpile,
                 Callback_Login, Callback_Login_Closed))
@@ -134,6 +144,12 @@ public class PopupChain : MonoBase
             Shown(NagBonusOrSignIn, () => r.googlePlayNagCount++, () => nag_shown_googlePlay = true);
             return true;
         }
+        return false;
+    }
+
+    // unclaimed challenge rewards
+    bool TryChallenges(SaveDataManager.AnalyticsStore r, int id)
+    {
         int unclaimed = NumUnclaimedChallenges();
         if (id != NagChallenges && nextRandom() > Gate && !nag_shown_unclaimed_challenges && unclaimed >= 1 && r.unclaimedRewardNagCount <= 2
             && Generic("Daily Challenges!", unclaimed == 1 ? "You have one unclaimed challenge reward!\n\nHave a look now?"
@@ -143,6 +159,12 @@ public class PopupChain : MonoBase
             Shown(NagChallenges, () => r.unclaimedRewardNagCount++, () => nag_shown_unclaimed_challenges = true);
             return true;
         }
+        return false;
+    }
+
+    // a crate ready to unlock
+    bool TryCrates(SaveDataManager.AnalyticsStore r, int id)
+    {
         if (id != NagCrates && nextRandom() > Gate && !nag_shown_chestsready && InventoryManager.Instance is { } inv && inv.HasOneUnclaimedChest()
             && r.unclaimedChestNagCount < 3
             && Generic("Boost Crates!", "One of your crates is ready to unlock!\nGo now?", AugType.gold, AugType.crate_large,
@@ -151,6 +173,12 @@ public class PopupChain : MonoBase
             Shown(NagCrates, () => r.unclaimedChestNagCount++, () => nag_shown_chestsready = true);
             return true;
         }
+        return false;
+    }
+
+    // the daily challenge, once the challenges nag has shown
+    bool TryDailyChallenge(SaveDataManager.AnalyticsStore r, int id)
+    {
         if (id != NagDailyChallenge && nextRandom() > DailyChallengeGate && !nag_shown_dailyChallenge && nag_shown_unclaimed_challenges
             && r.dailyChallengeNagCount <= 1
             && Generic("Daily Challenge!", "Reckon you can handle today's daily challenge?", AugType.crate_large, AugType.gold,
