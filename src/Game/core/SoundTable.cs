@@ -97,7 +97,7 @@ public static class SoundTable
     static Dictionary<SoundID, AudioClip> MakeClips()
     {
         string N(SoundID id) => id.ToString();
-        var d = new Dictionary<SoundID, AudioClip>
+        return new Dictionary<SoundID, AudioClip>
         {
             [SoundID.bullet_npc_quiet] = AudioSynth.Gunshot(N(SoundID.bullet_npc_quiet), 101, 0.5f, 2500f),
             [SoundID.npc_die] = Layered(N(SoundID.npc_die), (AudioSynth.Footstep("fall", 102), 0f), (AudioSynth.Footstep("fall2", 103), 0.18f)),
@@ -143,7 +143,6 @@ public static class SoundTable
             [SoundID.music_sunnyday] = AudioSynth.MusicLoop(N(SoundID.music_sunnyday), 143, 112f, 4, 131f, minor: false),
             [SoundID.slowmoshot_2] = AudioSynth.Gunshot(N(SoundID.slowmoshot_2), 144, 1.8f, 1800f),
         };
-        return d;
     }
 
     /// <summary>A bolt worked back and forward: two clicks a moment apart.</summary>

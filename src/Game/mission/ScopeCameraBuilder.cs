@@ -43,6 +43,23 @@ public static class ScopeCameraBuilder
 
         var hud = new GameObject("Scope Overlays");
         hud.transform.SetParent(rig.transform, false);
+        var overlays = Overlays(hud);
+        scope.overlay_sniper_zoomed = overlays[0];
+        scope.overlay_sniper_unzoomed = overlays[1];
+        scope.overlay_rifle_zoomed = overlays[2];
+        scope.overlay_rifle_unzoomed = overlays[3];
+        var cross = CrossHairOn(hud);
+        var drawer = hud.AddComponent<ScopeOverlayDrawer>();
+        drawer.scope = scope;
+        drawer.crossHair = cross;
+        drawer.overlays = overlays.ToArray();
+        hud.AddComponent<ScopeInput>();
+        return scope;
+    }
+
+    /// <summary>One overlay for each look, in the looks' order.</summary>
+    static List<ScopeOverlay?> Overlays(GameObject hud)
+    {
         var overlays = new List<ScopeOverlay?>();
         foreach (var look in Enum.GetValues<ScopeOverlay.Look>())
         {
@@ -51,21 +68,17 @@ public static class ScopeCameraBuilder
             o.look = look;
             overlays.Add(o);
         }
-        scope.overlay_sniper_zoomed = overlays[0];
-        scope.overlay_sniper_unzoomed = overlays[1];
-        scope.overlay_rifle_zoomed = overlays[2];
-        scope.overlay_rifle_unzoomed = overlays[3];
+        return overlays;
+    }
+
+    static CrossHair CrossHairOn(GameObject hud)
+    {
         var cross = hud.AddComponent<CrossHair>();
         cross.leftBit = Stroke(hud, "left", new Vector3(-24f, 0f, 0f));
         cross.rightBit = Stroke(hud, "right", new Vector3(24f, 0f, 0f));
         cross.bottomBit = Stroke(hud, "bottom", new Vector3(0f, -24f, 0f));
         cross.topBit = Stroke(hud, "top", new Vector3(0f, 24f, 0f));
-        var drawer = hud.AddComponent<ScopeOverlayDrawer>();
-        drawer.scope = scope;
-        drawer.crossHair = cross;
-        drawer.overlays = overlays.ToArray();
-        hud.AddComponent<ScopeInput>();
-        return scope;
+        return cross;
     }
 
     static Transform Stroke(GameObject hud, string name, Vector3 at)
