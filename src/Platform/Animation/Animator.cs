@@ -279,26 +279,7 @@ public sealed class Animator : Behaviour
                 lp.next.state!.motion.Accumulate(this, (float)lp.next.normalized, 1f, f, additive);
                 if (f.Finish()) s.BlendToward(f, lp.FadeT);
             }
-            var mask = layerMask[li];
-            for (int b = 0; b < n; b++)
-            {
-                if (!mask[b]) continue;
-                if (additive)
-                {
-                    posePos[b] += s.pos[b] * w;
-                    poseRot[b] = Quaternion.Normalize(poseRot[b] * Quaternion.Slerp(Quaternion.Identity, s.rot[b], w));
-                }
-                else if (w >= 1f)
-                {
-                    posePos[b] = s.pos[b];
-                    poseRot[b] = s.rot[b];
-                }
-                else
-                {
-                    posePos[b] = Vector3.Lerp(posePos[b], s.pos[b], w);
-                    poseRot[b] = Quaternion.Slerp(poseRot[b], s.rot[b], w);
-                }
-            }
+            BlendLayer(s, layerMask[li], w, additive);
         }
         for (int b = 0; b < n; b++)
         {
@@ -306,6 +287,31 @@ public sealed class Animator : Behaviour
             if (bone == null) continue;
             bone.localPosition = posePos[b];
             bone.localRotation = poseRot[b];
+        }
+    }
+
+    /// <summary>Lays a layer's pose over the bones its mask holds: added, taken whole, or blended by its weight.</summary>
+    void BlendLayer(PoseBuffer s, bool[] mask, float w, bool additive)
+    {
+        int n = boneNames.Count;
+        for (int b = 0; b < n; b++)
+        {
+            if (!mask[b]) continue;
+            if (additive)
+            {
+                posePos[b] += s.pos[b] * w;
+                poseRot[b] = Quaternion.Normalize(poseRot[b] * Quaternion.Slerp(Quaternion.Identity, s.rot[b], w));
+            }
+            else if (w >= 1f)
+            {
+                posePos[b] = s.pos[b];
+                poseRot[b] = s.rot[b];
+            }
+            else
+            {
+                posePos[b] = Vector3.Lerp(posePos[b], s.pos[b], w);
+                poseRot[b] = Quaternion.Slerp(poseRot[b], s.rot[b], w);
+            }
         }
     }
 }
