@@ -8,6 +8,9 @@ namespace Scopeline.Platform.Rendering;
 /// </summary>
 internal static unsafe class ImageCodec
 {
+    // Raylib reports every image it decodes; a screenshot check or an advert image is no news
+    static ImageCodec() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
     public static bool TryDecode(byte[] encoded, out int width, out int height, out byte[] rgbaBottomUp) =>
         TryDecode(encoded, bottomUp: true, out width, out height, out rgbaBottomUp);
 
