@@ -152,7 +152,9 @@ public sealed class NavMesh
                 next.planQueued = false;
                 if (!next.WantsPlan) continue;
                 planning = next;
+                budget -= NavPathfinder.StartCost;
                 if (finder.Begin(next.PlanStart, next.PlanTarget, next.currentPath)) { Done(next); continue; }
+                if (budget <= 0) return;
             }
             var a = planning;
             if (finder.Advance(ref budget, a.currentPath)) Done(a);

@@ -63,6 +63,12 @@ internal sealed class NavPathfinder
         }
     }
 
+    /// <summary>
+    /// What starting a plan is charged against a frame's budget, in node expansions: the two nearest-cell
+    /// searches and the straight-line check, so a wave of plans that need no search is still spread out.
+    /// </summary>
+    internal const int StartCost = 16;
+
     /// <summary>Plans from start to target into path at once; the status says whether the target itself was reached.</summary>
     internal void Plan(Vector3 start, Vector3 target, NavMeshPath path)
     {
@@ -72,8 +78,9 @@ internal sealed class NavPathfinder
     }
 
     /// <summary>
-    /// Starts a plan; true when it is already decided (an invalid start), with path filled. Otherwise
-    /// <see cref="Advance"/> carries it on; path stays cleared and invalid until then.
+    /// Starts a plan; true when it is already decided (an invalid start, or a goal in a straight walkable
+    /// line), with path filled. Otherwise <see cref="Advance"/> carries it on; path stays cleared and
+    /// invalid until then.
     /// </summary>
     internal bool Begin(Vector3 start, Vector3 target, NavMeshPath path)
     {
@@ -92,6 +99,14 @@ internal sealed class NavPathfinder
         float horizontal = new Vector2(off.X, off.Z).Length();
         if (horizontal > s.agentRadius + s.cellSize * 1.5f || MathF.Abs(off.Y) > s.agentHeight)
             planStatus = NavMeshPathStatus.PathPartial;
+        // string pulling would cut any searched path down to this one line, so the search is skipped
+        if (grid.LineWalkable(startPoint, goalPoint))
+        {
+            path.cornerList.Add(startPoint);
+            path.cornerList.Add(goalPoint);
+            path.status = planStatus;
+            return true;
+        }
         BeginSearch(startCell, goalCell);
         return false;
     }

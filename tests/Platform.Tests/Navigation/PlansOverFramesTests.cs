@@ -77,6 +77,39 @@ public class PlansOverFramesTests
         Assert.True(arrivedAt[^1] > arrivedAt[0]);
     }
 
+    [Fact]
+    public void A_goal_in_a_straight_walkable_line_needs_no_search_but_a_wave_of_them_is_still_spread_over_frames()
+    {
+        using var host = new TestHost();
+        // a budget that fits two plan starts a frame and far too few expansions for any search
+        BuildWallLevel(budget: 2 * NavPathfinder.StartCost);
+        var agents = Enumerable.Range(0, 6).Select(i => Spawn(From + new Vector3(i - 3, 0, 0))).ToList();
+        // each walks straight back, away from the wall
+        var goals = agents.Select(a => a.nextPosition + new Vector3(0.5f, 0, -3.7f)).ToList();
+        var atOnce = agents.Select((a, i) =>
+        {
+            var p = new NavMeshPath();
+            Assert.True(NavMesh.CalculatePath(a.nextPosition, goals[i], p));
+            return p.corners;
+        }).ToList();
+        for (int i = 0; i < agents.Count; i++) agents[i].SetDestination(goals[i]);
+
+        var arrivedAt = new int[agents.Count];
+        for (int frame = 1; frame <= 60 && agents.Any(a => a.pathPending); frame++)
+        {
+            host.Step();
+            for (int i = 0; i < agents.Count; i++)
+                if (arrivedAt[i] == 0 && !agents[i].pathPending) arrivedAt[i] = frame;
+        }
+        Assert.Equal(new[] { 1, 1, 2, 2, 3, 3 }, arrivedAt);
+        for (int i = 0; i < agents.Count; i++)
+        {
+            Assert.Equal(NavMeshPathStatus.PathComplete, agents[i].pathStatus);
+            Assert.Equal(atOnce[i], agents[i].currentPath.corners);
+            Assert.Equal(2, atOnce[i].Length);
+        }
+    }
+
     public enum Interruption { NewTarget, Disabled, MeshRebuilt, Warped }
 
     [Theory]
