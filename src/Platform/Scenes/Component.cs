@@ -19,7 +19,8 @@ public abstract class Component : EngineObject
     internal bool awoken;
     internal bool enableCalled;
     internal bool started;
-    internal bool inUpdateList, inLateList, inFixedList;
+    /// <summary>This component's place in the engine's callback lists (0: not in the list).</summary>
+    internal int updateTicket, lateTicket, fixedTicket;
     internal List<Coroutine>? routines;
     internal CallbackKinds kinds;
     bool enabledSelf = true;

@@ -72,9 +72,9 @@ public sealed partial class Engine
     {
         if (c.enableCalled || c.destroyed) return;
         c.enableCalled = true;
-        if ((c.kinds & CallbackKinds.Update) != 0 && !c.inUpdateList) { updates.Add(c); c.inUpdateList = true; }
-        if ((c.kinds & CallbackKinds.LateUpdate) != 0 && !c.inLateList) { lateUpdates.Add(c); c.inLateList = true; }
-        if ((c.kinds & CallbackKinds.FixedUpdate) != 0 && !c.inFixedList) { fixedUpdates.Add(c); c.inFixedList = true; }
+        if ((c.kinds & CallbackKinds.Update) != 0 && c.updateTicket == 0) c.updateTicket = updates.Add(c);
+        if ((c.kinds & CallbackKinds.LateUpdate) != 0 && c.lateTicket == 0) c.lateTicket = lateUpdates.Add(c);
+        if ((c.kinds & CallbackKinds.FixedUpdate) != 0 && c.fixedTicket == 0) c.fixedTicket = fixedUpdates.Add(c);
         if (!c.started && c is not Transform) pendingStarts.Add(c);
         try { c.OnEnable(); }
         catch (Exception e) { ReportException(c, e, "OnEnable"); }
@@ -91,9 +91,9 @@ public sealed partial class Engine
 
     void RemoveFromLists(Component c)
     {
-        if (c.inUpdateList) { updates.Remove(c); c.inUpdateList = false; }
-        if (c.inLateList) { lateUpdates.Remove(c); c.inLateList = false; }
-        if (c.inFixedList) { fixedUpdates.Remove(c); c.inFixedList = false; }
+        if (c.updateTicket != 0) { c.updateTicket = 0; updates.Left(); }
+        if (c.lateTicket != 0) { c.lateTicket = 0; lateUpdates.Left(); }
+        if (c.fixedTicket != 0) { c.fixedTicket = 0; fixedUpdates.Left(); }
     }
 
     void DeactivateTree(GameObject go)

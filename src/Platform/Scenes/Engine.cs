@@ -36,9 +36,9 @@ public sealed partial class Engine
     /// <summary>This engine's recent log lines (see <see cref="Log"/>); guarded by the log's lock.</summary>
     internal List<LogEntry> RecentLog { get; } = new();
 
-    readonly List<Component> updates = new();
-    readonly List<Component> lateUpdates = new();
-    readonly List<Component> fixedUpdates = new();
+    readonly CallbackList updates = new(static c => c.updateTicket);
+    readonly CallbackList lateUpdates = new(static c => c.lateTicket);
+    readonly CallbackList fixedUpdates = new(static c => c.fixedTicket);
     readonly List<Component> pendingStarts = new();
     readonly List<Component> pass = new();
     readonly List<(EngineObject obj, double at)> destroyQueue = new();
@@ -194,11 +194,10 @@ public sealed partial class Engine
         }
     }
 
-    void RunPass(List<Component> list, Action<Component> hook, string what)
+    void RunPass(CallbackList list, Action<Component> hook, string what)
     {
-        if (list.Count == 0) return;
-        pass.Clear();
-        pass.AddRange(list);
+        list.CopyTo(pass);
+        if (pass.Count == 0) return;
         foreach (var c in pass)
         {
             if (!c.started || !c.isActiveAndEnabled) continue;

@@ -238,4 +238,37 @@ public class LifecycleTests : IDisposable
         Assert.Null(GameObject.Find("Child"));
         Assert.NotNull(EngineObject.FindObjectOfType<Transform>());
     }
+
+    [Fact]
+    public void Updates_run_in_joining_order_and_one_that_leaves_and_rejoins_comes_last_once()
+    {
+        var objects = new List<GameObject>();
+        foreach (var id in new[] { "A", "B", "C", "D", "E" })
+        {
+            var go = Sleeping(id, out _);
+            go.SetActive(true);
+            objects.Add(go);
+        }
+        host.Step();
+        Recorder.Take();
+
+        // B leaves and comes back; D and E leave in the same frame, and E comes back before the next pass
+        objects[1].SetActive(false);
+        objects[1].SetActive(true);
+        objects[3].SetActive(false);
+        objects[4].SetActive(false);
+        objects[4].SetActive(true);
+        Recorder.Take();
+        host.Step();
+        Assert.Equal(new[] { "A.Update", "C.Update", "B.Update", "E.Update" }, Recorder.Take());
+
+        // a whole crowd leaving and rejoining many times keeps one entry each
+        for (int round = 0; round < 50; round++)
+            foreach (var go in objects) { go.SetActive(false); go.SetActive(true); }
+        Recorder.Take();
+        host.Step();
+        Assert.Equal(new[] { "A.Update", "B.Update", "C.Update", "D.Update", "E.Update" }, Recorder.Take());
+        host.Step();
+        Assert.Equal(5, Recorder.Take().Length);
+    }
 }
