@@ -21,6 +21,7 @@ public sealed class SoldierBenchmark : IBenchmark
 
     public void Run()
     {
+        if (Environment.GetEnvironmentVariable("ONLYN") is string only) { RunCrowd(int.Parse(only), int.Parse(Environment.GetEnvironmentVariable("NFRAMES")!)); return; }
         var at40 = RunCrowd(40, 1200);
         foreach (var (n, frames) in new[] { (160, 480), (640, 240) })
         {
@@ -98,7 +99,11 @@ public sealed class SoldierBenchmark : IBenchmark
             host.Step();
         }
 
-        var r = Measure.Frames(Step, warmup: 240, calls: frames);
+        for (int i = 0; i < 240; i++) Step();
+        using var sampler = AllocationSampler.Wanted ? new AllocationSampler() : null;
+        sampler?.Start();
+        var r = Measure.Frames(Step, warmup: 0, calls: frames);
+        sampler?.Print($"{count} soldiers");
         if (Environment.GetEnvironmentVariable("SCOPELINE_BENCH_SLOW") == "1")
             for (int i = 0; i < r.Count; i++)
                 if (r.HasCpu && r.CpuMicros[i] > TargetMicros) Console.WriteLine($"  slow frame {i} (wave phase {(i + 241) % 120}): {r.CpuMicros[i] / 1000:F1} ms");

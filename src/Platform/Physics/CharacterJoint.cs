@@ -26,6 +26,7 @@ public sealed class CharacterJoint : Component
 
     internal Quaternion restRelative = Quaternion.Identity;
     PhysicsWorld? world;
+    internal int worldSlot;
 
     public Rigidbody? connectedBody
     {
@@ -33,6 +34,7 @@ public sealed class CharacterJoint : Component
         set
         {
             m_connectedBody = value;
+            if (world != null) world.simulationStamp++;
             CaptureRest();
         }
     }

@@ -54,7 +54,11 @@ internal sealed class PhysicsSolver
     Row[] rows = new Row[256];
     int rowCount;
     readonly Dictionary<Rigidbody, int> slotOf = new();
+    // the bodies the solver steps this time: simulated ones, awake or asleep
     readonly List<Rigidbody> pass = new();
+    readonly List<Rigidbody> simulatedBodies = new();
+    readonly List<CharacterJoint> simulatedJoints = new();
+    int membersStamp = -1;
     readonly List<Collider> candidates = new();
     readonly List<ContactSample> samples = new();
     // long's own hash xors the halves, so nearby id pairs pile into a few buckets
@@ -62,8 +66,7 @@ internal sealed class PhysicsSolver
     readonly List<Rigidbody> wakeNext = new();
     int[] parentOf = new int[16];
     int[] order = new int[16];
-    int[] islandBody = new int[16];
-    bool[] awakeRootStore = new bool[16];
+    bool[] restless = new bool[16];
     int[] depthKeys = new int[16];
 
     public PhysicsSolver(PhysicsWorld world) => this.world = world;
@@ -71,11 +74,13 @@ internal sealed class PhysicsSolver
     public void Step(float dt)
     {
         world.Sync();
+        RefreshMembers();
         pass.Clear();
-        pass.AddRange(world.bodies);
+        foreach (var rb in simulatedBodies) if (rb.Simulated) pass.Add(rb);
         foreach (var rb in wakeNext) if (rb.IsAlive()) rb.WakeUp();
         wakeNext.Clear();
-        CollectShapes();
+        if (pass.Count == 0) return;
+        foreach (var rb in pass) rb.GatherShapes();
         WakeIslands();
         GatherBodies(dt);
         rowCount = 0;
@@ -87,14 +92,20 @@ internal sealed class PhysicsSolver
         foreach (var rb in pass) { rb.force = Vector3.Zero; rb.torque = Vector3.Zero; }
     }
 
-    void CollectShapes()
+    // kinematic bodies (a living soldier's bones) are moved by hand and joints between two of them hold
+    // nothing, so the step looks only at the rest; who that is changes rarely (a death, a spawn)
+    void RefreshMembers()
     {
-        foreach (var rb in pass) rb.shapes.Clear();
-        foreach (var c in world.colliders)
+        if (membersStamp == world.simulationStamp) return;
+        membersStamp = world.simulationStamp;
+        simulatedBodies.Clear();
+        foreach (var rb in world.bodies) if (!rb.isKinematic) simulatedBodies.Add(rb);
+        simulatedJoints.Clear();
+        foreach (var j in world.joints)
         {
-            if (c.isTrigger || !c.isActiveAndEnabled) continue;
-            var rb = c.attachedRigidbody;
-            if (rb != null && rb.world == world) rb.shapes.Add(c);
+            var a = j.body;
+            var b = j.connectedBody;
+            if ((a != null && !a.isKinematic) || (b.IsAlive() && !b!.isKinematic)) simulatedJoints.Add(j);
         }
     }
 
@@ -106,32 +117,26 @@ internal sealed class PhysicsSolver
         return i;
     }
 
-    // only simulated bodies join islands: a kinematic one (a living soldier's bones) neither sleeps with
-    // an island nor wakes one, so a crowd of them costs a pass over the bodies, not a table of them
     void WakeIslands()
     {
         int n = pass.Count;
-        if (parentOf.Length < n) { parentOf = new int[n * 2]; order = new int[n * 2]; islandBody = new int[n * 2]; }
+        if (parentOf.Length < n) { parentOf = new int[n * 2]; restless = new bool[n * 2]; }
         slotOf.Clear();
-        int m = 0;
         for (int i = 0; i < n; i++)
         {
-            if (!pass[i].Simulated) continue;
-            parentOf[m] = m;
-            islandBody[m] = i;
-            slotOf[pass[i]] = m++;
+            parentOf[i] = i;
+            slotOf[pass[i]] = i;
         }
         jointedPairs.Clear();
-        foreach (var j in world.joints)
+        foreach (var j in simulatedJoints)
         {
             if (!j.isActiveAndEnabled) continue;
             var a = j.body;
             var b = j.connectedBody;
             if (a == null || !b.IsAlive()) continue;
-            bool sa = a.Simulated, sb = b!.Simulated;
             // contacts are only looked for from a simulated body, so a pair with none is never asked about
-            if (!j.enableCollision && (sa || sb)) jointedPairs.Add(PairKey(a, b));
-            if (sa && sb && slotOf.TryGetValue(a, out int ia) && slotOf.TryGetValue(b, out int ib))
+            if (!j.enableCollision && (a.Simulated || b!.Simulated)) jointedPairs.Add(PairKey(a, b!));
+            if (slotOf.TryGetValue(a, out int ia) && slotOf.TryGetValue(b!, out int ib))
                 parentOf[Find(ia)] = Find(ib);
         }
         // a body that was moved by hand while asleep wakes
@@ -140,14 +145,13 @@ internal sealed class PhysicsSolver
             var rb = pass[i];
             if (rb.sleeping && rb.transform.Version != rb.writtenVersion) rb.WakeUp();
         }
-        if (awakeRootStore.Length < m) awakeRootStore = new bool[m * 2];
-        var awakeRoot = awakeRootStore.AsSpan(0, m);
+        var awakeRoot = restless.AsSpan(0, n);
         awakeRoot.Clear();
-        for (int k = 0; k < m; k++) if (!pass[islandBody[k]].sleeping) awakeRoot[Find(k)] = true;
-        for (int k = 0; k < m; k++)
+        for (int i = 0; i < n; i++) if (!pass[i].sleeping) awakeRoot[Find(i)] = true;
+        for (int i = 0; i < n; i++)
         {
-            var rb = pass[islandBody[k]];
-            if (rb.sleeping && awakeRoot[Find(k)]) rb.WakeUp();
+            var rb = pass[i];
+            if (rb.sleeping && awakeRoot[Find(i)]) rb.WakeUp();
         }
     }
 
@@ -278,6 +282,8 @@ internal sealed class PhysicsSolver
                 foreach (var o in candidates)
                 {
                     if (o == c || o.isTrigger || !o.isActiveAndEnabled) continue;
+                    // the tree hands over whole leaves: a shape out of reach neither touches nor wakes anything
+                    if (!box.Intersects(o.bounds)) continue;
                     var ob = o.attachedRigidbody;
                     if (ob == rb) continue;
                     int j = SlotOf(ob);
@@ -318,7 +324,7 @@ internal sealed class PhysicsSolver
 
     void BuildJoints(float dt)
     {
-        foreach (var j in world.joints)
+        foreach (var j in simulatedJoints)
         {
             if (!j.isActiveAndEnabled) continue;
             var a = j.body;
@@ -481,8 +487,6 @@ internal sealed class PhysicsSolver
 
     void UpdateSleep(float dt)
     {
-        int n = pass.Count;
-        Span<bool> restless = n <= 256 ? stackalloc bool[n] : new bool[n];
         for (int i = 1; i < bodyCount; i++)
         {
             ref var b = ref bodies[i];
@@ -493,17 +497,19 @@ internal sealed class PhysicsSolver
             if (energy < SleepEnergy) rb.sleepTimer += dt;
             else rb.sleepTimer = 0f;
         }
-        // slotOf now maps bodies to solver slots; islands use the pass indices found earlier
+        // islands are numbered by the pass (slotOf now maps bodies to solver slots)
+        int n = pass.Count;
+        var restlessRoot = restless.AsSpan(0, n);
+        restlessRoot.Clear();
         for (int i = 0; i < n; i++)
         {
             var rb = pass[i];
-            if (!rb.Simulated || rb.sleeping) continue;
-            if (rb.sleepTimer < SleepSeconds) restless[Find(i)] = true;
+            if (!rb.sleeping && rb.sleepTimer < SleepSeconds) restlessRoot[Find(i)] = true;
         }
         for (int i = 0; i < n; i++)
         {
             var rb = pass[i];
-            if (rb.Simulated && !rb.sleeping && !restless[Find(i)]) rb.Sleep();
+            if (!rb.sleeping && !restlessRoot[Find(i)]) rb.Sleep();
         }
     }
 }

@@ -13,8 +13,9 @@ public sealed class PhysicsWorld
 {
     readonly Engine engine;
     internal readonly List<Collider> colliders = new();
-    internal readonly List<Rigidbody> bodies = new();
-    internal readonly List<CharacterJoint> joints = new();
+    // a crowd's bones join and leave together (a soldier spawned, hidden, killed): no search per member
+    internal readonly MemberList<Rigidbody> bodies = new(static rb => ref rb.worldSlot);
+    internal readonly MemberList<CharacterJoint> joints = new(static j => ref j.worldSlot);
     Bounds[] boxes = new Bounds[64];
     readonly Bvh tree = new();
     bool setChanged = true;
@@ -25,6 +26,10 @@ public sealed class PhysicsWorld
 
     /// <summary>Bumped when rigid bodies come or go, so colliders look for theirs again.</summary>
     internal int bodyStamp;
+
+    /// <summary>Bumped when what the solver steps may have changed: bodies or joints came or went, a body
+    /// turned kinematic or back, a joint got another body.</summary>
+    internal int simulationStamp;
 
     public Vector3 gravity = new(0f, -9.81f, 0f);
     public bool queriesHitTriggers = true;
@@ -102,19 +107,27 @@ public sealed class PhysicsWorld
 
     internal void Register(Rigidbody rb)
     {
-        if (!bodies.Contains(rb)) bodies.Add(rb);
+        bodies.Add(rb);
         bodyStamp++;
+        simulationStamp++;
     }
 
     internal void Unregister(Rigidbody rb)
     {
         bodies.Remove(rb);
         bodyStamp++;
+        simulationStamp++;
     }
 
-    internal void Register(CharacterJoint j) { if (!joints.Contains(j)) joints.Add(j); }
+    internal void Register(CharacterJoint j)
+    {
+        if (joints.Add(j)) simulationStamp++;
+    }
 
-    internal void Unregister(CharacterJoint j) => joints.Remove(j);
+    internal void Unregister(CharacterJoint j)
+    {
+        if (joints.Remove(j)) simulationStamp++;
+    }
 
     /// <summary>Refreshes the shapes of colliders that moved and the tree over them.</summary>
     internal void Sync()

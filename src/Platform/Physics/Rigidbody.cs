@@ -45,6 +45,9 @@ public sealed class Rigidbody : Component
         {
             if (m_isKinematic == value) return;
             m_isKinematic = value;
+            // the solver no longer clears a kinematic body's pushes each step, so none is left for its release
+            if (value) force = torque = Vector3.Zero;
+            if (world != null) world.simulationStamp++;
             WakeUp();
         }
     }
@@ -90,6 +93,8 @@ public sealed class Rigidbody : Component
     public Quaternion rotation => transform.rotation;
 
     internal bool Simulated => !m_isKinematic && isActiveAndEnabled;
+
+    internal int worldSlot;
 
     protected internal override void OnEnable()
     {
@@ -216,10 +221,26 @@ public sealed class Rigidbody : Component
     void EnsureMass()
     {
         if (massReady) return;
-        shapes.Clear();
-        foreach (var c in GetComponentsInChildren<Collider>())
-            if (!c.isTrigger && c.isActiveAndEnabled && c.attachedRigidbody == this) shapes.Add(c);
+        GatherShapes();
         RefreshMass();
+    }
+
+    /// <summary>The solid colliders that move with this body: on its object and below it, down to objects
+    /// that carry a body of their own (the colliders whose attached body this is).</summary>
+    internal void GatherShapes()
+    {
+        shapes.Clear();
+        AddShapes(transform, true);
+    }
+
+    void AddShapes(Transform t, bool own)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return;
+        if (!own && go.GetComponent<Rigidbody>().IsAlive()) return;
+        foreach (var component in go.components)
+            if (component is Collider c && !c.isTrigger && c.isActiveAndEnabled) shapes.Add(c);
+        foreach (var child in t.children) AddShapes(child, false);
     }
 
     internal Vector3 WorldInverseInertia(Vector3 v)

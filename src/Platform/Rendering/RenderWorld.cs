@@ -11,7 +11,8 @@ public enum GraphicsTier { Tier1 = 1, Tier2 = 2, Tier3 = 3 }
 public sealed class RenderWorld
 {
     internal readonly List<Camera> cameras = new();
-    internal readonly List<Renderer> renderers = new();
+    // a crowd's renderers come and go in one frame (soldiers hiding parts, muzzle flashes): no search per leave
+    internal readonly MemberList<Renderer> renderers = new(static r => ref r.worldSlot);
     internal readonly List<Light> lights = new();
     internal readonly List<Projector> projectors = new();
     internal readonly List<LensFlare> flares = new();

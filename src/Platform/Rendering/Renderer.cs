@@ -68,7 +68,9 @@ public abstract class Renderer : Behaviour
     public bool isVisible => isActiveAndEnabled && HasGeometry;
     internal abstract bool HasGeometry { get; }
 
-    protected internal override void OnEnable() => RenderWorld.Add(RenderWorld.Of(Engine.Current).renderers, this);
+    internal int worldSlot;
+
+    protected internal override void OnEnable() => RenderWorld.Of(Engine.Current).renderers.Add(this);
     protected internal override void OnDisable() => RenderWorld.Of(Engine.Current).renderers.Remove(this);
     protected internal override void OnDestroy() => RenderWorld.Of(Engine.Current).renderers.Remove(this);
 }

@@ -187,4 +187,49 @@ public class RigidbodyTests
         host.Host.StepSeconds(0.5);
         Assert.True(rb.position.Y < 0f);
     }
+    static (Rigidbody a, Rigidbody b) JointedPair(Vector3 at)
+    {
+        var a = Ball(at);
+        var b = Ball(at + new Vector3(0.6f, 0f, 0f));
+        var j = b.gameObject.AddComponent<CharacterJoint>();
+        j.connectedBody = a;
+        return (a, b);
+    }
+
+    // islands are numbered over the simulated bodies only, so kinematic ones registered before them must
+    // not shift which island a body is judged with; and a body falling far off wakes nothing
+    [Fact]
+    public void Jointed_pairs_sleep_by_their_own_island_whatever_kinematic_bodies_sit_among_them()
+    {
+        using var host = new TestHost();
+        Ground();
+        for (int i = 0; i < 3; i++) Ball(new Vector3(-10f - i, 5f, 0f)).isKinematic = true;
+        var resting = JointedPair(new Vector3(0f, 0.25f, 0f));
+        var falling = JointedPair(new Vector3(100f, 50f, 0f)); // past the ground's edge: falls for the whole test
+        Ball(new Vector3(-20f, 5f, 0f)).isKinematic = true;
+
+        host.Host.StepSeconds(2);
+
+        Assert.True(resting.a.IsSleeping() && resting.b.IsSleeping(), "the pair at rest sleeps");
+        Assert.False(falling.a.IsSleeping() || falling.b.IsSleeping(), "the falling pair stays awake");
+        Assert.True(falling.a.position.Y < 40f);
+    }
+
+    [Fact]
+    public void A_body_made_kinematic_holds_still_and_falls_again_when_released()
+    {
+        using var host = new TestHost();
+        var rb = Ball(new Vector3(0f, 10f, 0f));
+        host.Host.StepSeconds(0.2);
+        rb.isKinematic = true;
+        rb.AddForce(Vector3.UnitX * 100f, ForceMode.Force);
+        float held = rb.position.Y;
+        host.Host.StepSeconds(0.5);
+        Assert.Equal(held, rb.position.Y);
+
+        rb.isKinematic = false;
+        host.Host.StepSeconds(0.5);
+        Assert.True(rb.position.Y < held - 0.5f);
+        Assert.Equal(0f, rb.position.X, 3);
+    }
 }
