@@ -21,7 +21,12 @@ public sealed class SoldierBenchmark : IBenchmark
 
     public void Run()
     {
-        if (Environment.GetEnvironmentVariable("ONLYN") is string only) { RunCrowd(int.Parse(only), int.Parse(Environment.GetEnvironmentVariable("NFRAMES")!)); return; }
+        // one crowd alone, for a profiler to look at its frames without the others' set-up
+        if (int.TryParse(Environment.GetEnvironmentVariable("SCOPELINE_BENCH_CROWD"), out int alone) && alone > 0)
+        {
+            RunCrowd(alone, 1200);
+            return;
+        }
         var at40 = RunCrowd(40, 1200);
         foreach (var (n, frames) in new[] { (160, 480), (640, 240) })
         {
