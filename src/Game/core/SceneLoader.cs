@@ -69,7 +69,7 @@ public class SceneLoader : Behaviour
         lastLoadedPrefab = inBlob;
         if (isLoading) yield break;
         Begin(inBlob, completedFunction, failedFunction);
-        yield return new WaitForEndOfFrame();
+        yield return WaitForEndOfFrame.Instance;
 
         // each step's waits are passed on as they are, so the load takes the frames it always took
         if (inBlob.GetIsAssetBundle)
@@ -156,7 +156,7 @@ public class SceneLoader : Behaviour
         currentState = LoadState.LAUNCHING_LEVEL;
         if (lastLoadedSceneString.Length > 0)
         {
-            yield return new WaitForEndOfFrame();
+            yield return WaitForEndOfFrame.Instance;
             yield break;
         }
         async_load = scenes.LoadSceneAsync(sceneName, LoadSceneMode.Additive);
@@ -169,10 +169,10 @@ public class SceneLoader : Behaviour
         while (!async_load.isDone)
         {
             loadedPercent = MathF.Ceiling(async_load.progress * 100f);
-            yield return new WaitForEndOfFrame();
+            yield return WaitForEndOfFrame.Instance;
         }
         lastLoadedSceneString = sceneName;
-        yield return new WaitForEndOfFrame();
+        yield return WaitForEndOfFrame.Instance;
     }
 
     /// <summary>Waits for the world to be loaded, makes it the active scene, puts back its atmosphere and builds its navigation.</summary>
@@ -190,7 +190,7 @@ public class SceneLoader : Behaviour
                 Fail("An unknown error occurred!");
                 yield break;
             }
-            yield return new WaitForEndOfFrame();
+            yield return WaitForEndOfFrame.Instance;
             world = scenes.GetSceneByName(sceneName);
         }
         scenes.SetActiveScene(world);

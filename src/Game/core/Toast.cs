@@ -91,7 +91,7 @@ public class Toast : Behaviour
     /// <summary>Sets the toast up once the toaster's gap has passed.</summary>
     public IEnumerator CoManualStart(string inTitle, string inBody, string inIcon)
     {
-        while (Toaster.Instance is { } toaster && toaster.timeTillNextToast > 0.01f) yield return new WaitForEndOfFrame();
+        while (Toaster.Instance is { } toaster && toaster.timeTillNextToast > 0.01f) yield return WaitForEndOfFrame.Instance;
         Setup(inTitle, inBody, inIcon);
     }
 

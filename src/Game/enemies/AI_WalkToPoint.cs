@@ -132,7 +132,7 @@ public class AI_WalkToPoint : AIBase
                 PathFinished(true);
                 yield break;
             }
-            yield return new WaitForEndOfFrame();
+            yield return WaitForEndOfFrame.Instance;
         }
     }
 

@@ -288,7 +288,7 @@ public partial class BipedBase : DamageTaker
     public void sel_TARGETING()
     {
         StopEverything();
-        string reason = currentSubState.ToString();
+        string reason = BipedStateMachine.NameOf(currentSubState);
         Behaviour<AI_HeadLookController>()?.ManualStart(reason);
         var targeting = Behaviour<AI_Targeting>();
         if (targeting == null) return;

@@ -36,7 +36,7 @@ internal static class BipedHits
         b.myAnimator?.CrossFadeInFixedTime(SoldierClips.HitState, HitFadeSeconds, HitLayer);
         for (;;)
         {
-            yield return new WaitForEndOfFrame();
+            yield return WaitForEndOfFrame.Instance;
             float elapsed = Now - start;
             float weight = b.hitBlendCurve?.Evaluate(Mathf.Clamp01(elapsed / HitReactionSeconds)) ?? 0f;
             b.myAnimator?.SetLayerWeight(HitLayer, weight);

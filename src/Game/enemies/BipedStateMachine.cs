@@ -18,6 +18,17 @@ internal static class BipedStateMachine
 {
     static float Now => Time.realtimeSinceStartup;
 
+    // a wave of state requests through a crowd builds no strings: each state's names are made once
+    static readonly Dictionary<SubState, (string name, string lower)> subNames =
+        Enum.GetValues<SubState>().Distinct().ToDictionary(s => s, s => (s.ToString(), s.ToString().ToLowerInvariant()));
+    static readonly Dictionary<MacroState, string> macroNames =
+        Enum.GetValues<MacroState>().Distinct().ToDictionary(m => m, m => m.ToString().ToLowerInvariant());
+
+    static string Lower(MacroState m) => macroNames.TryGetValue(m, out var n) ? n : m.ToString().ToLowerInvariant();
+    internal static string NameOf(SubState s) => Names(s).name;
+
+    static (string name, string lower) Names(SubState s) => subNames.TryGetValue(s, out var n) ? n : (s.ToString(), s.ToString().ToLowerInvariant());
+
     public static void Request(BipedBase b, MacroState inMacroState, SubState inSubState, StateOptions inStateOptions)
     {
         var cm = CameraManager.Instance;
@@ -31,8 +42,9 @@ internal static class BipedStateMachine
             inSubState = SubState.idle_anim;
         }
 
-        string macroName = inMacroState.ToString().ToLowerInvariant();
-        string subName = inSubState.ToString().ToLowerInvariant();
+        string macroName = Lower(inMacroState);
+        var sub = Names(inSubState);
+        string subName = sub.lower;
         if (!subName.StartsWith(macroName, StringComparison.Ordinal))
         {
             Log.Info("State Missmatch - from " + b.currentMacroState + "/" + b.currentSubState + " to " + macroName + "/" + subName);
@@ -47,7 +59,7 @@ internal static class BipedStateMachine
         b.currentSubState = inSubState;
 
         b.StopEverything();
-        BipedSubStates.Enter(b, b.currentSubState, inSubState.ToString());
+        BipedSubStates.Enter(b, b.currentSubState, sub.name);
     }
 
     public static void Tick(BipedBase b)

@@ -195,7 +195,7 @@ public class SoldierSpawner : Behaviour
     IEnumerator RespawnDelay(float inDelay)
     {
         yield return new WaitForSecondsRealtime(inDelay);
-        while (GameState.isPaused) yield return new WaitForEndOfFrame();
+        while (GameState.isPaused) yield return WaitForEndOfFrame.Instance;
         if (GameState.isWonOrFailed) gameObject.SetActive(false);
         else PerformSpawn();
     }

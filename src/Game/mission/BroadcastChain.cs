@@ -21,6 +21,7 @@ internal sealed class BroadcastChain
     public int broadcasts;
 
     readonly Dictionary<(int x, int z), List<(int index, Selectable actor)>> cells = new();
+    readonly Stack<List<(int index, Selectable actor)>> spareCells = new();
     readonly List<(int index, Selectable actor)> gathered = new();
     float cellSize;
     int builtForVersion = -1;
@@ -33,18 +34,40 @@ internal sealed class BroadcastChain
         return reached.Contains(s);
     }
 
+    static readonly Comparison<(int index, Selectable actor)> ByIndex = static (a, b) => a.index.CompareTo(b.index);
+
     (int, int) Cell(Vector3 p) => ((int)MathF.Floor(p.X / cellSize), (int)MathF.Floor(p.Z / cellSize));
+
+    /// <summary>Forgets the chain, keeping its storage for the next one.</summary>
+    public void Reset()
+    {
+        reached.Clear();
+        synced = 0;
+        broadcasts = 0;
+        ClearCells();
+        builtForVersion = -1;
+    }
+
+    void ClearCells()
+    {
+        foreach (var list in cells.Values)
+        {
+            list.Clear();
+            spareCells.Push(list);
+        }
+        cells.Clear();
+    }
 
     void Build(List<Selectable> actors, int version, float radius)
     {
-        cells.Clear();
+        ClearCells();
         cellSize = Math.Max(1f, radius);
         for (int i = 0; i < actors.Count; i++)
         {
             var a = actors[i];
             if (!a.IsAlive()) continue;
             var key = Cell(a.transform.position);
-            if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<(int, Selectable)>();
+            if (!cells.TryGetValue(key, out var list)) cells[key] = list = spareCells.Count > 0 ? spareCells.Pop() : new List<(int, Selectable)>();
             list.Add((i, a));
         }
         builtForVersion = version;
@@ -73,7 +96,7 @@ internal sealed class BroadcastChain
                     gathered.Add(list[i]);
                 }
             }
-        gathered.Sort(static (a, b) => a.index.CompareTo(b.index));
+        gathered.Sort(ByIndex);
         count = gathered.Count;
         var result = ArrayPool<Selectable>.Shared.Rent(Math.Max(1, count));
         for (int i = 0; i < count; i++) result[i] = gathered[i].actor;

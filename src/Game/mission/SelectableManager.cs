@@ -147,7 +147,27 @@ public class SelectableManager : Behaviour
 
     public void BroadcastSoundOrAlert(BroadcastAction inAction, float maxDistance, Vector3 worldPosition, List<Selectable>? ignoreList, Selectable? damageSource)
     {
-        ignoreList ??= new List<Selectable>();
+        // a chain started here runs to its end inside this call (receivers pass the list on, never keep
+        // it), so its list and look-up go back to be used by the next chain
+        if (ignoreList != null)
+        {
+            Broadcast(inAction, maxDistance, worldPosition, ignoreList, damageSource);
+            return;
+        }
+        var own = spareChainLists.Count > 0 ? spareChainLists.Pop() : new List<Selectable>();
+        try { Broadcast(inAction, maxDistance, worldPosition, own, damageSource); }
+        finally
+        {
+            own.Clear();
+            if (chains.TryGetValue(own, out var used)) used.Reset();
+            spareChainLists.Push(own);
+        }
+    }
+
+    readonly Stack<List<Selectable>> spareChainLists = new();
+
+    void Broadcast(BroadcastAction inAction, float maxDistance, Vector3 worldPosition, List<Selectable> ignoreList, Selectable? damageSource)
+    {
         if (damageSource != null) ignoreList.Add(damageSource);
 
         bool withRagdolls = inAction is BroadcastAction.enteringCinematicMode or BroadcastAction.LEVELPAUSED;

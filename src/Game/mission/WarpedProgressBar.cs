@@ -56,10 +56,10 @@ public class WarpedProgressBar : UISlider
 
     IEnumerator Refresh()
     {
-        yield return new WaitForEndOfFrame();
+        yield return WaitForEndOfFrame.Instance;
         value = NudgeValue;
-        yield return new WaitForEndOfFrame();
-        yield return new WaitForEndOfFrame();
+        yield return WaitForEndOfFrame.Instance;
+        yield return WaitForEndOfFrame.Instance;
         value = 0f;
     }
 }

@@ -136,7 +136,7 @@ public partial class Weapon
         if (cam == null) yield break;
         cam.farClipPlane = ScopeFarClip;
         cam.gameObject.SetActive(true);
-        yield return new WaitForEndOfFrame();
+        yield return WaitForEndOfFrame.Instance;
         if (cam.IsAlive()) cam.gameObject.SetActive(false);
     }
 }

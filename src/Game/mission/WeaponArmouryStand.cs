@@ -46,7 +46,7 @@ internal sealed class WeaponArmouryStand(Weapon w)
                 u.opacityTarget = u.myType == inUpgrade || inUpgrade == UpgradeType.COUNT ? 1f : FadedOpacity;
                 u.Tick();
             }
-            yield return new WaitForEndOfFrame();
+            yield return WaitForEndOfFrame.Instance;
         }
     }
 

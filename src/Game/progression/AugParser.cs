@@ -55,7 +55,7 @@ public sealed class AugParser : Behaviour
 
     IEnumerator ParseUpdateAtEndOfFrame()
     {
-        yield return new WaitForEndOfFrame();
+        yield return WaitForEndOfFrame.Instance;
         ParseRawData(lastUpdatedRawData, false);
     }
 

@@ -93,7 +93,7 @@ public partial class ItemIcon
 
     IEnumerator TweenRoutine()
     {
-        yield return new WaitForEndOfFrame();
+        yield return WaitForEndOfFrame.Instance;
         while (true)
         {
             float dt = Time.unscaledDeltaTime;
@@ -101,7 +101,7 @@ public partial class ItemIcon
             clampedTweenTime = Math.Clamp(timePassed / tweenDuration, 0f, 1f);
             ApplyTween(clampedTweenTime);
             if (clampedTweenTime >= 1f) break;
-            yield return new WaitForEndOfFrame();
+            yield return WaitForEndOfFrame.Instance;
         }
         tweenRunning = false;
         tweenRoutine = null;

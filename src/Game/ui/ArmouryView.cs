@@ -256,7 +256,7 @@ internal sealed class ArmouryView(WeapSelect sel)
         var strip = sel.slideyWidget!;
         while (true)
         {
-            yield return new WaitForEndOfFrame();
+            yield return WaitForEndOfFrame.Instance;
             if (slideyWidth <= 32f)
             {
                 strip.width = 0;

@@ -103,7 +103,7 @@ public class BasicSpringWidget : Behaviour
         if (firstRun)
         {
             firstRun = false;
-            yield return new WaitForEndOfFrame();
+            yield return WaitForEndOfFrame.Instance;
             if (useInitialPosForInsidePos)
             {
                 InitinsidePos = transform.localPosition;

@@ -251,7 +251,7 @@ public partial class MenuManager : MonoBase
         while (cover.alpha > 0.01f)
         {
             cover.alpha += (0f - cover.alpha) * Time.deltaTime * 2f;
-            yield return new WaitForEndOfFrame();
+            yield return WaitForEndOfFrame.Instance;
         }
         cover.gameObject.SetActive(false);
     }

@@ -225,10 +225,10 @@ public class PopupChain : MonoBase
         {
             if (!showedWaitingMessage2) Log.Info("Waiting for reward ads 2");
             showedWaitingMessage2 = true;
-            yield return new WaitForEndOfFrame();
+            yield return WaitForEndOfFrame.Instance;
         }
         if (GameState.anyInGame) yield break;
-        while (GameState.isBackscreen) yield return new WaitForEndOfFrame();
+        while (GameState.isBackscreen) yield return WaitForEndOfFrame.Instance;
         Nag();
     }
 

@@ -91,7 +91,7 @@ public class StatLabel : Behaviour, IUIEventReceiver
             float t = Math.Clamp((Time.realtimeSinceStartup - start) / SlideSeconds, 0f, 1f);
             lbl_Value.width = (int)(from + t * (to - from));
             if (t >= 1f) yield break;
-            yield return new WaitForEndOfFrame();
+            yield return WaitForEndOfFrame.Instance;
         }
     }
 

@@ -171,8 +171,8 @@ public partial class WeapSelect : Behaviour, IArmouryBack
 
     IEnumerator Co_OpenFirstTab()
     {
-        yield return new WaitForEndOfFrame();
-        yield return new WaitForEndOfFrame();
+        yield return WaitForEndOfFrame.Instance;
+        yield return WaitForEndOfFrame.Instance;
         SelectWeapon0(true);
     }
 
@@ -191,7 +191,7 @@ public partial class WeapSelect : Behaviour, IArmouryBack
 
     IEnumerator Co_ResetWindow()
     {
-        for (int i = 0; i < 3; i++) yield return new WaitForEndOfFrame();
+        for (int i = 0; i < 3; i++) yield return WaitForEndOfFrame.Instance;
         // the enable sequence stops this routine's siblings, so the second half runs on its own
         EnableSequence();
         StartCoroutine(Co_OpenLastTabLater());
@@ -199,7 +199,7 @@ public partial class WeapSelect : Behaviour, IArmouryBack
 
     IEnumerator Co_OpenLastTabLater()
     {
-        for (int i = 0; i < 3; i++) yield return new WaitForEndOfFrame();
+        for (int i = 0; i < 3; i++) yield return WaitForEndOfFrame.Instance;
         OpenWeapPanelWithLastSelectedTab();
     }
 
@@ -352,16 +352,16 @@ public partial class WeapSelect : Behaviour, IArmouryBack
 
     IEnumerator Co_FixSelection(UpgradeType type)
     {
-        yield return new WaitForEndOfFrame();
+        yield return WaitForEndOfFrame.Instance;
         SetFocus(type, true);
         yield return null;
-        yield return new WaitForEndOfFrame();
+        yield return WaitForEndOfFrame.Instance;
         SetFocus(type, true);
     }
 
     static IEnumerator Co_AtFrameEnd(Action a)
     {
-        yield return new WaitForEndOfFrame();
+        yield return WaitForEndOfFrame.Instance;
         a();
     }
 

@@ -47,8 +47,8 @@ public class WeaponList : Behaviour
 
     IEnumerator Co_Open(bool sidePanelVisible)
     {
-        yield return new WaitForEndOfFrame();
-        yield return new WaitForEndOfFrame();
+        yield return WaitForEndOfFrame.Instance;
+        yield return WaitForEndOfFrame.Instance;
         if (!hasSpawnedButtons) SpawnButtons((WeaponType)mySlot);
         if (!hasSpawnedSideLabels) SpawnSideLabels();
         UpdateLabels();
@@ -56,8 +56,8 @@ public class WeaponList : Behaviour
         foreach (var b in spawnedButtons.ToList())
             if (b.myCachedWeapon != null && b.myCachedWeapon.myPayload == stored) WeaponClicked(b);
         sidePanel?.SetActive(sidePanelVisible);
-        yield return new WaitForEndOfFrame();
-        yield return new WaitForEndOfFrame();
+        yield return WaitForEndOfFrame.Instance;
+        yield return WaitForEndOfFrame.Instance;
         if (spawnedButtons.Count > 0) CentreOn(spawnedButtons[0]);
     }
 

@@ -189,7 +189,7 @@ public partial class WinLosePanel : Behaviour
 
     IEnumerator KillTally()
     {
-        for (int f = 0; f < 4; f++) yield return new WaitForEndOfFrame();
+        for (int f = 0; f < 4; f++) yield return WaitForEndOfFrame.Instance;
         var seams = MenuSeams.Current;
         var mission = seams.missions.running;
         int kills = seams.economy.killsInMission;

@@ -192,13 +192,17 @@ public sealed class NavGrid
         return new Vector3(Math.Clamp(p.X, x0, x0 + CellSize), height[i], Math.Clamp(p.Z, z0, z0 + CellSize));
     }
 
-    delegate void CellVisitor(int cell, ref float best);
+    // visitors are structs so the nearest-point searches a crowd makes every few frames allocate nothing
+    interface IRingVisitor
+    {
+        void Visit(NavGrid grid, int cell, ref float best);
+    }
 
     /// <summary>
     /// Visits cells in square rings around p's cell, nearest rings first, until no cell of a ring can be
     /// closer than best (which the visitor lowers as it finds candidates).
     /// </summary>
-    void SearchRings(Vector3 p, ref float best, CellVisitor visit)
+    void SearchRings<T>(Vector3 p, ref float best, ref T visitor) where T : struct, IRingVisitor
     {
         int cx = Math.Clamp(CellX(p.X), 0, Width - 1), cz = Math.Clamp(CellZ(p.Z), 0, Depth - 1);
         // how far p lies outside the grid, so rings are measured from where p really is
@@ -220,10 +224,26 @@ public sealed class NavGrid
                 {
                     if (x < 0 || x >= Width) continue;
                     any = true;
-                    visit(z * Width + x, ref best);
+                    visitor.Visit(this, z * Width + x, ref best);
                 }
             }
             if (!any) break;
+        }
+    }
+
+    struct NearestCellVisitor : IRingVisitor
+    {
+        public Vector3 p;
+        public int onlyRegion;
+        public int bestCell;
+        public Vector3 found;
+
+        public void Visit(NavGrid g, int i, ref float best)
+        {
+            if (float.IsNaN(g.height[i]) || (onlyRegion >= 0 && g.region[i] != onlyRegion)) return;
+            var q = g.ClosestInCell(i, p);
+            float dist = Vector3.Distance(p, q);
+            if (dist <= best) { best = dist; bestCell = i; found = q; }
         }
     }
 
@@ -233,34 +253,24 @@ public sealed class NavGrid
         point = default;
         if (WalkableCells == 0) return -1;
         float best = maxDistance;
-        int bestCell = -1;
-        Vector3 found = default;
-        SearchRings(p, ref best, (int i, ref float b) =>
-        {
-            if (float.IsNaN(height[i]) || (onlyRegion >= 0 && region[i] != onlyRegion)) return;
-            var q = ClosestInCell(i, p);
-            float dist = Vector3.Distance(p, q);
-            if (dist <= b) { b = dist; bestCell = i; found = q; }
-        });
-        point = found;
-        return bestCell;
+        var v = new NearestCellVisitor { p = p, onlyRegion = onlyRegion, bestCell = -1 };
+        SearchRings(p, ref best, ref v);
+        point = v.found;
+        return v.bestCell;
     }
 
-    /// <summary>The point on the mesh boundary nearest to p; -1 when the mesh is empty.</summary>
-    internal int NearestEdge(Vector3 p, out Vector3 point, out Vector3 normal)
+    struct NearestEdgeVisitor : IRingVisitor
     {
-        point = default;
-        normal = default;
-        if (WalkableCells == 0) return -1;
-        float best = float.MaxValue;
-        int bestCell = -1;
-        float half = CellSize * 0.5f;
-        Vector3 found = default, foundNormal = default;
-        SearchRings(p, ref best, (int i, ref float b) =>
+        public Vector3 p;
+        public int bestCell;
+        public Vector3 found, foundNormal;
+
+        public void Visit(NavGrid g, int i, ref float best)
         {
-            byte open = openSides[i];
-            if (open == 0 || float.IsNaN(height[i])) return;
-            var c = CellCenter(i);
+            byte open = g.openSides[i];
+            if (open == 0 || float.IsNaN(g.height[i])) return;
+            float half = g.CellSize * 0.5f;
+            var c = g.CellCenter(i);
             for (int k = 0; k < 4; k++)
             {
                 if ((open & (1 << k)) == 0) continue;
@@ -270,12 +280,23 @@ public sealed class NavGrid
                 float along = Math.Clamp(Vector3.Dot(p - mid, tangent), -half, half);
                 var q = mid + tangent * along;
                 float dist = Vector3.Distance(p, q);
-                if (dist < b) { b = dist; bestCell = i; found = q; foundNormal = -side; }
+                if (dist < best) { best = dist; bestCell = i; found = q; foundNormal = -side; }
             }
-        });
-        point = found;
-        normal = foundNormal;
-        return bestCell;
+        }
+    }
+
+    /// <summary>The point on the mesh boundary nearest to p; -1 when the mesh is empty.</summary>
+    internal int NearestEdge(Vector3 p, out Vector3 point, out Vector3 normal)
+    {
+        point = default;
+        normal = default;
+        if (WalkableCells == 0) return -1;
+        float best = float.MaxValue;
+        var v = new NearestEdgeVisitor { p = p, bestCell = -1 };
+        SearchRings(p, ref best, ref v);
+        point = v.found;
+        normal = v.foundNormal;
+        return v.bestCell;
     }
 
     /// <summary>Whether an agent can walk the straight line from a to b, cell by cell (both must lie in the grid).</summary>
