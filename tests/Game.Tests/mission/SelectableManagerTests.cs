@@ -144,6 +144,36 @@ public class SelectableManagerTests
         Assert.Equal(new[] { "ALERT A", "ALERT B", "ALERT C", "ALERT D", "ALERT E", "ALERT Late" }, f.Journal);
     }
 
+    [Fact]
+    public void EachNewChainStartsAfreshThoughItsListIsUsedAgain()
+    {
+        using var f = new ActorFixture();
+        var line = new[] { 0f, 3f, 6f, 9f }.Select((x, k) => f.Add<Probe>("P" + k, new Vector3(x, 0, 0))).ToList();
+        foreach (var p in line) f.Registry.RequestTicks(p);
+        var lists = new List<List<Selectable>>();
+        foreach (var p in line)
+            p.onBroadcast = (self, action, ignore) =>
+            {
+                lists.Add(ignore);
+                f.Registry.BroadcastSoundOrAlert(action, 4f, self.transform.position, ignore, self);
+            };
+
+        f.Registry.BroadcastSoundOrAlert(BroadcastAction.ALERT, 1f, Vector3.Zero, null, null);
+        // a nested chain of its own inside a receiver also ends clean
+        line[1].onBroadcast = (self, action, ignore) =>
+        {
+            f.Registry.BroadcastSoundOrAlert(BroadcastAction.HEARDSOUND, -1f, Vector3.Zero, null, self);
+            f.Registry.BroadcastSoundOrAlert(action, 4f, self.transform.position, ignore, self);
+        };
+        f.Registry.BroadcastSoundOrAlert(BroadcastAction.ALERT, 1f, Vector3.Zero, null, null);
+        f.Registry.BroadcastSoundOrAlert(BroadcastAction.ALERT, 1f, Vector3.Zero, null, null);
+
+        string once = "ALERT P0,ALERT P1,ALERT P2,ALERT P3";
+        string withSound = "ALERT P0,ALERT P1,HEARDSOUND P0,HEARDSOUND P2,HEARDSOUND P3,ALERT P2,ALERT P3";
+        Assert.Equal(string.Join(",", once, withSound, withSound), string.Join(",", f.Journal));
+        Assert.Same(lists[0], lists[^1]);
+    }
+
     [Theory]
     [InlineData(BroadcastAction.enteringCinematicMode, "enteringCinematicMode A", "enteringCinematicMode Dead")]
     [InlineData(BroadcastAction.LEVELPAUSED, "LEVELPAUSED A", "LEVELPAUSED Dead")]
