@@ -18,7 +18,8 @@ public sealed class NavMesh
     /// <summary>Agents steer before the animators of the same phase.</summary>
     public const int AgentSystemOrder = -100;
 
-    readonly List<NavMeshAgent> agents = new();
+    // soldiers switch their agents off and on with every change of state: no search per switch
+    readonly MemberList<NavMeshAgent> agents = new(static a => ref a.meshSlot);
     readonly List<NavMeshAgent> pass = new();
     NavPathfinder? finder;
     readonly Queue<NavMeshAgent> planQueue = new();
@@ -53,7 +54,7 @@ public sealed class NavMesh
         finder = new NavPathfinder(grid);
         DropPlans();
         Version++;
-        foreach (var a in agents.ToArray()) a.OnMeshRebuilt();
+        foreach (var a in agents.ToList()) a.OnMeshRebuilt();
         Log.Info($"Navigation mesh built: {grid.Width}x{grid.Depth} cells, {grid.WalkableCells} walkable, {grid.RegionCount} regions");
         return grid;
     }
@@ -64,7 +65,7 @@ public sealed class NavMesh
         finder = null;
         DropPlans();
         Version++;
-        foreach (var a in agents.ToArray()) a.OnMeshRebuilt();
+        foreach (var a in agents.ToList()) a.OnMeshRebuilt();
     }
 
     // ---- queries ----
@@ -111,7 +112,7 @@ public sealed class NavMesh
 
     // ---- agents ----
 
-    internal void Register(NavMeshAgent a) { if (!agents.Contains(a)) agents.Add(a); }
+    internal void Register(NavMeshAgent a) => agents.Add(a);
     internal void Unregister(NavMeshAgent a) => agents.Remove(a);
     public int AgentCount => agents.Count;
 

@@ -118,6 +118,8 @@ public sealed class NavMeshAgent : Behaviour
         return n;
     }
 
+    internal int meshSlot;
+
     protected internal override void OnEnable()
     {
         Mesh.Register(this);
