@@ -181,8 +181,7 @@ public sealed class NavMesh
             }
         }
         if (agents.Count == 0) return;
-        pass.Clear();
-        pass.AddRange(agents);
+        agents.CopyTo(pass);
         foreach (var a in pass)
         {
             if (!a.isActiveAndEnabled) continue;

@@ -57,6 +57,14 @@ public sealed class MemberList<T> : IReadOnlyList<T> where T : class
         }
     }
 
+    /// <summary>Copies the members in order into a list the caller walks (members may come and go meanwhile).</summary>
+    public void CopyTo(List<T> pass)
+    {
+        Close();
+        pass.Clear();
+        for (int i = 0; i < items.Count; i++) pass.Add(items[i]!);
+    }
+
     void Close()
     {
         if (gaps == 0) return;

@@ -33,6 +33,9 @@ public class MemberListTests
         list.Add(items[1]);
         list.Remove(items[0]);
         Assert.Equal("c,d,f,b", Names(list));
+        var pass = new List<Item> { items[5] };
+        list.CopyTo(pass);
+        Assert.Equal("c,d,f,b", string.Join(",", pass));
         Assert.True(list.Contains(items[1]));
         Assert.False(list.Contains(items[0]));
     }
