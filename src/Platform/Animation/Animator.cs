@@ -285,8 +285,7 @@ public sealed class Animator : Behaviour
         {
             var bone = bones[b];
             if (bone == null) continue;
-            bone.localPosition = posePos[b];
-            bone.localRotation = poseRot[b];
+            bone.SetLocalPositionAndRotation(posePos[b], poseRot[b]);
         }
     }
 

@@ -139,10 +139,15 @@ public sealed class Transform : Component
         rotation = rot;
     }
 
+    /// <summary>Both at once, marking the transform and what hangs below it changed once (a pose writes every bone).</summary>
     public void SetLocalPositionAndRotation(Vector3 pos, Quaternion rot)
     {
-        localPosition = pos;
-        localRotation = rot;
+        bool moved = pos.IsFinite() && pos != localPos;
+        bool turned = rot.IsFinite() && rot != localRot;
+        if (!moved && !turned) return;
+        if (moved) localPos = pos;
+        if (turned) localRot = Quaternion.Normalize(rot);
+        MarkDirty();
     }
 
     public Vector3 TransformPoint(Vector3 p)
@@ -343,7 +348,7 @@ public sealed class Transform : Component
             for (int i = 0; i < watchers.Count; i++) watchers[i].TransformChanged();
         if (dirty) return;
         dirty = true;
-        foreach (var c in children) c.MarkDirty();
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     void Refresh()
