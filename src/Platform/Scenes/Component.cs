@@ -20,7 +20,7 @@ public abstract class Component : EngineObject
     internal bool enableCalled;
     internal bool started;
     /// <summary>This component's place in the engine's callback lists (0: not in the list).</summary>
-    internal int updateTicket, lateTicket, fixedTicket;
+    internal int updateSlot, lateSlot, fixedSlot;
     internal List<Coroutine>? routines;
     internal CallbackKinds kinds;
     bool enabledSelf = true;

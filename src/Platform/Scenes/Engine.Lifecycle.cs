@@ -72,9 +72,9 @@ public sealed partial class Engine
     {
         if (c.enableCalled || c.destroyed) return;
         c.enableCalled = true;
-        if ((c.kinds & CallbackKinds.Update) != 0 && c.updateTicket == 0) c.updateTicket = updates.Add(c);
-        if ((c.kinds & CallbackKinds.LateUpdate) != 0 && c.lateTicket == 0) c.lateTicket = lateUpdates.Add(c);
-        if ((c.kinds & CallbackKinds.FixedUpdate) != 0 && c.fixedTicket == 0) c.fixedTicket = fixedUpdates.Add(c);
+        if ((c.kinds & CallbackKinds.Update) != 0) updates.Add(c);
+        if ((c.kinds & CallbackKinds.LateUpdate) != 0) lateUpdates.Add(c);
+        if ((c.kinds & CallbackKinds.FixedUpdate) != 0) fixedUpdates.Add(c);
         if (!c.started && c is not Transform) pendingStarts.Add(c);
         try { c.OnEnable(); }
         catch (Exception e) { ReportException(c, e, "OnEnable"); }
@@ -91,9 +91,9 @@ public sealed partial class Engine
 
     void RemoveFromLists(Component c)
     {
-        if (c.updateTicket != 0) { c.updateTicket = 0; updates.Left(); }
-        if (c.lateTicket != 0) { c.lateTicket = 0; lateUpdates.Left(); }
-        if (c.fixedTicket != 0) { c.fixedTicket = 0; fixedUpdates.Left(); }
+        updates.Remove(c);
+        lateUpdates.Remove(c);
+        fixedUpdates.Remove(c);
     }
 
     void DeactivateTree(GameObject go)

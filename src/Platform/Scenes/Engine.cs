@@ -36,9 +36,10 @@ public sealed partial class Engine
     /// <summary>This engine's recent log lines (see <see cref="Log"/>); guarded by the log's lock.</summary>
     internal List<LogEntry> RecentLog { get; } = new();
 
-    readonly CallbackList updates = new(static c => c.updateTicket);
-    readonly CallbackList lateUpdates = new(static c => c.lateTicket);
-    readonly CallbackList fixedUpdates = new(static c => c.fixedTicket);
+    // in joining order; a crowd switched off in one frame leaves them in one sweep
+    readonly MemberList<Component> updates = new(static c => ref c.updateSlot);
+    readonly MemberList<Component> lateUpdates = new(static c => ref c.lateSlot);
+    readonly MemberList<Component> fixedUpdates = new(static c => ref c.fixedSlot);
     readonly List<Component> pendingStarts = new();
     readonly List<Component> pass = new();
     readonly List<(EngineObject obj, double at)> destroyQueue = new();
@@ -194,7 +195,7 @@ public sealed partial class Engine
         }
     }
 
-    void RunPass(CallbackList list, Action<Component> hook, string what)
+    void RunPass(MemberList<Component> list, Action<Component> hook, string what)
     {
         list.CopyTo(pass);
         if (pass.Count == 0) return;
