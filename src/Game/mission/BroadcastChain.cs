@@ -34,8 +34,6 @@ internal sealed class BroadcastChain
         return reached.Contains(s);
     }
 
-    static readonly Comparison<(int index, Selectable actor)> ByIndex = static (a, b) => a.index.CompareTo(b.index);
-
     (int, int) Cell(Vector3 p) => ((int)MathF.Floor(p.X / cellSize), (int)MathF.Floor(p.Z / cellSize));
 
     /// <summary>Forgets the chain, keeping its storage for the next one.</summary>
@@ -96,7 +94,7 @@ internal sealed class BroadcastChain
                     gathered.Add(list[i]);
                 }
             }
-        gathered.Sort(ByIndex);
+        gathered.Sort(static (a, b) => a.index.CompareTo(b.index));
         count = gathered.Count;
         var result = ArrayPool<Selectable>.Shared.Rent(Math.Max(1, count));
         for (int i = 0; i < count; i++) result[i] = gathered[i].actor;

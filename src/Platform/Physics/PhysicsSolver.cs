@@ -66,7 +66,8 @@ internal sealed class PhysicsSolver
     readonly List<Rigidbody> wakeNext = new();
     int[] parentOf = new int[16];
     int[] order = new int[16];
-    bool[] restless = new bool[16];
+    // one flag per island root, for waking and then for sleeping
+    bool[] rootFlags = new bool[16];
     int[] depthKeys = new int[16];
 
     public PhysicsSolver(PhysicsWorld world) => this.world = world;
@@ -120,7 +121,7 @@ internal sealed class PhysicsSolver
     void WakeIslands()
     {
         int n = pass.Count;
-        if (parentOf.Length < n) { parentOf = new int[n * 2]; restless = new bool[n * 2]; }
+        if (parentOf.Length < n) { parentOf = new int[n * 2]; rootFlags = new bool[n * 2]; }
         slotOf.Clear();
         for (int i = 0; i < n; i++)
         {
@@ -145,7 +146,7 @@ internal sealed class PhysicsSolver
             var rb = pass[i];
             if (rb.sleeping && rb.transform.Version != rb.writtenVersion) rb.WakeUp();
         }
-        var awakeRoot = restless.AsSpan(0, n);
+        var awakeRoot = rootFlags.AsSpan(0, n);
         awakeRoot.Clear();
         for (int i = 0; i < n; i++) if (!pass[i].sleeping) awakeRoot[Find(i)] = true;
         for (int i = 0; i < n; i++)
@@ -499,7 +500,7 @@ internal sealed class PhysicsSolver
         }
         // islands are numbered by the pass (slotOf now maps bodies to solver slots)
         int n = pass.Count;
-        var restlessRoot = restless.AsSpan(0, n);
+        var restlessRoot = rootFlags.AsSpan(0, n);
         restlessRoot.Clear();
         for (int i = 0; i < n; i++)
         {
