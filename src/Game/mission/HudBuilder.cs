@@ -209,7 +209,8 @@ public static class HudBuilder
         parts.pauseButton = pauseCommand;
 
         var weapon = Sprite(pt, "WeaponSwitch", atlas, "white", 150, 56, ButtonBack);
-        weapon.SetAnchor(uiRoot, 1f, -190, 1f, -150, 1f, -40, 1f, -94);
+        // left of the zoom gauge's column, which it would cover once the banner strip lowers the top row
+        weapon.SetAnchor(uiRoot, 1f, -320, 1f, -150, 1f, -170, 1f, -94);
         Label(weapon.transform, "Caption", 26, Vector3.Zero, TextAlignment.Center).text = "[b]SWAP[/b]";
         weapon.gameObject.AddComponent<UIButton>();
         hud.weaponSwitchButton = weapon.gameObject;

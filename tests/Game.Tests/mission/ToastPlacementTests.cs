@@ -47,6 +47,19 @@ public class ToastPlacementTests
     }
 
     [Fact]
+    public void WithTheBannerStripDownTheHudsTopRowKeepsOffTheZoomGauge()
+    {
+        using var f = HudFixture.InScope();
+        var strip = GameObject.FindObjectsOfType<Scopeline.ads.SmartBannerTemplate>(true).Single();
+        strip.BannerAdReady();
+        f.Host.Step(2);
+        var gauge = ScopeOverlayDrawer.ZoomGaugeRect(Screen.width, Screen.height);
+        var swap = WindowRect(f.Hud.hud.weaponSwitchButton!.GetComponent<Widget>()!);
+        Assert.True(swap.yMax > 150f, $"the strip did not lower the top row: {swap}");
+        Assert.False(Overlap(swap, gauge), $"the weapon switch {swap} covers the zoom gauge {gauge}");
+    }
+
+    [Fact]
     public void AToastsItemIconIsDrawnFromAnAtlasThatHoldsIt()
     {
         using var host = new Scopeline.TestSupport.TestHost();
