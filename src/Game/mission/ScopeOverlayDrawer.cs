@@ -103,17 +103,27 @@ public class ScopeOverlayDrawer : Behaviour
 
     const int ZoomLabelSize = 20, ZoomLabelRoom = 70;
 
-    /// <summary>The zoom gauge with its read-out, in window pixels: what nothing else may cover.</summary>
-    public static Rect ZoomGaugeRect(float w, float h) =>
-        new(w - 40 - 14 - ZoomLabelRoom, h * 0.25f - ZoomLabelSize, 14 + 3 + ZoomLabelRoom + 14, h * 0.5f + 2 * ZoomLabelSize);
+    const int GaugeEdgeInset = 40, GaugeReach = 14 + 3 + ZoomLabelRoom + 14;
+
+    /// <summary>
+    /// The zoom gauge with its read-out, in window pixels: what nothing else may cover. It keeps to the
+    /// side away from the zoom slider: the right edge, or the left one while the slider is on the right.
+    /// </summary>
+    public static Rect ZoomGaugeRect(float w, float h, bool onLeft = false) =>
+        new(onLeft ? GaugeEdgeInset - 14 : w - GaugeEdgeInset - 14 - ZoomLabelRoom, h * 0.25f - ZoomLabelSize, GaugeReach, h * 0.5f + 2 * ZoomLabelSize);
+
+    /// <summary>The left-handed layout puts the zoom slider on the right edge.</summary>
+    public static bool GaugeOnLeft => HudSeams.Current.leftHanded();
 
     void DrawZoomMarks(ScreenOverlay o, float w, float h)
     {
-        float x = w - 40, top = h * 0.25f, height = h * 0.5f;
+        bool left = GaugeOnLeft;
+        // the column, its ticks and the marker point inward from the gauge's edge
+        float x = left ? GaugeEdgeInset - 3 : w - GaugeEdgeInset, top = h * 0.25f, height = h * 0.5f;
         o.Fill(x, top, 3, height, Marks);
-        for (int i = 0; i <= 4; i++) o.Fill(x - 8, top + height * (1f - i / 4f) - 1, 11, 2, Marks);
+        for (int i = 0; i <= 4; i++) o.Fill(left ? x : x - 8, top + height * (1f - i / 4f) - 1, 11, 2, Marks);
         float marker = top + height * (1f - scope!.currentZoomPercent);
-        o.Fill(x - 14, marker - 3, 20, 6, RedDot);
+        o.Fill(left ? x - 3 : x - 14, marker - 3, 20, 6, RedDot);
         float zoom = scope.defactoZoomLabelValue;
         // the read-out's text and width change only with the zoom, not every frame
         if (zoomLabel == null || zoom != zoomLabelValue)
@@ -122,7 +132,7 @@ public class ScopeOverlayDrawer : Behaviour
             zoomLabel = zoom.ToString("0.0", CultureInfo.InvariantCulture) + "x";
             zoomLabelWidth = o.MeasureText(zoomLabel, ZoomLabelSize);
         }
-        o.Text(zoomLabel, x - 10 - zoomLabelWidth, marker - ZoomLabelSize / 2f, ZoomLabelSize, Marks);
+        o.Text(zoomLabel, left ? x + 13 : x - 10 - zoomLabelWidth, marker - ZoomLabelSize / 2f, ZoomLabelSize, Marks);
     }
 
     string? zoomLabel;
