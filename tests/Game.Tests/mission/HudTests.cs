@@ -234,6 +234,25 @@ public class HudTests
         f.Host.Host.StepSeconds(0.5);
         Assert.False(f.Hud.hud.isFlashing);
         Assert.False(f.Hud.hud.bulletTweener.enabled);
+        // the flash stops with the count at full strength, not faded against the sky
+        Assert.Equal(1f, f.Hud.hud.bulletLabel!.alpha, 3);
+    }
+
+    [Fact]
+    public void TheRangeReadoutsTwoNumbersAreNamedLineByLine()
+    {
+        using var f = HudFixture.InScope();
+        f.Host.Step();
+        var numbers = f.Hud.rangeLabel;
+        var captions = numbers.transform.parent!.Find("RangeCaptions")!.GetComponent<UILabel>()!;
+        Assert.Equal(HudBuilder.RangeCaptions, captions.text);
+        Assert.Equal(2, CameraDistance.Format(88.4f, 356.3f).Split('\n').Length);
+        Assert.Equal(2, captions.text.Split('\n').Length);
+        // the same lines: same size and the same top and bottom edges
+        Assert.Equal(numbers.fontSize, captions.fontSize);
+        Assert.Equal(numbers.worldCorners[1].Y, captions.worldCorners[1].Y, 2);
+        Assert.Equal(numbers.worldCorners[0].Y, captions.worldCorners[0].Y, 2);
+        Assert.True(captions.worldCorners[0].X >= numbers.worldCorners[2].X, "the captions follow the numbers");
     }
 
     [Fact]
