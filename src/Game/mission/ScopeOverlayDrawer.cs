@@ -38,6 +38,9 @@ public class ScopeOverlayDrawer : Behaviour
         DrawBreath(o, w, h);
     }
 
+    /// <summary>The sniper scope's circle in window pixels; outside it the view is black.</summary>
+    public static float ScopeRadius(float w, float h, float scale) => ScopeRadiusShare * Math.Min(w, h) * scale;
+
     static Color Faded(Color c, float a) => new(c.r, c.g, c.b, c.a * Math.Clamp(a, 0f, 1f));
 
     void DrawOverlay(ScreenOverlay o, ScopeOverlay ov, float w, float h, float cx, float cy)
@@ -46,7 +49,7 @@ public class ScopeOverlayDrawer : Behaviour
         switch (ov.look)
         {
             case ScopeOverlay.Look.sniperZoomed:
-                float r = ScopeRadiusShare * Math.Min(w, h) * ov.scale;
+                float r = ScopeRadius(w, h, ov.scale);
                 Vignette(o, w, h, cx, cy, r, Faded(Ink, a));
                 // fine reticle with a gap at the centre and thicker outer posts
                 o.Fill(cx - r, cy - 1, r - 8, 2, Faded(Ink, a));

@@ -26,6 +26,40 @@ public class HudTests
         Assert.Equal((sy - 0.5f) * 720f, label.transform.localPosition.Y, 0);
     }
 
+    [Theory]
+    [InlineData(10f)]   // near: a metre up is well clear of the head
+    [InlineData(250f)]  // far: a metre is a few pixels, the bar is lifted clear
+    public void AHealthBarKeepsClearOfTheHeadItNamesAtAnyDistance(float depth)
+    {
+        using var f = HudFixture.InScope();
+        var soldier = f.SoldierAt(0.6f, 0.6f, depth);
+        soldier.isTagged = true;
+        var label = f.Hud.hud.AddLabelToBiped(soldier)!;
+        f.Host.Step();
+        var head = HudProjection.ToHudLocal(f.SceneCamera.WorldToScreenPoint(soldier.cameraTargetPos), label.transform);
+        float lift = label.transform.localPosition.Y - head.Y;
+        Assert.True(lift >= HealthLabel.MinHeadClearance - 0.5f, $"the bar sits {lift} units above the head");
+        Assert.Equal(head.X, label.transform.localPosition.X, 0);
+    }
+
+    [Theory]
+    [InlineData(0.55f, 0.55f, 1f, true)]    // inside the scope's circle
+    [InlineData(0.95f, 0.9f, 1f, false)]    // on the black mask
+    [InlineData(0.95f, 0.9f, 0f, true)]     // the mask not showing
+    public void AHealthBarIsNotDrawnOnTheScopesMask(float sx, float sy, float maskAlpha, bool shows)
+    {
+        using var f = HudFixture.InScope();
+        var mask = new GameObject("overlay_sniper_zoomed").AddComponent<ScopeOverlay>();
+        mask.look = ScopeOverlay.Look.sniperZoomed;
+        mask.alpha = maskAlpha;
+        f.Scope.overlay_sniper_zoomed = mask;
+        var soldier = f.SoldierAt(sx, sy);
+        soldier.isTagged = true;
+        var label = f.Hud.hud.AddLabelToBiped(soldier)!;
+        f.Host.Step();
+        Assert.Equal(shows, label.parentWidget!.alpha > 0f);
+    }
+
     [Fact]
     public void ASoldierBehindThePlayerHasItsLabelHiddenButItsArrowShows()
     {
