@@ -47,16 +47,7 @@ public partial class IngameCamera : IWeaponHolder, IHudScope, ITutorialScope
     public bool isGameOver => myState == ShootyState.gameOver;
     Camera? IHudScope.camera => myCamera;
 
-    // the mask hides a bar once it is mostly dark
-    const float MaskDarkAbove = 0.5f;
-
-    public bool MasksScreenPoint(Vector2 screen, float margin)
-    {
-        var o = overlay_sniper_zoomed;
-        if (o == null || !o.gameObject.activeInHierarchy || o.alpha <= MaskDarkAbove) return false;
-        float w = Platform.Input.Screen.width, h = Platform.Input.Screen.height;
-        return Vector2.Distance(screen, new Vector2(w / 2f, h / 2f)) + margin > ScopeOverlayDrawer.ScopeRadius(w, h, o.scale);
-    }
+    public bool MasksScreenPoint(Vector2 screen, float margin) => ScopeOverlayDrawer.Masks(overlay_sniper_zoomed, screen, margin);
 
     // ---- the weapon's reads ----
 

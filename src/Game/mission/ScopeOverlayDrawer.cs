@@ -41,6 +41,17 @@ public class ScopeOverlayDrawer : Behaviour
     /// <summary>The sniper scope's circle in window pixels; outside it the view is black.</summary>
     public static float ScopeRadius(float w, float h, float scale) => ScopeRadiusShare * Math.Min(w, h) * scale;
 
+    // the mask hides what lies outside the circle once it is mostly dark
+    const float MaskDarkAbove = 0.5f;
+
+    /// <summary>The sniper scope's mask, when it shows, covers the screen point or comes within the margin of it.</summary>
+    public static bool Masks(ScopeOverlay? sniperZoomed, System.Numerics.Vector2 screen, float margin)
+    {
+        if (sniperZoomed == null || !sniperZoomed.gameObject.activeInHierarchy || sniperZoomed.alpha <= MaskDarkAbove) return false;
+        float w = Screen.width, h = Screen.height;
+        return System.Numerics.Vector2.Distance(screen, new(w / 2f, h / 2f)) + margin > ScopeRadius(w, h, sniperZoomed.scale);
+    }
+
     static Color Faded(Color c, float a) => new(c.r, c.g, c.b, c.a * Math.Clamp(a, 0f, 1f));
 
     void DrawOverlay(ScreenOverlay o, ScopeOverlay ov, float w, float h, float cx, float cy)
