@@ -308,6 +308,9 @@ public static class MenuBuilder
             sel.gameObject.SetActive(false);
             select.levelButtons0.Add(lb);
         }
+        // the counts on the buttons are the same on every world's page
+        var shared = Label(p.transform, "SharedProgress", LevelSelect.SharedProgressNote, 22, new Vector3(-250, -262, 0), 5);
+        shared.color = new Color(0.75f, 0.75f, 0.75f);
         select.prevButton = CommandButton(p.transform, atlas, "WorldPrev", "<", ButtonType.worldPrevious, new Vector3(-610, -20, 0), 50, 120, ButtonGrey, 36);
         select.nextButton = CommandButton(p.transform, atlas, "WorldNext", ">", ButtonType.worldNext, new Vector3(110, -20, 0), 50, 120, ButtonGrey, 36);
         built.playPanel = PlayPanel(p.transform, atlas);
