@@ -429,10 +429,14 @@ public static class HudBuilder
 
     static HitIndicator ArrowTemplate(Transform parent, UIAtlas atlas)
     {
-        var s = Sprite(parent, "HitIndicator", atlas, "arrow", 48, 64, ArrowRed);
+        // the one thing the soldiers' fire shows: large, and edged in black so it reads on sand and sky
+        var s = Sprite(parent, "HitIndicator", atlas, "arrow", 66, 88, ArrowRed);
         s.depth = 7;
+        var edge = NewSprite(s.transform, "Edge", atlas, "arrow", 80, 106, new Color(0f, 0f, 0f, 0.75f));
+        edge.depth = 6;
         var arrow = s.gameObject.AddComponent<HitIndicator>();
         arrow.mySprite = s;
+        arrow.edgeSprite = edge;
         arrow.alphaCurve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.6f, 1f), new Keyframe(1f, 0f));
         return arrow;
     }

@@ -73,6 +73,10 @@ public class HudTests
         var arrow = f.Hud.hud.Flinch(soldier)!;
         f.Host.Step();
         Assert.True(arrow.isShowing);
+        // the arrow's dark edge fades and turns with it
+        Assert.True(arrow.mySprite!.alpha > 0f);
+        Assert.Equal(arrow.mySprite.alpha, arrow.edgeSprite!.alpha);
+        Assert.Equal(arrow.mySprite.flip, arrow.edgeSprite.flip);
     }
 
     [Fact]
