@@ -228,7 +228,7 @@ public class LevelSelectTests
     public void ThePageSaysTheProgressIsSharedByAllWorlds()
     {
         using var f = Open(f => f.missions.maxWorlds = 2);
-        var note = f.built.levelSelect.transform.Find("SharedProgress")!.GetComponent<Scopeline.Platform.UI.UILabel>()!;
+        var note = f.built.levelSelect.transform.Find("SharedProgressBack")!.Find("SharedProgress")!.GetComponent<Scopeline.Platform.UI.UILabel>()!;
         Assert.True(note.gameObject.activeInHierarchy);
         Assert.Equal(LevelSelect.SharedProgressNote, note.text);
     }
