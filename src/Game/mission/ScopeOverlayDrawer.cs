@@ -117,14 +117,17 @@ public class ScopeOverlayDrawer : Behaviour
 
     const int ZoomLabelSize = 20, ZoomLabelRoom = 70;
 
-    const int GaugeEdgeInset = 40, GaugeReach = 14 + 3 + ZoomLabelRoom + 14;
+    // on the left the column and its read-out keep clear of the pause button in the top corner
+    const int GaugeEdgeInset = 40, GaugeLeftInset = 24, GaugeLeftDrop = 44, GaugeReach = 14 + 3 + ZoomLabelRoom + 14;
 
     /// <summary>
     /// The zoom gauge with its read-out, in window pixels: what nothing else may cover. It keeps to the
     /// side away from the zoom slider: the right edge, or the left one while the slider is on the right.
     /// </summary>
     public static Rect ZoomGaugeRect(float w, float h, bool onLeft = false) =>
-        new(onLeft ? GaugeEdgeInset - 14 : w - GaugeEdgeInset - 14 - ZoomLabelRoom, h * 0.25f - ZoomLabelSize, GaugeReach, h * 0.5f + 2 * ZoomLabelSize);
+        onLeft
+            ? new(GaugeLeftInset - 14, h * 0.25f + GaugeLeftDrop - ZoomLabelSize, GaugeReach, h * 0.5f - GaugeLeftDrop + 2 * ZoomLabelSize)
+            : new(w - GaugeEdgeInset - 14 - ZoomLabelRoom, h * 0.25f - ZoomLabelSize, GaugeReach, h * 0.5f + 2 * ZoomLabelSize);
 
     /// <summary>The left-handed layout puts the zoom slider on the right edge.</summary>
     public static bool GaugeOnLeft => HudSeams.Current.leftHanded();
@@ -133,7 +136,8 @@ public class ScopeOverlayDrawer : Behaviour
     {
         bool left = GaugeOnLeft;
         // the column, its ticks and the marker point inward from the gauge's edge
-        float x = left ? GaugeEdgeInset - 3 : w - GaugeEdgeInset, top = h * 0.25f, height = h * 0.5f;
+        float drop = left ? GaugeLeftDrop : 0f;
+        float x = left ? GaugeLeftInset : w - GaugeEdgeInset, top = h * 0.25f + drop, height = h * 0.5f - drop;
         o.Fill(x, top, 3, height, Marks);
         for (int i = 0; i <= 4; i++) o.Fill(left ? x : x - 8, top + height * (1f - i / 4f) - 1, 11, 2, Marks);
         float marker = top + height * (1f - scope!.currentZoomPercent);

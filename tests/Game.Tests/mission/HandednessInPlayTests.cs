@@ -66,7 +66,9 @@ public class HandednessInPlayTests
         var bar = leftHanded ? hud.rightProgressBar! : hud.leftProgressBar!;
         Assert.True(bar.gameObject.activeInHierarchy);
         var gauge = ScopeOverlayDrawer.ZoomGaugeRect(Screen.width, Screen.height, ScopeOverlayDrawer.GaugeOnLeft);
-        foreach (var w in new[] { bar.GetComponent<Platform.UI.Widget>()!, bar.thumb!.GetComponent<Platform.UI.Widget>()! })
+        // moved to the left, it keeps clear of the pause button in the top corner too
+        var others = new[] { GameRoad.Find<Buttons>(b => b.myType == ButtonType.pause).GetComponent<Platform.UI.Widget>()! };
+        foreach (var w in new[] { bar.GetComponent<Platform.UI.Widget>()!, bar.thumb!.GetComponent<Platform.UI.Widget>()! }.Concat(others))
         {
             var r = ToastPlacementTests.WindowRect(w);
             Assert.False(ToastPlacementTests.Overlap(r, gauge), $"{w.gameObject.name} {r} covers the zoom gauge {gauge}");
