@@ -1,4 +1,5 @@
 using Scopeline.enemies;
+using Scopeline.Platform.Physics;
 using Scopeline.Platform.Rendering;
 
 namespace Scopeline.mission;
@@ -16,6 +17,10 @@ public static class WorldComponents
         typeof(LevelBlob), typeof(LevelDetails), typeof(Car),
         typeof(SoldierSpawner), typeof(PatrolPath), typeof(PathManager),
         typeof(CoverPoint), typeof(CoverManager), typeof(ExitPoint), typeof(ExitManager),
+        // the breakable props and what their templates are made of
+        typeof(Fragmentable), typeof(FragmentSpawner), typeof(PhysicsObject),
+        typeof(PhysicsGib), typeof(GibAnimator), typeof(GibFlare), typeof(CrepuscularGibs),
+        typeof(MeshFilter), typeof(MeshRenderer), typeof(BoxCollider), typeof(CapsuleCollider), typeof(Rigidbody),
     };
 
     public static IReadOnlyCollection<Type> Allowed => allowed;
