@@ -80,8 +80,9 @@ public class BarrelMissionTests
     {
         using var m = new MainMissionScopeTests.Mission(0, type: LevelType.special);
         Assert.Equal(LevelType.special, LevelManager.Instance!.currentLevelType);
-        var barrels = LiveBarrels();
-        Assert.Equal(3, barrels.Count);
+        // blowing up every barrel and every soldier is what the mission's count asks
+        int soldiers = GameObject.FindObjectsOfType<BipedBase>().Count(b => b.gameObject.activeInHierarchy);
+        Assert.Equal(m.Blob.numEnemyKillsToComplete, soldiers + LiveBarrels().Count);
         var barrel = VisibleBarrel(m);
         Assert.True(barrel != null, "no barrel in sight of the scope");
         int down = m.Blob.enemyDeathCount;
