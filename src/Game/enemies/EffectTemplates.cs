@@ -1,4 +1,6 @@
+using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Particles;
+using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
 
 namespace Scopeline.enemies;
@@ -23,7 +25,22 @@ public static class EffectTemplates
         return fx;
     }
 
-    static readonly Action<GameObject, ParticleBase> Explosion = (root, _) => ParticlePresets.Explosion(root);
+    static readonly Action<GameObject, ParticleBase> Explosion = (root, _) =>
+    {
+        ParticlePresets.Explosion(root);
+        // the blast lights its surroundings, dimming away
+        var glow = GameObject.CreateTemplate("Flash light", root.transform);
+        var light = glow.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = new Color(1f, 0.65f, 0.3f);
+        light.range = BlastLightRange;
+        light.intensity = BlastLightIntensity;
+        glow.AddComponent<FadeLight>().myLight = light;
+    };
+    const float BlastLightRange = 12f, BlastLightIntensity = 3f;
+    /// <summary>The blood decal opens from a narrow cone to its full width.</summary>
+    const float SplatStartAngle = 5f, SplatReach = 3f;
+    static readonly Color Splat = new(0.45f, 0.02f, 0.02f, 0.85f);
     static readonly Action<GameObject, ParticleBase> Blood = (root, _) => ParticlePresets.Blood(root);
     static readonly Action<GameObject, ParticleBase> Sparks = (root, _) => ParticlePresets.Sparks(root);
     static readonly Action<GameObject, ParticleBase> Muzzle = (root, _) => ParticlePresets.MuzzleFlash(root);
@@ -52,6 +69,11 @@ public static class EffectTemplates
         {
             ParticlePresets.Blood(root);
             fx.alignToProjector = true;
+            var projector = root.AddComponent<Projector>();
+            projector.fieldOfView = SplatStartAngle;
+            projector.farClipPlane = SplatReach;
+            projector.material = new Material(Shader.Find("Transparent")!, "BloodSplat") { color = Splat };
+            root.AddComponent<ProjectorExpander>().myProjector = projector;
         },
         [ExplosionGraphics.SparkBullet] = (root, fx) =>
         {

@@ -24,6 +24,8 @@ public static class PropTemplates
     const float ChunkMass = 0.5f;
     static readonly Vector3 ChunkSize = new(0.32f, 0.36f, 0.06f);
     const float RayWidth = 0.05f;
+    /// <summary>Swells and shrinks once a second.</summary>
+    static readonly AnimationCurve Throb = new(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
 
     /// <summary>Registers every prop template on the engine's template list.</summary>
     public static void Register(Templates templates) => templates.Register(GasBarrelName, GasBarrel);
@@ -77,8 +79,11 @@ public static class PropTemplates
     static void AddFlash(Transform parent)
     {
         var centre = new Vector3(0f, BarrelHeight * 0.5f, 0f);
-        var core = Shape("Core", parent, Meshes.Sphere(0.35f), Glowing(Glow), centre);
+        // a flat glow card that faces the camera and throbs
+        var core = Shape("Core", parent, Meshes.Box(new Vector3(0.9f, 0.9f, 0.01f)), Glowing(Glow), centre);
         core.AddComponent<GibFlare>();
+        core.AddComponent<SimpleBillboard>();
+        core.AddComponent<OrganAnimator>().myCurve = Throb;
         core.SetActive(false);
 
         var flash = Shape("Flash", parent, Meshes.Sphere(0.5f), Glowing(Color.white), centre);

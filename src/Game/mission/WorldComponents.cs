@@ -21,6 +21,8 @@ public static class WorldComponents
         typeof(Fragmentable), typeof(FragmentSpawner), typeof(PhysicsObject),
         typeof(PhysicsGib), typeof(GibAnimator), typeof(GibFlare), typeof(CrepuscularGibs),
         typeof(MeshFilter), typeof(MeshRenderer), typeof(BoxCollider), typeof(CapsuleCollider), typeof(Rigidbody),
+        // the small effects worlds and props carry
+        typeof(FakeLightUpdate), typeof(Spinner), typeof(SimpleBillboard), typeof(OrganAnimator),
     };
 
     public static IReadOnlyCollection<Type> Allowed => allowed;
