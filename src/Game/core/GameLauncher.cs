@@ -97,6 +97,8 @@ public static class GameLauncher
         new GameObject("AdMob_Manager").AddComponent<AdMob_Manager>();
         new GameObject("RewardAds").AddComponent<RewardAds>();
         new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
+        // the store start-up: which store this build serves, reported to analytics; the promotions wait for it
+        new GameObject("CrossPlatformManager").AddComponent<CrossPlatformManager>();
         new GameObject("IAS_Manager").AddComponent<IAS_Manager>();
         new GameObject("MIAS").AddComponent<MIAS>();
         // the item table is read before anything copies items from it
