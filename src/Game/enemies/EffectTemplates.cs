@@ -20,7 +20,7 @@ public static class EffectTemplates
     {
         var root = GameObject.CreateTemplate(e.ToString());
         var fx = root.AddComponent<ParticleBase>();
-        // glass proxy and menu sparks have no look of their own
+        // menu sparks have no look of their own
         (Looks.TryGetValue(e, out var look) ? look : Sparks)(root, fx);
         return fx;
     }
@@ -60,6 +60,11 @@ public static class EffectTemplates
         [ExplosionGraphics.explosion_barrel_slow] = Explosion,
         [ExplosionGraphics.BulletHitGround] = (root, _) => ParticlePresets.Dust(root),
         [ExplosionGraphics.BarrelHiss] = Hiss,
+        [ExplosionGraphics.proxy_glass] = (root, fx) =>
+        {
+            ParticlePresets.Sparks(root);
+            fx.myFragmentable = PropTemplates.GlassPane(root);
+        },
         [ExplosionGraphics.BarrelHissUnscaled] = (root, fx) =>
         {
             Hiss(root, fx);

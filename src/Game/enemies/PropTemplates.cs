@@ -9,8 +9,8 @@ namespace Scopeline.enemies;
 
 /// <summary>
 /// Builds the worlds' breakable props in code, as templates the world files place by name: the red
-/// gas barrel (hisses when shot, breaks into its debris, explodes with splash damage) and the glass
-/// proxy a shot pane leaves in its place.
+/// gas barrel (hisses when shot, breaks into its debris, explodes with splash damage), and the glass
+/// shards of the proxy a shot pane leaves in its place.
 /// </summary>
 public static class PropTemplates
 {
@@ -114,6 +114,37 @@ public static class PropTemplates
         rays.sourceRay = ray;
         fan.SetActive(false);
     }
+
+    /// <summary>
+    /// The breakable part of the glass proxy: a pane of a unit square (the pane it replaces gives it its
+    /// size through its scale) in shards that drift apart, then fall. It deals no damage.
+    /// </summary>
+    public static Fragmentable GlassPane(GameObject root)
+    {
+        var pane = root.AddComponent<Fragmentable>();
+        pane.epicentre = Vector3.Zero;
+        pane.primaryExplosionSpeed = 0.3f;
+        pane.explosionDuration = 4f;
+        var glass = new Material(Shader.Find("Transparent")!, "Glass") { color = new Color(0.7f, 0.85f, 0.95f, 0.5f) };
+        var mesh = Meshes.Box(new Vector3(1f / ShardColumns, 1f / ShardRows, 1f));
+        for (int row = 0; row < ShardRows; row++)
+            for (int column = 0; column < ShardColumns; column++)
+            {
+                var at = new Vector3((column + 0.5f) / ShardColumns - 0.5f, (row + 0.5f) / ShardRows - 0.5f, 0f);
+                var shard = Shape("Shard_" + row + "_" + column, root.transform, mesh, glass, at);
+                shard.AddComponent<BoxCollider>().size = new Vector3(1f / ShardColumns, 1f / ShardRows, 1f);
+                var rb = shard.AddComponent<Rigidbody>();
+                rb.mass = ShardMass;
+                rb.isKinematic = true;
+                shard.AddComponent<PhysicsGib>();
+                shard.SetActive(false);
+            }
+        pane.DoAutoFill();
+        return pane;
+    }
+
+    const int ShardColumns = 3, ShardRows = 2;
+    const float ShardMass = 0.2f;
 
     static Material Lit(Color c) => new(Shader.Lit, "Barrel") { color = c };
 

@@ -23,7 +23,7 @@ public static class WorldComponents
         typeof(PhysicsGib), typeof(GibAnimator), typeof(GibFlare), typeof(CrepuscularGibs),
         typeof(MeshFilter), typeof(MeshRenderer), typeof(BoxCollider), typeof(CapsuleCollider), typeof(Rigidbody),
         // the small effects worlds and props carry
-        typeof(FakeLightUpdate), typeof(Spinner), typeof(SimpleBillboard), typeof(OrganAnimator), typeof(SceneLighting),
+        typeof(FakeLightUpdate), typeof(Spinner), typeof(SimpleBillboard), typeof(OrganAnimator), typeof(SceneLighting), typeof(NoTier1),
     };
 
     public static IReadOnlyCollection<Type> Allowed => allowed;

@@ -97,4 +97,35 @@ public class BarrelMissionTests
         Assert.Equal(down + 1, m.Blob.enemyDeathCount);
         Assert.True(MainMissionScopeTests.Mission.Errors().Length == 0, MainMissionScopeTests.Mission.Errors());
     }
+
+    [Fact]
+    public void AShotPaneShattersAndTheJerrycansFlyUntilTheMissionPutsThemBack()
+    {
+        using var m = new MainMissionScopeTests.Mission(0);
+        var pane = GameObject.FindObjectsOfType<FragmentSpawner>().First(p => p.name == "HQ_Window2");
+        var size = pane.transform.localScale;
+        var hit = pane.transform.position;
+        pane.TakeDamageFromDamageSource(m.Scope, m.Scope.muzzlePos, hit, false);
+        Assert.False(pane.gameObject.activeSelf, "the pane is gone");
+        var shards = pane.spawnedFragmentable;
+        Assert.True(shards != null, "no glass proxy in the pane's place");
+        Assert.Equal(size, shards!.transform.localScale);
+        Assert.Equal(hit, shards.transform.position);
+        Assert.True(shards.gibs.Count >= 6 && shards.gibs.All(g => g.gameObject.activeSelf), "the shards show");
+        m.Host.RunUntil(() => shards.myState == Fragmentable.FragState.exploding, 60, "the shards to fall");
+        Assert.All(shards.gibs.OfType<PhysicsGib>(), g => Assert.False(g.myRigidBody!.isKinematic));
+
+        var cans = GameObject.FindObjectsOfType<PhysicsObject>().Single(p => p.name == "Jerrycans");
+        var rest = cans.transform.position;
+        cans.TakeDamageFromDamageSource(m.Scope, m.Scope.muzzlePos, rest, false);
+        m.Host.Step(20);
+        Assert.True(Vector3.Distance(rest, cans.transform.position) > 0.5f, "the jerrycans stayed put");
+        Assert.False(cans.dead);
+
+        SelectableManager.Instance!.ResetEverything();
+        Assert.True(pane.gameObject.activeSelf);
+        Assert.False(shards.IsAlive(), "the proxy outlived the reset");
+        Assert.Equal(rest, cans.transform.position);
+        Assert.True(MainMissionScopeTests.Mission.Errors().Length == 0, MainMissionScopeTests.Mission.Errors());
+    }
 }
