@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using Scopeline.ads;
 using Scopeline.core;
@@ -235,12 +236,25 @@ public partial class EndToEndPlayer
             if (Sequence || ResultShown(true) || ResultShown(false)) break;
             if (!Standing(barrel)) continue;
             var middle = barrel.transform.position + 0.5f * PropTemplates.BarrelHeight * VectorMath.Up;
-            yield return AimAt(() => Standing(barrel) ? middle : null, 4f);
+            Func<Vector3?> point = () => Standing(barrel) ? middle : null;
+            // found with the scope drawn back, then zoomed in on, as a player does
+            if (Scope is { targetZoomPercent: > 0.1f } && ScreenOffset(middle) is { } far && far.Length() > Screen.height / 3f)
+            {
+                yield return Wheel(-10);
+                yield return WaitRealSeconds(0.5f);
+            }
+            yield return AimAt(point, 4f);
+            if (Scope is { targetZoomPercent: < 0.9f })
+            {
+                yield return Wheel(10);
+                yield return WaitRealSeconds(0.5f);
+                yield return AimAt(point, 4f);
+            }
             if (!Standing(barrel) || Sequence) continue;
             Log.Info("e2e: " + stage + ": firing at barrel '" + barrel.name + "'");
             yield return Fire();
             if (pictured) continue;
-            yield return Shot("bonus_barrel", 0.4f);
+            yield return Shot("bonus_barrel", 0.3f);
             pictured = true;
         }
         if (!pictured) yield return Shot("bonus_barrel", 0f);
