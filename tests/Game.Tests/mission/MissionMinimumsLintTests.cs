@@ -76,10 +76,13 @@ public class MissionMinimumsLintTests
             $"{first.name}: {Describe(mins)}; " + string.Join("; ", free.Select(w =>
                 $"{w.myName} {w.ValueForStat(WeaponStat.damage, StatType.ACTUAL)}/{w.ValueForStat(WeaponStat.range, StatType.ACTUAL)}/{w.ValueForStat(WeaponStat.speed, StatType.ACTUAL)}")));
     }
-    /// <summary>A soldier whose surviving a hit fails the mission, at once or through the alert it raises.</summary>
-    static bool AHitThatLeavesItStandingFails(SoldierSpawner s) =>
+    /// <summary>
+    /// A soldier whose surviving a hit fails the mission: at once, or through the alert it raises, which
+    /// reaches every soldier of the mission (one that an alert fails it for included).
+    /// </summary>
+    static bool AHitThatLeavesItStandingFails(SoldierSpawner s, bool anAlertFails) =>
         s.gotShotAction == BipedBase.ResponseAction.levelFailed
-        || (s.gotShotAction == BipedBase.ResponseAction.alert && s.alertAction == BipedBase.ResponseAction.levelFailed);
+        || (s.gotShotAction == BipedBase.ResponseAction.alert && (anAlertFails || s.alertAction == BipedBase.ResponseAction.levelFailed));
 
     [Fact]
     public void ATargetThatMustNotSurviveAHitFallsToOneBodyHitOfTheMinimumDamage()
@@ -94,7 +97,9 @@ public class MissionMinimumsLintTests
                 foreach (var blob in world.ArrayForType(type)!)
                 {
                     var mins = blob.CacheDefactoMinStats(type, 0);
-                    foreach (var s in blob.GetComponentsInChildren<SoldierSpawner>(true).Where(AHitThatLeavesItStandingFails))
+                    var spawners = blob.GetComponentsInChildren<SoldierSpawner>(true);
+                    bool anAlertFails = spawners.Any(s => s.alertAction == BipedBase.ResponseAction.levelFailed);
+                    foreach (var s in spawners.Where(s => AHitThatLeavesItStandingFails(s, anAlertFails)))
                     {
                         checkedTargets++;
                         if (s.health > mins.minDamage) misses.Add($"{world.name} {type} {blob.name} {s.name}: {s.health} health, {mins.minDamage} minimum damage");
