@@ -6,10 +6,10 @@ using static Scopeline.ui.MenuBuilder;
 
 namespace Scopeline.ui;
 
-/// <summary>Lays out the options screen: the zoom slider's side and the aim sensitivity.</summary>
+/// <summary>Lays out the options screen: the zoom slider's side, the aim sensitivity and the anti-aliasing.</summary>
 public static class OptionsScreenBuilder
 {
-    /// <summary>Adds the two settings and their screen to the options panel.</summary>
+    /// <summary>Adds the settings and their screen to the options panel.</summary>
     public static GameObject Build(GameObject p, UIAtlas atlas)
     {
         var screen = p.AddComponent<OptionsScreen>();
@@ -30,6 +30,12 @@ public static class OptionsScreenBuilder
         slider.backgroundWidget = back;
         slider.thumb = thumb.transform;
         screen.sensitivitySlider = slider;
+        var aaBox = Sprite(p.transform, "AntiAliasing", atlas, "rounded", 56, 56, ButtonGrey, 3);
+        aaBox.transform.localPosition = new Vector3(-250, -150, 0);
+        var aaToggle = aaBox.gameObject.AddComponent<UIToggle>();
+        aaToggle.activeSprite = Sprite(aaBox.transform, "Tick", atlas, "halftick", 44, 44, Color.white, 4);
+        screen.antiAliasingToggle = aaToggle;
+        screen.antiAliasingLabel = Label(p.transform, "AntiAliasingLabel", "Anti-aliasing: On", 30, new Vector3(-10, -150, 0), 5);
         return p;
     }
 

@@ -19,6 +19,8 @@ public sealed class HostOptions
     public int? QuitAtFrame { get; set; }
     public string? ScreenshotPath { get; set; }
     public bool Headless { get; set; }
+    /// <summary>A scripted run (tests, --autoplay, demos): the window then draws without multisampling.</summary>
+    public bool Automated { get; set; }
     public bool ShowHelp { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;

@@ -55,13 +55,28 @@ public sealed class RaylibHost : IDisposable
         return "there is no display to open the window on (DISPLAY is not set; run under xvfb-run, or use --headless)";
     }
 
+    /// <summary>True when the window draws with 4x multisampling.</summary>
+    public bool AntiAliased { get; private set; }
+
     /// <summary>Opens the window; call before building scenes that load textures or fonts. False when it could not be opened.</summary>
     public bool Open(string title)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow  | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, title);
-        if (!Raylib.IsWindowReady()) return false;
+        var prefs = Engine.Prefs;
+        bool automated = options.FixedStep || options.Automated;
+        bool? multisample = Rendering.AntiAliasing.ForWindow(prefs, automated);
+        if (!InitWindow(title, multisample == true)) return false;
+        string renderer = Rendering.GlExtras.RendererName();
+        // a scripted run leaves the player's preferences as they were
+        if (!automated) Rendering.AntiAliasing.Found(prefs, renderer);
+        if (multisample == null && !Rendering.AntiAliasing.IsSoftwareRenderer(renderer))
+        {
+            // the first start on this machine: nothing is loaded yet, so a card gets its multisampled window now
+            Raylib.CloseWindow();
+            if (!InitWindow(title, true)) return false;
+        }
+        Rendering.AntiAliasing.WindowOpened(Engine, AntiAliased);
+        Log.Info($"Window: {options.Width}x{options.Height} on {(renderer.Length > 0 ? renderer : "an unnamed renderer")}, anti-aliasing {(AntiAliased ? "on" : "off")}");
         Raylib.SetTargetFPS(options.FixedStep ? 0 : Engine.FrameTime.targetFrameRate);
         Raylib.SetExitKey(KeyboardKey.Null);
         windowOpen = true;
@@ -69,6 +84,16 @@ public sealed class RaylibHost : IDisposable
         Engine.AddSystem(EnginePhase.Draw, BeginDraw, int.MinValue);
         Engine.AddSystem(EnginePhase.Draw, EndDraw, int.MaxValue);
         return true;
+    }
+
+    bool InitWindow(string title, bool multisample)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, title);
+        AntiAliased = multisample;
+        return Raylib.IsWindowReady();
     }
 
     public Color4 ClearColor { get; set; } = new(30, 34, 40, 255);
