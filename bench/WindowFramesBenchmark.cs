@@ -27,8 +27,13 @@ public sealed class WindowFramesBenchmark : IBenchmark
         Directory.CreateDirectory(data);
         try
         {
-            using var host = new RaylibHost(new HostOptions(), new JsonFilePrefs(Path.Combine(data, "prefs.json")), data);
+            var prefs = new JsonFilePrefs(Path.Combine(data, "prefs.json"));
+            // SCOPELINE_BENCH_AA=1 or 0 chooses the window's anti-aliasing; unset, the game's default for this renderer
+            string? aa = Environment.GetEnvironmentVariable("SCOPELINE_BENCH_AA");
+            if (aa is "1" or "0") Platform.Rendering.AntiAliasing.Choose(prefs, aa == "1");
+            using var host = new RaylibHost(new HostOptions(), prefs, data);
             host.Open("frames benchmark");
+            Console.WriteLine($"frames-window: anti-aliasing {(host.AntiAliased ? "on" : "off")}");
             Network.SetOverride(NetworkReachability.NotReachable);
             GameScenes.SkipTutorial();
             GameLauncher.Install(host.Engine, windowed: true);

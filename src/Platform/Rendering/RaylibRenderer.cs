@@ -82,7 +82,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         DrawCalls = 0;
         RenderWorld.Of(engine).CamerasInDrawOrder(drawOrder);
         // a copy per frame would be garbage; the list is only refilled here
-        for (int i = 0; i < drawOrder.Count; i++) RenderCamera(drawOrder[i]);
+        int frame = engine.FrameTime.frameCount;
+        for (int i = 0; i < drawOrder.Count; i++)
+        {
+            // a camera into a texture no widget shows would draw for nobody
+            if (drawOrder[i].targetTexture is { } t && !t.WantedAt(frame)) continue;
+            RenderCamera(drawOrder[i]);
+        }
         if (engine.FrameTime.frameCount % 120 == 0) skinned.Sweep(engine.FrameTime.frameCount);
     }
 
@@ -95,7 +101,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         if (!cam.IsAlive()) return;
         var settings = RenderSettings.Of(engine);
         var target = cam.targetTexture;
-        if (target != null) Raylib.BeginTextureMode(RaylibGpu.Target(target));
+        if (target != null)
+        {
+            Raylib.BeginTextureMode(RaylibGpu.Target(target));
+            target.MarkDrawn();
+        }
 
         int fbw = target?.width ?? Raylib.GetRenderWidth(), fbh = target?.height ?? Raylib.GetRenderHeight();
         float scale = target != null ? 1f : fbw / (float)Math.Max(1, engine.Input.ScreenWidth);
