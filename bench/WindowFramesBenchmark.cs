@@ -7,8 +7,9 @@ using Scopeline.Platform.Storage;
 namespace Scopeline.Bench;
 
 /// <summary>
-/// The same scenes as "frames" in the window host, drawing included: bytes per whole frame. Frames are
-/// not held to 60 a second. Needs a display (xvfb-run -a).
+/// The same scenes as "frames" in the window host, drawing included: bytes per whole frame, and after
+/// each scene its standalone baseline (the same meshes drawn with Raylib directly in the same window).
+/// Frames are not held to 60 a second. Needs a display (xvfb-run -a).
 /// </summary>
 public sealed class WindowFramesBenchmark : IBenchmark
 {
@@ -46,7 +47,18 @@ public sealed class WindowFramesBenchmark : IBenchmark
             }
             // the window's renderer is the render world's backend, not a service
             int DrawCalls() => (Platform.Rendering.RenderWorld.Of(engine).Backend as Platform.Rendering.RaylibRenderer)?.DrawCalls ?? 0;
-            new GameScenes(Frame, GameScenes.FrameCount(600), 120, null) { drawCalls = DrawCalls }.Run("window");
+            int frames = GameScenes.FrameCount(600);
+            // the scene's meshes as they stand when its timing starts, drawn straight through Raylib afterwards
+            Action Baseline(string scene)
+            {
+                var b = WindowBaseline.Capture(engine);
+                return () =>
+                {
+                    Raylib.SetTargetFPS(0);
+                    Measure.Report($"window: {scene}: standalone baseline ({b.Meshes} meshes, Raylib directly)", Measure.Frames(b.Frame, 20, frames));
+                };
+            }
+            new GameScenes(Frame, frames, 120, null) { drawCalls = DrawCalls, baseline = Baseline }.Run("window");
         }
         finally
         {
