@@ -23,11 +23,14 @@ public static class GameProcess
     /// <summary>
     /// Runs the game to its end. A fixed-step run with a frame cap (--quit-at-frame, or --quit-after, which
     /// then counts game time) is ended by that cap alone, however busy the machine: the time-out applies
-    /// only to a run without one. Beside the test run's own, the environment can add variables.
+    /// only to a run without one. A fixed-step run draws only the frames whose screenshot it saves.
+    /// Beside the test run's own, the environment can add variables.
     /// </summary>
     public static Result Run(IEnumerable<string> args, int timeoutSeconds = 90, IReadOnlyDictionary<string, string>? environment = null)
     {
         var list = args.ToList();
+        // a fixed-step run is judged by its saved pictures: the frames between them play as headless
+        if (list.Contains("--fixed-step") && !list.Contains("--shots-only")) list.Add("--shots-only");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(GameDll);
         foreach (var a in list) psi.ArgumentList.Add(a);

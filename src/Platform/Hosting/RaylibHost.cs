@@ -102,6 +102,8 @@ public sealed class RaylibHost : IDisposable
 
     void BeginDraw()
     {
+        // the screen still swaps each frame (the window's events come with it), but a picture no one saves is not drawn
+        Engine.PictureSkipped = steppedClock != null && options.ShotsOnly && pendingScreenshot == null && !ScreenCapture.For(Engine).HasPending;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(ClearColor.R, ClearColor.G, ClearColor.B, ClearColor.A));
     }

@@ -90,6 +90,7 @@ public sealed class UIRenderer
 
     void Draw()
     {
+        if (engine.PictureSkipped) return;
         var commands = ui.BuildDrawList();
         Rlgl.DisableBackfaceCulling();
         Mathematics.Rect? scissor = null;
@@ -118,6 +119,7 @@ public sealed class UIRenderer
 
     void DrawUiLayer()
     {
+        if (engine.PictureSkipped) return;
         foreach (var hook in ui.UiLayerHooks)
         {
             try { hook(); }
