@@ -197,10 +197,13 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>
     /// Fixed-step frames do not outrun work on other threads: a bundle or request started in one frame
-    /// is in by the next, as at full speed on an idle machine. A stuck one only slows the frames down.
+    /// is in by the next, as at full speed on an idle machine. The engine's own work (disk reads,
+    /// navigation builds) always ends, so it is waited for however busy the machine is, and lands at
+    /// the same frame on every run; a request to a server that does not answer only slows the frames down.
     /// </summary>
     void AwaitBackgroundWork()
     {
+        Scheduling.BackgroundWork.WaitIdle(Engine, TimeSpan.FromMinutes(2), diskOnly: true);
         if (Scheduling.BackgroundWork.WaitIdle(TimeSpan.FromSeconds(2)) || reportedSlowWork) return;
         reportedSlowWork = true;
         Log.Warning($"Fixed step: background work still running after 2 s at frame {Engine.FrameTime.frameCount}");
