@@ -36,7 +36,7 @@ public class OptionsScreen : Behaviour
         leftHandToggle?.Set(left, notify: false);
         ShowSide(left);
         if (sensitivitySlider != null && SaveDataManager.Instance is { } saves) sensitivitySlider.value = saves.playerAnalytics.dragSensitivity;
-        bool smooth = AntiAliasing.Chosen(Engine.Current.Prefs);
+        bool smooth = AntiAliasing.Chosen(Engine.Current.Prefs, AntiAliasing.SoftwareInWindow(Engine.Current));
         antiAliasingToggle?.Set(smooth, notify: false);
         ShowAntiAliasing(smooth);
         updatingWidgets = false;

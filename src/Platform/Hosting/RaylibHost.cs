@@ -75,7 +75,7 @@ public sealed class RaylibHost : IDisposable
             Raylib.CloseWindow();
             if (!InitWindow(title, true)) return false;
         }
-        Rendering.AntiAliasing.WindowOpened(Engine, AntiAliased);
+        Rendering.AntiAliasing.WindowOpened(Engine, AntiAliased, renderer);
         Log.Info($"Window: {options.Width}x{options.Height} on {(renderer.Length > 0 ? renderer : "an unnamed renderer")}, anti-aliasing {(AntiAliased ? "on" : "off")}");
         Raylib.SetTargetFPS(options.FixedStep ? 0 : Engine.FrameTime.targetFrameRate);
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -25,9 +25,12 @@ public static class AntiAliasing
     /// <summary>Whether the renderer is known to be a software one; null before any window has told.</summary>
     public static bool? KnownSoftware(PrefsStore prefs) => prefs.HasKey(SoftwareKey) ? prefs.GetInt(SoftwareKey) != 0 : null;
 
-    /// <summary>The setting the options screen shows: the player's choice, else on unless the renderer is a software one.</summary>
-    public static bool Chosen(PrefsStore prefs) =>
-        prefs.HasKey(ChoiceKey) ? prefs.GetInt(ChoiceKey) != 0 : KnownSoftware(prefs) != true;
+    /// <summary>
+    /// The setting the options screen shows: the player's choice, else on unless the renderer is a software
+    /// one (as the window found it, when given, else as the last window found it).
+    /// </summary>
+    public static bool Chosen(PrefsStore prefs, bool? software = null) =>
+        prefs.HasKey(ChoiceKey) ? prefs.GetInt(ChoiceKey) != 0 : (software ?? KnownSoftware(prefs)) != true;
 
     public static void Choose(PrefsStore prefs, bool on)
     {
@@ -55,11 +58,19 @@ public static class AntiAliasing
         prefs.Save();
     }
 
-    sealed class WindowState { public bool on; }
+    sealed class WindowState { public bool on, software; }
 
     /// <summary>Whether the engine's window draws with multisampling now; false without a window.</summary>
     public static bool InWindow(Engine engine) => engine.Services.Get<WindowState>()?.on ?? false;
 
-    /// <summary>The window host says what it opened with.</summary>
-    public static void WindowOpened(Engine engine, bool on) => engine.Services.GetOrCreate(static () => new WindowState()).on = on;
+    /// <summary>Whether the engine's window draws in software; null without a window.</summary>
+    public static bool? SoftwareInWindow(Engine engine) => engine.Services.Get<WindowState>()?.software;
+
+    /// <summary>The window host says what it opened with and on what.</summary>
+    public static void WindowOpened(Engine engine, bool on, string renderer)
+    {
+        var state = engine.Services.GetOrCreate(static () => new WindowState());
+        state.on = on;
+        state.software = IsSoftwareRenderer(renderer);
+    }
 }
