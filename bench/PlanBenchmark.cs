@@ -1,5 +1,6 @@
 using Scopeline.core;
 using Scopeline.Platform.Hosting;
+using Scopeline.Platform.Navigation;
 using Scopeline.Platform.Net;
 using Scopeline.Platform.Storage;
 
@@ -26,6 +27,10 @@ public sealed class PlanBenchmark : IBenchmark
             scenes.ToMenu();
             scenes.ToMission();
             GameScenes.PlanOnThisMission("headless", GameScenes.FrameCount(2000), 1000);
+            // what the planner adds to a level's load: its links between cells and any graph over them
+            var grid = NavMesh.Active.Grid!;
+            var build = Measure.Frames(() => _ = new NavPathfinder(grid), 1, 5);
+            Measure.Report($"headless: the planner's set-up for the mission's mesh", build, null, "build");
         }
         finally
         {

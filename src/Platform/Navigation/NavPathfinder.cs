@@ -50,23 +50,35 @@ internal sealed class NavPathfinder
         parent = new int[n];
         seen = new int[n];
         closed = new bool[n];
-        links = new byte[n];
-        int w = grid.Width;
+        links = Links(grid);
+        rects = new NavRectGraph(grid, links);
+    }
+
+    /// <summary>
+    /// Per cell, bit k set where the step to neighbour k (Nx, Nz) is allowed: the four sides where the grid
+    /// says they connect, the diagonals only where the two side cells on the way connect as well.
+    /// </summary>
+    internal static byte[] Links(NavGrid grid)
+    {
+        int w = grid.Width, n = w * grid.Depth;
+        var links = new byte[n];
+        float climb = grid.Settings.maxClimb;
         for (int c = 0; c < n; c++)
         {
-            int cx = c % w, cz = c / w;
-            byte bits = 0;
-            for (int k = 0; k < 8; k++)
+            if (!grid.IsWalkable(c)) continue;
+            // the grid's open sides are exactly the sides that do not connect
+            int sides = ~grid.openSides[c] & 0xF;
+            int bits = sides;
+            for (int k = 4; k < 8; k++)
             {
-                int nx = cx + Nx[k], nz = cz + Nz[k];
-                if (!grid.Connects(cx, cz, nx, nz)) continue;
-                // no cutting corners past a blocked side cell
-                if (k >= 4 && (!grid.Connects(cx, cz, nx, cz) || !grid.Connects(cx, cz, cx, nz))) continue;
-                bits |= (byte)(1 << k);
+                int sx = Nx[k] > 0 ? 1 : 2, sz = Nz[k] > 0 ? 4 : 8;
+                if ((sides & sx) == 0 || (sides & sz) == 0) continue;
+                int d = c + Nz[k] * w + Nx[k];
+                if (grid.IsWalkable(d) && MathF.Abs(grid.height[c] - grid.height[d]) <= climb) bits |= 1 << k;
             }
-            links[c] = bits;
+            links[c] = (byte)bits;
         }
-        rects = new NavRectGraph(grid);
+        return links;
     }
 
     /// <summary>

@@ -15,6 +15,8 @@ internal sealed class NavRectGraph
     internal const int MaxSide = 32;
 
     readonly NavGrid grid;
+    // the pathfinder's steps allowed from each cell: bit 0 to +x, bit 2 to +z
+    readonly byte[] links;
     /// <summary>The rectangle of each cell, -1 where the cell is not walkable.</summary>
     internal readonly int[] rectOf;
     // each rectangle's cells, inclusive
@@ -38,9 +40,10 @@ internal sealed class NavRectGraph
 
     internal int Count => rects.Count;
 
-    internal NavRectGraph(NavGrid grid)
+    internal NavRectGraph(NavGrid grid, byte[] links)
     {
         this.grid = grid;
+        this.links = links;
         rectOf = new int[grid.Width * grid.Depth];
         Array.Fill(rectOf, -1);
         CutRectangles();
@@ -67,7 +70,7 @@ internal sealed class NavRectGraph
             {
                 if (rectOf[z * w + x] >= 0 || !grid.IsWalkable(x, z)) continue;
                 int x1 = x;
-                while (x1 + 1 < w && x1 - x + 1 < MaxSide && Free(x1 + 1, z) && grid.Connects(x1, z, x1 + 1, z)) x1++;
+                while (x1 + 1 < w && x1 - x + 1 < MaxSide && Free(x1 + 1, z) && PlusX(z * w + x1)) x1++;
                 int z1 = z;
                 while (z1 + 1 < d && z1 - z + 1 < MaxSide && RowJoins(x, x1, z1)) z1++;
                 int id = rects.Count;
@@ -77,15 +80,18 @@ internal sealed class NavRectGraph
             }
     }
 
-    bool Free(int x, int z) => rectOf[z * grid.Width + x] < 0 && grid.IsWalkable(x, z);
+    bool Free(int x, int z) => rectOf[z * grid.Width + x] < 0 && grid.IsWalkable(z * grid.Width + x);
+    bool PlusX(int cell) => (links[cell] & 1) != 0;
+    bool PlusZ(int cell) => (links[cell] & 4) != 0;
 
     /// <summary>Whether the row above z, over x0..x1, is free, joined along itself and to row z below.</summary>
     bool RowJoins(int x0, int x1, int z)
     {
+        int w = grid.Width;
         for (int x = x0; x <= x1; x++)
         {
-            if (!Free(x, z + 1) || !grid.Connects(x, z, x, z + 1)) return false;
-            if (x > x0 && !grid.Connects(x - 1, z + 1, x, z + 1)) return false;
+            if (!Free(x, z + 1) || !PlusZ(z * w + x)) return false;
+            if (x > x0 && !PlusX((z + 1) * w + x - 1)) return false;
         }
         return true;
     }
@@ -95,21 +101,23 @@ internal sealed class NavRectGraph
         int w = grid.Width, d = grid.Depth;
         // portal extents per ordered pair, grown cell by cell along the shared side
         var portals = new Dictionary<(int a, int b), Edge>();
+        void Grow(int from, int to, bool vertical, float line, float along) =>
+            portals[(from, to)] = portals.TryGetValue((from, to), out var e)
+                ? e with { from = MathF.Min(e.from, along), upto = MathF.Max(e.upto, along + 1f) }
+                : new Edge(to, vertical, line, along, along + 1f);
         void Link(int a, int b, bool vertical, float line, float along)
         {
-            foreach (var (p, q) in new[] { (a, b), (b, a) })
-                portals[(p, q)] = portals.TryGetValue((p, q), out var e)
-                    ? e with { from = MathF.Min(e.from, along), upto = MathF.Max(e.upto, along + 1f) }
-                    : new Edge(q, vertical, line, along, along + 1f);
+            Grow(a, b, vertical, line, along);
+            Grow(b, a, vertical, line, along);
         }
         for (int z = 0; z < d; z++)
             for (int x = 0; x < w; x++)
             {
                 int r = rectOf[z * w + x];
                 if (r < 0) continue;
-                if (x + 1 < w && rectOf[z * w + x + 1] is int rx && rx >= 0 && rx != r && grid.Connects(x, z, x + 1, z))
+                if (PlusX(z * w + x) && rectOf[z * w + x + 1] is int rx && rx != r)
                     Link(r, rx, true, x + 1, z);
-                if (z + 1 < d && rectOf[(z + 1) * w + x] is int rz && rz >= 0 && rz != r && grid.Connects(x, z, x, z + 1))
+                if (PlusZ(z * w + x) && rectOf[(z + 1) * w + x] is int rz && rz != r)
                     Link(r, rz, false, z + 1, x);
             }
         first = new int[rects.Count + 1];

@@ -47,14 +47,22 @@ public class CorridorPlanTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Rectangles_cover_every_walkable_cell_once_and_join_only_cells_that_connect(string level)
+    public void Steps_follow_the_grid_and_rectangles_cover_every_walkable_cell_once_joining_only_cells_that_connect(string level)
     {
         var grid = NavGrid.Build(Level(level));
-        var rects = new NavRectGraph(grid);
+        var links = NavPathfinder.Links(grid);
+        var rects = new NavRectGraph(grid, links);
         int w = grid.Width;
         for (int z = 0; z < grid.Depth; z++)
             for (int x = 0; x < w; x++)
             {
+                // a step is allowed where the grid connects the cells, a diagonal only past two connecting sides
+                for (int k = 0; k < 8; k++)
+                {
+                    int dx = new[] { 1, -1, 0, 0, 1, 1, -1, -1 }[k], dz = new[] { 0, 0, 1, -1, 1, -1, 1, -1 }[k];
+                    bool step = grid.Connects(x, z, x + dx, z + dz) && (k < 4 || grid.Connects(x, z, x + dx, z) && grid.Connects(x, z, x, z + dz));
+                    Assert.True(step == ((links[z * w + x] & (1 << k)) != 0), $"({x},{z}) step {k}");
+                }
                 int r = rects.rectOf[z * w + x];
                 Assert.Equal(grid.IsWalkable(x, z), r >= 0);
                 if (r < 0) continue;
@@ -97,7 +105,7 @@ public class CorridorPlanTests
     {
         using var host = new TestHost();
         var grid = NavMesh.Build(Level("dead end"));
-        var rects = new NavRectGraph(grid);
+        var rects = new NavRectGraph(grid, NavPathfinder.Links(grid));
         // start inside the U, goal beyond its closed side: the corridor leaves by the open side and goes round
         var start = new Vector3(0, 0, 2);
         var goal = new Vector3(0, 0, 14);
