@@ -233,6 +233,25 @@ internal sealed class GameScenes
         }, 20, plans);
         Measure.Report($"{host}: one path plan on the mission's mesh ({grid.Width}x{grid.Depth} cells)", r, null, "plan");
         Console.WriteLine($"{host}: path plans: mean length {length / Math.Max(1, timed):F2} units over {timed} plans, {partial} not complete");
+
+        // a soldier walking to cover plans again and again over a few metres: those plans must stay cheap too
+        var near = new List<(Vector3 from, Vector3 to)>();
+        foreach (var p in points)
+        {
+            var q = p + new Vector3(rng.NextSingle() * 16f - 8f, 0f, rng.NextSingle() * 16f - 8f);
+            if (NavMesh.SamplePosition(q, out var hit, 2f)) near.Add((p, hit.position));
+        }
+        if (near.Count == 0) return;
+        int j = 0;
+        double nearLength = 0;
+        var s = Measure.Frames(() =>
+        {
+            var (a, b) = near[j++ % near.Count];
+            NavMesh.CalculatePath(a, b, path);
+            nearLength += path.Length();
+        }, 20, plans);
+        Measure.Report($"{host}: one short path plan (up to 8 units each way)", s, null, "plan");
+        Console.WriteLine($"{host}: short path plans: mean length {nearLength / (plans + 20):F2} units");
     }
 
     static BipedBase? VisibleSoldier(IngameCamera scope)
