@@ -45,6 +45,7 @@ public static class Program
 
         if (options.Headless) return GameLauncher.RunHeadless(options, prefs, data);
 
+        options.Automated = GameLauncher.IsAutomated(options.Rest);
         using var host = new RaylibHost(options, prefs, data);
         if (!host.Open("Scopeline"))
         {
