@@ -25,6 +25,12 @@ public static class Program
             return 0;
         }
 
+        if (LaunchHarnesses.Refusal(options.Rest) is string refused)
+        {
+            Console.Error.WriteLine($"{Name}: {refused}");
+            return 2;
+        }
+
         string data = DataFolder.Resolve(options.DataDir);
         try { DataFolder.EnsureWritable(data); }
         catch (DataFolderException e)

@@ -98,11 +98,12 @@ public sealed class JsonFilePrefs : PrefsStore
 
     protected override void Flush()
     {
+        // the strings hold the progress records: first in the file, so a file cut short keeps them
         var root = new JsonObject
         {
+            ["string"] = ToObject(strings),
             ["int"] = ToObject(ints),
             ["float"] = ToObject(floats.Where(kv => float.IsFinite(kv.Value))),
-            ["string"] = ToObject(strings),
         };
         AtomicFile.Write(WriteTarget(), fs =>
         {

@@ -127,15 +127,17 @@ public sealed class JsonSalvage
             }
             if (c == ',') { if (!afterMember) notes.Add("a stray comma"); afterMember = false; i++; continue; }
             afterMember = true;
-            if (c != '"') { lost.Add($"{Where(path)} unreadable bytes at byte {i}"); Resync(); continue; }
+            if (c != '"') { lost.Add($"{Where(path)} unreadable bytes at byte {i}"); Resync((byte)'}'); continue; }
             int keyAt = i;
             var (key, keyOutcome) = ReadString();
-            if (keyOutcome == Outcome.End) { lost.Add(Child(path, "a key") + " (cut off)"); return (obj, Outcome.End); }
-            SkipSpace();
-            if (i >= b.Length) { lost.Add(Child(path, key ?? "a key") + " (cut off)"); return (obj, Outcome.End); }
-            if (b[i] != ':') { lost.Add($"{Where(path)} unreadable bytes at byte {i}"); Resync(); continue; }
-            i++;
+            if (keyOutcome == Outcome.End) { lost.Add(Child(path, Partial(keyAt)) + " (cut off)"); return (obj, Outcome.End); }
+            // a key broken by a line break lost its closing quote: the next line is the next member
+            if (key == null && i < b.Length && b[i] < 0x20) { lost.Add(Child(path, Partial(keyAt)) + " (its closing quote is lost)"); continue; }
             string name = key ?? $"a key that is not valid text at byte {keyAt}";
+            SkipSpace();
+            if (i >= b.Length) { lost.Add(Child(path, name) + " (cut off)"); return (obj, Outcome.End); }
+            if (b[i] != ':') { lost.Add($"{Where(path)} unreadable bytes at byte {i}"); Resync((byte)'}'); continue; }
+            i++;
             var (value, outcome) = ReadValue(depth + 1, Child(path, name));
             if (outcome == Outcome.End)
             {
@@ -147,7 +149,7 @@ public sealed class JsonSalvage
             if (outcome == Outcome.Bad || !AtMemberEnd())
             {
                 lost.Add(Child(path, name) + (outcome == Outcome.Bad ? " (not readable)" : " (followed by unreadable bytes)"));
-                Resync();
+                Resync((byte)'}');
                 continue;
             }
             if (key == null) { lost.Add(name); continue; }
@@ -180,7 +182,7 @@ public sealed class JsonSalvage
             if (outcome == Outcome.Bad || !AtItemEnd())
             {
                 lost.Add(at + " (not readable)");
-                Resync();
+                Resync((byte)']');
                 continue;
             }
             arr.Items.Add(value!);
@@ -247,6 +249,15 @@ public sealed class JsonSalvage
         return (Decode(b.AsSpan(from, i - from)), Outcome.Ok);
     }
 
+    /// <summary>What is left of a broken key, for the log: its readable text up to the break, cut short.</summary>
+    string Partial(int quoteAt)
+    {
+        int end = quoteAt + 1;
+        while (end < b.Length && end - quoteAt < 60 && b[end] >= 0x20 && b[end] != '"') end++;
+        string text = Encoding.UTF8.GetString(b, quoteAt + 1, end - quoteAt - 1).Replace('\uFFFD', '?');
+        return text.Length == 0 ? "a key" : text;
+    }
+
     static string? Decode(ReadOnlySpan<byte> token)
     {
         try
@@ -270,27 +281,30 @@ public sealed class JsonSalvage
         return i >= b.Length || b[i] == ',' || b[i] == ']';
     }
 
-    /// <summary>Skips unreadable bytes to the next comma or closing bracket of this level, or the end of the line's member.</summary>
-    void Resync()
+    /// <summary>
+    /// Skips unreadable bytes to the next comma or closing bracket of this level, or the end of the line:
+    /// our files keep one member a line. A closing bracket of the wrong kind is skipped over.
+    /// </summary>
+    void Resync(byte closer)
     {
+        int from = i;
         int depth = 0;
-        bool first = true;
         while (i < b.Length)
         {
             byte c = b[i];
-            if (!first && depth == 0 && (c == ',' || c == '}' || c == ']')) return;
-            first = false;
+            if (depth == 0 && (c == ',' || c == '}' || c == ']' || c == '\n')) break;
             if (c == '"')
             {
                 i++;
                 while (i < b.Length && b[i] != '"' && b[i] != '\n') i += b[i] == '\\' ? 2 : 1;
-                if (i < b.Length) i++;
+                if (i < b.Length && b[i] == '"') i++;
                 continue;
             }
             if (c == '{' || c == '[') depth++;
             else if ((c == '}' || c == ']') && depth > 0) depth--;
             i++;
         }
+        if (i == from && i < b.Length && (b[i] == '}' || b[i] == ']') && b[i] != closer) i++;
     }
 
     void SkipSpace()
