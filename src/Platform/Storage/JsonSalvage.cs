@@ -20,7 +20,12 @@ public sealed class JsonSalvage
 
     abstract class Node;
     sealed class Scalar(byte[] raw) : Node { public readonly byte[] Raw = raw; }
-    sealed class Obj : Node { public readonly List<KeyValuePair<string, Node>> Members = new(); }
+    sealed class Obj : Node
+    {
+        public readonly List<KeyValuePair<string, Node>> Members = new();
+        /// <summary>False once a member of its own was lost: then it is no longer a whole record.</summary>
+        public bool Whole = true;
+    }
     sealed class Arr : Node { public readonly List<Node> Items = new(); }
 
     enum Outcome { Ok, Bad, End }
@@ -107,6 +112,12 @@ public sealed class JsonSalvage
         Json = Write(root);
     }
 
+    void Lose(Obj obj, string what)
+    {
+        lost.Add(what);
+        obj.Whole = false;
+    }
+
     static string Child(string path, string key) => path.Length == 0 ? key : path + "." + key;
 
     (Obj obj, Outcome outcome) ReadObject(int depth, string path)
@@ -117,7 +128,7 @@ public sealed class JsonSalvage
         while (true)
         {
             SkipSpace();
-            if (i >= b.Length) { lost.Add(path.Length == 0 ? "the end of the file (cut off)" : path + " (cut off)"); return (obj, Outcome.End); }
+            if (i >= b.Length) { Lose(obj, path.Length == 0 ? "the end of the file (cut off)" : path + " (cut off)"); return (obj, Outcome.End); }
             byte c = b[i];
             if (c == '}')
             {
@@ -127,32 +138,33 @@ public sealed class JsonSalvage
             }
             if (c == ',') { if (!afterMember) notes.Add("a stray comma"); afterMember = false; i++; continue; }
             afterMember = true;
-            if (c != '"') { lost.Add($"{Where(path)} unreadable bytes at byte {i}"); Resync((byte)'}'); continue; }
+            if (c != '"') { Lose(obj, $"{Where(path)} unreadable bytes at byte {i}"); Resync((byte)'}'); continue; }
             int keyAt = i;
             var (key, keyOutcome) = ReadString();
-            if (keyOutcome == Outcome.End) { lost.Add(Child(path, Partial(keyAt)) + " (cut off)"); return (obj, Outcome.End); }
+            if (keyOutcome == Outcome.End) { Lose(obj, Child(path, Partial(keyAt)) + " (cut off)"); return (obj, Outcome.End); }
             // a key broken by a line break lost its closing quote: the next line is the next member
-            if (key == null && i < b.Length && b[i] < 0x20) { lost.Add(Child(path, Partial(keyAt)) + " (its closing quote is lost)"); continue; }
+            if (key == null && i < b.Length && b[i] < 0x20) { Lose(obj, Child(path, Partial(keyAt)) + " (its closing quote is lost)"); continue; }
             string name = key ?? $"a key that is not valid text at byte {keyAt}";
             SkipSpace();
-            if (i >= b.Length) { lost.Add(Child(path, name) + " (cut off)"); return (obj, Outcome.End); }
-            if (b[i] != ':') { lost.Add($"{Where(path)} unreadable bytes at byte {i}"); Resync((byte)'}'); continue; }
+            if (i >= b.Length) { Lose(obj, Child(path, name) + " (cut off)"); return (obj, Outcome.End); }
+            if (b[i] != ':') { Lose(obj, $"{Where(path)} unreadable bytes at byte {i}"); Resync((byte)'}'); continue; }
             i++;
             var (value, outcome) = ReadValue(depth + 1, Child(path, name));
             if (outcome == Outcome.End)
             {
-                // a map cut off inside is kept with what it holds; anything else cut off is gone
-                if (value is Obj && key != null) obj.Members.Add(new(key, value));
-                else lost.Add(Child(path, name) + " (cut off)");
+                // a map or list cut off inside is kept with what it holds; a value cut off is gone
+                if (value is Obj or Arr && key != null) obj.Members.Add(new(key, value!));
+                else Lose(obj, Child(path, name) + " (cut off)");
+                obj.Whole = false;
                 return (obj, Outcome.End);
             }
             if (outcome == Outcome.Bad || !AtMemberEnd())
             {
-                lost.Add(Child(path, name) + (outcome == Outcome.Bad ? " (not readable)" : " (followed by unreadable bytes)"));
+                Lose(obj, Child(path, name) + (outcome == Outcome.Bad ? " (not readable)" : " (followed by unreadable bytes)"));
                 Resync((byte)'}');
                 continue;
             }
-            if (key == null) { lost.Add(name); continue; }
+            if (key == null) { Lose(obj, name); continue; }
             obj.Members.Add(new(key, value!));
         }
     }
@@ -179,6 +191,13 @@ public sealed class JsonSalvage
             string at = $"{path}[{index++}]";
             var (value, outcome) = ReadValue(depth + 1, at);
             if (outcome == Outcome.End) { lost.Add(at + " (cut off)"); return (arr, Outcome.End); }
+            if (value is Obj { Whole: false })
+            {
+                // a record that lost a field is not one: keeping it would fill the field with a default
+                lost.Add(at + " (a field was not readable)");
+                if (!AtItemEnd()) Resync((byte)']');
+                continue;
+            }
             if (outcome == Outcome.Bad || !AtItemEnd())
             {
                 lost.Add(at + " (not readable)");
