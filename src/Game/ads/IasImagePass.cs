@@ -1,6 +1,7 @@
 using System.Collections;
 using Scopeline.core;
 using Scopeline.Platform.Logging;
+using Scopeline.Platform.Rendering;
 using Scopeline.Platform.UI;
 
 namespace Scopeline.ads;
@@ -136,7 +137,7 @@ public static class IasImagePass
             if (image == null)
             {
                 // bytes that are not a picture never make the advert ready, nor reach the disk
-                FirebaseAnalyticsManager.LogError("IAS image download error - the answer is not an image");
+                FirebaseAnalyticsManager.LogError("IAS image download error - " + (ImageHeader.Refusal(bytes) ?? "the answer is not an image"));
                 Stop();
                 yield break;
             }

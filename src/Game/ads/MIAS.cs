@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text.Json;
 using Scopeline.core;
 using Scopeline.Platform.Logging;
+using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Net;
 using Scopeline.Platform.Scenes;
@@ -175,6 +176,7 @@ public sealed class MIAS : Behaviour
             if (req.isNetworkError || req.isHttpError) failure = "Image download error! " + req.error;
             else if (req.text.Contains("There was an error")) failure = "Image download error! Serverside system error!";
             else if (req.data.Length == 0) failure = "Image download error! Empty result!";
+            else if (ImageHeader.Refusal(req.data) is string refused) failure = "Image download error! " + refused + "!";
             else if (UIImage.FromPng(req.data) == null) failure = "Image download error! Not an image!";
             else body = req.data;
         }

@@ -16,7 +16,7 @@ namespace Scopeline.Platform.Scenes;
 /// {"ref": "Root/Child"} (optionally "component": "Type") for an object of the same file and
 /// {"template": "name"} for a registered template. Only registered component types can be created.
 /// </summary>
-public static class SceneData
+public static partial class SceneData
 {
     sealed class Pending
     {
@@ -31,10 +31,13 @@ public static class SceneData
         public readonly List<GameObject> roots = new();
         public readonly List<Pending> pending = new();
         public readonly List<string> errors = new();
-        public Context(string source, Func<Type, bool>? allowed)
+        /// <summary>Only reading the values (the whole-file check): nothing is created or looked up in the scene.</summary>
+        public readonly bool checking;
+        public Context(string source, Func<Type, bool>? allowed, bool checking = false)
         {
             this.source = source;
             this.allowed = allowed;
+            this.checking = checking;
         }
     }
 
@@ -278,6 +281,12 @@ public static class SceneData
     static object? ResolveRef(JsonElement v, Type t, Context ctx)
     {
         if (v.ValueKind != JsonValueKind.Object) throw new FormatException("a reference must be an object");
+        if (ctx.checking)
+        {
+            bool named = (v.TryGetProperty("template", out var tn) && tn.ValueKind == JsonValueKind.String)
+                || (v.TryGetProperty("ref", out var rn) && rn.ValueKind == JsonValueKind.String);
+            return named ? null : throw new FormatException("a reference names a \"ref\" or a \"template\"");
+        }
         GameObject? target = null;
         if (v.TryGetProperty("template", out var tpl))
             target = Templates.Current.Get(tpl.GetString() ?? "");
