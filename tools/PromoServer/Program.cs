@@ -10,6 +10,8 @@ var options = PromoOptions.Parse(args);
 var builder = WebApplication.CreateSlimBuilder(args);
 builder.Logging.SetMinimumLevel(LogLevel.Warning);
 var app = builder.Build();
+// made once, when first asked for: a quarter of a gigabyte of rows to compress
+var bomb = new Lazy<byte[]>(() => PngMaker.Bomb(16384));
 
 app.MapGet("/ad/{file}", async (HttpContext ctx, string file) =>
 {
@@ -42,6 +44,12 @@ app.MapGet("/uploads/adverts/{name}", async (HttpContext ctx, string name) =>
     {
         ctx.Response.ContentType = "image/png";
         await ctx.Response.WriteAsync("this is not a picture", ctx.RequestAborted);
+        return;
+    }
+    if (fault == ImageFault.bomb)
+    {
+        ctx.Response.ContentType = "image/png";
+        await ctx.Response.Body.WriteAsync(bomb.Value, ctx.RequestAborted);
         return;
     }
     bool tall = name.StartsWith('2');

@@ -33,6 +33,8 @@ public enum ImageFault
     notimage,
     /// <summary>Send the image followed by filler far past any sane size.</summary>
     oversize,
+    /// <summary>Answer with a small PNG that claims 16384 x 16384 pixels.</summary>
+    bomb,
 }
 
 /// <summary>Settings from the command line (--name value), changeable at run time through the test control.</summary>
