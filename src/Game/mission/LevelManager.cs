@@ -205,7 +205,7 @@ public class LevelManager : Behaviour
         if (!blob.isDemo) progression.Stats.Instance?.ClearSessionStats();
         if (!blob.isDemo && SaveDataManager.Instance is { } save)
         {
-            save.playerAnalytics.numLevelsPlayed++;
+            Saturating.Increment(ref save.playerAnalytics.numLevelsPlayed);
             FirebaseAnalyticsManager.LogEvent("Stats", "LevelsPlayed", save.playerAnalytics.numLevelsPlayed);
         }
 
@@ -326,7 +326,7 @@ public class LevelManager : Behaviour
         TutorialManager.OnLevelPassed();
         if (SaveDataManager.Instance is { } save)
         {
-            save.playerAnalytics.numlevelsCompleted++;
+            Saturating.Increment(ref save.playerAnalytics.numlevelsCompleted);
             FirebaseAnalyticsManager.LogEvent("Stats", "LevelsComplete", save.playerAnalytics.numlevelsCompleted);
             SaveDataManager.SaveAnalytics();
         }
@@ -357,7 +357,7 @@ public class LevelManager : Behaviour
         }
         if (SaveDataManager.Instance is { } save)
         {
-            save.playerAnalytics.numLevelsFailed++;
+            Saturating.Increment(ref save.playerAnalytics.numLevelsFailed);
             FirebaseAnalyticsManager.LogEvent("Stats", "LevelsFailed", save.playerAnalytics.numLevelsFailed);
             SaveDataManager.SaveAnalytics();
         }

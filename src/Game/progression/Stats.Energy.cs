@@ -1,4 +1,5 @@
 using Scopeline.Platform.Logging;
+using Scopeline.core;
 
 namespace Scopeline.progression;
 
@@ -75,7 +76,7 @@ public sealed partial class Stats
     public void Callback_DoWatchAdvert()
     {
         ProgressionSeams.Current.showRewardedAdvert(RewardedPlacement, paid => { if (paid) AnimateFilling(); });
-        Record.energyAdvertsWatched++;
+        Saturating.Increment(ref Record.energyAdvertsWatched);
         ProgressionSeams.LogEvent("Energy refill", "Ad Watched", Record.energyAdvertsWatched);
     }
 
@@ -106,7 +107,7 @@ public sealed partial class Stats
 
     public void Callback_DontWatchAdvert()
     {
-        Record.energyAdvertsDeclined++;
+        Saturating.Increment(ref Record.energyAdvertsDeclined);
         ProgressionSeams.LogEvent("Energy Refill", "Ad Declined", Record.energyAdvertsDeclined);
     }
 
