@@ -247,6 +247,7 @@ public class LevelManager : Behaviour
     {
         isLoading = false;
         Log.Info("Default Level Loading Callback");
+        progression.Stats.Instance?.KeepSpentEnergy();
         if (PopupChain.lastInstance is { } chain) chain.nagsSinceLastMenu = 0;
         GameState.SetState(GameState.STATE_GAMEPLAY);
         MenuManager.Instance?.SetPanel(MenuPanel.PANEL_INGAME);
@@ -258,6 +259,12 @@ public class LevelManager : Behaviour
         isLoading = false;
         Log.Error("Error Loading level: world=" + currentLevelWorld + " type=" + currentLevelType + " index=" + currentLevelIndex);
         GameState.SetState(GameState.STATE_MENU);
+        // the player did not get the mission the point paid for
+        if (progression.Stats.Instance?.RefundSpentEnergy() == true)
+        {
+            Log.Info("LevelManager: the energy the start spent is given back");
+            SaveDataManager.SaveAnalytics();
+        }
     }
 
     /// <summary>Loads the demo mission of the last played world behind the menus.</summary>

@@ -53,7 +53,23 @@ public sealed partial class Stats
             return false;
         }
         Record.timeTillEnergyFull += ENERGY_DELAY;
+        spentOnStart = true;
         ProgressionSeams.Current.flashEnergyMeter();
+        return true;
+    }
+
+    // the point the last mission start spent, until that mission has loaded
+    bool spentOnStart;
+
+    /// <summary>The mission the point was spent on has loaded: it is kept.</summary>
+    public void KeepSpentEnergy() => spentOnStart = false;
+
+    /// <summary>Gives back the point the last start spent when its mission could not load; false when it spent none.</summary>
+    public bool RefundSpentEnergy()
+    {
+        if (!spentOnStart) return false;
+        spentOnStart = false;
+        AddEnergy(1);
         return true;
     }
 
