@@ -6,7 +6,14 @@ using Scopeline.PromoServer;
 
 // The promotion server: advert feeds for each store ("/ad/N.json") and generated advert images
 // ("/uploads/adverts/NAME.png"). Run: dotnet run --project tools/PromoServer -- --urls http://127.0.0.1:PORT [--test-control]
+// or, to host the same files on a static web server at ROOT: ... -- --export SITE --root ROOT
 var options = PromoOptions.Parse(args);
+if (options.ExportTo != null)
+{
+    StaticExport.Write(options.ExportRoot, options.SquareCount, options.TallCount, options.ExportTo);
+    Console.WriteLine("Promotion feeds exported to " + Path.GetFullPath(options.ExportTo) + " for " + options.ExportRoot);
+    return;
+}
 var builder = WebApplication.CreateSlimBuilder(args);
 builder.Logging.SetMinimumLevel(LogLevel.Warning);
 var app = builder.Build();
