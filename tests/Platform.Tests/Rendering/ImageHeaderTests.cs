@@ -80,4 +80,31 @@ public class ImageHeaderTests
         Assert.Equal((8, 4), (back.width, back.height));
         Assert.NotNull(UIImage.FromPng(png));
     }
+
+    [Fact]
+    public void ARoutineGetsTheDecodedImageFromAWorkerAndABombComesBackEmpty()
+    {
+        using var host = new TestSupport.TestHost();
+        var png = new Texture2D(6, 3).EncodeToPNG();
+        UIImage? got = null, bombed = new UIImage(1, 1);
+        int resumedAt = -1;
+        var runner = new Scopeline.Platform.Scenes.GameObject("runner").AddComponent<Runner>();
+        runner.StartCoroutine(Decode());
+        host.RunUntil(() => resumedAt >= 0, 30, "the decodes");
+        Assert.Equal((6, 3), (got!.Width, got.Height));
+        Assert.Null(bombed);
+
+        System.Collections.IEnumerator Decode()
+        {
+            var request = UIImage.DecodeInBackground(png);
+            var bomb = UIImage.DecodeInBackground(Png(16384, 16384));
+            yield return request;
+            yield return bomb;
+            got = request.image;
+            bombed = bomb.image;
+            resumedAt = host.Engine.FrameTime.frameCount;
+        }
+    }
+
+    sealed class Runner : Scopeline.Platform.Scenes.Behaviour { }
 }
