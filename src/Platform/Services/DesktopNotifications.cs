@@ -53,12 +53,12 @@ public sealed class DesktopNotifications : INativeNotifications
     Stored Data => stored ??= Load();
 
     JsonDataFile? file;
-    JsonDataFile File => file ??= new JsonDataFile(FilePath, "Local notifications");
+    JsonDataFile DataFile => file ??= new JsonDataFile(FilePath, "Local notifications");
 
     Stored Load()
     {
-        var s = File.Load(Read, () => new Stored());
-        if (File.Repaired) Save(s);
+        var s = DataFile.Load(Read, () => new Stored());
+        if (DataFile.Repaired) Save(s);
         return s;
     }
 
@@ -103,7 +103,7 @@ public sealed class DesktopNotifications : INativeNotifications
 
     void Save() => Save(Data);
 
-    void Save(Stored s) => File.Save(stream => JsonSerializer.Serialize(stream, s, Json));
+    void Save(Stored s) => DataFile.Save(stream => JsonSerializer.Serialize(stream, s, Json));
 
     public void CreateNotificationGroup(NativeObject? context, string groupId, string groupName)
     {

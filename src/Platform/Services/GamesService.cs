@@ -78,12 +78,12 @@ public sealed class GamesService
     Stored Data => stored ??= Load();
 
     JsonDataFile? file;
-    JsonDataFile File => file ??= new JsonDataFile(FilePath, "Games service");
+    JsonDataFile DataFile => file ??= new JsonDataFile(FilePath, "Games service");
 
     Stored Load()
     {
-        var s = File.Load(Read, () => new Stored());
-        if (File.Repaired) Save(s);
+        var s = DataFile.Load(Read, () => new Stored());
+        if (DataFile.Repaired) Save(s);
         return s;
     }
 
@@ -121,7 +121,7 @@ public sealed class GamesService
 
     void Save() => Save(Data);
 
-    void Save(Stored s) => File.Save(stream => JsonSerializer.Serialize(stream, s, Json));
+    void Save(Stored s) => DataFile.Save(stream => JsonSerializer.Serialize(stream, s, Json));
 
     /// <summary>Records a score for the signed-in user; a board keeps each player's best. The answer comes on the next frame.</summary>
     public void ReportScore(long score, string leaderboardId, Action<bool>? callback)
