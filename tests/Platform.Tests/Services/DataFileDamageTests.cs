@@ -1,6 +1,7 @@
 using System.Text;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Services;
+using Scopeline.Platform.Storage;
 using Scopeline.TestSupport;
 
 namespace Scopeline.Platform.Tests.Services;
@@ -189,5 +190,24 @@ public class DataFileDamageTests
         analytics.LogEvent("level_start", new[] { AnalyticsParameter.Integer("n", 5) });
         Assert.True(Log.Contains("analytics.jsonl is written again", LogLevel.Info));
         Assert.Single(File.ReadAllLines(analytics.FilePath));
+    }
+
+    [Fact]
+    public void ADataFileTheGameMayNotReadIsLeftAloneAndNeverWrittenOver()
+    {
+        using var dir = new TempDir();
+        string path = dir.File(GamesService.FileName);
+        File.WriteAllText(path, CleanBoards);
+        Log.ToConsole = false;
+        Log.ClearRecent();
+        var file = new JsonDataFile(path, "Games service", readBytes: _ => throw new UnauthorizedAccessException("Access denied"));
+
+        var read = file.Load((_, _) => "read", () => "empty");
+        file.Save(s => s.Write("{}"u8));
+
+        Assert.Equal("empty", read);
+        Assert.Equal(CleanBoards, File.ReadAllText(path));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.damaged-*"));
+        Assert.True(Log.Contains("Games service: leaderboards.json cannot be read (Access denied); it is left as it is and not written this run.", LogLevel.Error));
     }
 }
