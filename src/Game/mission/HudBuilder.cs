@@ -3,6 +3,7 @@ using Scopeline.core;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.UI;
+using Scopeline.progression;
 
 namespace Scopeline.mission;
 
@@ -202,6 +203,10 @@ public static class HudBuilder
         pause.SetAnchor(uiRoot, 0f, 40, 1f, -94, 0f, 104, 1f, -38);
         Label(pause.transform, "Caption", 28, Vector3.Zero, TextAlignment.Center).text = "[b]II[/b]";
         pause.gameObject.AddComponent<UIButton>();
+        // the corner button is small for a thumb: its touch area reaches past its edges
+        var reach = pause.gameObject.AddComponent<UpdateBoxCollider>();
+        reach.mySourceSprite = pause;
+        reach.myCollider = TouchBox.Ensure(pause.gameObject);
         // the pause command (not allowed in the first tutorial mission); Escape does the same
         var pauseCommand = pause.gameObject.AddComponent<Scopeline.ui.Buttons>();
         pauseCommand.myType = Scopeline.ui.ButtonType.pause;
@@ -211,9 +216,32 @@ public static class HudBuilder
         var weapon = Sprite(pt, "WeaponSwitch", atlas, "white", 150, 56, ButtonBack);
         // left of the zoom gauge's column, which it would cover once the banner strip lowers the top row
         weapon.SetAnchor(uiRoot, 1f, -320, 1f, -150, 1f, -170, 1f, -94);
-        Label(weapon.transform, "Caption", 26, Vector3.Zero, TextAlignment.Center).text = "[b]SWAP[/b]";
         weapon.gameObject.AddComponent<UIButton>();
+        WeaponIcons(weapon);
         hud.weaponSwitchButton = weapon.gameObject;
+        hud.skipTutorialButton = SkipTutorialArea(pt, uiRoot, atlas);
+    }
+
+    /// <summary>The switch shows the weapon type in hand: one picture per type number, from the sniper rifle up.</summary>
+    static void WeaponIcons(UISprite button)
+    {
+        var switchIcon = button.gameObject.AddComponent<WeaponSwitchIcon>();
+        foreach (var type in new[] { WeaponType.sniper, WeaponType.rifle })
+        {
+            var icon = NewSprite(button.transform, "Icon " + type, Scopeline.ui.MenuAtlas.Get(), type.GetMyIcon().spriteName(), 60, 60, Color.white);
+            icon.depth = 3;
+            switchIcon.weaponIcons.Add(icon);
+        }
+    }
+
+    /// <summary>An unmarked area under the pause button that skips the tutorial after enough taps.</summary>
+    static GameObject SkipTutorialArea(Transform pt, Transform uiRoot, UIAtlas atlas)
+    {
+        var area = Sprite(pt, "SkipTutorial", atlas, "white", 120, 90, Color.clear);
+        area.SetAnchor(uiRoot, 0f, 30, 1f, -220, 0f, 150, 1f, -130);
+        area.gameObject.AddComponent<UIButton>();
+        area.gameObject.AddComponent<SkipTutorialButton>();
+        return area.gameObject;
     }
 
     static void TutorialPanels(Transform pt, IngameUI hud)
