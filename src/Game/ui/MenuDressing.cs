@@ -130,11 +130,11 @@ public static class MenuDressing
         login.bodyLabel!.transform.localPosition = new Vector3(50, 30, 0);
     }
 
-    /// <summary>The play panel's warning text fades with its backing, which the panel shows and hides.</summary>
+    /// <summary>The play panel's warning backing fades in with its text and away once the panel hides the text.</summary>
     static void PlayPanelWarning(LevelInfoWidget play)
     {
-        var fade = play.warningLabel!.gameObject.AddComponent<AlphaBasedOnVisibility>();
-        fade.myWidget = play.warningLabel;
-        fade.targetObject = play.warningArea!.gameObject;
+        var fade = play.warningArea!.gameObject.AddComponent<AlphaBasedOnVisibility>();
+        fade.myWidget = play.warningArea;
+        fade.targetObject = play.warningLabel!.gameObject;
     }
 }

@@ -1,0 +1,105 @@
+using Scopeline.Platform.Services;
+using Scopeline.Platform.Storage;
+using Scopeline.Platform.UI;
+using Scopeline.ui;
+
+namespace Scopeline.Tests.ui;
+
+/// <summary>The small behaviours the built menu places: they sit where the player meets them and act there.</summary>
+public class MenuDressingTests
+{
+    [Fact]
+    public void The_player_card_shows_the_signed_in_player_hides_the_sign_in_button_and_keeps_it_for_the_next_launch()
+    {
+        using var f = new MenuFixture();
+        f.menu.SetPanel(MenuPanel.PANEL_INTRO);
+        f.host.Step();
+        var pic = f.built.root.GetComponentInChildren<ProfilePic>(true)!;
+        Assert.True(pic.gameObject.activeInHierarchy, "the card shows with the main menu");
+        var signIn = pic.loginButton!;
+        Assert.True(signIn.activeSelf);
+
+        var service = GamesService.Current;
+        service.UseProfile("Marksman");
+        service.Activate(new GamesServiceConfiguration());
+        service.Authenticate(_ => { });
+        f.host.Step(2);
+        Assert.Equal("Marksman", pic.nameLabel!.text);
+        Assert.NotNull(pic.playerAvatar!.mainTexture);
+        Assert.False(signIn.activeSelf);
+        Assert.Equal("Marksman", Prefs.GetString(ProfilePic.NameKey, ""));
+        Assert.NotEqual("", Prefs.GetString(ProfilePic.AvatarKey, ""));
+
+        // the reflection takes the picture once it has one, at its foot
+        f.host.Step();
+        var mirror = f.built.root.GetComponentInChildren<TexMirror>(true)!;
+        Assert.Same(pic.playerAvatar.mainTexture, mirror.GetComponent<UITexture>()!.mainTexture);
+        float foot = pic.playerAvatar.transform.position.Y - pic.playerAvatar.height;
+        Assert.Equal(foot, mirror.transform.position.Y, 1);
+
+        f.menu.SetPanel(MenuPanel.PANEL_INVENTORY);
+        f.host.Step();
+        Assert.False(pic.gameObject.activeInHierarchy, "the card goes with the main menu");
+        Assert.False(mirror.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void A_result_screen_flashes_its_verdict_and_fades_its_loot_slots_in_one_after_another()
+    {
+        using var f = new MenuFixture();
+        var won = f.built.wonPanel;
+        won.gameObject.SetActive(true);
+        var glow = won.transform.Find("VerdictGlow")!.GetComponent<Widget>()!;
+        Assert.Equal(1f, glow.alpha);
+        Assert.All(won.targetSlots.Skip(1), s => Assert.Equal(0f, s.alpha));
+        f.Seconds(0.2);
+        Assert.True(won.targetSlots[0].alpha > 0f, "the first slot fades in at once");
+        Assert.Equal(0f, won.targetSlots[^1].alpha);
+        f.Seconds(2);
+        Assert.All(won.targetSlots, s => Assert.Equal(1f, s.alpha));
+        Assert.True(glow.alpha < 0.05f, "the flash has faded");
+    }
+
+    [Fact]
+    public void The_bonus_mission_offer_bursts_its_six_barrels_then_plays_its_flourish()
+    {
+        using var f = new MenuFixture();
+        var offer = f.popups.popup_bonusMission!;
+        offer.gameObject.SetActive(true);
+        f.host.Step();
+        var row = offer.transform.Find("Barrels")!.GetComponent<UILabel>()!;
+        Assert.Equal(BarrelScroller.Row(0), row.text);
+        f.Seconds(0.44 * 6 + 0.1);
+        Assert.Equal(BarrelScroller.Row(5), row.text);
+        Assert.Equal(1, f.Count("fancy2"));
+    }
+
+    [Fact]
+    public void The_play_panel_warning_backing_fades_with_its_text()
+    {
+        using var f = new MenuFixture();
+        var play = f.built.playPanel;
+        for (var t = play.warningArea!.transform; t != null; t = t.parent) t.gameObject.SetActive(true);
+        play.warningLabel!.gameObject.SetActive(true);
+        f.Seconds(1);
+        Assert.True(play.warningArea.alpha > 0.95f, "alpha " + play.warningArea.alpha);
+        play.warningLabel.gameObject.SetActive(false);
+        f.Seconds(1);
+        Assert.True(play.warningArea.alpha < 0.05f, "alpha " + play.warningArea.alpha);
+    }
+
+    [Fact]
+    public void The_play_button_glow_blinks_in_bursts()
+    {
+        using var f = new MenuFixture();
+        f.menu.SetPanel(MenuPanel.PANEL_INTRO);
+        var glow = f.menu.panels[(int)MenuPanel.PANEL_INTRO]!.transform.Find("Play/Glow")!.GetComponent<Widget>()!;
+        bool seenOff = false;
+        for (int i = 0; i < 600 && !seenOff; i++)
+        {
+            f.host.Step();
+            seenOff = !glow.enabled;
+        }
+        Assert.True(seenOff, "the glow blinked off within ten seconds");
+    }
+}
