@@ -313,6 +313,7 @@ public static class ArmouryBuilder
         var labels = new UILabel[3];
         var backs = new Widget[3];
         string[] names = { "DAMAGE", "RANGE", "SPEED" };
+        WeaponStat[] stats = { WeaponStat.damage, WeaponStat.range, WeaponStat.speed };
         for (int i = 0; i < 3; i++)
         {
             float x = -160 + i * 160;
@@ -321,6 +322,12 @@ public static class ArmouryBuilder
             backs[i].gameObject.SetActive(false);
             Label(m.transform, names[i], names[i], 14, new Vector3(x, 14, 0), 6).color = Color.black;
             labels[i] = Label(m.transform, names[i] + "Value", "", 20, new Vector3(x, -8, 0), 6);
+            // a tap on a required stat focuses the part that raises it
+            var tap = Child(m.transform, names[i] + "Tap").AddComponent<Widget>();
+            tap.SetDimensions(150, 50);
+            tap.depth = 7;
+            tap.transform.localPosition = new Vector3(x, 0, 0);
+            tap.gameObject.AddComponent<SelectStatType>().myStat = stats[i];
         }
         (m.lblDamage, m.lblRange, m.lblSpeed) = (labels[0], labels[1], labels[2]);
         (m.bgDamage, m.bgRange, m.bgSpeed) = (backs[0], backs[1], backs[2]);

@@ -24,6 +24,7 @@ public static class MenuDressing
         LevelUpSparkle(built.popups.popup_levelUp!, atlas);
         SignInRewards(built.popups.popup_login!, atlas);
         PlayPanelWarning(built.playPanel);
+        MissionConnector(built, safe.transform, atlas);
         menu.tempLoadingPanel!.AddComponent<HideOnStart>();
         new GameObject("ReminderManager").AddComponent<ReminderManager>().transform.SetParent(menu.transform, false);
     }
@@ -136,5 +137,23 @@ public static class MenuDressing
         var fade = play.warningArea!.gameObject.AddComponent<AlphaBasedOnVisibility>();
         fade.myWidget = play.warningArea;
         fade.targetObject = play.warningLabel!.gameObject;
+    }
+
+    /// <summary>A bar joining the world's page to the chosen mission's panel, shown with the mission select.</summary>
+    static void MissionConnector(Built built, Transform safe, UIAtlas atlas)
+    {
+        var select = built.levelSelect.gameObject;
+        var page = select.transform.Find("World_0")!.GetComponent<Widget>()!;
+        // the line takes world places as its own, so it hangs from the safe area at the canvas origin
+        var bar = Sprite(safe, "MissionConnector", atlas, "white", 2, 2, Orange, 0);
+        var line = bar.gameObject.AddComponent<WidgetLine>();
+        line.weapSelectOnly = false;
+        line.myWidget = bar;
+        var targeter = bar.gameObject.AddComponent<LineTargeter>();
+        targeter.fromWidget = page;
+        targeter.toWidget = built.playPanel.GetComponent<Widget>();
+        targeter.myLine = line;
+        bar.gameObject.SetActive(false);
+        select.AddComponent<ActiveChain>().targetObjects.Add(bar.gameObject);
     }
 }
