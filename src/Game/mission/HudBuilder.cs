@@ -61,10 +61,11 @@ public static class HudBuilder
 
         // the top banner's strip: the HUD's top row hangs below it
         var strip = Scopeline.ads.SmartBannerTemplate.CreateStrip(r);
+        var safe = SafeArea(r);
         BuildShared(shared, atlas);
-        parts.intro = BuildIntro(intro, r, atlas, cm, parts);
-        BuildIngame(ingame, r, atlas, parts);
-        foreach (var w in ingame.GetComponentsInChildren<UIRect>(true)) Scopeline.ads.SmartBannerTemplate.HangBelow(w, strip.transform);
+        parts.intro = BuildIntro(intro, safe, atlas, cm, parts);
+        BuildIngame(ingame, safe, atlas, parts);
+        foreach (var w in ingame.GetComponentsInChildren<UIRect>(true)) Scopeline.ads.SmartBannerTemplate.HangBelow(w, strip.transform, safe);
         // the zoom sliders' tops keep below the pause and swap buttons, so they shorten with the strip
         foreach (var bar in new[] { ingame.GetComponent<IngameUI>()!.leftProgressBar, ingame.GetComponent<IngameUI>()!.rightProgressBar })
             if (bar?.GetComponent<Widget>() is { } w) w.topAnchor.Set(strip.transform, 0f, SliderTopBelowScreenTop);
@@ -73,6 +74,19 @@ public static class HudBuilder
         root.SetActive(true);
         cm.SetMode(cm.currentMode);
         return parts;
+    }
+
+    /// <summary>
+    /// The panel the HUD's edge widgets anchor to: the full height between the menu's safe-area sides,
+    /// which it takes from the menu once it starts and again at every UI reload.
+    /// </summary>
+    static Transform SafeArea(Transform uiRoot)
+    {
+        var safe = Child(uiRoot, "SafeAreaInGame");
+        var panel = safe.AddComponent<UIPanel>();
+        panel.SetAnchor(uiRoot, 0f, 0, 0f, 0, 1f, 0, 1f, 0);
+        safe.AddComponent<Scopeline.ui.SafeAreaInGameBehaviour>().SelfWidget = panel;
+        return safe.transform;
     }
 
     // ---- intro ----

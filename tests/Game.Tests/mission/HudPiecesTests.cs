@@ -101,4 +101,33 @@ public class HudPiecesTests
 
     static string[] Counts(PowerUpsWidgetBehaviour w) =>
         new[] { w.GoJuiceCountLabel, w.RampageCountLabel, w.EagleEyeCountLabel, w.EnergyRefillCountLabel }.Select(l => l!.text).ToArray();
+
+    [Fact]
+    public void The_hud_keeps_inside_the_menus_safe_area_sides_at_full_height()
+    {
+        using var f = HudFixture.InScope();
+        var pause = f.Hud.pauseButton.GetComponent<Widget>()!;
+        float leftBefore = pause.worldCorners[0].X;
+        float topBefore = pause.worldCorners[1].Y;
+
+        var menuRoot = UIRoot.Create("MenuRoot");
+        var safe = new GameObject("SafeArea");
+        safe.transform.SetParent(menuRoot.transform, false);
+        var safePanel = safe.AddComponent<UIPanel>();
+        var menuGo = new GameObject("MenuManager");
+        menuGo.SetActive(false);
+        menuGo.AddComponent<Scopeline.ui.MenuManager>().safeAreaPanel = safePanel;
+        menuGo.SetActive(true);
+        f.Host.Step();
+        // a notched screen: the menu's safe area keeps clear of both sides and of the bottom
+        safePanel.SetAnchor(menuRoot.transform, 0.05f, 0, 0.1f, 0, 0.95f, 0, 1f, 0);
+        safePanel.ResetAndUpdateAnchors();
+        Scopeline.ui.SafeAreaInGameBehaviour.Instance!.Resize();
+        f.Host.Step(2);
+
+        Assert.Equal(leftBefore + 0.05f * menuRoot.activeSize.X, pause.worldCorners[0].X, 1);
+        Assert.Equal(topBefore, pause.worldCorners[1].Y, 1);
+        var hudArea = Scopeline.ui.SafeAreaInGameBehaviour.Instance.SelfWidget!;
+        Assert.Equal(-menuRoot.activeSize.Y / 2f, hudArea.worldCorners[0].Y, 1);
+    }
 }
