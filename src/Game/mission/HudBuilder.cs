@@ -105,6 +105,7 @@ public static class HudBuilder
         var bossTitle = Label(boss.transform, "BossTitle", 36, new Vector3(0, 22, 0), TextAlignment.Center);
         var bossCounter = Label(boss.transform, "BossCounter", 28, new Vector3(0, -18, 0), TextAlignment.Center);
         boss.gameObject.SetActive(false);
+        ObjectiveGivesWay(objective, backing, title, body, boss, uiRoot);
 
         var prompt = Label(panel.transform, "TapToStart", 34, Vector3.Zero, TextAlignment.Center);
         prompt.text = "[b]Tap to take aim[/b]";
@@ -133,6 +134,26 @@ public static class HudBuilder
         cam.introWidget = objective;
         cm.cam_intro = cam;
         return cam;
+    }
+
+    /// <summary>
+    /// The objective's box reaches down over the boss notice's place and, while the notice shows, stops
+    /// short of it; its lines keep their places from the box's top.
+    /// </summary>
+    static void ObjectiveGivesWay(Widget objective, UISprite backing, UILabel title, UILabel body, UISprite boss, Transform uiRoot)
+    {
+        objective.leftAnchor.Set(uiRoot, 0.5f, -450);
+        objective.rightAnchor.Set(uiRoot, 0.5f, 450);
+        objective.topAnchor.Set(uiRoot, 0.5f, 265);
+        objective.bottomAnchor.Set(boss.transform, 0f, 0);
+        backing.SetAnchor(objective.transform, 0f, 0, 0f, 0, 1f, 0, 1f, 0);
+        // the box's place is its top, so the lines hold still while its foot moves
+        objective.pivot = new Vector2(0.5f, 1f);
+        title.transform.localPosition = new Vector3(0, -90, 0);
+        body.transform.localPosition = new Vector3(0, -185, 0);
+        objective.ResetAndUpdateAnchors();
+        var resize = objective.gameObject.AddComponent<Scopeline.ui.PanelIntroAdResizeForBossMessageBehaviour>();
+        resize.BossMessage = boss.gameObject;
     }
 
     // ---- scope ----

@@ -130,4 +130,24 @@ public class HudPiecesTests
         var hudArea = Scopeline.ui.SafeAreaInGameBehaviour.Instance.SelfWidget!;
         Assert.Equal(-menuRoot.activeSize.Y / 2f, hudArea.worldCorners[0].Y, 1);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_intro_objective_stops_short_of_the_boss_notice_only_while_it_shows(bool bossShown)
+    {
+        using var f = new HudFixture();
+        f.Start();
+        var objective = f.Hud.intro.introWidget!;
+        var boss = f.Hud.intro.bossWidget!;
+        boss.gameObject.SetActive(bossShown);
+        objective.gameObject.SetActive(false);
+        objective.gameObject.SetActive(true);
+        f.Host.Step(2);
+        float bottom = objective.worldCorners[0].Y;
+        float expected = bossShown ? boss.worldCorners[1].Y + 20 : boss.worldCorners[0].Y;
+        Assert.Equal(expected, bottom, 1);
+        var backing = objective.transform.Find("Backing")!.GetComponent<Widget>()!;
+        Assert.Equal(bottom, backing.worldCorners[0].Y, 1);
+    }
 }
