@@ -25,6 +25,7 @@ public static class MenuDressing
         SignInRewards(built.popups.popup_login!, atlas);
         PlayPanelWarning(built.playPanel);
         MissionConnector(built, safe.transform, atlas);
+        TopBannerBacking(menu, built.root.transform, atlas);
         menu.tempLoadingPanel!.AddComponent<HideOnStart>();
         new GameObject("ReminderManager").AddComponent<ReminderManager>().transform.SetParent(menu.transform, false);
     }
@@ -155,5 +156,26 @@ public static class MenuDressing
         targeter.myLine = line;
         bar.gameObject.SetActive(false);
         select.AddComponent<ActiveChain>().targetObjects.Add(bar.gameObject);
+    }
+
+    /// <summary>
+    /// The top banner's place: a backing behind the banner and, while none is up, a placeholder in its
+    /// stead. The menu re-lays it at each UI reload.
+    /// </summary>
+    static void TopBannerBacking(MenuManager menu, Transform root, UIAtlas atlas)
+    {
+        var go = Child(root, "TopBannerBacking");
+        go.SetActive(false);
+        var place = go.AddComponent<Widget>();
+        place.SetAnchor(root, 0f, 0, 1f, 0, 1f, 0, 1f, 0);
+        var backing = Sprite(go.transform, "Backing", atlas, "white", 1280, 60, Color.FromBytes(12, 14, 20), -5);
+        backing.SetAnchor(go.transform, 0f, 0, 0f, 0, 1f, 0, 1f, 0);
+        var placeholder = Label(go.transform, "Placeholder", "[6E7890]SCOPELINE[-]", 22, Vector3.Zero, -4);
+        var match = go.AddComponent<Scopeline.ads.SmartBannerWidgetSizeMatch>();
+        match.selfWidget = place;
+        match.adBackground = backing.gameObject;
+        match.offlineAd = placeholder.gameObject;
+        menu.smartBannerSizeMatches.Add(match);
+        go.SetActive(true);
     }
 }

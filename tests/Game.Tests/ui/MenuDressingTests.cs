@@ -102,4 +102,19 @@ public class MenuDressingTests
         }
         Assert.True(seenOff, "the glow blinked off within ten seconds");
     }
+
+    [Fact]
+    public void The_top_banner_place_is_registered_for_reloads_and_spans_the_banner_strip()
+    {
+        using var f = new MenuFixture();
+        var match = Assert.Single(f.menu.smartBannerSizeMatches);
+        match.ForceUpdate();
+        f.host.Step();
+        var place = match.selfWidget!;
+        var corners = place.worldCorners;
+        float rootTop = f.built.root.activeSize.Y / 2f;
+        Assert.Equal(rootTop, corners[1].Y, 1);
+        Assert.True(corners[0].Y < rootTop && corners[0].Y > 0f, "the place is a strip at the top: " + corners[0].Y);
+        Assert.True(match.adBackground!.activeSelf);
+    }
 }
