@@ -54,6 +54,10 @@ public static class InventoryScreenBuilder
         }
         var tidy = Button(t, atlas, "Tidy", "TIDY", new Vector3(GridX, -305, 0), 200, 56, ButtonGrey, 24, 4);
         tidy.AddComponent<InventoryButton>().myButtonType = InventoryButtonType.tidy;
+        // the low, wide button takes taps a little past its ends
+        var reach = tidy.AddComponent<UpdateBoxCollider2D>();
+        reach.mySourceSprite = tidy.GetComponent<Widget>();
+        reach.myCollider = TouchBox.Ensure(tidy);
         CellFrames(grid, screen, atlas);
         CombineHint(t, atlas);
     }

@@ -26,6 +26,7 @@ public static class MenuDressing
         PlayPanelWarning(built.playPanel);
         MissionConnector(built, safe.transform, atlas);
         TopBannerBacking(menu, built.root.transform, atlas);
+        PopupClock(built.popups.popup_generic!, atlas);
         menu.tempLoadingPanel!.AddComponent<HideOnStart>();
         new GameObject("ReminderManager").AddComponent<ReminderManager>().transform.SetParent(menu.transform, false);
     }
@@ -177,5 +178,28 @@ public static class MenuDressing
         match.offlineAd = placeholder.gameObject;
         menu.smartBannerSizeMatches.Add(match);
         go.SetActive(true);
+    }
+
+    /// <summary>
+    /// A clock on the message popup, out of sight until a timed message starts it: its hand turns while
+    /// the body text fades in again.
+    /// </summary>
+    static void PopupClock(PopupWindow popup, UIAtlas atlas)
+    {
+        var face = Sprite(popup.transform, "Clock", atlas, Icon.time.spriteName(), 72, 72, Color.white, 9);
+        face.transform.localPosition = new Vector3(0, -60, 0);
+        face.alpha = 0f;
+        var hand = Sprite(face.transform, "Hand", atlas, "white", 4, 28, Color.FromBytes(30, 30, 30), 10);
+        var turn = hand.gameObject.AddComponent<TweenRotation>();
+        turn.from = Vector3.Zero;
+        turn.to = new Vector3(0, 0, -360f);
+        turn.duration = 1.2f;
+        turn.enabled = false;
+        var fade = popup.bodyLabel!.gameObject.AddComponent<TweenAlpha>();
+        fade.from = 0f;
+        fade.to = 1f;
+        fade.duration = 0.6f;
+        fade.enabled = false;
+        face.gameObject.AddComponent<ClockTweener>().defaultBodyLabel = popup.bodyLabel;
     }
 }

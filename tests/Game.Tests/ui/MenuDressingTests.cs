@@ -117,4 +117,36 @@ public class MenuDressingTests
         Assert.True(corners[0].Y < rootTop && corners[0].Y > 0f, "the place is a strip at the top: " + corners[0].Y);
         Assert.True(match.adBackground!.activeSelf);
     }
+
+    [Fact]
+    public void A_timed_message_turns_the_popup_clock_and_fades_its_text_in_again()
+    {
+        using var f = new MenuFixture();
+        var w = PopupManager.ShowGenericPopup("Wait", "Two minutes left", true, null, false, null, false, null, Scopeline.progression.Icon.none, Scopeline.progression.Icon.none, PopupEyeCandy.none)!;
+        f.host.Step();
+        var clock = w.GetComponentInChildren<ClockTweener>(true)!;
+        var face = clock.GetComponent<Widget>()!;
+        Assert.Equal(0f, face.alpha);
+        PopupManager.SpecialFunction_Clock();
+        Assert.Equal(1f, face.alpha);
+        Assert.Equal(0f, w.bodyLabel!.alpha);
+        var hand = clock.GetComponentInChildren<Platform.UI.TweenRotation>(true)!;
+        f.Seconds(0.6);
+        Assert.NotEqual(0f, hand.transform.localEulerAngles.Z);
+        f.Seconds(1);
+        Assert.Equal(1f, w.bodyLabel.alpha, 2);
+    }
+
+    [Fact]
+    public void The_inventory_tidy_button_takes_taps_past_its_ends()
+    {
+        using var f = new MenuFixture();
+        f.menu.SetPanel(MenuPanel.PANEL_INVENTORY);
+        f.host.Step();
+        var tidy = f.menu.panels[(int)MenuPanel.PANEL_INVENTORY]!.transform.Find("Tidy")!;
+        var w = tidy.GetComponent<Widget>()!;
+        var box = tidy.GetComponent<TouchBox>()!;
+        Assert.Equal(w.width * 1.6f, box.size.X, 1);
+        Assert.Equal(w.height, box.size.Y, 1);
+    }
 }
