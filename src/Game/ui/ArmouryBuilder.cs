@@ -44,6 +44,7 @@ public static class ArmouryBuilder
         camGo.transform.position = StandPosition + new Vector3(0f, 0.5f, -2f);
         camGo.SetActive(false);
         a.myCamera = cam;
+        ShineOverTheWeapon(p, gunLayer);
 
         var view = Child(p.transform, "WeaponView").AddComponent<UITexture>();
         view.width = UIRoot.ManualWidth;
@@ -66,6 +67,29 @@ public static class ArmouryBuilder
         a.prototypeLabel = Caption(a.foregroundPanel, atlas, p.transform);
         PartRow(p.transform, atlas, a);
         return p;
+    }
+
+    /// <summary>A band of light sweeps over the weapon on the stand now and then while the armoury shows.</summary>
+    static void ShineOverTheWeapon(GameObject panel, int gunLayer)
+    {
+        var path = new GameObject("ShinePath") { layer = gunLayer };
+        path.transform.position = StandPosition;
+        Transform Node(string name, Vector3 at)
+        {
+            var n = new GameObject(name) { layer = gunLayer };
+            n.transform.SetParent(path.transform, false);
+            n.transform.localPosition = at;
+            return n.transform;
+        }
+        var shine = panel.AddComponent<Highlighter>();
+        shine.topNodes.Add(Node("TopFrom", new Vector3(-1.4f, 0.7f, 0f)));
+        shine.topNodes.Add(Node("TopTo", new Vector3(1.0f, 0.7f, 0f)));
+        shine.bottomNodes.Add(Node("BottomFrom", new Vector3(-1.0f, -0.5f, 0f)));
+        shine.bottomNodes.Add(Node("BottomTo", new Vector3(1.4f, -0.5f, 0f)));
+        shine.swipeTime = 0.9f;
+        shine.pauseTimeMin = 2.5f;
+        shine.pauseTimeMax = 4f;
+        shine.UVSize = 0.12f;
     }
 
     static Transform Layer(Transform parent, string name, int depth)

@@ -149,4 +149,21 @@ public class MenuDressingTests
         Assert.Equal(w.width * 1.6f, box.size.X, 1);
         Assert.Equal(w.height, box.size.Y, 1);
     }
+
+    [Fact]
+    public void A_band_of_light_sweeps_over_the_armoury_stand_while_the_armoury_shows()
+    {
+        using var f = new MenuFixture();
+        var globals = Platform.Rendering.ShaderGlobals.Of(Platform.Scenes.Engine.Current);
+        f.menu.SetPanel(MenuPanel.PANEL_WEAPON);
+        f.Seconds(0.45);
+        var top = globals.GetVector(Highlighter.TopGlobal);
+        Assert.InRange(top.Y, ArmouryBuilder.StandPosition.Y, ArmouryBuilder.StandPosition.Y + 1f);
+        Assert.InRange(top.X, -1.4f, 1.0f);
+        Assert.Equal(new System.Numerics.Vector2(1f, 0.12f), globals.HighlightStrengthAndWidth());
+
+        f.menu.SetPanel(MenuPanel.PANEL_INTRO);
+        f.host.Step(2);
+        Assert.Equal(-100f, globals.GetVector(Highlighter.TopGlobal).X);
+    }
 }
