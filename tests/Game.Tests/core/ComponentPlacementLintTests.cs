@@ -56,11 +56,20 @@ public class ComponentPlacementLintTests
         typeof(Scopeline.devtools.TriggerCapture),
     };
 
+    /// <summary>
+    /// TEMPORARY: types of this issue not yet placed, with what they wait for. Remove each once placed.
+    /// </summary>
+    static readonly Dictionary<Type, string> StillToPlace = new()
+    {
+        [typeof(Scopeline.ui.AutoCenter)] = "needs a scrolling list with a centre-on-child; the daily rewards list does not scroll yet",
+        [typeof(Scopeline.ui.ContinueNagging)] = "needs a prompt object the chain shows that is not a window whose close already resumes the chain",
+    };
+
     [Fact]
     public void Every_component_type_of_the_game_is_placed_by_its_code_or_assets_or_named_with_its_reason()
     {
         var unplaced = ComponentPlacement.GameComponentTypes
-            .Where(t => !ComponentPlacement.IsPlaced(t) && !NowhereToActOnTheDesktop.ContainsKey(t) && !PlacedByTheWorldWorkInFlight.Contains(t))
+            .Where(t => !ComponentPlacement.IsPlaced(t) && !NowhereToActOnTheDesktop.ContainsKey(t) && !PlacedByTheWorldWorkInFlight.Contains(t) && !StillToPlace.ContainsKey(t))
             .Select(t => t.FullName).ToList();
         Assert.True(unplaced.Count == 0, unplaced.Count + " component types are placed by nothing the game builds or loads:\n" + string.Join("\n", unplaced));
     }
@@ -68,14 +77,14 @@ public class ComponentPlacementLintTests
     [Fact]
     public void A_type_named_as_having_no_place_is_not_placed()
     {
-        var placed = NowhereToActOnTheDesktop.Keys.Where(ComponentPlacement.IsPlaced).Select(t => t.FullName).ToList();
+        var placed = NowhereToActOnTheDesktop.Keys.Concat(StillToPlace.Keys).Where(ComponentPlacement.IsPlaced).Select(t => t.FullName).ToList();
         Assert.True(placed.Count == 0, "placed, so no longer without a place:\n" + string.Join("\n", placed));
     }
 
     [Fact]
     public void The_lists_name_each_type_once_and_only_types_of_the_game()
     {
-        var named = NowhereToActOnTheDesktop.Keys.Concat(PlacedByTheWorldWorkInFlight).ToList();
+        var named = NowhereToActOnTheDesktop.Keys.Concat(PlacedByTheWorldWorkInFlight).Concat(StillToPlace.Keys).ToList();
         Assert.Equal(named.Count, named.Distinct().Count());
         Assert.All(named, t => Assert.Contains(t, ComponentPlacement.GameComponentTypes));
     }
