@@ -269,11 +269,11 @@ public static class HudBuilder
         }
     }
 
-    /// <summary>An unmarked area under the pause button that skips the tutorial after enough taps.</summary>
+    /// <summary>An unmarked area over the lesson line that skips the tutorial after enough taps; it keeps off the controls.</summary>
     static GameObject SkipTutorialArea(Transform pt, Transform uiRoot, UIAtlas atlas)
     {
-        var area = Sprite(pt, "SkipTutorial", atlas, "white", 120, 90, Color.clear);
-        area.SetAnchor(uiRoot, 0f, 30, 1f, -220, 0f, 150, 1f, -130);
+        var area = Sprite(pt, "SkipTutorial", atlas, "white", 600, 60, Color.clear);
+        area.SetAnchor(uiRoot, 0.5f, -300, 0.5f, -230, 0.5f, 300, 0.5f, -170);
         area.gameObject.AddComponent<UIButton>();
         area.gameObject.AddComponent<SkipTutorialButton>();
         return area.gameObject;

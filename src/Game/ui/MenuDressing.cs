@@ -76,6 +76,9 @@ public static class MenuDressing
         mirror.depth = 5;
         mirror.pivot = new Vector2(0.5f, 1f);
         mirror.gameObject.AddComponent<TexMirror>().targetTexture = avatar;
+        // both show only once the main menu does
+        card.SetActive(false);
+        mirrorHolder.SetActive(false);
         var chain = intro.AddComponent<ActiveChain>();
         chain.targetObjects.Add(card);
         chain.targetObjects.Add(mirrorHolder);
