@@ -106,7 +106,6 @@ public static class MenuDressing
     /// <summary>The bonus mission's offer counts its barrels going up.</summary>
     static void BonusBarrels(PopupWindow offer)
     {
-        Scopeline.mission.HudAtlas.Get();
         var row = Label(offer.transform, "Barrels", BarrelScroller.Row(-1), 30, new Vector3(0, -62, 0), 9);
         offer.bodyLabel!.transform.localPosition = new Vector3(0, 40, 0);
         row.gameObject.AddComponent<BarrelScroller>().targetLabel = row;

@@ -78,7 +78,7 @@ public static class PauseBuilder
         var counts = new UILabel[types.Length];
         for (int i = 0; i < types.Length; i++)
         {
-            var icon = Sprite(row.transform, types[i].ToString(), atlas, types[i].iconName(), 40, 40, Color.white, 4);
+            var icon = Sprite(row.transform, types[i].ToString(), atlas, types[i].GetSpriteName(), 40, 40, Color.white, 4);
             icon.transform.localPosition = new Vector3(-255 + i * 150, 0, 0);
             counts[i] = Label(icon.transform, "Count", "0", 28, new Vector3(48, 0, 0), 5);
         }

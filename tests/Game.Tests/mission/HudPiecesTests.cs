@@ -28,6 +28,7 @@ public class HudPiecesTests
         var button = f.Hud.hud.weaponSwitchButton!;
         var icon = button.GetComponent<WeaponSwitchIcon>()!;
         Assert.Equal(new[] { "icon_sniper_rifle", "icon_rifle" }, icon.weaponIcons.Select(s => s.spriteName));
+        Assert.All(icon.weaponIcons, s => Assert.True(s.atlas!.HasSprite(s.spriteName)));
         Assert.Empty(button.GetComponentsInChildren<UILabel>(true));
 
         var rifle = new GameObject("rifle").AddComponent<Weapon>();
@@ -85,6 +86,7 @@ public class HudPiecesTests
         var widget = rig.Pause.GetComponentInChildren<PowerUpsWidgetBehaviour>()!;
         Assert.True(widget.gameObject.activeInHierarchy);
         Assert.Equal(new[] { "0", "3", "0", "2" }, Counts(widget));
+        Assert.All(widget.GetComponentsInChildren<UISprite>(), s => Assert.True(s.atlas!.HasSprite(s.spriteName), "no picture " + s.spriteName));
 
         rig.Click(rig.Find("panel_default/Continue"));
         inventory.AddItem(Item(Scopeline.progression.AugType.eagle, 1));
