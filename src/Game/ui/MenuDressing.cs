@@ -31,13 +31,14 @@ public static class MenuDressing
         new GameObject("ReminderManager").AddComponent<ReminderManager>().transform.SetParent(menu.transform, false);
     }
 
-    /// <summary>A light over PLAY that blinks in short bursts to draw the eye.</summary>
+    /// <summary>A sheen across the top of PLAY that flashes in short bursts to draw the eye, off between them.</summary>
     static void PlayGlow(Transform intro, UIAtlas atlas)
     {
         var play = intro.Find("Play")!.GetComponent<Widget>()!;
-        var glow = Sprite(play.transform, "Glow", atlas, "rounded", play.width, play.height, new Color(1f, 1f, 1f, 0.22f), play.depth + 2);
+        var glow = Sprite(play.transform, "Glow", atlas, "rounded", play.width - 12, play.height / 3, new Color(1f, 1f, 1f, 0.3f), play.depth + 2);
+        glow.transform.localPosition = new Vector3(0, play.height / 3, 0);
         var blink = play.gameObject.AddComponent<RandomBlink>();
-        blink.targetWidgets.Add(glow);
+        blink.invertedWidgets.Add(glow);
         blink.delayMin = 2.5f;
         blink.delayMax = 4f;
     }

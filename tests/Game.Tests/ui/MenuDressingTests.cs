@@ -89,18 +89,20 @@ public class MenuDressingTests
     }
 
     [Fact]
-    public void The_play_button_glow_blinks_in_bursts()
+    public void The_play_button_sheen_flashes_in_bursts_and_is_off_between_them()
     {
         using var f = new MenuFixture();
         f.menu.SetPanel(MenuPanel.PANEL_INTRO);
         var glow = f.menu.panels[(int)MenuPanel.PANEL_INTRO]!.transform.Find("Play/Glow")!.GetComponent<Widget>()!;
-        bool seenOff = false;
-        for (int i = 0; i < 600 && !seenOff; i++)
+        f.host.Step();
+        Assert.False(glow.enabled, "the sheen is off between bursts");
+        bool seenOn = false;
+        for (int i = 0; i < 600 && !seenOn; i++)
         {
             f.host.Step();
-            seenOff = !glow.enabled;
+            seenOn = glow.enabled;
         }
-        Assert.True(seenOff, "the glow blinked off within ten seconds");
+        Assert.True(seenOn, "the sheen flashed within ten seconds");
     }
 
     [Fact]
