@@ -36,24 +36,19 @@ public class ComponentPlacementLintTests
 
     /// <summary>
     /// TEMPORARY: the world, mission, soldier, scene, start-up and developer-tool components whose
-    /// placing is in flight on another branch. Remove this list when that work lands.
+    /// placing is in flight on another branch (those it has not placed yet). Remove this list when that work lands.
     /// </summary>
     static readonly Type[] PlacedByTheWorldWorkInFlight =
     {
-        typeof(Scopeline.enemies.CrepuscularGibs), typeof(Scopeline.enemies.FragmentSpawner), typeof(Scopeline.enemies.GibAnimator), typeof(Scopeline.enemies.GibFlare),
-        typeof(Scopeline.enemies.PhysicsGib), typeof(Scopeline.enemies.PhysicsObject),
-        typeof(Scopeline.enemies.FadeLight), typeof(Scopeline.enemies.FakeLightUpdate), typeof(Scopeline.enemies.OrganAnimator), typeof(Scopeline.enemies.ProjectorExpander),
-        typeof(Scopeline.enemies.ShootForward), typeof(Scopeline.enemies.SimpleBillboard), typeof(Scopeline.enemies.Spinner), typeof(Scopeline.enemies.TintFade),
-        typeof(Scopeline.enemies.VisibleWhenCameraNear), typeof(Scopeline.mission.FlareMonitor),
-        typeof(Scopeline.enemies.WeaponLookController), typeof(Scopeline.enemies.LookAtPlayer), typeof(Scopeline.enemies.CursorHit),
-        typeof(Scopeline.core.CrossPlatformManager), typeof(Scopeline.core.SoundOnenable), typeof(Scopeline.core.LoadPercent), typeof(Scopeline.mission.GameManager),
-        typeof(Scopeline.core.GameSharedSingleton), typeof(Scopeline.mission.BulletPos),
-        typeof(Scopeline.core.SceneLighting), typeof(Scopeline.core.MeshReference), typeof(Scopeline.core.MaterialReference), typeof(Scopeline.core.MaterialTier), typeof(Scopeline.core.NoTier1),
-        typeof(Scopeline.devtools.AaDebug), typeof(Scopeline.devtools.AnimationTest), typeof(Scopeline.devtools.DebugButton), typeof(Scopeline.devtools.DebugDisable),
-        typeof(Scopeline.devtools.DebugListener), typeof(Scopeline.devtools.DebugLogger), typeof(Scopeline.devtools.FenceCollider), typeof(Scopeline.devtools.OrthoFenceCollider),
-        typeof(Scopeline.devtools.GunDebugMonitor), typeof(Scopeline.devtools.MeasuringTape), typeof(Scopeline.devtools.MeshCore_Group), typeof(Scopeline.devtools.MeshCore_Settings),
-        typeof(Scopeline.devtools.Meshcore_Position), typeof(Scopeline.devtools.RayTraceRayLol), typeof(Scopeline.devtools.TestNotRoutine), typeof(Scopeline.devtools.TestRoutine),
-        typeof(Scopeline.devtools.TriggerCapture),
+        typeof(Scopeline.enemies.ShootForward), typeof(Scopeline.enemies.TintFade), typeof(Scopeline.enemies.VisibleWhenCameraNear),
+        typeof(Scopeline.mission.FlareMonitor), typeof(Scopeline.enemies.WeaponLookController), typeof(Scopeline.enemies.LookAtPlayer),
+        typeof(Scopeline.enemies.CursorHit), typeof(Scopeline.core.LoadPercent), typeof(Scopeline.mission.BulletPos),
+        typeof(Scopeline.core.MeshReference), typeof(Scopeline.core.MaterialReference), typeof(Scopeline.core.MaterialTier),
+        typeof(Scopeline.devtools.AnimationTest), typeof(Scopeline.devtools.DebugButton), typeof(Scopeline.devtools.DebugDisable),
+        typeof(Scopeline.devtools.DebugListener), typeof(Scopeline.devtools.DebugLogger), typeof(Scopeline.devtools.FenceCollider),
+        typeof(Scopeline.devtools.OrthoFenceCollider), typeof(Scopeline.devtools.MeasuringTape), typeof(Scopeline.devtools.MeshCore_Group),
+        typeof(Scopeline.devtools.MeshCore_Settings), typeof(Scopeline.devtools.Meshcore_Position), typeof(Scopeline.devtools.RayTraceRayLol),
+        typeof(Scopeline.devtools.TestNotRoutine), typeof(Scopeline.devtools.TestRoutine),
     };
 
     /// <summary>
@@ -75,10 +70,11 @@ public class ComponentPlacementLintTests
     }
 
     [Fact]
-    public void A_type_named_as_having_no_place_is_not_placed()
+    public void A_type_named_on_a_list_is_not_placed()
     {
-        var placed = NowhereToActOnTheDesktop.Keys.Concat(StillToPlace.Keys).Where(ComponentPlacement.IsPlaced).Select(t => t.FullName).ToList();
-        Assert.True(placed.Count == 0, "placed, so no longer without a place:\n" + string.Join("\n", placed));
+        var placed = NowhereToActOnTheDesktop.Keys.Concat(StillToPlace.Keys).Concat(PlacedByTheWorldWorkInFlight)
+            .Where(ComponentPlacement.IsPlaced).Select(t => t.FullName).ToList();
+        Assert.True(placed.Count == 0, "placed, so no longer to be named on a list:\n" + string.Join("\n", placed));
     }
 
     [Fact]

@@ -64,13 +64,12 @@ public class HookWiringTests
     };
 
     /// <summary>
-    /// TEMPORARY: hooks being filled on other branches in flight (the zoom slider's handedness, the debug
-    /// camera commands). Remove each once its work lands.
+    /// TEMPORARY: hooks being filled on other branches in flight (the zoom slider's handedness). Remove
+    /// each once its work lands.
     /// </summary>
     static readonly string[] FilledByWorkInFlight =
     {
         "SettingsManager.relayoutIngameControls",
-        "MenuSeams.debugCameraCommand",
     };
 
     /// <summary>A hook is a delegate or an object a set holds; plain settings (flags, addresses) are not hooks.</summary>
