@@ -168,4 +168,28 @@ public class MenuDressingTests
         f.host.Step(2);
         Assert.Equal(-100f, globals.GetVector(Highlighter.TopGlobal).X);
     }
+
+    [Fact]
+    public void The_inventory_frames_each_crossing_of_its_grid_and_its_merge_hint_goes_for_good_once_tapped()
+    {
+        using var f = new MenuFixture();
+        var screen = f.menu.panels[(int)MenuPanel.PANEL_INVENTORY]!.transform;
+        var cells = Enumerable.Range(0, 16).Select(i => screen.Find("Cell_" + i % 4 + "x" + i / 4)).ToList();
+        Assert.All(cells, c => Assert.NotNull(c));
+        f.menu.SetPanel(MenuPanel.PANEL_INVENTORY);
+        f.host.Step(2);
+        var first = cells[0]!.GetComponent<Widget>()!;
+        var rowTop = screen.Find("Row0")!.GetComponent<Widget>()!;
+        Assert.Equal(rowTop.worldCorners[1].Y, first.worldCorners[1].Y, 1);
+
+        var hint = screen.GetComponentInChildren<GenericInfoHint>()!;
+        var text = hint.transform.Find("Text")!.GetComponent<Widget>()!;
+        var cross = hint.transform.Find("Dismiss")!;
+        Assert.Equal(text.transform.localPosition.X + text.width, cross.localPosition.X, 1);
+        hint.OnClick();
+        f.Seconds(0.5);
+        Assert.Equal(0f, hint.GetComponent<Widget>()!.alpha, 2);
+        Assert.True(Scopeline.core.SimpleSerial.GetBool("hint_inventory_merge", false));
+        Assert.Contains("swoosh", f.sounds);
+    }
 }
