@@ -26,6 +26,9 @@ internal sealed class GameScenes
     /// <summary>The window's draw calls of the last frame, where there is a window.</summary>
     public Func<int>? drawCalls;
 
+    /// <summary>Where there is a window: times the scene's standalone baseline after the scene, given the scene's name.</summary>
+    public Func<string, Action>? baseline;
+
     public GameScenes(Action step, int frames, int warmup, double? targetMicros)
     {
         this.step = step;
@@ -76,11 +79,15 @@ internal sealed class GameScenes
     {
         // ---- the menu ----
         ToMenu();
+        var menuBaseline = baseline?.Invoke("menu");
         Report(host, "menu", Timed(step, frames));
+        menuBaseline?.Invoke();
 
         // ---- a main mission, scope up ----
         var (cameras, scope) = ToMission();
+        var missionBaseline = baseline?.Invoke("mission, scope up");
         Report(host, "mission, scope up", Timed(step, frames));
+        missionBaseline?.Invoke();
         if (drawCalls != null) Console.WriteLine($"{host}: mission, scope up: {drawCalls()} draw calls in the last frame");
         PlanOnThisMission(host, 400);
         AlertWave(host);
@@ -128,9 +135,11 @@ internal sealed class GameScenes
             RunUntil(() => cameras.currentMode != CamMode.INGAME || scope.myState == IngameCamera.ShootyState.aimingAtThings, 60 * 30, "the scope to be ready");
         }
         if (cameras.currentMode != CamMode.BULLET) throw new InvalidOperationException("no shot took the kill cam");
+        var killBaseline = baseline?.Invoke("kill cam");
         sampler?.Start();
         var kill = Measure.While(() => cameras.currentMode == CamMode.BULLET, step, frames);
         Report(host, "kill cam", kill);
+        killBaseline?.Invoke();
     }
 
     readonly AllocationSampler? sampler = AllocationSampler.Wanted ? new AllocationSampler() : null;

@@ -40,6 +40,9 @@ public static class GameLauncher
         new("--autopilot", null, "automation: the scope demo aims and fires by itself"),
     };
 
+    /// <summary>True when a script, not a player, drives the run (a demo scene or a scripted player).</summary>
+    public static bool IsAutomated(IReadOnlyList<string> args) => args.Contains("--demo") || args.Contains("--autoplay");
+
     public static void Install(Engine engine, bool windowed, IReadOnlyList<string>? args = null)
     {
         if (windowed)
