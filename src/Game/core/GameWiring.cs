@@ -107,7 +107,7 @@ public static class GameWiring
         var menus = MenuSeams.Current;
         // a new player's first return to the menus starts the tutorial; its pass leads on to the first main mission
         menus.tutorialDoneFirstLevel = () => TutorialManager.AtLeast(TutState.doneFirstLevel);
-        SettingsManager.tutorialDoneFirstLevel = () => TutorialManager.AtLeast(TutState.doneFirstLevel);
+        SettingsManager.tutorialDoneFirstLevel = menus.tutorialDoneFirstLevel;
         menus.startTutorial = () => TutorialManager.Instance?.StartTutorialSequence();
         menus.tutorialJustFinished = () => TutorialManager.Instance is { TutorialIsJustFinished: true };
         menus.clearTutorialJustFinished = () =>

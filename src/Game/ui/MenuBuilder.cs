@@ -60,7 +60,6 @@ public static class MenuBuilder
         cover.SetAnchor(root.transform, 0f, 0, 0f, 0, 1f, 0, 1f, 0);
         menu.backdropPanel = cover;
         menu.tempLoadingPanel = Label(safe.transform, "TempLoading", "Loading...", 30, new Vector3(560, -320, 0), 50).gameObject;
-        menu.tempLoadingPanel.SetActive(false);
 
         // the result screens stay visible while the menu root is hidden during a mission
         var results = UIRoot.Create("ResultRoot");
@@ -71,6 +70,7 @@ public static class MenuBuilder
         built.popups = Popups(root.transform, atlas);
         built.chain = new GameObject("PopupChain").AddComponent<PopupChain>();
         built.chain.transform.SetParent(managerGo.transform, false);
+        MenuDressing.Dress(built, safe, atlas);
         beforeWake?.Invoke(menu);
         managerGo.SetActive(true);
         return built;

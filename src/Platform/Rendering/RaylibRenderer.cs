@@ -218,7 +218,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         Raylib.SetShaderValue(shader, locXray, xrayTint, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, locHlTop, globals.GetVector("_highlightTop"), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, locHlBottom, globals.GetVector("_highlightBottom"), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, locHlStrengthWidth, new Vector2(globals.GetFloat("_highlightStrength"), globals.GetVector("_highlightUV").X), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, locHlStrengthWidth, globals.HighlightStrengthAndWidth(), ShaderUniformDataType.Vec2);
         currentMode = -1;
         currentOutline = -1f;
     }

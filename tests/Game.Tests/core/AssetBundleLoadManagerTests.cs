@@ -477,7 +477,8 @@ public class BuiltBundleTests
         host.StepUntil(() => finished);
         Assert.Equal(BundleState.SUCCESS, m.GetAssetBundleState("world_harbour"));
         var bundle = m.GetAssetBundle("world_harbour")!;
-        // as at the game's start: the scene files may name the game's components
+        // as at the game's start: the scene files may name the game's components and templates
+        Scopeline.mission.MissionContent.Register(host.Engine);
         ComponentTypes.RegisterAssembly(typeof(Scopeline.mission.MissionContent).Assembly);
         host.Engine.Scenes.Register("world_harbour", bundle.SceneBuilder("world_harbour", Scopeline.mission.WorldComponents.IsAllowed)!);
         host.Engine.Scenes.LoadNow("world_harbour");
