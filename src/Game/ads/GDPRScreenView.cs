@@ -15,7 +15,7 @@ public sealed class GDPRScreenView : Behaviour
 {
     public const int PanelDepth = 80;
     const int PanelW = 720, PanelH = 420;
-    const int MoreInfoW = 660, MoreInfoH = 360;
+    const int MoreInfoW = 660, MoreInfoH = 396;
 
     public GDPRScreen? screen;
     public UILabel? editCaption;
@@ -85,9 +85,9 @@ public sealed class GDPRScreenView : Behaviour
         TouchBox.Ensure(dim.gameObject);
         CoreUi.Sprite(t, "Frame", CoreUi.White, MoreInfoW + 6, MoreInfoH + 6, CoreUi.Accent, 1);
         CoreUi.Sprite(t, "Back", CoreUi.White, MoreInfoW, MoreInfoH, CoreUi.Slate, 2);
-        box.labelTitle = CoreUi.Label(t, "Title", MoreInfoTitle, 30, CoreUi.Ink, 3, new Vector2(0, 140));
+        box.labelTitle = CoreUi.Label(t, "Title", MoreInfoTitle, 30, CoreUi.Ink, 3, new Vector2(0, 150));
         box.labelBody = CoreUi.Label(t, "Body", MoreInfoBody, 21, CoreUi.Ink, 3, new Vector2(0, 20), width: MoreInfoW - 70);
-        var ok = CoreUi.Button(t, "OK", "OK", 180, 50, new Vector2(0, -135), 3);
+        var ok = CoreUi.Button(t, "OK", "OK", 180, 50, new Vector2(0, -145), 3);
         ok.gameObject.AddComponent<GDPRButton>().myType = GDPRButtonType.MOREINFO_DISMISS;
         box.buttonOK = ok.gameObject;
         panel.gameObject.SetActive(false);

@@ -145,10 +145,14 @@ public static class MenuBuilder
             if (badges[i] is { } kind) Badge(b.transform, atlas, kind);
             if (row[i].cmd == ButtonType.mainmenu_inventory) InventoryFlash(b);
         }
-        BlinkingButton<GooglePlayButton>(p.transform, atlas, "GooglePlay", new Vector3(-450, -240, 0), "SIGN IN", "[ff6600]+10 GOLD[-]");
-        CommandButton(p.transform, atlas, "Leaderboards", "LEADERBOARDS", ButtonType.showLeaderboards_mainMenu, new Vector3(-150, -240, 0), 270, 70, ButtonGrey, 26);
-        BlinkingButton<HighScoresButton>(p.transform, atlas, "HighScores", new Vector3(150, -240, 0), "HIGH SCORES", "YOUR RANK");
-        CommandButton(p.transform, atlas, "MoreGames", "MORE GAMES", ButtonType.moreGames, new Vector3(450, -240, 0), 270, 70, ButtonGrey, 26);
+        // a centred row: once the player has signed in, SIGN IN goes and the other three close up
+        var bottom = Child(p.transform, "BottomRow");
+        bottom.transform.localPosition = new Vector3(0, -240, 0);
+        BlinkingButton<GooglePlayButton>(bottom.transform, atlas, "GooglePlay", Vector3.Zero, "SIGN IN", "[ff6600]+10 GOLD[-]");
+        CommandButton(bottom.transform, atlas, "Leaderboards", "LEADERBOARDS", ButtonType.showLeaderboards_mainMenu, Vector3.Zero, 270, 70, ButtonGrey, 26);
+        BlinkingButton<HighScoresButton>(bottom.transform, atlas, "HighScores", Vector3.Zero, "HIGH SCORES", "YOUR RANK");
+        CommandButton(bottom.transform, atlas, "MoreGames", "MORE GAMES", ButtonType.moreGames, Vector3.Zero, 270, 70, ButtonGrey, 26);
+        bottom.AddComponent<CentredRow>().gap = 30f;
         PromoWidgetBuilder.IntroWidgets(p.transform);
         return p;
     }

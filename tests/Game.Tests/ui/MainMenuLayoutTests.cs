@@ -1,0 +1,64 @@
+using Scopeline.Platform.Scenes;
+using Scopeline.Platform.UI;
+using Scopeline.ui;
+
+namespace Scopeline.Tests.ui;
+
+/// <summary>What the main menu's buttons show and where they sit as the player's state changes.</summary>
+public class MainMenuLayoutTests
+{
+    sealed class Bonus(bool complete) : IBonusMission
+    {
+        public bool timerComplete => complete;
+        public string FormatTimeLeft() => "05:04:03";
+        public void StartSpecialMission() { }
+    }
+
+    static IEnumerable<Transform> Children(Transform t) => Enumerable.Range(0, t.childCount).Select(t.GetChild);
+
+    static Transform Intro(MenuFixture f) => f.menu.panels[(int)MenuPanel.PANEL_INTRO]!.transform;
+
+    [Theory]
+    // never played (or a new day): the mission waits, so there is no countdown to show
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void TheBonusButtonShowsItsCountdownOnlyWhileThereIsOne(bool ready, bool countdownShown)
+    {
+        using var f = new MenuFixture();
+        f.seams.bonusMission = new Bonus(ready);
+        f.menu.SetPanel(MenuPanel.PANEL_INTRO);
+        var button = Intro(f).GetComponentInChildren<BonusMissionButton>()!;
+        bool timerSeen = false;
+        for (int i = 0; i < 4; i++)
+        {
+            button.Invoked_Update();
+            timerSeen |= button.timerLabel!.gameObject.activeSelf;
+        }
+        Assert.Equal(countdownShown, timerSeen);
+        if (countdownShown) Assert.Equal("05:04:03", button.timerLabel!.text);
+        else Assert.True(button.subPanels[0].gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void OnceSignedInTheBottomRowClosesUpAroundTheMiddleWithoutSignIn()
+    {
+        using var f = new MenuFixture();
+        f.menu.SetPanel(MenuPanel.PANEL_INTRO);
+        var row = Intro(f).Find("BottomRow")!;
+        f.host.Step();
+        float Centre() => Children(row).Where(t => t.gameObject.activeSelf)
+            .Select(t => t.localPosition.X).Average();
+        Assert.Equal(4, Children(row).Count(t => t.gameObject.activeSelf));
+        Assert.Equal(0f, Centre(), 1f);
+
+        f.seams.hasEverSignedIn = () => true;
+        row.GetComponentInChildren<GooglePlayButton>()!.Invoked_Update();
+        f.host.Step();
+        var shown = Children(row).Where(t => t.gameObject.activeSelf).OrderBy(t => t.localPosition.X).ToList();
+        Assert.Equal(new[] { "Leaderboards", "HighScores", "MoreGames" }, shown.Select(t => t.gameObject.name));
+        Assert.Equal(0f, Centre(), 1f);
+        // side by side with the same gap, none over another
+        for (int i = 1; i < shown.Count; i++)
+            Assert.Equal(300f, shown[i].localPosition.X - shown[i - 1].localPosition.X, 1f);
+    }
+}
