@@ -34,13 +34,18 @@ public partial class EndToEndPlayer
             if (failed) yield break;
             yield return Until("escape: " + panel + " shown", () => menu.currentPanel == panel, EscapeWaitSeconds);
             if (failed) yield break;
+            // a screen may greet the player with a popup (the calendar's day): Escape closes that first
+            yield return EscapeOverPopups(menu, panel.ToString(), panel);
+            if (failed) yield break;
             yield return EscapeBackTo(menu, MenuPanel.PANEL_INTRO, panel.ToString());
             if (failed) yield break;
         }
         // HIGH SCORES signed out: its offer, then the sign-in popup it leads to, then the menu itself
         yield return ClickWhere<HighScoresButton>(_ => true, "escape: high scores");
         if (failed) yield break;
-        yield return EscapeOverPopups(menu, "high scores");
+        yield return Until("escape: high scores popup", () => PopupManager.Instance!.topmostWindow != null, EscapeWaitSeconds);
+        if (failed) yield break;
+        yield return EscapeOverPopups(menu, "high scores", MenuPanel.PANEL_INTRO);
         if (failed) yield break;
         // the exit question is a screen too: Escape answers no
         yield return Key(KeyCode.Escape);
@@ -49,24 +54,22 @@ public partial class EndToEndPlayer
         yield return EscapeBackTo(menu, MenuPanel.PANEL_INTRO, "exit question");
     }
 
-    /// <summary>Escape until no popup is left; each press closes the topmost only and the main menu stays under them.</summary>
-    IEnumerator EscapeOverPopups(MenuManager menu, string what)
+    /// <summary>Escape until no popup is left; each press closes the topmost only and the screen under them stays.</summary>
+    IEnumerator EscapeOverPopups(MenuManager menu, string what, MenuPanel under)
     {
         var popups = PopupManager.Instance!;
-        yield return Until("escape: " + what + " popup", () => popups.topmostWindow is { myState: WindowState.active }, EscapeWaitSeconds);
-        for (int i = 0; i < 4 && !failed && popups.topmostWindow != null; i++)
+        for (int i = 0; i < 4 && !failed; i++)
         {
-            var top = popups.topmostWindow!;
-            yield return Until("escape: " + what + " popup up", () => top.myState == WindowState.active || popups.topmostWindow != top, EscapeWaitSeconds);
-            if (failed) yield break;
+            // a closing window leaves after its tween, and one it leads to comes up after that
+            yield return WaitReal(() => popups.topmostWindow is { myState: WindowState.active }, 1.5f);
+            var top = popups.topmostWindow;
+            if (top is not { myState: WindowState.active }) yield break;
             yield return Key(KeyCode.Escape);
             yield return Until("escape: " + what + " closes " + top.name, () => popups.topmostWindow != top || top.myState != WindowState.active,
                 EscapeWaitSeconds);
             if (failed) yield break;
             Log.Info("e2e: escape: closed " + top.name + " over the " + menu.currentPanel);
-            if (menu.currentPanel != MenuPanel.PANEL_INTRO) Fail("escape: " + what, "the menu under the popup moved to " + menu.currentPanel);
-            // the next popup, if the closed one leads to one, comes up after the close's tween
-            yield return WaitReal(() => popups.topmostWindow is { myState: WindowState.active } next && next != top, 1f);
+            if (menu.currentPanel != under) Fail("escape: " + what, "the screen under the popup moved to " + menu.currentPanel);
         }
     }
 

@@ -30,9 +30,12 @@ public static class LinkOpener
     static void Tell(string url)
     {
         string body = Body + "[ff6600]" + url + "[-]";
-        if (PopupManager.ShowGenericPopup(Title, body, true, Nothing, false, Nothing, false, Nothing, Icon.none, Icon.none, PopupEyeCandy.none) != null)
+        // a window already up would refuse the popup: a toast says it instead
+        if (PopupManager.Instance is { topmostWindow: null })
+        {
+            PopupManager.ShowGenericPopup(Title, body, true, Nothing, false, Nothing, false, Nothing, Icon.none, Icon.none, PopupEyeCandy.none);
             return;
-        // another window is up: a toast says it instead
+        }
         core.Toaster.Instance?.MakeToast(Title, url, "");
     }
 

@@ -119,11 +119,15 @@ public static class MenuBuilder
         {
             title.leftAnchor.Set(root.transform, 0.5f, -400);
             title.rightAnchor.Set(root.transform, 0.5f, 400);
-            title.topAnchor.Set(menu.topBar.transform, 0f, 0);
-            title.bottomAnchor.Set(play.transform, 1f, 0);
+            // clear of both by a margin, and shrunk to the room when the banner strip leaves little
+            title.topAnchor.Set(menu.topBar.transform, 0f, -TitleMargin);
+            title.bottomAnchor.Set(play.transform, 1f, TitleMargin);
+            title.overflowMethod = LabelOverflow.ShrinkContent;
             title.ResetAnchors();
         }
     }
+
+    const int TitleMargin = 14;
 
     // ---- panels ----
 
@@ -427,6 +431,8 @@ public static class MenuBuilder
         m.commonBackground = bg.gameObject;
         m.popup_generic = Window(go.transform, atlas, "Popup_Generic", true);
         m.popup_genericNag = Window(go.transform, atlas, "Popup_GenericNag", true);
+        m.popup_generic.gameObject.AddComponent<PopupBodyLayout>().window = m.popup_generic;
+        m.popup_genericNag.gameObject.AddComponent<PopupBodyLayout>().window = m.popup_genericNag;
         foreach (var candy in new[] { "side_energy", "side_chest", "side_icons", "side_goldpile" })
         {
             var c = Sprite(m.popup_genericNag.transform, candy, atlas, "aug_gold_PSD", 120, 120, Color.white, 8);
@@ -461,7 +467,7 @@ public static class MenuBuilder
         var back = Sprite(go.transform, "Window", atlas, "rounded", 640, 400, Color.FromBytes(60, 72, 100), 5);
         w.parentWidget = back;
         w.titleLabel = Label(go.transform, "Title", "", 40, new Vector3(0, 140, 0), 9);
-        w.bodyLabel = Label(go.transform, "Body", "", 26, new Vector3(40, 20, 0), 9);
+        w.bodyLabel = Label(go.transform, "Body", "", 26, new Vector3(0, 20, 0), 9);
         w.bodyLabel.alignment = TextAlignment.Center;
         if (generic)
         {
@@ -470,8 +476,12 @@ public static class MenuBuilder
             w.secondIcon = Sprite(go.transform, "Icon2", atlas, "none", 80, 80, Color.white, 8);
             w.secondIcon.transform.localPosition = new Vector3(240, 20, 0);
         }
-        w.okButton = CommandButton(go.transform, atlas, "OK", "OK", ButtonType.cached_ok, new Vector3(-120, -130, 0), 200, 70, ButtonGreen, 30, 9).GetComponent<Widget>();
-        w.cancelButton = CommandButton(go.transform, atlas, "Cancel", "CANCEL", ButtonType.cached_cancel, new Vector3(120, -130, 0), 200, 70, ButtonGrey, 26, 9).GetComponent<Widget>();
+        // OK and cancel are centred on what shows: a lone OK sits in the middle
+        var answers = Child(go.transform, "Answers");
+        answers.transform.localPosition = new Vector3(0, -130, 0);
+        w.okButton = CommandButton(answers.transform, atlas, "OK", "OK", ButtonType.cached_ok, Vector3.Zero, 200, 70, ButtonGreen, 30, 9).GetComponent<Widget>();
+        w.cancelButton = CommandButton(answers.transform, atlas, "Cancel", "CANCEL", ButtonType.cached_cancel, Vector3.Zero, 200, 70, ButtonGrey, 26, 9).GetComponent<Widget>();
+        answers.AddComponent<CentredRow>().gap = 40f;
         w.closeButton = CommandButton(go.transform, atlas, "Close", "X", ButtonType.cached_close, new Vector3(290, 170, 0), 56, 56, Orange, 30, 9).GetComponent<Widget>();
         return w;
     }

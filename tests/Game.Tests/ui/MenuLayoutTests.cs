@@ -1,11 +1,12 @@
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.UI;
+using Scopeline.progression;
 using Scopeline.ui;
 
 namespace Scopeline.Tests.ui;
 
-/// <summary>What the main menu's buttons show and where they sit as the player's state changes.</summary>
-public class MainMenuLayoutTests
+/// <summary>What the main menu's buttons and the message windows show, and where it sits, as the player's state changes.</summary>
+public class MenuLayoutTests
 {
     sealed class Bonus(bool complete) : IBonusMission
     {
@@ -60,5 +61,33 @@ public class MainMenuLayoutTests
         // side by side with the same gap, none over another
         for (int i = 1; i < shown.Count; i++)
             Assert.Equal(300f, shown[i].localPosition.X - shown[i - 1].localPosition.X, 1f);
+    }
+    public static TheoryData<Icon, Icon, bool> Messages => new()
+    {
+        { Icon.none, Icon.none, false }, // "Hi, NAME": text and a lone OK in the middle
+        { Icon.gold, Icon.none, true },
+        { Icon.none, Icon.time, true },
+        { Icon.gold, Icon.time, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Messages))]
+    public void AMessagesTextKeepsBetweenItsPicturesAndALoneOkIsCentred(Icon left, Icon right, bool withCancel)
+    {
+        using var f = new MenuFixture();
+        const string longText = "Complete the daily challenge to earn a reward: kill twelve soldiers with head shots in any mission today!";
+        var w = PopupManager.ShowGenericPopup("Title", longText, true, null, withCancel, null, false, null, left, right, PopupEyeCandy.none)!;
+        f.Seconds(0.5);
+        var body = w.bodyLabel!;
+        float textLeft = body.transform.localPosition.X - body.printedSize.X / 2f, textRight = body.transform.localPosition.X + body.printedSize.X / 2f;
+        float roomLeft = w.icon!.gameObject.activeSelf ? w.icon.transform.localPosition.X + w.icon.width / 2f : -((Widget)w.parentWidget!).width / 2f;
+        float roomRight = w.secondIcon!.gameObject.activeSelf ? w.secondIcon.transform.localPosition.X - w.secondIcon.width / 2f : ((Widget)w.parentWidget!).width / 2f;
+        Assert.InRange(textLeft, roomLeft, roomRight);
+        Assert.InRange(textRight, roomLeft, roomRight);
+        Assert.Equal((roomLeft + roomRight) / 2f, body.transform.localPosition.X, 1f);
+
+        var ok = w.okButton!.transform.position.X - w.transform.position.X;
+        if (withCancel) Assert.Equal(-(w.cancelButton!.transform.position.X - w.transform.position.X), ok, 1f);
+        else Assert.Equal(0f, ok, 1f);
     }
 }
