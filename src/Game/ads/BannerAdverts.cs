@@ -29,7 +29,7 @@ internal sealed class BannerAdverts(AdMob_Manager m)
         m.bannerReloadRoutine = pendingReload[slot] = m.StartCoroutine(routine);
     }
 
-    /// <summary>A newer load or a plain hide of the slot replaces the reload still waiting to load it.</summary>
+    /// <summary>A newer load of the slot, or its widget going, replaces the reload still waiting to load it.</summary>
     void CancelReload(int slot)
     {
         if (!ReloadPending(slot)) return;
@@ -320,21 +320,19 @@ internal sealed class BannerAdverts(AdMob_Manager m)
         else m.Debug("Banner already loading, now we wait..");
     }
 
-    /// <summary>
-    /// Hides every banner. A plain hide is the owner taking its banner back: a reload still waiting is
-    /// dropped, and an overlay that is up no longer brings the banner back when it goes.
-    /// </summary>
-    public void HideBannerAd(bool isOverlay)
-    {
-        if (!isOverlay) Withdraw(-1);
-        HideAllBanners(isOverlay);
-    }
+    public void HideBannerAd(bool isOverlay) => HideAllBanners(isOverlay);
 
-    /// <summary>The owner of the slot (-1: of every slot) no longer wants its banner.</summary>
-    void Withdraw(int slot)
+    /// <summary>
+    /// The widget that asked for the slot's banner has gone (its screen closed): besides the hide, a
+    /// reload still waiting is dropped, and an overlay that is up no longer brings the banner back when
+    /// it goes. A hide command alone keeps both, as popups' buttons hide the banner they give way to.
+    /// </summary>
+    public void WithdrawBanner(int bannerRefId)
     {
-        for (int i = 0; i < m.totalBannerSlots; i++) if (slot < 0 || i == slot) CancelReload(i);
-        if (m.bannerOverlayDepth > 0 && (slot < 0 || slot == m.activeBannerRefId)) m.bannerPrevState = false;
+        if (!m.banners.Valid(bannerRefId)) return;
+        CancelReload(bannerRefId);
+        if (m.bannerOverlayDepth > 0 && bannerRefId == m.activeBannerRefId) m.bannerPrevState = false;
+        HideSlot(bannerRefId, false);
     }
 
     void HideAllBanners(bool isOverlay)
@@ -356,11 +354,7 @@ internal sealed class BannerAdverts(AdMob_Manager m)
         m.activeBannerIsVisible = m.activeBannerWantedVisible = false;
     }
 
-    public void HideBannerAd(int bannerRefId, bool isOverlay)
-    {
-        if (!isOverlay && m.banners.Valid(bannerRefId)) Withdraw(bannerRefId);
-        HideSlot(bannerRefId, isOverlay);
-    }
+    public void HideBannerAd(int bannerRefId, bool isOverlay) => HideSlot(bannerRefId, isOverlay);
 
     /// <summary>Hides one slot; the service's reports use it too, and they take no wish back.</summary>
     void HideSlot(int bannerRefId, bool isOverlay)

@@ -436,7 +436,8 @@ public static class MenuBuilder
         foreach (var candy in new[] { "side_energy", "side_chest", "side_icons", "side_goldpile" })
         {
             var c = Sprite(m.popup_genericNag.transform, candy, atlas, "aug_gold_PSD", 120, 120, Color.white, 8);
-            c.transform.localPosition = new Vector3(-330, 0, 0);
+            // beside the window, clear of its own left picture
+            c.transform.localPosition = new Vector3(-385, 0, 0);
             c.gameObject.SetActive(false);
             m.popup_genericNag.optionalEyeCandyItems.Add(c.gameObject);
         }

@@ -125,28 +125,30 @@ public class AdBannerTests
     static int Creations(AdRig rig, string size) => rig.sdk.Calls.Count(c => c.StartsWith("create banner ") && c.Contains(" " + size + " "));
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void ABannerItsOwnerTookBackUnderAnOverlayStaysHiddenWhenTheOverlayGoes(bool thatSlotOnly)
+    // the screen that asked for the banner went while a popup was up: the popup's end must not bring it back
+    [InlineData(true, false)]
+    // a popup's own buttons hide the banner it gives way to, and it comes back when the popup goes
+    [InlineData(false, true)]
+    public void UnderAnOverlayAWithdrawnBannerStaysGoneAndAHiddenOneComesBack(bool withdrawn, bool back)
     {
         using var rig = ShownBanner();
-        rig.m.HideBannerAd(true); // a popup comes up over the screen that asked for the banner
-        if (thatSlotOnly) rig.m.HideBannerAd(0, false);
-        else rig.m.HideBannerAd(false);
-        rig.m.ShowBannerAd(false); // the popup goes
+        rig.m.HideBannerAd(true);
+        if (withdrawn) rig.m.WithdrawBanner(0);
+        else rig.m.HideBannerAd(0, false);
+        rig.m.ShowBannerAd(false);
         rig.Settle();
         Assert.Equal(0, rig.m.bannerOverlayDepth);
-        Assert.False(rig.m.activeBannerWantedVisible);
-        Assert.False(OnScreen(rig));
+        Assert.Equal(back, rig.m.activeBannerWantedVisible);
+        Assert.Equal(back, OnScreen(rig));
     }
 
     [Fact]
-    public void AReloadWhoseSlotIsHiddenWhileItWaitsLoadsNothingAndTheNextRequestStartsAfresh()
+    public void AReloadWhoseBannerIsWithdrawnWhileItWaitsLoadsNothingAndTheNextRequestStartsAfresh()
     {
         using var rig = ShownBanner();
         rig.m.LoadBannerAd(AdSize.MediumRectangle, 100, 50, true, 0); // another size: destroyed, loaded 10 frames later
         rig.host.Step(3);
-        rig.m.HideBannerAd(0, false);
+        rig.m.WithdrawBanner(0);
         rig.host.Step(AdMob_Manager.BannerReloadFrames + 10);
         Assert.False(OnScreen(rig));
         Assert.Equal(0, Creations(rig, "300x250"));

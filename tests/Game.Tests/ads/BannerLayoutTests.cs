@@ -548,4 +548,14 @@ public class BannerPlacesTests
         rig.host.Step(20);
         Assert.Empty(rig.sdk.VisibleBanners);
     }
+    [Fact]
+    public void TheMenusTopBannerComesBackOnceTheArrivalPopupsAreClosedByTheirButtons()
+    {
+        using var road = new Scopeline.Tests.core.GameRoad();
+        road.ToMenu(); // the popups on arrival are closed through their close buttons, which hide banner slot 0
+        road.host.StepSeconds(2);
+        var top = Assert.Single(AdvertService.For(road.host.Engine).VisibleBanners);
+        Assert.False(top.IsPixelPlaced);
+        Assert.Equal(0, AdMob_Manager.instance!.bannerOverlayDepth);
+    }
 }
