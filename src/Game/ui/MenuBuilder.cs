@@ -233,12 +233,19 @@ public static class MenuBuilder
     static GameObject BackScreen(Transform parent, UIAtlas atlas)
     {
         var p = Placeholder(parent, atlas, "Panel_Backscreen", "EXIT GAME?", false);
-        CommandButton(p.transform, atlas, "Yes", "YES", ButtonType.exitGame, new Vector3(-300, -120, 0), 240, 80, Orange, 30);
-        CommandButton(p.transform, atlas, "No", "NO", ButtonType.mainMenu_back, new Vector3(-40, -120, 0), 240, 80, ButtonGreen, 30);
+        var yes = CommandButton(p.transform, atlas, "Yes", "YES", ButtonType.exitGame, new Vector3(-300, -120, 0), 240, 80, Orange, 30);
+        var no = CommandButton(p.transform, atlas, "No", "NO", ButtonType.mainMenu_back, new Vector3(-40, -120, 0), 240, 80, ButtonGreen, 30);
         BannerPlacesBuilder.ExitSquare(p.transform, atlas);
         // below the top bar at its lowest; moved, not scaled, so its frame keeps a medium rectangle's size
         p.transform.localPosition = new Vector3(0, -50, 0);
         PromoWidgetBuilder.BackScreenWidgets(p.transform);
+        var layout = p.AddComponent<ExitQuestionLayout>();
+        layout.answers.Add(yes.transform);
+        layout.answers.Add(no.transform);
+        layout.pictures.AddRange(p.GetComponentsInChildren<UITexture>(true));
+        // level with the advert frame's middle when no promotion pictures sit above them
+        layout.yWithPictures = -120;
+        layout.yAlone = -20;
         return p;
     }
 

@@ -90,4 +90,24 @@ public class MenuLayoutTests
         if (withCancel) Assert.Equal(-(w.cancelButton!.transform.position.X - w.transform.position.X), ok, 1f);
         else Assert.Equal(0f, ok, 1f);
     }
+    [Fact]
+    public void TheExitQuestionsAnswersSitBesideTheAdvertFrameUntilPromotionPicturesFillTheRoomAbove()
+    {
+        using var f = new MenuFixture();
+        f.menu.SetPanel(MenuPanel.PANEL_BACKSCREEN);
+        f.host.Step();
+        var screen = f.menu.panels[(int)MenuPanel.PANEL_BACKSCREEN]!.transform;
+        var yes = screen.Find("Yes")!;
+        var frame = screen.GetComponentInChildren<Scopeline.ads.BannerTemplate>()!.transform;
+        Assert.Equal(frame.localPosition.Y, yes.localPosition.Y, 1f);
+        Assert.Equal(yes.localPosition.Y, screen.Find("No")!.localPosition.Y, 1f);
+
+        var picture = screen.GetComponentsInChildren<UITexture>(true).First(t => t.gameObject.name == "IAS_Backscreen");
+        picture.gameObject.SetActive(true);
+        picture.mainTexture = UIImage.Solid(4, 4, Scopeline.Platform.Mathematics.Color.white);
+        f.host.Step();
+        // below the picture's frame, clear of it
+        float pictureBottom = picture.transform.parent!.localPosition.Y - picture.height / 2f;
+        Assert.True(yes.localPosition.Y + 40 < pictureBottom, "YES at " + yes.localPosition.Y + ", the picture ends at " + pictureBottom);
+    }
 }
