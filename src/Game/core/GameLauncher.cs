@@ -40,6 +40,9 @@ public static class GameLauncher
         new("--autopilot", null, "automation: the scope demo aims and fires by itself"),
     };
 
+    /// <summary>True when a script, not a player, drives the run (a demo scene or a scripted player).</summary>
+    public static bool IsAutomated(IReadOnlyList<string> args) => args.Contains("--demo") || args.Contains("--autoplay");
+
     public static void Install(Engine engine, bool windowed, IReadOnlyList<string>? args = null)
     {
         if (windowed)
@@ -70,6 +73,7 @@ public static class GameLauncher
 
         // the overlay survives into the main scene; the loader sits on it so it can finish the switch
         var overlay = new GameObject("SharedLoader");
+        overlay.AddComponent<GameSharedSingleton>();
         var loader = overlay.AddComponent<SharedLoader>();
         loader.myRoot = overlay;
         var view = BootOverlayView.Build(loader);
@@ -90,11 +94,14 @@ public static class GameLauncher
         new GameObject("SaveDataManager").AddComponent<SaveDataManager>();
         new GameObject("SecureTime").AddComponent<SecureTime>();
         new GameObject("TimeManager").AddComponent<TimeManager>();
+        new GameObject("GameManager").AddComponent<GameManager>();
         // the advert network's placeholders in the window
         AdPresenter.Install(Engine.Current);
         new GameObject("AdMob_Manager").AddComponent<AdMob_Manager>();
         new GameObject("RewardAds").AddComponent<RewardAds>();
         new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
+        // the store start-up: which store this build serves, reported to analytics; the promotions wait for it
+        new GameObject("CrossPlatformManager").AddComponent<CrossPlatformManager>();
         new GameObject("IAS_Manager").AddComponent<IAS_Manager>();
         new GameObject("MIAS").AddComponent<MIAS>();
         // the item table is read before anything copies items from it
@@ -115,7 +122,7 @@ public static class GameLauncher
         StartupTimer.Mark("sound manager made");
         BuildWeaponCatalogue();
         var menu = BuildMenuParts();
-        devtools.DebugMenuBuilder.Install(menu.menu, menu.levelSelect);
+        devtools.DebugMenuBuilder.Install(menu.menu, menu.levelSelect, menu.root);
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         var c = cam.AddComponent<Camera>();

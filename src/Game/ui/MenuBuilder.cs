@@ -87,7 +87,9 @@ public static class MenuBuilder
         Add(MenuPanel.PANEL_WEAPON, ArmouryBuilder.Build(safe.transform, atlas));
         Add(MenuPanel.PANEL_LEVELSELECT, LevelSelectPanel(safe.transform, atlas, built));
         Add(MenuPanel.PANEL_INGAME, Child(safe.transform, "Panel_Ingame"));
-        Add(MenuPanel.PANEL_LOADING, Scopeline.core.LoadingPanelView.Build(safe.transform).gameObject);
+        var loading = Scopeline.core.LoadingPanelView.Build(safe.transform);
+        FailedLoadExit.Build(loading, atlas);
+        Add(MenuPanel.PANEL_LOADING, loading.gameObject);
         BannerPlacesBuilder.LoadingRectangle(menu.panels[(int)MenuPanel.PANEL_LOADING]!, root);
         Add(MenuPanel.PANEL_INVENTORY, InventoryScreenBuilder.Build(safe.transform, atlas));
         Add(MenuPanel.PANEL_OPTIONS, OptionsScreenBuilder.Build(Placeholder(safe.transform, atlas, "Panel_Options", "OPTIONS", true), atlas));

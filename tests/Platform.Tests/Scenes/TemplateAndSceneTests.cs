@@ -72,10 +72,11 @@ public class TemplateAndSceneTests : IDisposable
     }
 
     [Fact]
-    public void HeldActivationStopsAtNinetyPercentUntilAllowed()
+    public void HeldActivationStopsAtNinetyPercentAndBuildsTheSceneAsleepUntilAllowed()
     {
         int built = 0;
-        host.Engine.Scenes.Register("Main", _ => { built++; new GameObject("MainRoot"); });
+        new GameObject("BootRoot").AddComponent<Recorder>().id = "boot";
+        host.Engine.Scenes.Register("Main", _ => { built++; new GameObject("MainRoot").AddComponent<Recorder>().id = "main"; });
         var op = host.Engine.Scenes.LoadSceneAsync("Main")!;
         op.allowSceneActivation = false;
         var progress = new List<float>();
@@ -84,13 +85,22 @@ public class TemplateAndSceneTests : IDisposable
         Assert.True(progress.Zip(progress.Skip(1)).All(p => p.Second >= p.First));
         Assert.True(progress[0] < 0.9f);
         Assert.False(op.isDone);
-        Assert.Equal(0, built);
+        // built once during the hold, but asleep: no Awake, no frames, not findable, the old scene still runs
+        Assert.Equal(1, built);
+        Assert.DoesNotContain(Recorder.Journal, e => e.StartsWith("main.", StringComparison.Ordinal));
+        Assert.Null(GameObject.Find("MainRoot"));
+        Assert.NotNull(GameObject.Find("BootRoot"));
+        Assert.Contains("boot.Update", Recorder.Take());
         op.allowSceneActivation = true;
         host.Step();
         Assert.True(op.isDone);
         Assert.Equal(1, built);
         Assert.NotNull(GameObject.Find("MainRoot"));
+        Assert.Null(GameObject.Find("BootRoot"));
         Assert.Equal("Main", host.Engine.Scenes.ActiveScene.name);
+        var woke = Recorder.Take();
+        // the old scene goes before the new one wakes, as without the early build
+        Assert.True(Array.IndexOf(woke, "boot.OnDestroy") < Array.IndexOf(woke, "main.Awake"), string.Join(", ", woke));
     }
 
     [Fact]
@@ -149,7 +159,62 @@ public class TemplateAndSceneTests : IDisposable
         Assert.NotSame(tpl.transform.Find("Child")!.gameObject, copy.GetComponent<Linker>()!.inside);
     }
 
+    /// <summary>A prop built in code: a body with a link to its own child, placed twice by a world file.</summary>
+    static void RegisterProp()
+    {
+        ComponentTypes.Register(typeof(Linker));
+        Templates.Current.Register("Prop", () =>
+        {
+            var tpl = GameObject.CreateTemplate("Prop");
+            var part = GameObject.CreateTemplate("Part", tpl.transform);
+            part.transform.localPosition = new Vector3(0, 0.5f, 0);
+            tpl.AddComponent<Linker>().inside = part;
+            return tpl;
+        });
+    }
+
+    [Fact]
+    public void AnObjectNamingATemplateIsAWakingCopyAtItsOwnPlace()
+    {
+        const string json = """
+        {"objects": [{"name": "Group", "children": [
+          {"name": "Prop_0", "template": "Prop", "position": [1, 0, 2]},
+          {"name": "Prop_1", "template": "Prop", "position": [4, 0, 2], "active": false,
+           "components": [{"type": "Recorder", "fields": {"id": "extra"}}], "children": [{"name": "Tag"}]}
+        ]}]}
+        """;
+        RegisterProp();
+        ComponentTypes.Register(typeof(Recorder));
+        host.Engine.Scenes.Register("Data", _ => SceneData.BuildInto(json, "world.json"));
+        host.Engine.Scenes.LoadNow("Data");
+
+        var first = GameObject.Find("Group")!.transform.Find("Prop_0")!.gameObject;
+        Assert.True(first.activeInHierarchy);
+        Assert.Equal(new Vector3(1, 0.5f, 2), first.transform.Find("Part")!.position);
+        // each copy links its own part, not the template's
+        Assert.Same(first.transform.Find("Part")!.gameObject, first.GetComponent<Linker>()!.inside);
+        var second = GameObject.Find("Group")!.transform.Find("Prop_1")!.gameObject;
+        Assert.False(second.activeSelf);
+        Assert.Equal("extra", second.GetComponent<Recorder>()!.id);
+        Assert.NotNull(second.transform.Find("Tag"));
+        Assert.NotSame(first.GetComponent<Linker>()!.inside, second.GetComponent<Linker>()!.inside);
+        Assert.Empty(Recorder.Journal); // the extra recorder sleeps with its switched-off copy
+    }
+
+    [Fact]
+    public void ContentFromOutsideCannotPlaceATemplateHoldingATypeItMayNotCreate()
+    {
+        const string json = """{"objects": [{"name": "P", "template": "Prop"}]}""";
+        RegisterProp();
+        host.Engine.Scenes.Register("Bundle", _ => SceneData.BuildInto(json, "bundle.json", t => t != typeof(Linker)));
+        host.Engine.Scenes.LoadNow("Bundle");
+        var p = GameObject.Find("P")!;
+        Assert.Null(p.GetComponent<Linker>());
+        Assert.Equal(0, p.transform.childCount);
+    }
+
     [Theory]
+    [InlineData("""{"objects": [{"name": "A", "template": "NoSuchTemplate"}]}""", "unknown template 'NoSuchTemplate'")]
     [InlineData("""{"objects": [{"name": "A", "components": [{"type": "NoSuchType"}]}]}""", "unknown component type 'NoSuchType'")]
     [InlineData("""{"objects": [{"name": "A", "components": [{"type": "Linker", "fields": {"nope": 1}}]}]}""", "has no setting 'nope'")]
     [InlineData("""{"objects": [{"name": "A", "components": [{"type": "Linker", "fields": {"inside": {"ref": "A/Missing"}}}]}]}""", "does not name an object")]
