@@ -7,8 +7,8 @@ namespace Scopeline.ui;
 /// <summary>
 /// The Escape (device back) key goes to what is on top: a full-screen advert first, then the games
 /// service's leaderboards, the consent question (its more-info box closes; the question itself waits for
-/// its answer), the interstitial's wait screen and the topmost popup window. Only when none of them is
-/// up does it reach the menus, the back button and the HUD's pause, so it never acts on what lies beneath.
+/// its answer), the interstitial's wait screen, the topmost popup window and the loading screen. Only
+/// when none of them is up does it reach the menus, the back button and the HUD's pause, so it never acts on what lies beneath.
 /// </summary>
 public static class EscapeRouter
 {
@@ -25,7 +25,7 @@ public static class EscapeRouter
     static void Route()
     {
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
-        if (CloseAdvert() || CloseLeaderboards() || ConsentUp() || WaitScreenUp() || CloseTopmostPopup())
+        if (CloseAdvert() || CloseLeaderboards() || ConsentUp() || WaitScreenUp() || CloseTopmostPopup() || StillLoading())
             Input.ConsumeKeyDown(KeyCode.Escape);
     }
 
@@ -44,6 +44,9 @@ public static class EscapeRouter
         if (consent.moreInfoPanel is { isShowing: true }) consent.MoreInfoDismissed();
         return true;
     }
+
+    /// <summary>The loading screen has nothing to go back to: the mission comes up when it has loaded.</summary>
+    static bool StillLoading() => MenuManager.Instance is { currentPanel: MenuPanel.PANEL_LOADING };
 
     static bool WaitScreenUp() => Scopeline.ads.AdMob_Manager.instance is { isIntLoadingScreenActive: true };
 
