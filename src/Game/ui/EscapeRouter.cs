@@ -8,7 +8,8 @@ namespace Scopeline.ui;
 /// The Escape (device back) key goes to what is on top: a full-screen advert first, then the games
 /// service's leaderboards, the consent question (its more-info box closes; the question itself waits for
 /// its answer), the interstitial's wait screen, the topmost popup window and the loading screen. Only
-/// when none of them is up does it reach the menus, the back button and the HUD's pause, so it never acts on what lies beneath.
+/// when none of them is up does it reach the menus, the back button and the HUD's pause, so it never
+/// acts on what lies beneath.
 /// </summary>
 public static class EscapeRouter
 {
