@@ -134,7 +134,7 @@ public static class HudBuilder
         var pt = panel.transform;
         var hud = panel.AddComponent<IngameUI>();
         hud.enabled = false;
-        BulletCounter(pt, uiRoot, hud);
+        BulletCounter(pt, uiRoot, atlas, hud);
         HandedControls(pt, uiRoot, atlas, hud, parts);
         parts.augButtons = AugRow(pt, uiRoot, atlas);
         RangeAndCornerButtons(pt, uiRoot, atlas, hud, parts);
@@ -147,9 +147,13 @@ public static class HudBuilder
         hud.enabled = true;
     }
 
-    /// <summary>The clip's count, top right, flashing as it changes.</summary>
-    static void BulletCounter(Transform pt, Transform uiRoot, IngameUI hud)
+    static readonly Color ReadoutBack = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>The clip's count, top right on a dark plate that keeps it readable on the sky, flashing while the scope reloads.</summary>
+    static void BulletCounter(Transform pt, Transform uiRoot, UIAtlas atlas, IngameUI hud)
     {
+        var plate = Sprite(pt, "BulletsBack", atlas, "white", 120, 58, ReadoutBack);
+        plate.SetAnchor(uiRoot, 1f, -150, 1f, -74, 1f, -30, 1f, -16);
         var bullets = Label(pt, "Bullets", 40, Vector3.Zero, TextAlignment.Right);
         bullets.SetAnchor(uiRoot, 1f, -240, 1f, -70, 1f, -40, 1f, -20);
         bullets.overflowMethod = LabelOverflow.ShrinkContent;
@@ -157,7 +161,9 @@ public static class HudBuilder
         var flash = bullets.gameObject.AddComponent<TweenAlpha>();
         flash.from = 1f;
         flash.to = 0.2f;
-        flash.duration = 0.35f;
+        // down and back up, so a flash that stops leaves the count at full strength
+        flash.animationCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
+        flash.duration = 0.7f;
         flash.enabled = false;
         flash.AddOnFinished(hud.BulletTweenFinished);
         hud.bulletLabel = bullets;
@@ -190,13 +196,23 @@ public static class HudBuilder
         hud.rightHandedButtons = new Widget?[] { right.GetComponent<Widget>(), parts.breathRight, parts.fireRight, stickR, jumpR };
     }
 
+    /// <summary>What the range read-out's two lines are.</summary>
+    public const string RangeCaptions = "m away\nm max range";
+
     /// <summary>The range read-out, the pause button and the weapon switch.</summary>
     static void RangeAndCornerButtons(Transform pt, Transform uiRoot, UIAtlas atlas, IngameUI hud, Parts parts)
     {
-        var range = Label(pt, "Range", 26, Vector3.Zero, TextAlignment.Left);
-        range.SetAnchor(uiRoot, 0.5f, 40, 0.5f, -90, 0.5f, 200, 0.5f, -30);
+        // the two numbers right-aligned, each line named after it
+        var plate = Sprite(pt, "RangeBack", atlas, "white", 250, 68, ReadoutBack);
+        plate.SetAnchor(uiRoot, 0.5f, 34, 0.5f, -94, 0.5f, 284, 0.5f, -26);
+        var range = Label(pt, "Range", 26, Vector3.Zero, TextAlignment.Right);
+        range.SetAnchor(uiRoot, 0.5f, 40, 0.5f, -90, 0.5f, 130, 0.5f, -30);
         range.gameObject.AddComponent<CameraDistance>().myLabel = range;
         parts.rangeLabel = range;
+        var captions = Label(pt, "RangeCaptions", 26, Vector3.Zero, TextAlignment.Left);
+        captions.SetAnchor(uiRoot, 0.5f, 136, 0.5f, -90, 0.5f, 280, 0.5f, -30);
+        captions.color = new Color(0.8f, 0.8f, 0.8f);
+        captions.text = RangeCaptions;
 
         var pause = Sprite(pt, "PauseButton", atlas, "white", 64, 56, ButtonBack);
         pause.SetAnchor(uiRoot, 0f, 40, 1f, -94, 0f, 104, 1f, -38);
@@ -413,10 +429,14 @@ public static class HudBuilder
 
     static HitIndicator ArrowTemplate(Transform parent, UIAtlas atlas)
     {
-        var s = Sprite(parent, "HitIndicator", atlas, "arrow", 48, 64, ArrowRed);
+        // the one thing the soldiers' fire shows: large, and edged in black so it reads on sand and sky
+        var s = Sprite(parent, "HitIndicator", atlas, "arrow", 66, 88, ArrowRed);
         s.depth = 7;
+        var edge = NewSprite(s.transform, "Edge", atlas, "arrow", 80, 106, new Color(0f, 0f, 0f, 0.75f));
+        edge.depth = 6;
         var arrow = s.gameObject.AddComponent<HitIndicator>();
         arrow.mySprite = s;
+        arrow.edgeSprite = edge;
         arrow.alphaCurve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.6f, 1f), new Keyframe(1f, 0f));
         return arrow;
     }

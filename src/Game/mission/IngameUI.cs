@@ -244,6 +244,13 @@ public class IngameUI : Behaviour
 
     // ---- sliders ----
 
+    /// <summary>A zoom from the wheel or the game: both sliders show it without zooming again.</summary>
+    public void FollowZoom(float percent)
+    {
+        leftProgressBar?.Follow(percent);
+        rightProgressBar?.Follow(percent);
+    }
+
     /// <summary>The banner strip came or went: both sliders settle back at 0 and the scope zooms out.</summary>
     public void UpdateSlidersForSmartBanner()
     {

@@ -325,6 +325,11 @@ public static class MenuBuilder
             sel.gameObject.SetActive(false);
             select.levelButtons0.Add(lb);
         }
+        // the counts on the buttons are the same on every world's page
+        var sharedBack = Sprite(p.transform, "SharedProgressBack", atlas, "rounded", 640, 36, Panel, 1);
+        sharedBack.transform.localPosition = new Vector3(-250, -258, 0);
+        var shared = Label(sharedBack.transform, "SharedProgress", LevelSelect.SharedProgressNote, 22, Vector3.Zero, 5);
+        shared.color = new Color(0.8f, 0.8f, 0.8f);
         select.prevButton = CommandButton(p.transform, atlas, "WorldPrev", "<", ButtonType.worldPrevious, new Vector3(-610, -20, 0), 50, 120, ButtonGrey, 36);
         select.nextButton = CommandButton(p.transform, atlas, "WorldNext", ">", ButtonType.worldNext, new Vector3(110, -20, 0), 50, 120, ButtonGrey, 36);
         built.playPanel = PlayPanel(p.transform, atlas);

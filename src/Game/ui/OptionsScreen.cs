@@ -44,7 +44,7 @@ public class OptionsScreen : Behaviour
 
     void ShowSide(bool left)
     {
-        if (leftHandLabel != null) leftHandLabel.text = "Zoom Slider: " + (left ? "Left" : "Right");
+        if (leftHandLabel != null) leftHandLabel.text = "Zoom Slider: " + (left ? "Right" : "Left");
     }
 
     void ShowAntiAliasing(bool on)

@@ -18,7 +18,7 @@ public static class OptionsScreenBuilder
         var toggle = box.gameObject.AddComponent<UIToggle>();
         toggle.activeSprite = Sprite(box.transform, "Tick", atlas, "halftick", 44, 44, Color.white, 4);
         screen.leftHandToggle = toggle;
-        screen.leftHandLabel = Label(p.transform, "LeftHandedLabel", "Zoom Slider: Right", 30, new Vector3(-10, 105, 0), 5);
+        screen.leftHandLabel = Label(p.transform, "LeftHandedLabel", "Zoom Slider: Left", 30, new Vector3(-10, 105, 0), 5);
         Label(p.transform, "SensitivityLabel", "Aim sensitivity", 30, new Vector3(0, -25, 0), 5);
         var back = Sprite(p.transform, "Sensitivity", atlas, "rounded", 520, 28, ButtonGrey, 3);
         back.transform.localPosition = new Vector3(0, -80, 0);

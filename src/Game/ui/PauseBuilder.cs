@@ -54,7 +54,7 @@ public static class PauseBuilder
         var toggle = box.gameObject.AddComponent<UIToggle>();
         toggle.activeSprite = tick;
         ui.leftHandToggle = toggle;
-        ui.leftHandLabel = Label(p.transform, "LeftHandedLabel", "Zoom Slider: Right", 30, new Vector3(20, 80, 0), 5);
+        ui.leftHandLabel = Label(p.transform, "LeftHandedLabel", "Zoom Slider: Left", 30, new Vector3(20, 80, 0), 5);
         ui.leftHandLabel.transform.localPosition = new Vector3(-10, 80, 0);
 
         // drag sensitivity

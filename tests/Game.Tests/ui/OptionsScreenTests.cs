@@ -17,11 +17,12 @@ public class OptionsScreenTests
         Assert.Equal(MenuPanel.PANEL_OPTIONS, f.menu.currentPanel);
         var screen = f.menu.panels[(int)MenuPanel.PANEL_OPTIONS]!.GetComponent<OptionsScreen>()!;
         Assert.Equal(0.25f, screen.sensitivitySlider!.value, 3);
-        Assert.Equal("Zoom Slider: Right", screen.leftHandLabel!.text);
+        // right-handed: the slider sits on the left edge, the fire button on the right
+        Assert.Equal("Zoom Slider: Left", screen.leftHandLabel!.text);
 
         screen.leftHandToggle!.value = true;
         Assert.True(f.save.playerSettings.leftHanded);
-        Assert.Equal("Zoom Slider: Left", screen.leftHandLabel.text);
+        Assert.Equal("Zoom Slider: Right", screen.leftHandLabel.text);
         screen.sensitivitySlider.value = 0.9f;
 
         Buttons.PerformClick(ButtonType.mainMenu_back, null);
