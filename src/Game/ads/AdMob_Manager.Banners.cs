@@ -63,6 +63,8 @@ public sealed partial class AdMob_Manager
     public void ShowBannerAd(bool forceShow) => Banners.ShowBannerAd(forceShow);
     public void HideBannerAd(bool isOverlay) => Banners.HideBannerAd(isOverlay);
     public void HideBannerAd(int bannerRefId, bool isOverlay) => Banners.HideBannerAd(bannerRefId, isOverlay);
+    /// <summary>Hides the slot for good: its widget has gone, so no waiting reload or ending overlay brings it back.</summary>
+    internal void WithdrawBanner(int bannerRefId) => Banners.WithdrawBanner(bannerRefId);
     public void DestroyBannerAd(int bannerRefId, bool forceDestroy) => Banners.DestroyBannerAd(bannerRefId, forceDestroy);
     /// <summary>Destroys the active banner; not forced it is only hidden and stays loaded.</summary>
     public void DestroyBannerAd(bool forceDestroy) => Banners.DestroyBannerAd(forceDestroy);

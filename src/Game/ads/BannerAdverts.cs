@@ -18,9 +18,28 @@ internal sealed class BannerAdverts(AdMob_Manager m)
 {
     bool BannerBlocked => !m.enableAdMob || m.adsRemoved;
 
+    // a reload waits 10 frames between its destroy and its load; what its slot is asked meanwhile wins
+    Coroutine?[] pendingReload = Array.Empty<Coroutine?>();
+
+    bool ReloadPending(int slot) => slot < pendingReload.Length && pendingReload[slot] != null;
+
+    void StartReload(int slot, IEnumerator routine)
+    {
+        if (pendingReload.Length < m.totalBannerSlots) Array.Resize(ref pendingReload, m.totalBannerSlots);
+        m.bannerReloadRoutine = pendingReload[slot] = m.StartCoroutine(routine);
+    }
+
+    /// <summary>A newer load of the slot, or its widget going, replaces the reload still waiting to load it.</summary>
+    void CancelReload(int slot)
+    {
+        if (!ReloadPending(slot)) return;
+        m.StopCoroutine(pendingReload[slot]!);
+        pendingReload[slot] = null;
+    }
+
     public void SetActiveBannerRefId(int bannerRefId)
     {
-        HideBannerAd(false);
+        HideAllBanners(false);
         m.activeBannerRefId = bannerRefId;
         if (!m.banners.Valid(bannerRefId)) return;
         m.activeBannerIsReady = m.banners.isReady[bannerRefId];
@@ -46,6 +65,7 @@ internal sealed class BannerAdverts(AdMob_Manager m)
         m.Debug("LoadBannerAd(" + adSize + ", " + adPosition + ", " + AdMob_Manager.Flag(displayImmediately) + ", " + bannerRefId + ")");
         if (!BeginBannerLoad(bannerRefId, displayImmediately)) return;
         int s = bannerRefId;
+        CancelReload(s);
         if (m.banners.Busy(s))
         {
             if (m.bannerInMemorySizeSet[s] && m.bannerInMemorySize[s] == adSize)
@@ -64,7 +84,7 @@ internal sealed class BannerAdverts(AdMob_Manager m)
                 return;
             }
             LogSizeMismatch(s, adSize);
-            m.bannerReloadRoutine = m.StartCoroutine(ReloadBannerAd(adSize, adPosition, displayImmediately, s));
+            StartReload(s, ReloadBannerAd(adSize, adPosition, displayImmediately, s));
             return;
         }
         if (m.isAdMobInitialized)
@@ -90,6 +110,7 @@ internal sealed class BannerAdverts(AdMob_Manager m)
         }
         if (!BeginBannerLoad(bannerRefId, displayImmediately)) return;
         int s = bannerRefId;
+        CancelReload(s);
         if (m.banners.Busy(s))
         {
             if (m.bannerInMemorySizeSet[s] && m.bannerInMemorySize[s] == adSize)
@@ -100,7 +121,7 @@ internal sealed class BannerAdverts(AdMob_Manager m)
                 if (displayImmediately) ShowLoadedBanner(s);
                 return;
             }
-            m.bannerReloadRoutine = m.StartCoroutine(ReloadBannerAd(adSize, xPos, yPos, displayImmediately, s));
+            StartReload(s, ReloadBannerAd(adSize, xPos, yPos, displayImmediately, s));
             return;
         }
         if (m.isAdMobInitialized)
@@ -175,7 +196,7 @@ internal sealed class BannerAdverts(AdMob_Manager m)
         m.Debug("Reloading banner ad..");
         DestroyBannerAd(true);
         for (int i = 0; i < AdMob_Manager.BannerReloadFrames; i++) yield return null;
-        LoadBannerAd(adSize, adPosition, displayImmediately, bannerRefId);
+        LoadBannerAd(adSize, adPosition, ReloadDisplay(bannerRefId, displayImmediately), bannerRefId);
     }
 
     public IEnumerator ReloadBannerAd(AdSize adSize, int xPos, int yPos, bool displayImmediately, int bannerRefId)
@@ -183,7 +204,14 @@ internal sealed class BannerAdverts(AdMob_Manager m)
         m.Debug("Reloading banner ad..");
         DestroyBannerAd(true);
         for (int i = 0; i < AdMob_Manager.BannerReloadFrames; i++) yield return null;
-        LoadBannerAd(adSize, xPos, yPos, displayImmediately, bannerRefId);
+        LoadBannerAd(adSize, xPos, yPos, ReloadDisplay(bannerRefId, displayImmediately), bannerRefId);
+    }
+
+    /// <summary>The reload's own wish, or a show asked for while it waited.</summary>
+    bool ReloadDisplay(int slot, bool displayImmediately)
+    {
+        if (slot < pendingReload.Length) pendingReload[slot] = null;
+        return displayImmediately || (m.banners.Valid(slot) && m.banners.wantedVisible[slot]);
     }
 
     // ---- views ----
@@ -288,11 +316,26 @@ internal sealed class BannerAdverts(AdMob_Manager m)
         {
             if (m.isAdMobInitialized) m.Queue(() => InternalShowBanner(m.activeBannerRefId));
         }
-        else if (!m.banners.isLoading[s]) LoadBannerAd(true, true, s);
+        else if (!m.banners.isLoading[s] && !ReloadPending(s)) LoadBannerAd(true, true, s);
         else m.Debug("Banner already loading, now we wait..");
     }
 
-    public void HideBannerAd(bool isOverlay)
+    public void HideBannerAd(bool isOverlay) => HideAllBanners(isOverlay);
+
+    /// <summary>
+    /// The widget that asked for the slot's banner has gone (its screen closed): besides the hide, a
+    /// reload still waiting is dropped, and an overlay that is up no longer brings the banner back when
+    /// it goes. A hide command alone keeps both, as popups' buttons hide the banner they give way to.
+    /// </summary>
+    public void WithdrawBanner(int bannerRefId)
+    {
+        if (!m.banners.Valid(bannerRefId)) return;
+        CancelReload(bannerRefId);
+        if (m.bannerOverlayDepth > 0 && bannerRefId == m.activeBannerRefId) m.bannerPrevState = false;
+        HideSlot(bannerRefId, false);
+    }
+
+    void HideAllBanners(bool isOverlay)
     {
         m.Debug("HideBannerAd(" + AdMob_Manager.Flag(isOverlay) + ")");
         if (isOverlay)
@@ -311,7 +354,10 @@ internal sealed class BannerAdverts(AdMob_Manager m)
         m.activeBannerIsVisible = m.activeBannerWantedVisible = false;
     }
 
-    public void HideBannerAd(int bannerRefId, bool isOverlay)
+    public void HideBannerAd(int bannerRefId, bool isOverlay) => HideSlot(bannerRefId, isOverlay);
+
+    /// <summary>Hides one slot; the service's reports use it too, and they take no wish back.</summary>
+    void HideSlot(int bannerRefId, bool isOverlay)
     {
         m.Debug("HideBannerAd(" + bannerRefId + ", " + AdMob_Manager.Flag(isOverlay) + ")");
         if (!m.banners.Valid(bannerRefId)) return;
@@ -352,8 +398,9 @@ internal sealed class BannerAdverts(AdMob_Manager m)
             return;
         }
         DetachBannerHandlers(s, view);
-        // the remembered layout stays, so a later show rebuilds the banner from it
-        if (m.isAdMobInitialized) m.Queue(() => InternalDestroyBanner(m.activeBannerRefId));
+        // the remembered layout stays, so a later show rebuilds the banner from it; the queued destroy
+        // takes this view, not whatever the slot holds when it runs (a show in the same frame makes a new one)
+        if (m.isAdMobInitialized) m.Queue(() => InternalDestroyBanner(s, view));
     }
 
     // ---- queued service calls ----
@@ -367,9 +414,14 @@ internal sealed class BannerAdverts(AdMob_Manager m)
 
     public void InternalDestroyBanner(int bannerRefId)
     {
-        if (ViewOf(bannerRefId) is not { } view) return;
+        if (ViewOf(bannerRefId) is { } view) InternalDestroyBanner(bannerRefId, view);
+    }
+
+    /// <summary>Destroys the view a destroy was asked about; the slot lets go of it only while it still holds it.</summary>
+    void InternalDestroyBanner(int bannerRefId, BannerView view)
+    {
         view.Destroy();
-        m.adMobBanner[bannerRefId] = null;
+        if (ViewOf(bannerRefId) == view) m.adMobBanner[bannerRefId] = null;
     }
 
     // ---- the service's reports (on its thread) ----
@@ -388,7 +440,7 @@ internal sealed class BannerAdverts(AdMob_Manager m)
         m.Queue(AdMob_Manager.E.RaiseBannerReady);
         m.Queue(() =>
         {
-            if (!m.banners.wantedVisible[slot]) HideBannerAd(slot, false);
+            if (!m.banners.wantedVisible[slot]) HideSlot(slot, false);
             else MakeActiveAndShow(slot);
         });
     }
@@ -400,7 +452,7 @@ internal sealed class BannerAdverts(AdMob_Manager m)
         m.banners.isVisible[slot] = true;
         if (slot == m.activeBannerRefId) m.activeBannerIsVisible = true;
         m.Queue(AdMob_Manager.E.RaiseBannerShown);
-        m.Queue(() => { if (!m.banners.wantedVisible[slot]) HideBannerAd(slot, false); });
+        m.Queue(() => { if (!m.banners.wantedVisible[slot]) HideSlot(slot, false); });
     }
 
     public void BannerAdClosed(int slot)

@@ -68,9 +68,10 @@ public sealed class DisplaySquareGoogleBannerSelfPos : MonoBase
         if (hasCompletedSetup) UpdateBannerScaling();
     }
 
-    protected override void OnDisable() => ads?.HideBannerAd(0, false);
+    // gone with its screen: nothing may bring its banner back over what comes next
+    protected override void OnDisable() => ads?.WithdrawBanner(0);
 
-    protected override void OnDestroy() => ads?.HideBannerAd(0, false);
+    protected override void OnDestroy() => ads?.WithdrawBanner(0);
 
     public void Setup()
     {

@@ -15,6 +15,7 @@ public sealed class GDPRScreenView : Behaviour
 {
     public const int PanelDepth = 80;
     const int PanelW = 720, PanelH = 420;
+    const int MoreInfoW = 660, MoreInfoH = 396;
 
     public GDPRScreen? screen;
     public UILabel? editCaption;
@@ -23,6 +24,12 @@ public sealed class GDPRScreenView : Behaviour
 
     public const string BodyEnabled = "Adverts keep the game free. You allow adverts chosen to match your interests.";
     public const string BodyDisabled = "Adverts keep the game free. The adverts you see will not be chosen by your interests.";
+
+    public const string MoreInfoTitle = "About adverts";
+    public const string MoreInfoBody = "Scopeline is free to play because it shows adverts. With personalised adverts on, the advert "
+        + "network may use this device's advertising identifier to choose adverts that match your interests. With them off you "
+        + "still see adverts, chosen without your interests. Until you allow personalised adverts, this question comes back "
+        + "each time the game starts.";
 
     /// <summary>Builds the screen under its object and wires the screen's fields to the widgets.</summary>
     public static GDPRScreenView Build(GDPRScreen screen)
@@ -51,6 +58,8 @@ public sealed class GDPRScreenView : Behaviour
             .pivot = new Vector2(0f, 0.5f);
 
         var edit = CoreUi.Button(panel, "Edit", "Options", 180, 50, new Vector2(-230, -160), 3);
+        var more = CoreUi.Button(panel, "MoreInfo", "More info", 180, 50, new Vector2(0, -160), 3);
+        more.gameObject.AddComponent<GDPRButton>().myType = GDPRButtonType.MOREINFO;
         edit.gameObject.AddComponent<GDPRButton>().myType = GDPRButtonType.GDPR_EDIT;
         view.editCaption = edit.GetComponentInChildren<UILabel>();
 
@@ -60,9 +69,29 @@ public sealed class GDPRScreenView : Behaviour
         screen.buttonTextEnabled = CoreUi.Label(ok.transform, "ButtonTextEnabled", "Accept", 22, CoreUi.Ink, 4).gameObject;
         screen.buttonTextDisabled = CoreUi.Label(ok.transform, "ButtonTextDisabled", "Continue", 22, CoreUi.Ink, 4).gameObject;
 
+        screen.moreInfoPanel = BuildMoreInfo(go.transform);
         prefs.SetActive(false);
         screen.SetToggleVal(false);
         return view;
+    }
+
+    /// <summary>The more-info box over the screen: its own texts and an OK that dismisses it; it takes every click while up.</summary>
+    static IDFAPopup BuildMoreInfo(Transform parent)
+    {
+        var panel = CoreUi.Panel(parent, "MoreInfoPanel", PanelDepth + 10);
+        var box = panel.gameObject.AddComponent<IDFAPopup>();
+        var t = panel.transform;
+        var dim = CoreUi.Sprite(t, "Dim", CoreUi.White, 4000, 4000, new Color(0f, 0f, 0f, 0.45f), 0);
+        TouchBox.Ensure(dim.gameObject);
+        CoreUi.Sprite(t, "Frame", CoreUi.White, MoreInfoW + 6, MoreInfoH + 6, CoreUi.Accent, 1);
+        CoreUi.Sprite(t, "Back", CoreUi.White, MoreInfoW, MoreInfoH, CoreUi.Slate, 2);
+        box.labelTitle = CoreUi.Label(t, "Title", MoreInfoTitle, 30, CoreUi.Ink, 3, new Vector2(0, 150));
+        box.labelBody = CoreUi.Label(t, "Body", MoreInfoBody, 21, CoreUi.Ink, 3, new Vector2(0, 20), width: MoreInfoW - 70);
+        var ok = CoreUi.Button(t, "OK", "OK", 180, 50, new Vector2(0, -145), 3);
+        ok.gameObject.AddComponent<GDPRButton>().myType = GDPRButtonType.MOREINFO_DISMISS;
+        box.buttonOK = ok.gameObject;
+        panel.gameObject.SetActive(false);
+        return box;
     }
 
     /// <summary>A button's rectangle in window pixels (y down); the toggle only while the options show.</summary>

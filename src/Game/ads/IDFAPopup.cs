@@ -1,5 +1,6 @@
 using Scopeline.core;
 using Scopeline.Platform.Scenes;
+using Scopeline.Platform.UI;
 
 namespace Scopeline.ads;
 
@@ -12,8 +13,8 @@ public sealed class IDFAPopup : Behaviour
     /// <summary>The box shown last.</summary>
     public static IDFAPopup? self => S.self;
 
-    public string labelTitle = "";
-    public string labelBody = "";
+    public UILabel? labelTitle;
+    public UILabel? labelBody;
     public GameObject? buttonOK;
     public GameObject? buttonYes;
     public GameObject? buttonNo;
@@ -39,9 +40,12 @@ public sealed class IDFAPopup : Behaviour
         buttonOK?.SetActive(ok);
         buttonYes?.SetActive(!ok);
         buttonNo?.SetActive(!ok);
-        if (!string.IsNullOrEmpty(title)) labelTitle = title;
-        if (!string.IsNullOrEmpty(body)) labelBody = body;
+        // empty texts keep the ones the box was built with
+        if (!string.IsNullOrEmpty(title) && labelTitle != null) labelTitle.text = title;
+        if (!string.IsNullOrEmpty(body) && labelBody != null) labelBody.text = body;
     }
+
+    public bool isShowing => gameObject.activeInHierarchy;
 
     public void Hide() => gameObject.SetActive(false);
 

@@ -160,7 +160,8 @@ internal sealed class InterstitialAdverts(AdMob_Manager m)
         if (!m.isAdMobInitialized || !ints.Valid(s)) return;
         ints.wantedVisible[s] = ints.isReady[s] = ints.isVisible[s] = ints.isLoading[s] = false;
         m.Debug("DestroyInterstitialAd()");
-        m.Queue(() => m.adMobInterstitial[s]?.Destroy());
+        // the advert of now: a load in the same frame replaces it, and the new one must live
+        if (m.adMobInterstitial[s] is { } ad) m.Queue(ad.Destroy);
     }
 
     // ---- the service's reports (on its thread) ----

@@ -8,7 +8,7 @@ namespace Scopeline.ads;
 public static class PromoLinks
 {
     /// <summary>Handed the address that passed; a test can watch it.</summary>
-    internal static Func<string, bool> opener = UrlOpener.Open;
+    internal static Func<string, bool> opener = ui.LinkOpener.Open;
 
     public static bool Open(string? url)
     {

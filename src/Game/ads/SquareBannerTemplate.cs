@@ -68,6 +68,8 @@ public sealed class SquareBannerTemplate : Behaviour
     {
         if (placing != null) StopCoroutine(placing);
         placing = null;
+        // its banner goes with it, also from a reload still waiting to bring it
+        ads?.WithdrawBanner(0);
         ads?.HideBannerAd(false);
     }
 }

@@ -58,7 +58,7 @@ public partial class EndToEndPlayer
         yield return Until("leaderboard", () => service.leaderboardUIShowing, 10f);
         if (failed) yield break;
         yield return Shot("leaderboard", 0.5f);
-        yield return Key(KeyCode.Escape);
+        yield return EscapeOverLeaderboards(menu);
         yield return SaveShotsAndQuit();
     }
 

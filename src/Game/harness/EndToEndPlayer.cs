@@ -90,6 +90,7 @@ public partial class EndToEndPlayer : ScriptedMarksman
         yield return DismissPrompts("menu prompts");
         if (failed) yield break;
         yield return Shot("menu", 1.5f);
+        yield return EscapeEverywhere(menu);
         yield return ToLevelSelect(menu, "levelselect");
         if (failed) yield break;
         yield return Shot("levelselect", 0.8f);

@@ -13,6 +13,12 @@ public class BonusMissionButton : BlinkyButton
 
     public override void Invoked_Update()
     {
+        // nothing to count down while the mission waits to be played: the name stays
+        if (ShouldShow())
+        {
+            SetState(0);
+            return;
+        }
         IncState();
         if (timerLabel == null) return;
         // formatted in place: the label keeps its string while the countdown reads the same

@@ -91,7 +91,7 @@ public static class ChoicePopupsBuilder
     static void RefillAnimation(PopupWindow generic, UIAtlas atlas)
     {
         var pic = Sprite(generic.transform, "RefillAnimation", atlas, AugType.refill.GetSpriteName(), 110, 110, Color.white, 11);
-        pic.transform.localPosition = new Vector3(40, 20, 0);
+        pic.transform.localPosition = new Vector3(0, 20, 0);
         pic.alpha = 0f;
         var fade = pic.gameObject.AddComponent<TweenAlpha>();
         fade.from = 0f;

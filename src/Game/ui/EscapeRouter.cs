@@ -5,9 +5,11 @@ using Scopeline.Platform.Services;
 namespace Scopeline.ui;
 
 /// <summary>
-/// The Escape (device back) key goes to what is on top: a full-screen advert first, then the topmost
-/// popup window; only when neither is up does it reach the menus, the back button and the HUD's pause,
-/// so it never opens the exit question under an open window.
+/// The Escape (device back) key goes to what is on top: a full-screen advert first, then the games
+/// service's leaderboards, the consent question (its more-info box closes; the question itself waits for
+/// its answer), the interstitial's wait screen, the topmost popup window and the loading screen. Only
+/// when none of them is up does it reach the menus, the back button and the HUD's pause, so it never
+/// acts on what lies beneath.
 /// </summary>
 public static class EscapeRouter
 {
@@ -24,8 +26,30 @@ public static class EscapeRouter
     static void Route()
     {
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
-        if (CloseAdvert() || CloseTopmostPopup()) Input.ConsumeKeyDown(KeyCode.Escape);
+        if (CloseAdvert() || CloseLeaderboards() || ConsentUp() || WaitScreenUp() || CloseTopmostPopup() || StillLoading())
+            Input.ConsumeKeyDown(KeyCode.Escape);
     }
+
+    static bool CloseLeaderboards()
+    {
+        if (Engine.Current.Services.Get<GamesService>() is not { leaderboardUIShowing: true } games) return false;
+        games.screen!.Close();
+        return true;
+    }
+
+    /// <summary>The consent question is answered only by its own buttons; Escape closes its more-info box.</summary>
+    static bool ConsentUp()
+    {
+        var menu = MenuManager.Instance;
+        if (menu?.gdprWindow is not { isShowing: true } consent) return false;
+        if (consent.moreInfoPanel is { isShowing: true }) consent.MoreInfoDismissed();
+        return true;
+    }
+
+    /// <summary>The loading screen has nothing to go back to: the mission comes up when it has loaded.</summary>
+    static bool StillLoading() => MenuManager.Instance is { currentPanel: MenuPanel.PANEL_LOADING };
+
+    static bool WaitScreenUp() => Scopeline.ads.AdMob_Manager.instance is { isIntLoadingScreenActive: true };
 
     static bool CloseAdvert()
     {

@@ -121,11 +121,15 @@ public static class MenuBuilder
         {
             title.leftAnchor.Set(root.transform, 0.5f, -400);
             title.rightAnchor.Set(root.transform, 0.5f, 400);
-            title.topAnchor.Set(menu.topBar.transform, 0f, 0);
-            title.bottomAnchor.Set(play.transform, 1f, 0);
+            // clear of both by a margin, and shrunk to the room when the banner strip leaves little
+            title.topAnchor.Set(menu.topBar.transform, 0f, -TitleMargin);
+            title.bottomAnchor.Set(play.transform, 1f, TitleMargin);
+            title.overflowMethod = LabelOverflow.ShrinkContent;
             title.ResetAnchors();
         }
     }
+
+    const int TitleMargin = 14;
 
     // ---- panels ----
 
@@ -147,10 +151,14 @@ public static class MenuBuilder
             if (badges[i] is { } kind) Badge(b.transform, atlas, kind);
             if (row[i].cmd == ButtonType.mainmenu_inventory) InventoryFlash(b);
         }
-        BlinkingButton<GooglePlayButton>(p.transform, atlas, "GooglePlay", new Vector3(-450, -240, 0), "SIGN IN", "[ff6600]+10 GOLD[-]");
-        CommandButton(p.transform, atlas, "Leaderboards", "LEADERBOARDS", ButtonType.showLeaderboards_mainMenu, new Vector3(-150, -240, 0), 270, 70, ButtonGrey, 26);
-        BlinkingButton<HighScoresButton>(p.transform, atlas, "HighScores", new Vector3(150, -240, 0), "HIGH SCORES", "YOUR RANK");
-        CommandButton(p.transform, atlas, "MoreGames", "MORE GAMES", ButtonType.moreGames, new Vector3(450, -240, 0), 270, 70, ButtonGrey, 26);
+        // a centred row: once the player has signed in, SIGN IN goes and the other three close up
+        var bottom = Child(p.transform, "BottomRow");
+        bottom.transform.localPosition = new Vector3(0, -240, 0);
+        BlinkingButton<GooglePlayButton>(bottom.transform, atlas, "GooglePlay", Vector3.Zero, "SIGN IN", "[ff6600]+10 GOLD[-]");
+        CommandButton(bottom.transform, atlas, "Leaderboards", "LEADERBOARDS", ButtonType.showLeaderboards_mainMenu, Vector3.Zero, 270, 70, ButtonGrey, 26);
+        BlinkingButton<HighScoresButton>(bottom.transform, atlas, "HighScores", Vector3.Zero, "HIGH SCORES", "YOUR RANK");
+        CommandButton(bottom.transform, atlas, "MoreGames", "MORE GAMES", ButtonType.moreGames, Vector3.Zero, 270, 70, ButtonGrey, 26);
+        bottom.AddComponent<CentredRow>().gap = 30f;
         PromoWidgetBuilder.IntroWidgets(p.transform);
         return p;
     }
@@ -227,12 +235,19 @@ public static class MenuBuilder
     static GameObject BackScreen(Transform parent, UIAtlas atlas)
     {
         var p = Placeholder(parent, atlas, "Panel_Backscreen", "EXIT GAME?", false);
-        CommandButton(p.transform, atlas, "Yes", "YES", ButtonType.exitGame, new Vector3(-300, -120, 0), 240, 80, Orange, 30);
-        CommandButton(p.transform, atlas, "No", "NO", ButtonType.mainMenu_back, new Vector3(-40, -120, 0), 240, 80, ButtonGreen, 30);
+        var yes = CommandButton(p.transform, atlas, "Yes", "YES", ButtonType.exitGame, new Vector3(-300, -120, 0), 240, 80, Orange, 30);
+        var no = CommandButton(p.transform, atlas, "No", "NO", ButtonType.mainMenu_back, new Vector3(-40, -120, 0), 240, 80, ButtonGreen, 30);
         BannerPlacesBuilder.ExitSquare(p.transform, atlas);
         // below the top bar at its lowest; moved, not scaled, so its frame keeps a medium rectangle's size
         p.transform.localPosition = new Vector3(0, -50, 0);
         PromoWidgetBuilder.BackScreenWidgets(p.transform);
+        var layout = p.AddComponent<ExitQuestionLayout>();
+        layout.answers.Add(yes.transform);
+        layout.answers.Add(no.transform);
+        layout.pictures.AddRange(p.GetComponentsInChildren<UITexture>(true));
+        // level with the advert frame's middle when no promotion pictures sit above them
+        layout.yWithPictures = -120;
+        layout.yAlone = -20;
         return p;
     }
 
@@ -430,10 +445,13 @@ public static class MenuBuilder
         m.commonBackground = bg.gameObject;
         m.popup_generic = Window(go.transform, atlas, "Popup_Generic", true);
         m.popup_genericNag = Window(go.transform, atlas, "Popup_GenericNag", true);
+        m.popup_generic.gameObject.AddComponent<PopupBodyLayout>().window = m.popup_generic;
+        m.popup_genericNag.gameObject.AddComponent<PopupBodyLayout>().window = m.popup_genericNag;
         foreach (var candy in new[] { "side_energy", "side_chest", "side_icons", "side_goldpile" })
         {
             var c = Sprite(m.popup_genericNag.transform, candy, atlas, "aug_gold_PSD", 120, 120, Color.white, 8);
-            c.transform.localPosition = new Vector3(-330, 0, 0);
+            // beside the window, clear of its own left picture
+            c.transform.localPosition = new Vector3(-385, 0, 0);
             c.gameObject.SetActive(false);
             m.popup_genericNag.optionalEyeCandyItems.Add(c.gameObject);
         }
@@ -464,7 +482,7 @@ public static class MenuBuilder
         var back = Sprite(go.transform, "Window", atlas, "rounded", 640, 400, Color.FromBytes(60, 72, 100), 5);
         w.parentWidget = back;
         w.titleLabel = Label(go.transform, "Title", "", 40, new Vector3(0, 140, 0), 9);
-        w.bodyLabel = Label(go.transform, "Body", "", 26, new Vector3(40, 20, 0), 9);
+        w.bodyLabel = Label(go.transform, "Body", "", 26, new Vector3(0, 20, 0), 9);
         w.bodyLabel.alignment = TextAlignment.Center;
         if (generic)
         {
@@ -473,8 +491,12 @@ public static class MenuBuilder
             w.secondIcon = Sprite(go.transform, "Icon2", atlas, "none", 80, 80, Color.white, 8);
             w.secondIcon.transform.localPosition = new Vector3(240, 20, 0);
         }
-        w.okButton = CommandButton(go.transform, atlas, "OK", "OK", ButtonType.cached_ok, new Vector3(-120, -130, 0), 200, 70, ButtonGreen, 30, 9).GetComponent<Widget>();
-        w.cancelButton = CommandButton(go.transform, atlas, "Cancel", "CANCEL", ButtonType.cached_cancel, new Vector3(120, -130, 0), 200, 70, ButtonGrey, 26, 9).GetComponent<Widget>();
+        // OK and cancel are centred on what shows: a lone OK sits in the middle
+        var answers = Child(go.transform, "Answers");
+        answers.transform.localPosition = new Vector3(0, -130, 0);
+        w.okButton = CommandButton(answers.transform, atlas, "OK", "OK", ButtonType.cached_ok, Vector3.Zero, 200, 70, ButtonGreen, 30, 9).GetComponent<Widget>();
+        w.cancelButton = CommandButton(answers.transform, atlas, "Cancel", "CANCEL", ButtonType.cached_cancel, Vector3.Zero, 200, 70, ButtonGrey, 26, 9).GetComponent<Widget>();
+        answers.AddComponent<CentredRow>().gap = 40f;
         w.closeButton = CommandButton(go.transform, atlas, "Close", "X", ButtonType.cached_close, new Vector3(290, 170, 0), 56, 56, Orange, 30, 9).GetComponent<Widget>();
         return w;
     }

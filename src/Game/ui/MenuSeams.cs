@@ -58,7 +58,7 @@ public sealed class MenuSeams
     /// <summary>A short native toast, through the device bridge.</summary>
     public Action<string> nativeToast = JarLoader.DisplayToastMessage;
 
-    public Action<string> openUrl = url => Application.OpenURL(url);
+    public Action<string> openUrl = url => LinkOpener.Open(url);
     /// <summary>The maker's listing, which MORE GAMES opens when no promotion offers a game.</summary>
     public string moreGamesURL => SettingsManager.moreGamesURL;
     public string ratingURL = "https://scopeline.invalid/store";

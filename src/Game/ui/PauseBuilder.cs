@@ -44,7 +44,7 @@ public static class PauseBuilder
     {
         var p = Child(parent, "panel_default");
         Label(p.transform, "Title", "[b]PAUSED[/b]", 52, new Vector3(0, 175, 0), 5);
-        Command(p.transform, atlas, "Continue", "CONTINUE", ButtonType.pauseContinue, new Vector3(-150, -170, 0), ButtonGreen);
+        WayOut(Command(p.transform, atlas, "Continue", "CONTINUE", ButtonType.pauseContinue, new Vector3(-150, -170, 0), ButtonGreen));
         Command(p.transform, atlas, "Exit", "EXIT", ButtonType.pauseExit, new Vector3(150, -170, 0), Orange);
 
         // zoom slider side
@@ -109,7 +109,7 @@ public static class PauseBuilder
         Label(p.transform, "Title", "[b]LEAVE THE MISSION?[/b]", 46, new Vector3(0, 150, 0), 5);
         Label(p.transform, "Body", "The mission ends without a result.", 30, new Vector3(0, 40, 0), 5);
         Command(p.transform, atlas, "Yes", "YES", ButtonType.reallyExitYes, new Vector3(-150, -150, 0), Orange);
-        Command(p.transform, atlas, "No", "NO", ButtonType.reallyExitNo, new Vector3(150, -150, 0), ButtonGreen);
+        WayOut(Command(p.transform, atlas, "No", "NO", ButtonType.reallyExitNo, new Vector3(150, -150, 0), ButtonGreen));
         return p;
     }
 
@@ -121,9 +121,9 @@ public static class PauseBuilder
         ui.genericIcon = Sprite(p.transform, "GenericIcon", atlas, Icon.exit.spriteName(), 72, 72, Color.white, 6);
         ui.genericIcon.transform.localPosition = new Vector3(0, -70, 0);
         ui.icons.Add(ui.genericIcon);
-        ui.okButton = Command(p.transform, atlas, "OK", "OK", ButtonType.cachedPauseOK, new Vector3(0, -170, 0), ButtonGreen);
+        ui.okButton = WayOut(Command(p.transform, atlas, "OK", "OK", ButtonType.cachedPauseOK, new Vector3(0, -170, 0), ButtonGreen));
         ui.yesButton = Command(p.transform, atlas, "Yes", "YES", ButtonType.cachedPauseYes, new Vector3(-150, -170, 0), ButtonGreen);
-        ui.noButton = Command(p.transform, atlas, "No", "NO", ButtonType.cachedPauseNo, new Vector3(150, -170, 0), ButtonGrey);
+        ui.noButton = WayOut(Command(p.transform, atlas, "No", "NO", ButtonType.cachedPauseNo, new Vector3(150, -170, 0), ButtonGrey));
         return p;
     }
 
@@ -132,7 +132,7 @@ public static class PauseBuilder
         var p = Child(parent, PausePanel.debug.ToString());
         Label(p.transform, "Title", "[b]DEBUG[/b]", 46, new Vector3(0, 150, 0), 5);
         ui.dbg_currentLevelLabel = Label(p.transform, "Level", "", 26, new Vector3(0, 30, 0), 5);
-        Command(p.transform, atlas, "No", "BACK", ButtonType.debugNo, new Vector3(0, -170, 0), ButtonGrey);
+        WayOut(Command(p.transform, atlas, "No", "BACK", ButtonType.debugNo, new Vector3(0, -170, 0), ButtonGrey));
         return p;
     }
 
@@ -169,6 +169,13 @@ public static class PauseBuilder
         store.gameObject.AddComponent<RatingLabel>();
         thanks.SetActive(false);
         return p;
+    }
+
+    /// <summary>Escape presses the page's way out; only the page on show has its buttons awake.</summary>
+    static GameObject WayOut(GameObject button)
+    {
+        button.GetComponent<Buttons>()!.keyboardKey = Platform.Input.KeyCode.Escape;
+        return button;
     }
 
     static GameObject Command(Transform parent, UIAtlas atlas, string name, string caption, ButtonType command, Vector3 at, Color tint)

@@ -21,8 +21,8 @@ public static class Application
     /// <summary>Asks the host to stop after this frame; the quit hooks and the preference flush run then.</summary>
     public static void Quit() => Scenes.Engine.Current.RequestQuit();
 
-    /// <summary>Opens an http or https address in the browser (logged, not launched, when headless).</summary>
-    public static void OpenURL(string url) => Net.UrlOpener.Open(url);
+    /// <summary>Opens an http or https address in the browser (logged, not launched, when headless); false when it could not.</summary>
+    public static bool OpenURL(string url) => Net.UrlOpener.Open(url);
 
     public static Net.NetworkReachability internetReachability => Net.Network.internetReachability;
 }

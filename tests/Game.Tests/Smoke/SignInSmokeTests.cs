@@ -43,7 +43,10 @@ public class SignInSmokeTests
         Assert.Contains(GooglePlayManager.RewardOfferedLine, first);
         // the sign-in popup's green button, the claim popup's window, the leaderboard's orange row of the player
         Assert.True(Screenshots.CountNear(Shot(shots, "login"), 60, 180, 70, 12) > 1500, "no sign-in button in the popup");
-        Assert.True(Screenshots.CountNear(Shot(shots, "signed_in"), 60, 180, 70, 12) > 1000, "no OK on the logged-in popup");
+        // a lone OK sits in the middle, under the pointer that pressed the popup's sign-in: plain or hovered green
+        string signedIn = Shot(shots, "signed_in");
+        Assert.True(Screenshots.CountNear(signedIn, 60, 180, 70, 12) + Screenshots.CountNear(signedIn, 41, 124, 48, 12) > 1000,
+            "no OK on the logged-in popup");
         Assert.True(Screenshots.CountNear(Shot(shots, "reward"), 60, 72, 100, 8) > 20000, "no claim popup");
         Assert.True(Screenshots.CountNear(Shot(shots, "reward"), 140, 82, 40, 24) > 300, "no reward chest in the claim popup");
         Assert.True(Screenshots.CountNear(Shot(shots, "leaderboard"), 200, 120, 40, 10) > 3000, "the player's row is not on the leaderboard");

@@ -122,4 +122,79 @@ public class AdBannerTests
         Assert.Equal(0, rig.sdk.CountCalls("create Interstitial"));
         Assert.True(rig.m.rewardIsReady[0]);
     }
+    static int Creations(AdRig rig, string size) => rig.sdk.Calls.Count(c => c.StartsWith("create banner ") && c.Contains(" " + size + " "));
+
+    [Theory]
+    // the screen that asked for the banner went while a popup was up: the popup's end must not bring it back
+    [InlineData(true, false)]
+    // a popup's own buttons hide the banner it gives way to, and it comes back when the popup goes
+    [InlineData(false, true)]
+    public void UnderAnOverlayAWithdrawnBannerStaysGoneAndAHiddenOneComesBack(bool withdrawn, bool back)
+    {
+        using var rig = ShownBanner();
+        rig.m.HideBannerAd(true);
+        if (withdrawn) rig.m.WithdrawBanner(0);
+        else rig.m.HideBannerAd(0, false);
+        rig.m.ShowBannerAd(false);
+        rig.Settle();
+        Assert.Equal(0, rig.m.bannerOverlayDepth);
+        Assert.Equal(back, rig.m.activeBannerWantedVisible);
+        Assert.Equal(back, OnScreen(rig));
+    }
+
+    [Fact]
+    public void AReloadWhoseBannerIsWithdrawnWhileItWaitsLoadsNothingAndTheNextRequestStartsAfresh()
+    {
+        using var rig = ShownBanner();
+        rig.m.LoadBannerAd(AdSize.MediumRectangle, 100, 50, true, 0); // another size: destroyed, loaded 10 frames later
+        rig.host.Step(3);
+        rig.m.WithdrawBanner(0);
+        rig.host.Step(AdMob_Manager.BannerReloadFrames + 10);
+        Assert.False(OnScreen(rig));
+        Assert.Equal(0, Creations(rig, "300x250"));
+
+        rig.m.LoadBannerAd(AdSize.SmartBanner, AdPosition.Top, true, 0);
+        rig.host.RunUntil(() => rig.m.bannerIsVisible[0], 20, "top banner visible");
+        Assert.False(rig.sdk.VisibleBanners.Single().IsPixelPlaced);
+    }
+
+    [Fact]
+    public void ANewerLoadOfTheSlotReplacesAReloadStillWaiting()
+    {
+        using var rig = ShownBanner();
+        rig.m.LoadBannerAd(AdSize.MediumRectangle, 100, 50, true, 0);
+        rig.host.Step(3);
+        rig.m.LoadBannerAd(AdSize.SmartBanner, AdPosition.Top, true, 0);
+        rig.host.Step(AdMob_Manager.BannerReloadFrames + 10);
+        Assert.False(rig.sdk.VisibleBanners.Single().IsPixelPlaced);
+        Assert.Equal(0, Creations(rig, "300x250"));
+    }
+
+    [Fact]
+    public void AShowWhileAReloadWaitsShowsTheReloadedBannerAndNothingElse()
+    {
+        using var rig = ShownBanner();
+        rig.m.LoadBannerAd(AdSize.MediumRectangle, 100, 50, false, 0);
+        rig.host.Step(3);
+        int smart = Creations(rig, "SMART_BANNER");
+        rig.m.ShowBannerAd(true);
+        rig.host.RunUntil(() => rig.m.bannerIsVisible[0], 30, "reloaded banner visible");
+        var shown = rig.sdk.VisibleBanners.Single();
+        Assert.Equal((300, 250, true), (shown.Size.width, shown.Size.height, shown.IsPixelPlaced));
+        Assert.Equal(smart, Creations(rig, "SMART_BANNER"));
+    }
+
+    [Fact]
+    public void AForcedDestroyAndAShowInOneFrameLeaveTheNewBannerAliveAndShown()
+    {
+        using var rig = ShownBanner();
+        var old = rig.m.adMobBanner[0]!;
+        rig.m.DestroyBannerAd(true);
+        rig.m.ShowBannerAd(true);
+        rig.host.RunUntil(() => rig.m.bannerIsVisible[0], 30, "new banner visible");
+        Assert.True(old.IsDestroyed);
+        Assert.False(rig.m.adMobBanner[0]!.IsDestroyed);
+        Assert.False(rig.m.bannerIsLoading[0]);
+        Assert.True(OnScreen(rig));
+    }
 }

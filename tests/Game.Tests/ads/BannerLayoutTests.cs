@@ -508,4 +508,54 @@ public class BannerPlacesTests
         rig.host.RunUntil(() => rig.sdk.VisibleBanners.Any(v => v.IsPixelPlaced), 30, "loading banner again");
         Assert.True(square.hasCompletedSetup);
     }
+    static (AdRig rig, GameObject loading) TopBannerThenLoading()
+    {
+        var rig = new AdRig();
+        var built = MenuBuilder.Build();
+        rig.m.LoadBannerAd(AdSize.SmartBanner, AdPosition.Top, true, 0);
+        rig.host.RunUntil(() => rig.m.bannerIsVisible[0], 30, "menu's top banner");
+        var loading = Panel(built, MenuPanel.PANEL_LOADING);
+        loading.SetActive(true);
+        return (rig, loading);
+    }
+
+    [Theory]
+    // a short load: gone while its banner is still being swapped in (destroyed, loaded 10 frames later)
+    [InlineData(DisplaySquareGoogleBannerSelfPos.SetupFrames + 3)]
+    // a load that outlasts the swap: the rectangle was on screen
+    [InlineData(DisplaySquareGoogleBannerSelfPos.SetupFrames + 40)]
+    public void NoLoadingScreenAdvertOutlivesTheLoadingScreen(int loadingFrames)
+    {
+        var (rig, loading) = TopBannerThenLoading();
+        using var _ = rig;
+        rig.host.Step(loadingFrames);
+        loading.SetActive(false);
+        rig.host.Step(AdMob_Manager.BannerReloadFrames + 20);
+        Assert.DoesNotContain(rig.sdk.VisibleBanners, b => b.IsPixelPlaced);
+    }
+
+    [Fact]
+    public void APopupOverTheLoadingScreenDoesNotBringItsAdvertBackWhenItClosesInTheMission()
+    {
+        var (rig, loading) = TopBannerThenLoading();
+        using var _ = rig;
+        rig.host.RunUntil(() => rig.sdk.VisibleBanners.Any(b => b.IsPixelPlaced), DisplaySquareGoogleBannerSelfPos.SetupFrames + 40, "loading banner");
+        var popups = new GameObject("Popup background");
+        popups.AddComponent<BannerGivesWay>(); // the mission's first popup comes up before the loading screen goes
+        loading.SetActive(false);
+        rig.Settle();
+        popups.SetActive(false);
+        rig.host.Step(20);
+        Assert.Empty(rig.sdk.VisibleBanners);
+    }
+    [Fact]
+    public void TheMenusTopBannerComesBackOnceTheArrivalPopupsAreClosedByTheirButtons()
+    {
+        using var road = new Scopeline.Tests.core.GameRoad();
+        road.ToMenu(); // the popups on arrival are closed through their close buttons, which hide banner slot 0
+        road.host.StepSeconds(2);
+        var top = Assert.Single(AdvertService.For(road.host.Engine).VisibleBanners);
+        Assert.False(top.IsPixelPlaced);
+        Assert.Equal(0, AdMob_Manager.instance!.bannerOverlayDepth);
+    }
 }

@@ -98,4 +98,19 @@ public class FullScreenAdTests
         Assert.False(rig.m.rewardWantedVisible[0]);
         Assert.Null(rig.sdk.Showing);
     }
+    [Fact]
+    public void ADestroyAndALoadInOneFrameLeaveTheNewInterstitialToLoadAndShow()
+    {
+        using var rig = new AdRig();
+        rig.host.RunUntil(() => rig.m.intIsReady[0], 30, "interstitial ready");
+        var old = rig.m.adMobInterstitial[0]!;
+        rig.m.DestroyInterstitialAd(0);
+        rig.m.LoadInterstitialAd(false, true, 0);
+        rig.host.RunUntil(() => rig.m.intIsReady[0], 30, "the new interstitial ready");
+        Assert.True(old.IsDestroyed);
+        Assert.False(rig.m.adMobInterstitial[0]!.IsDestroyed);
+        rig.m.ShowInterstitialAd(false, 0);
+        rig.host.Step(2);
+        Assert.Same(rig.m.adMobInterstitial[0], rig.sdk.Showing);
+    }
 }

@@ -159,4 +159,65 @@ public class ConsentFlowTests
         Assert.True(Log.Contains("GDPRManager already exists..", LogLevel.Error));
         Assert.Equal("GDPRManager", first.gameObject.name);
     }
+    static void ClickOn(TestHost host, GDPRScreenView view, GDPRButtonType type)
+    {
+        var c = view.RectOf(type)!.Value.center;
+        host.Host.Input.Push(Platform.Input.InputEvent.Press(0, c));
+        host.Step();
+        host.Host.Input.Push(Platform.Input.InputEvent.Release(0, c));
+        host.Step();
+    }
+
+    static void Escape(TestHost host)
+    {
+        host.Host.Input.Push(Platform.Input.InputEvent.Down(Platform.Input.KeyCode.Escape));
+        host.Step();
+        host.Host.Input.Push(Platform.Input.InputEvent.Up(Platform.Input.KeyCode.Escape));
+        host.Step();
+    }
+
+    [Fact]
+    public void MoreInfoOpensItsBoxOverTheQuestionWhichTakesEveryClickUntilItsOkClosesIt()
+    {
+        using var host = new TestHost();
+        var rig = StartUp(host, false, false);
+        rig.WaitForConsentScreen();
+        var view = rig.Screen.GetComponent<GDPRScreenView>()!;
+        var box = rig.Screen.moreInfoPanel!;
+        Assert.False(box.isShowing);
+
+        ClickOn(host, view, GDPRButtonType.MOREINFO);
+        Assert.True(box.isShowing);
+        Assert.Same(box, IDFAPopup.self);
+        // the box keeps the texts it was built with, and offers only its OK
+        Assert.Equal((GDPRScreenView.MoreInfoTitle, GDPRScreenView.MoreInfoBody), (box.labelTitle!.text, box.labelBody!.text));
+        Assert.True(box.buttonOK!.activeInHierarchy);
+        // the question's own answer, under the box, is not reached
+        ClickOn(host, view, GDPRButtonType.GDPR_OK);
+        Assert.True(rig.Screen.isShowing && box.isShowing);
+
+        ClickOn(host, view, GDPRButtonType.MOREINFO_DISMISS);
+        Assert.False(box.isShowing);
+        Assert.True(rig.Screen.isShowing);
+        Assert.False(Bootstrap.mainBootstrapFinished);
+        Assert.True(Log.Contains("GDPR/IDFA Button pressed: MOREINFO_DISMISS"));
+    }
+
+    [Fact]
+    public void EscapeClosesOnlyTheMoreInfoBoxAndNeverAnswersTheQuestion()
+    {
+        using var host = new TestHost();
+        var rig = StartUp(host, false, false);
+        rig.WaitForConsentScreen();
+        rig.Button(GDPRButtonType.MOREINFO).OnClick();
+        Escape(host);
+        Assert.False(rig.Screen.moreInfoPanel!.isShowing);
+        Assert.True(rig.Screen.isShowing);
+        Escape(host);
+        host.Step(10);
+        Assert.True(rig.Screen.isShowing);
+        Assert.False(Bootstrap.mainBootstrapFinished);
+        Assert.Empty(ConsentEvents(host));
+        Assert.NotEqual(Scopeline.ui.MenuPanel.PANEL_BACKSCREEN, rig.menu.currentPanel);
+    }
 }

@@ -55,6 +55,28 @@ public class ButtonDispatchTests
         Assert.Contains("url " + f.seams.ratingURL, f.toasts);
     }
 
+    [Theory]
+    [InlineData("https://games.example/list", true)]
+    // an address the game refuses is its own fault: nothing for the player to type in
+    [InlineData("file:///etc/passwd", false)]
+    public void WhereNothingOpensLinksMoreGamesTellsThePlayerWithTheAddress(string address, bool told)
+    {
+        using var f = new MenuFixture();
+        var tried = new List<string>();
+        LinkOpener.launch = url => { tried.Add(url); return false; };
+        f.seams.openUrl = url => LinkOpener.Open(url);
+        // no promotion loaded: MORE GAMES opens the maker's listing
+        Scopeline.core.GameSettings.Current.moreGamesURL = address;
+        Buttons.PerformClick(ButtonType.moreGames, null);
+        Assert.Equal(new[] { address }, tried);
+        var top = f.popups.topmostWindow;
+        Assert.Equal(told, top != null);
+        if (!told) return;
+        Assert.Equal(LinkOpener.Title, top!.titleLabel!.text);
+        Assert.Contains(address, top.bodyLabel!.text);
+        Assert.True(top.okButton!.gameObject.activeSelf);
+    }
+
     [Fact]
     public void PauseBeforeTheTutorialIsDoneToastsAndStillClicks()
     {

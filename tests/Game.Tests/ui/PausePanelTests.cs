@@ -49,6 +49,40 @@ public class PausePanelTests
         Assert.True(GameState.isPaused);
     }
 
+    static void Escape(PauseRig rig)
+    {
+        rig.F.Host.Host.Input.Push(InputEvent.Down(KeyCode.Escape));
+        rig.F.Host.Step();
+        rig.F.Host.Host.Input.Push(InputEvent.Up(KeyCode.Escape));
+        rig.F.Host.Step();
+    }
+
+    public static TheoryData<string> EscapePages => new() { "default", "reallyexit", "ok", "yesno", "debug" };
+
+    [Theory]
+    [MemberData(nameof(EscapePages))]
+    public void Escape_on_a_pause_page_takes_its_way_out_and_only_that(string page)
+    {
+        using var rig = new PauseRig();
+        Escape(rig);
+        Assert.True(GameState.isPaused);
+        int yes = 0, no = 0;
+        switch (page)
+        {
+            case "reallyexit": rig.Click(rig.Find("panel_default/Exit")); break;
+            case "ok": rig.Pause.ShowOK("", "Title", "Body", () => no++); break;
+            case "yesno": rig.Pause.ShowYesNo("", "Title", "Body", () => yes++, () => no++); break;
+            case "debug": rig.F.Cameras.Pause(PausePanel.debug, ""); break;
+        }
+        Escape(rig);
+        // the mission goes on, with no page left and nothing answered but the way out
+        Assert.True(GameState.isGameplay, "still paused on " + rig.ShownPage?.name);
+        Assert.False(rig.F.Cameras.panel_paused!.activeSelf);
+        Assert.Equal((0, page is "ok" or "yesno" ? 1 : 0), (yes, no));
+        Escape(rig);
+        Assert.True(GameState.isPaused);
+    }
+
     [Theory]
     [InlineData(PausePanel.none, "panel_default")]
     [InlineData(PausePanel.reallyexit, "reallyexit")]
