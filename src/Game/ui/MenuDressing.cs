@@ -65,7 +65,7 @@ public static class MenuDressing
         var pic = card.AddComponent<ProfilePic>();
         pic.playerAvatar = avatar;
         pic.nameLabel = name;
-        pic.loginButton = intro.transform.Find("GooglePlay")?.gameObject;
+        pic.loginButton = intro.transform.Find("BottomRow/GooglePlay")?.gameObject;
 
         // the reflection takes the picture's world place less half its height as its own place, so its
         // holder sits half a picture lower and the reflection starts at the picture's foot

@@ -13,7 +13,6 @@ public class ComponentPlacementLintTests
         [typeof(Scopeline.ui.IOSOnly)] = "hides its object on iOS builds only; the desktop build is not one",
         [typeof(Scopeline.ui.AndroidOnly)] = "does nothing: the object it sits on simply stays",
         [typeof(Scopeline.ads.IDFAScreen)] = "the iOS tracking-permission screen; the desktop never asks for tracking",
-        [typeof(Scopeline.ads.IDFAPopup)] = "the tracking screen's more-info panel, iOS only like it",
         [typeof(Scopeline.ui.GCTestModule)] = "a test scaffold that re-activates its own object",
         [typeof(Scopeline.ui.lambdaTest)] = "an editor check that nothing calls",
         [typeof(Scopeline.ui.InitPanel)] = "does nothing when enabled",

@@ -85,7 +85,8 @@ public class MenuDressingTests
         Assert.True(play.warningArea.alpha > 0.95f, "alpha " + play.warningArea.alpha);
         play.warningLabel.gameObject.SetActive(false);
         f.Seconds(1);
-        Assert.True(play.warningArea.alpha < 0.05f, "alpha " + play.warningArea.alpha);
+        // the panel may hide the backing outright once its text has gone; either way none of it shows
+        Assert.True(!play.warningArea.gameObject.activeInHierarchy || play.warningArea.alpha < 0.05f, "alpha " + play.warningArea.alpha);
     }
 
     [Fact]
