@@ -28,6 +28,23 @@ public class TouchRoutingTests
     }
 
     [Fact]
+    public void AWidgetScaledToNothingTakesNoTouchAnywhere()
+    {
+        using var k = new UiTestKit();
+        var (_, below) = k.Target("below", new Vector2(300, 0), 100, 1);
+        var (hidden, ghost) = k.Target("ghost", Vector2.Zero, 60, 9);
+        hidden.transform.localScale = Vector3.Zero;
+        k.Tap(new Vector2(300, 0));
+        k.Tap(Vector2.Zero);
+        Assert.Empty(ghost.entries);
+        Assert.Equal(new[] { "below:press", "below:release", "below:click" }, below.entries);
+
+        hidden.transform.localScale = Vector3.One;
+        k.Tap(Vector2.Zero);
+        Assert.Equal(new[] { "ghost:press", "ghost:release", "ghost:click" }, ghost.entries);
+    }
+
+    [Fact]
     public void IgnoreAllEventsSilencesTheUiAndAPressHeldAcrossItNeverClicks()
     {
         using var k = new UiTestKit();
