@@ -105,6 +105,22 @@ public class StatsTests
         Assert.Equal(new[] { "levelup" }, f.Popups);
     }
 
+    [Fact]
+    public void ALevelUpWhosePopupIsRefusedStaysPendingForTheNextTry()
+    {
+        using var f = Fixture();
+        f.Host.Step();
+        f.Stats.XP = 1500;
+        f.Host.Step();
+        f.RefuseLevelUp = true;
+        Assert.False(f.Stats.CheckAndTriggerLevelPopup(() => { }));
+        Assert.True(f.Stats.levelUpPending);
+        f.RefuseLevelUp = false;
+        Assert.True(f.Stats.CheckAndTriggerLevelPopup(() => { }));
+        Assert.False(f.Stats.levelUpPending);
+        Assert.Equal(new[] { "levelup", "levelup" }, f.Popups);
+    }
+
     // ---- energy ----
 
     [Fact]
