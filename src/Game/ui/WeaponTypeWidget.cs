@@ -135,12 +135,7 @@ public class WeaponTypeWidget : BasicSpringWidget
             a.infoWidget?.ManualStop(false);
             a.bottomWidget?.ManualStop(false);
             a.playButton?.ManualStop(false);
-            foreach (var l in a.GetComponentsInChildren<UpgradeLabel>())
-            {
-                if (!l.gameObject.activeInHierarchy) continue;
-                l.gameObject.SetActive(false);
-                break;
-            }
+            // the captions went with the weapon (hidden, not switched off, so they come back with the next one)
         }
     }
 
