@@ -169,6 +169,9 @@ public class WeaponTypeWidget : BasicSpringWidget
         isFirstUpdate = false;
         if (!dirty || details is not { } d) return;
         var shown = armoury?.spawnedWeapon;
+        // a tier bought changes the shown weapon's count of upgrades
+        primaryWeaponList?.RefreshUpgradeCount(shown);
+        secondaryWeaponList?.RefreshUpgradeCount(shown);
         ShowTab(primarySprite, primaryName, currentID == 0 && shown != null ? shown : d.activeWeaponPrefab(0));
         ShowTab(secondarySprite, secondaryName, currentID == 1 && shown != null ? shown : d.activeWeaponPrefab(1));
     }

@@ -198,7 +198,8 @@ public class StatsTests
             f.Refill!.Callback_DoUseGold();
             Assert.Equal((0, 7), (f.Record.totalGold, f.Stats.energy));
             Assert.Equal(new[] { "Done!|Energy Refilled|collected,energy", "refill-animation" }, f.Popups);
-            Assert.True(Log.Contains("Increment energy timestamp!"));
+            Assert.True(Log.Contains("Increment energy timestamp!", LogLevel.Info));
+            Assert.DoesNotContain(Log.Recent(), e => e.Level == LogLevel.Error); // a normal refill is no failure
         }
         using (var f = Drained())
         {
