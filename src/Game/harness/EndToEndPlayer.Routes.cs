@@ -15,7 +15,8 @@ namespace Scopeline.harness;
 /// The roads of a player past the tutorial. "--autoplay trainings": the level select shows each world in
 /// turn through its arrows, then the assault and the sniper training of the first world are played and
 /// won. "--autoplay boss" (a data folder holding upgraded weapons): a boss mission, then the bonus barrel
-/// mission from the menu's bonus button. Each stage has its screenshot, as on the new player's road.
+/// mission from the menu's bonus button, whose XP raises the level: the level-up popup and an inventory
+/// visit follow. Each stage has its screenshot, as on the new player's road.
 /// </summary>
 public partial class EndToEndPlayer
 {
@@ -29,7 +30,7 @@ public partial class EndToEndPlayer
         "assault_training", "assault_killcam", "assault_result", "sniper_training", "sniper_killcam", "sniper_result", "menu_end",
     };
 
-    public static readonly string[] BossStages = { "boss", "boss_killcam", "boss_result", "bonus", "bonus_result", "menu_end" };
+    public static readonly string[] BossStages = ["boss", "boss_killcam", "boss_result", "bonus", "bonus_result", .. MenuVisitStages, "menu_end"];
 
     /// <summary>The line logged when the bonus mission ends: won or not, and the kills against its target.</summary>
     public const string BonusEndLine = "e2e: bonus ended, won ";
@@ -142,6 +143,7 @@ public partial class EndToEndPlayer
         if (failed) yield break;
         yield return PlayBonus();
         if (failed) yield break;
+        yield return MenuVisits(menu);
         yield return EndInMenu(menu);
     }
 
