@@ -76,7 +76,7 @@ public sealed class IAS_Manager : Behaviour
 
     protected override void Start()
     {
-        // the desktop build has no store service to wait for
+        // without a store manager there is no store start-up to wait for
         if (CrossPlatformManager.instance == null || CrossPlatformManager.instance.hasInitialized) StoreReady();
     }
 

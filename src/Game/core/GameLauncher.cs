@@ -70,6 +70,7 @@ public static class GameLauncher
 
         // the overlay survives into the main scene; the loader sits on it so it can finish the switch
         var overlay = new GameObject("SharedLoader");
+        overlay.AddComponent<GameSharedSingleton>();
         var loader = overlay.AddComponent<SharedLoader>();
         loader.myRoot = overlay;
         var view = BootOverlayView.Build(loader);
@@ -90,11 +91,14 @@ public static class GameLauncher
         new GameObject("SaveDataManager").AddComponent<SaveDataManager>();
         new GameObject("SecureTime").AddComponent<SecureTime>();
         new GameObject("TimeManager").AddComponent<TimeManager>();
+        new GameObject("GameManager").AddComponent<GameManager>();
         // the advert network's placeholders in the window
         AdPresenter.Install(Engine.Current);
         new GameObject("AdMob_Manager").AddComponent<AdMob_Manager>();
         new GameObject("RewardAds").AddComponent<RewardAds>();
         new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
+        // the store start-up: which store this build serves, reported to analytics; the promotions wait for it
+        new GameObject("CrossPlatformManager").AddComponent<CrossPlatformManager>();
         new GameObject("IAS_Manager").AddComponent<IAS_Manager>();
         new GameObject("MIAS").AddComponent<MIAS>();
         // the item table is read before anything copies items from it
@@ -115,7 +119,7 @@ public static class GameLauncher
         StartupTimer.Mark("sound manager made");
         BuildWeaponCatalogue();
         var menu = BuildMenuParts();
-        devtools.DebugMenuBuilder.Install(menu.menu, menu.levelSelect);
+        devtools.DebugMenuBuilder.Install(menu.menu, menu.levelSelect, menu.root);
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         var c = cam.AddComponent<Camera>();

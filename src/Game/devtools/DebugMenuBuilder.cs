@@ -10,15 +10,15 @@ namespace Scopeline.devtools;
 
 /// <summary>
 /// Places the developer tools in the main scene: the menu and its drawing proxy, the hidden tap target
-/// on the main menu's title, the level select's debug picker and the frame-rate readout; and fills the
-/// menus' debug hooks.
+/// on the main menu's title, the level select's debug picker, the frame-rate readout and the camera
+/// commands' buttons; and fills the menus' debug hooks.
 /// </summary>
 public static class DebugMenuBuilder
 {
     static readonly Color Dark = new(0.05f, 0.06f, 0.08f, 0.94f);
     static readonly Color Green = Color.FromBytes(60, 255, 20, 240);
 
-    public static SimpleDebug Install(MenuManager menu, LevelSelect? levelSelect)
+    public static SimpleDebug Install(MenuManager menu, LevelSelect? levelSelect, UIRoot? uiRoot = null)
     {
         var go = new GameObject("SimpleDebug");
         go.SetActive(false);
@@ -38,11 +38,58 @@ public static class DebugMenuBuilder
         }
         if (levelSelect != null) BuildPicker(levelSelect);
         BuildFrameRate(menu);
+        if (uiRoot != null) BuildCameraButtons(uiRoot);
 
         var seams = MenuSeams.Current;
         seams.debugMenuEnabled = () => SimpleDebug.IsMenuEnabled;
         seams.refreshDebugLevelPicker = () => DebugLevelSelect.Instance?.Refresh();
+        seams.debugCameraCommand = DebugCameraCommands.Run;
         return debug;
+    }
+
+    /// <summary>
+    /// At the foot of every screen, missions included, while the debug menu is unlocked: the camera
+    /// commands' buttons, a popup re-test, a capture of the view, and the weapon's stats in a mission.
+    /// </summary>
+    static void BuildCameraButtons(UIRoot root)
+    {
+        var holder = CoreUi.Child(root.transform, "DebugCameraButtons");
+        var only = holder.AddComponent<DebugMenuOnly>();
+        (ButtonType command, string caption)[] buttons =
+            [(ButtonType.dbg_level0, "CAM"), (ButtonType.dbg_level1, "GUN"), (ButtonType.dbg_level2, "ZONES")];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var b = DebugButton(holder.transform, "Debug " + buttons[i].command, buttons[i].caption, i, only);
+            b.gameObject.AddComponent<Buttons>().myType = buttons[i].command;
+        }
+        var popups = DebugButton(holder.transform, "Debug popups", "POPUPS", buttons.Length, only).gameObject.AddComponent<AaDebug>();
+        popups.PopLevelUp = true;
+        popups.RestartPopUpRoot = true;
+        var capture = new GameObject("TriggerCapture");
+        capture.transform.SetParent(holder.transform, false);
+        capture.SetActive(false);
+        capture.AddComponent<TriggerCapture>();
+        // each switch-on saves one picture
+        DebugButton(holder.transform, "Debug capture", "SHOT", buttons.Length + 1, only).onClick += () =>
+        {
+            capture.SetActive(false);
+            capture.SetActive(true);
+        };
+        // the readout switches itself off for good; the debug switch shows and hides its holder
+        var gunHolder = CoreUi.Child(holder.transform, "GunDebug");
+        var gun = CoreUi.Label(gunHolder.transform, "GunDebugMonitor", "", 18, Green, 60, new Vector2(560, 120), TextAlignment.Right);
+        gun.gameObject.AddComponent<GunDebugMonitor>().myLabel = gun;
+        gunHolder.SetActive(false);
+        only.targets.Add(gunHolder);
+    }
+
+    static UIButton DebugButton(Transform parent, string name, string caption, int slot, DebugMenuOnly only)
+    {
+        var b = CoreUi.Button(parent, name, caption, 110, 40, new Vector2(-380 + 120 * slot, -330), 60);
+        TouchBox.Ensure(b.gameObject);
+        b.gameObject.SetActive(false);
+        only.targets.Add(b.gameObject);
+        return b;
     }
 
     static void BuildFrameRate(MenuManager menu)

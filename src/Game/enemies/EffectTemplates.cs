@@ -1,4 +1,6 @@
+using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Particles;
+using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
 
 namespace Scopeline.enemies;
@@ -18,12 +20,27 @@ public static class EffectTemplates
     {
         var root = GameObject.CreateTemplate(e.ToString());
         var fx = root.AddComponent<ParticleBase>();
-        // glass proxy and menu sparks have no look of their own
+        // menu sparks have no look of their own
         (Looks.TryGetValue(e, out var look) ? look : Sparks)(root, fx);
         return fx;
     }
 
-    static readonly Action<GameObject, ParticleBase> Explosion = (root, _) => ParticlePresets.Explosion(root);
+    static readonly Action<GameObject, ParticleBase> Explosion = (root, _) =>
+    {
+        ParticlePresets.Explosion(root);
+        // the blast lights its surroundings, dimming away
+        var glow = GameObject.CreateTemplate("Flash light", root.transform);
+        var light = glow.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = new Color(1f, 0.65f, 0.3f);
+        light.range = BlastLightRange;
+        light.intensity = BlastLightIntensity;
+        glow.AddComponent<FadeLight>().myLight = light;
+    };
+    const float BlastLightRange = 12f, BlastLightIntensity = 3f;
+    /// <summary>The blood decal opens from a narrow cone to its full width.</summary>
+    const float SplatStartAngle = 5f, SplatReach = 3f;
+    static readonly Color Splat = new(0.45f, 0.02f, 0.02f, 0.85f);
     static readonly Action<GameObject, ParticleBase> Blood = (root, _) => ParticlePresets.Blood(root);
     static readonly Action<GameObject, ParticleBase> Sparks = (root, _) => ParticlePresets.Sparks(root);
     static readonly Action<GameObject, ParticleBase> Muzzle = (root, _) => ParticlePresets.MuzzleFlash(root);
@@ -43,6 +60,11 @@ public static class EffectTemplates
         [ExplosionGraphics.explosion_barrel_slow] = Explosion,
         [ExplosionGraphics.BulletHitGround] = (root, _) => ParticlePresets.Dust(root),
         [ExplosionGraphics.BarrelHiss] = Hiss,
+        [ExplosionGraphics.proxy_glass] = (root, fx) =>
+        {
+            ParticlePresets.Sparks(root);
+            fx.myFragmentable = PropTemplates.GlassPane(root);
+        },
         [ExplosionGraphics.BarrelHissUnscaled] = (root, fx) =>
         {
             Hiss(root, fx);
@@ -52,6 +74,11 @@ public static class EffectTemplates
         {
             ParticlePresets.Blood(root);
             fx.alignToProjector = true;
+            var projector = root.AddComponent<Projector>();
+            projector.fieldOfView = SplatStartAngle;
+            projector.farClipPlane = SplatReach;
+            projector.material = new Material(Shader.Find("Transparent")!, "BloodSplat") { color = Splat };
+            root.AddComponent<ProjectorExpander>().myProjector = projector;
         },
         [ExplosionGraphics.SparkBullet] = (root, fx) =>
         {

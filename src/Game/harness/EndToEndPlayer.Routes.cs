@@ -1,10 +1,13 @@
 using System.Collections;
+using System.Numerics;
 using Scopeline.ads;
 using Scopeline.core;
+using Scopeline.enemies;
 using Scopeline.mission;
 using Scopeline.Platform.Hosting;
 using Scopeline.Platform.Input;
 using Scopeline.Platform.Logging;
+using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Timing;
 using Scopeline.ui;
@@ -15,8 +18,8 @@ namespace Scopeline.harness;
 /// The roads of a player past the tutorial. "--autoplay trainings": the level select shows each world in
 /// turn through its arrows, then the assault and the sniper training of the first world are played and
 /// won. "--autoplay boss" (a data folder holding upgraded weapons): a boss mission, then the bonus barrel
-/// mission from the menu's bonus button, whose XP raises the level: the level-up popup and an inventory
-/// visit follow. Each stage has its screenshot, as on the new player's road.
+/// mission from the menu's bonus button, its barrels shot first; its XP raises the level, so the level-up
+/// popup and an inventory visit follow. Each stage has its screenshot, as on the new player's road.
 /// </summary>
 public partial class EndToEndPlayer
 {
@@ -30,7 +33,7 @@ public partial class EndToEndPlayer
         "assault_training", "assault_killcam", "assault_result", "sniper_training", "sniper_killcam", "sniper_result", "menu_end",
     };
 
-    public static readonly string[] BossStages = ["boss", "boss_killcam", "boss_result", "bonus", "bonus_result", .. MenuVisitStages, "menu_end"];
+    public static readonly string[] BossStages = ["boss", "boss_killcam", "boss_result", "bonus", "bonus_barrel", "bonus_result", .. MenuVisitStages, "menu_end"];
 
     /// <summary>The line logged when the bonus mission ends: won or not, and the kills against its target.</summary>
     public const string BonusEndLine = "e2e: bonus ended, won ";
@@ -205,6 +208,8 @@ public partial class EndToEndPlayer
         if (failed) yield break;
         yield return CloseComingAdvert("bonus");
         yield return Shot("bonus", 0.5f);
+        yield return BlowUpBarrels("bonus");
+        if (failed) yield break;
         float end = Time.realtimeSinceStartup + 240f;
         while (!Sequence && !ResultShown(true) && !ResultShown(false) && Time.realtimeSinceStartup < end)
         {
@@ -220,6 +225,45 @@ public partial class EndToEndPlayer
         yield return Shot("bonus_result", 2.5f);
         yield return Continue("bonus result continue");
     }
+
+    /// <summary>
+    /// One shot at each standing barrel, as the bonus mission asks ("blow it all up"); the picture is of
+    /// the first one going up, or of the view when none was hit.
+    /// </summary>
+    IEnumerator BlowUpBarrels(string stage)
+    {
+        bool pictured = false;
+        foreach (var barrel in FindObjectsOfType<Fragmentable>().Where(b => b.gameObject.activeInHierarchy).ToList())
+        {
+            if (Sequence || ResultShown(true) || ResultShown(false)) break;
+            if (!Standing(barrel)) continue;
+            var middle = barrel.transform.position + 0.5f * PropTemplates.BarrelHeight * VectorMath.Up;
+            Func<Vector3?> point = () => Standing(barrel) ? middle : null;
+            // found with the scope drawn back, then zoomed in on, as a player does
+            if (Scope is { targetZoomPercent: > 0.1f } && ScreenOffset(middle) is { } far && far.Length() > Screen.height / 3f)
+            {
+                yield return Wheel(-10);
+                yield return WaitRealSeconds(0.5f);
+            }
+            yield return AimAt(point, 4f);
+            if (Scope is { targetZoomPercent: < 0.9f })
+            {
+                yield return Wheel(10);
+                yield return WaitRealSeconds(0.5f);
+                yield return AimAt(point, 4f);
+            }
+            if (!Standing(barrel) || Sequence) continue;
+            Log.Info("e2e: " + stage + ": firing at barrel '" + barrel.name + "'");
+            yield return Fire();
+            if (pictured) continue;
+            yield return Shot("bonus_barrel", 0.3f);
+            pictured = true;
+        }
+        if (!pictured) yield return Shot("bonus_barrel", 0f);
+    }
+
+    static bool Standing(Fragmentable b) =>
+        b.IsAlive() && b.gameObject.activeInHierarchy && b.myState is Fragmentable.FragState.idle or Fragmentable.FragState.hissing;
 
     IEnumerator EndInMenu(MenuManager menu)
     {

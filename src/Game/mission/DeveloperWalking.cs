@@ -25,18 +25,31 @@ public sealed class DeveloperWalking
     public float jumpPosition1 = -1f;
     public float jumpLastGroundedTime;
     public Vector3 jumpLastGroundedPosition;
-    public float landAnimationPosition = -1f, landAnimationDuration = 0.4f;
+    const float HeadbobScale = 0.2f;
+
+    public float landAnimationPosition = -1f, landAnimationDuration = 1.4f;
+    /// <summary>The view's height over the landing: a quick dip and a slow rise.</summary>
+    public AnimationCurve landAnimationCurve = new(new Keyframe(0f, 0f), new Keyframe(0.15f, -0.12f), new Keyframe(1f, 0f));
     public float headbobAnimationPosition = -1f, headbobAnimationDuration = 1.4f;
     public AnimationCurve headbobCurveX = new(new Keyframe(0f, 0f), new Keyframe(1f, 0f));
-    public AnimationCurve headbobCurveY = new(new Keyframe(0f, 0f), new Keyframe(0.5f, -0.06f), new Keyframe(1f, 0f));
+    /// <summary>Two steps a cycle; only the height is used.</summary>
+    public AnimationCurve headbobCurveY = new(new Keyframe(0f, 0f), new Keyframe(0.25f, -0.3f), new Keyframe(0.5f, 0f), new Keyframe(0.75f, -0.3f), new Keyframe(1f, 0f));
     bool wasGrounded = true;
 
     public bool isJumping => jumpPosition1 >= 0f && jumpPosition1 < 1f;
     public bool canJump => grounded && !isJumping;
     bool grounded => myController is not { enabled: true } ? !isJumping : myController.isGrounded;
 
-    /// <summary>The view's vertical bob of this frame (landing and walking).</summary>
-    public float bobOffset { get; private set; }
+    /// <summary>
+    /// Where the view sits in its parent this frame, from where it would sit: raised or lowered along the
+    /// landing curve while landing, and put on the walking bob (in place of any other offset) while walking.
+    /// </summary>
+    public Vector3 ViewOffset(Vector3 offset)
+    {
+        if (landAnimationPosition > -1f) offset += Vector3.UnitY * landAnimationCurve.Evaluate(landAnimationPosition / landAnimationDuration);
+        if (headbobAnimationPosition > -1f) offset = Vector3.UnitY * HeadbobScale * headbobCurveY.Evaluate(headbobAnimationPosition / headbobAnimationDuration);
+        return offset;
+    }
 
     /// <summary>One frame of walking; true when the scope moved or jumped (the zoom then goes back to 0).</summary>
     public bool Process(Transform body, Transform view, bool allowMovement, ref float inputMagnitude)
@@ -114,7 +127,7 @@ public sealed class DeveloperWalking
         }
     }
 
-    /// <summary>The landing dip and the walking bob, summed into <see cref="bobOffset"/>.</summary>
+    /// <summary>The landing bob's and the walking bob's progress.</summary>
     void UpdateBob(bool moving, float dt, float inputMagnitude)
     {
         bool nowGrounded = grounded;
@@ -130,10 +143,8 @@ public sealed class DeveloperWalking
         if (headbobAnimationPosition >= 0f)
         {
             headbobAnimationPosition += dt * inputMagnitude;
-            if (headbobAnimationPosition >= headbobAnimationDuration) headbobAnimationPosition = 0f;
+            if (headbobAnimationPosition >= headbobAnimationDuration) headbobAnimationPosition = -1f;
         }
-        bobOffset = (headbobAnimationPosition >= 0f ? headbobCurveY.Evaluate(headbobAnimationPosition / headbobAnimationDuration) : 0f)
-            + (landAnimationPosition >= 0f ? -0.08f * (1f - landAnimationPosition / landAnimationDuration) : 0f);
     }
 
     public float RunSpeed = 4.8f;

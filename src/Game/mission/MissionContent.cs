@@ -7,7 +7,7 @@ namespace Scopeline.mission;
 /// <summary>
 /// The game's mission data files: world scenes ("worlds/*.scene.json", registered by name) and
 /// mission templates ("missions/*.template.json", registered by name), the code-built soldier
-/// template, and the world list ("level_details.json") that the main scene builds.
+/// template and breakable props, and the world list ("level_details.json") that the main scene builds.
 /// </summary>
 public static class MissionContent
 {
@@ -31,6 +31,7 @@ public static class MissionContent
             engine.Scenes.Register(NameOf(path, SceneSuffix), SceneData.FileScene(path));
         var templates = Templates.Of(engine);
         templates.Register(SoldierTemplateName, () => SoldierTemplate.Build(SoldierTemplateName));
+        PropTemplates.Register(templates);
         foreach (var path in Files(Path.Combine(root, MissionsFolder), TemplateSuffix))
             templates.RegisterFile(NameOf(path, TemplateSuffix), path);
     }

@@ -80,6 +80,7 @@ internal sealed class ScopeAiming(IngameCamera cam)
         var w = cam.myWeapon;
         if (cam.isZoomed && cam.myState is ShootyState.aimingAtThings or ShootyState.firing && w is { isRifle: true, zoomedCameraPoint: { } point })
             target = rotator.InverseTransformPoint(point.position);
+        target = cam.walking.ViewOffset(target);
         var t = cam.myCamera!.transform;
         t.localPosition = Vector3.Lerp(t.localPosition, target, Mathf.Clamp01(Time.deltaTime * OffsetLerpRate));
     }

@@ -1,4 +1,6 @@
+using Scopeline.core;
 using Scopeline.enemies;
+using Scopeline.Platform.Physics;
 using Scopeline.Platform.Rendering;
 
 namespace Scopeline.mission;
@@ -16,6 +18,12 @@ public static class WorldComponents
         typeof(LevelBlob), typeof(LevelDetails), typeof(Car),
         typeof(SoldierSpawner), typeof(PatrolPath), typeof(PathManager),
         typeof(CoverPoint), typeof(CoverManager), typeof(ExitPoint), typeof(ExitManager),
+        // the breakable props and what their templates are made of
+        typeof(Fragmentable), typeof(FragmentSpawner), typeof(PhysicsObject),
+        typeof(PhysicsGib), typeof(GibAnimator), typeof(GibFlare), typeof(CrepuscularGibs),
+        typeof(MeshFilter), typeof(MeshRenderer), typeof(BoxCollider), typeof(CapsuleCollider), typeof(Rigidbody),
+        // the small effects worlds and props carry
+        typeof(FakeLightUpdate), typeof(Spinner), typeof(SimpleBillboard), typeof(OrganAnimator), typeof(SceneLighting), typeof(NoTier1),
     };
 
     public static IReadOnlyCollection<Type> Allowed => allowed;

@@ -41,6 +41,9 @@ public static class ArmouryBuilder
         cam.farClipPlane = 50f;
         cam.depth = -5;
         cam.targetTexture = new RenderTexture(UIRoot.ManualWidth, UIRoot.ManualHeight) { name = "ArmouryView" };
+        var clear = camGo.AddComponent<ClearRT>();
+        clear.myCamera = cam;
+        clear.weaponRT = cam.targetTexture;
         camGo.transform.position = StandPosition + new Vector3(0f, 0.5f, -2f);
         camGo.SetActive(false);
         a.myCamera = cam;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopeline.core;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.UI;
@@ -103,6 +104,8 @@ public static class ClaimPopupsBuilder
         var t = win.transform;
         win.titleLabel!.text = "Daily Reward";
         var screen = win.gameObject.AddComponent<DailyRewardsClaimScreen>();
+        // a chime the first time the day's reward shows
+        win.gameObject.AddComponent<SoundOnenable>();
         screen.overlay = t;
         screen.topLabel = Label(t, "TopLine", "", 30, new Vector3(0, 160, 0), 9);
         screen.middleLabel = Label(t, "Middle", "", 26, new Vector3(0, -200, 0), 9);

@@ -14,7 +14,9 @@ namespace Scopeline.Platform.Scenes;
 /// Field values: numbers, booleans, strings, enum names, [x,y(,z(,w))] vectors, "#RRGGBB(AA)" or
 /// [r,g,b,a] colours, arrays, objects for plain settings classes, {"keys": [[t,v,in,out]...]} curves,
 /// {"ref": "Root/Child"} (optionally "component": "Type") for an object of the same file and
-/// {"template": "name"} for a registered template. Only registered component types can be created.
+/// {"template": "name"} for a registered template. An object with "template": "name" is a copy of that
+/// template (its name, pose, components and children from the file come on top). Only registered
+/// component types can be created.
 /// </summary>
 public static class SceneData
 {
@@ -112,6 +114,8 @@ public static class SceneData
         {
             string n = o.TryGetProperty("name", out var nm) ? nm.GetString() ?? "" : "";
             string p = prefix.Length == 0 ? n : prefix + "/" + n;
+            if (o.TryGetProperty("template", out var tpl) && !Templates.Current.Has(tpl.GetString() ?? ""))
+                problems.Add($"{source}: {p}: unknown template '{tpl.GetString()}'");
             if (o.TryGetProperty("components", out var comps))
             {
                 foreach (var c in comps.EnumerateArray())
@@ -170,10 +174,8 @@ public static class SceneData
     static GameObject BuildObject(JsonElement o, Context ctx, Transform? parent)
     {
         string name = o.TryGetProperty("name", out var n) ? n.GetString() ?? "" : "";
-        var go = Engine.Current.Scenes.BuildingTemplate
-            ? (parent == null ? GameObject.CreateTemplate(name) : GameObject.CreateTemplate(name, parent))
-            : new GameObject(name);
-        if (!Engine.Current.Scenes.BuildingTemplate && parent != null) go.transform.SetParent(parent, false);
+        var go = (o.TryGetProperty("template", out var tpl) ? CopyOfTemplate(tpl.GetString() ?? "", name, ctx, parent) : null)
+            ?? NewObject(name, parent);
         if (o.TryGetProperty("active", out var a) && a.ValueKind == JsonValueKind.False) go.SetActiveSelfRaw(false);
         if (o.TryGetProperty("layer", out var l)) go.layer = l.ValueKind == JsonValueKind.String ? Math.Max(0, LayerMask.NameToLayer(l.GetString()!)) : l.GetInt32();
         if (o.TryGetProperty("tag", out var tg)) go.tag = tg.GetString() ?? "Untagged";
@@ -204,6 +206,45 @@ public static class SceneData
         }
         if (o.TryGetProperty("children", out var ch) && ch.ValueKind == JsonValueKind.Array)
             foreach (var child in ch.EnumerateArray()) BuildObject(child, ctx, go.transform);
+        return go;
+    }
+
+    static GameObject NewObject(string name, Transform? parent)
+    {
+        var go = Engine.Current.Scenes.BuildingTemplate
+            ? (parent == null ? GameObject.CreateTemplate(name) : GameObject.CreateTemplate(name, parent))
+            : new GameObject(name);
+        if (!Engine.Current.Scenes.BuildingTemplate && parent != null) go.transform.SetParent(parent, false);
+        return go;
+    }
+
+    /// <summary>
+    /// A copy of a registered template in the scene being built, or null (the fault noted) when there is
+    /// none by that name, a template is being built, or the content may not create one of its types.
+    /// </summary>
+    static GameObject? CopyOfTemplate(string template, string name, Context ctx, Transform? parent)
+    {
+        if (Engine.Current.Scenes.BuildingTemplate)
+        {
+            ctx.errors.Add($"{ctx.source}: {name} names template '{template}', but templates hold no copies of templates; built empty.");
+            return null;
+        }
+        var source = Templates.Current.Has(template) ? Templates.Current.Get(template) : null;
+        if (source == null)
+        {
+            ctx.errors.Add($"{ctx.source}: {name} names unknown template '{template}'; built empty.");
+            return null;
+        }
+        if (ctx.allowed != null && source.GetComponentsInChildren<Component>(true).FirstOrDefault(c => c is not Transform && !ctx.allowed(c.GetType())) is { } refused)
+        {
+            ctx.errors.Add($"{ctx.source}: template '{template}' on {name} holds '{refused.GetType().Name}', which is not allowed in this content; built empty.");
+            return null;
+        }
+        var go = EngineObject.Instantiate(source, parent);
+        go.name = name;
+        go.SetActiveSelfRaw(true);
+        go.transform.localPosition = Vector3.Zero;
+        go.transform.localRotation = Quaternion.Identity;
         return go;
     }
 

@@ -419,3 +419,32 @@ public class SceneToolTests
         Assert.Equal(new[] { " CO START ", "blah", "blooh" }, lines);
     }
 }
+
+public class DebugCameraCommandTests
+{
+    [Theory]
+    [InlineData(Scopeline.ui.ButtonType.dbg_level1, DebugCameraCommands.GunLayer)]
+    [InlineData(Scopeline.ui.ButtonType.dbg_level2, IngameCamera.SoldierHitZoneLayer)]
+    public void ALayerCommandTakesItsLayerOutOfTheSceneCameraAndBackOnlyThatLayer(Scopeline.ui.ButtonType command, string layer)
+    {
+        using var rig = new Scopeline.Tests.mission.ScopeRig();
+        int bit = 1 << LayerMask.NameToLayer(layer);
+        int before = rig.SceneCamera.cullingMask;
+        DebugCameraCommands.Run(command);
+        Assert.Equal(before & ~bit, rig.SceneCamera.cullingMask);
+        DebugCameraCommands.Run(command);
+        Assert.Equal(before, rig.SceneCamera.cullingMask);
+    }
+
+    [Fact]
+    public void TheCameraCommandSwitchesTheManagerOffAndBackOnInTheScope()
+    {
+        using var rig = new Scopeline.Tests.mission.ScopeRig();
+        rig.Step();
+        DebugCameraCommands.Run(Scopeline.ui.ButtonType.dbg_level0);
+        Assert.False(rig.Cameras.gameObject.activeSelf);
+        DebugCameraCommands.Run(Scopeline.ui.ButtonType.dbg_level0);
+        Assert.True(rig.Cameras.gameObject.activeSelf);
+        Assert.Equal(CamMode.INGAME, rig.Cameras.currentMode);
+    }
+}

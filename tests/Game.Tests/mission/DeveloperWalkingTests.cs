@@ -79,4 +79,55 @@ public class DeveloperWalkingTests
         Assert.Equal(0f, r.body.position.Y, 3);
         Assert.True(r.walk.canJump);
     }
+
+    [Fact]
+    public void WalkingBobsTheViewInPlaceOfItsOffsetAndLandingDipsIt()
+    {
+        using var r = new Rig();
+        var sight = new Vector3(0f, 0.08f, 0.1f); // a zoomed rifle's sight
+        r.Frames(2);
+        Assert.Equal(sight, r.walk.ViewOffset(sight));
+
+        r.host.Host.Input.Push(InputEvent.Down(KeyCode.W));
+        var walking = new List<Vector3>();
+        for (int i = 0; i < 84; i++)
+        {
+            r.Frames(1);
+            walking.Add(r.walk.ViewOffset(sight));
+        }
+        Assert.All(walking, o => Assert.True(o.X == 0f && o.Z == 0f, "the bob replaces the offset: " + o));
+        Assert.InRange(walking.Min(o => o.Y), -0.07f, -0.05f); // 0.2 of the curve's lowest step
+        r.host.Host.Input.Push(InputEvent.Up(KeyCode.W));
+        r.Frames(2);
+        Assert.Equal(sight, r.walk.ViewOffset(sight));
+
+        var jump = new GameObject("Jump L").AddComponent<JumpButton>();
+        r.walk.jumpButton1 = jump;
+        jump.OnPress(true);
+        r.Frames(1);
+        jump.OnPress(false);
+        for (int i = 0; i < 120 && r.walk.isJumping; i++) r.Frames(1);
+        r.Frames(12);
+        Assert.True(r.walk.ViewOffset(sight).Y < sight.Y - 0.05f, "no dip on landing: " + r.walk.ViewOffset(sight));
+        r.Frames(90);
+        Assert.Equal(sight, r.walk.ViewOffset(sight));
+    }
+
+    [Fact]
+    public void TheScopesViewTakesTheWalkingBob()
+    {
+        using var rig = new ScopeRig(tutorial: TutState.doneFirstLevel);
+        IngameCamera.allowMovement = true;
+        rig.StartScope();
+        rig.Step(5);
+        rig.Host.Host.Input.Push(InputEvent.Down(KeyCode.W));
+        float lowest = 0f;
+        for (int i = 0; i < 84; i++)
+        {
+            rig.Step();
+            lowest = MathF.Min(lowest, rig.SceneCamera.transform.localPosition.Y);
+        }
+        Assert.True(lowest < -0.02f, "the view never bobbed: " + lowest);
+        Assert.True(rig.Scope.transform.position.Z > 3f, "the scope walked");
+    }
 }

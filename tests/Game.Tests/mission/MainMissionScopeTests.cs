@@ -27,7 +27,7 @@ public class MainMissionScopeTests
         public CameraManager Cameras = null!;
         public IngameCamera Scope = null!;
 
-        public Mission(int mainLevel, int worldIndex = 0)
+        public Mission(int mainLevel, int worldIndex = 0, LevelType type = LevelType.main)
         {
             GameState.currentState = GameState.STATE_MENU;
             TutorialManager.currentState = TutState.doneFirstLevel;
@@ -35,7 +35,7 @@ public class MainMissionScopeTests
             ShippedMissionPlayTests.BootMissionScene(Host, Data);
             var world = LevelDetails.Instance!.WorldAtIndex(worldIndex)!;
             var levels = LevelManager.Instance!;
-            Assert.True(levels.LoadLevel(world.mainLevels[mainLevel], LevelType.main, false));
+            Assert.True(levels.LoadLevel(world.ArrayForType(type)![mainLevel], type, false));
             Host.StepUntil(() => !levels.isLoading, 30, "loading");
             Blob = LevelBlob.Instance!;
             Cameras = CameraManager.Instance!;
@@ -99,18 +99,21 @@ public class MainMissionScopeTests
         }
 
         /// <summary>Turns the aim onto the soldier's head through the scope's aim targets, following it if it moves.</summary>
-        public void AimAt(BipedBase soldier)
+        public void AimAt(BipedBase soldier) => AimAt(() => soldier.cameraTargetPos, soldier.name);
+
+        /// <summary>Turns the aim onto a point through the scope's aim targets, following it if it moves.</summary>
+        public void AimAt(Func<Vector3> point, string what)
         {
             for (int i = 0; i < 600; i++)
             {
-                var (yaw, pitch) = YawPitchTo(soldier.cameraTargetPos);
+                var (yaw, pitch) = YawPitchTo(point());
                 Scope.xRotationTarg = yaw;
                 Scope.yRotationTarg = pitch;
                 Host.Step();
                 var cam = Scope.cameraTransform;
-                if (VectorMath.Angle(cam.forward, soldier.cameraTargetPos - cam.position) < 0.05f) return;
+                if (VectorMath.Angle(cam.forward, point() - cam.position) < 0.05f) return;
             }
-            Assert.Fail("the aim never reached " + soldier.name);
+            Assert.Fail("the aim never reached " + what);
         }
 
         /// <summary>Waits until the scope can fire again (bolt worked, reloaded), or the kill cam has handed back.</summary>

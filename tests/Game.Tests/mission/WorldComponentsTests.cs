@@ -20,6 +20,10 @@ public class WorldComponentsTests
             {
                 if (o.TryGetProperty("components", out var comps))
                     foreach (var c in comps.EnumerateArray()) found.Add(c.GetProperty("type").GetString()!);
+                // a placed template brings its own components
+                if (o.TryGetProperty("template", out var tpl))
+                    foreach (var c in Templates.Current.Get(tpl.GetString()!)!.GetComponentsInChildren<Component>(true))
+                        if (c is not Transform) found.Add(c.GetType().Name);
                 if (o.TryGetProperty("children", out var ch)) Walk(ch);
             }
         }

@@ -149,7 +149,62 @@ public class TemplateAndSceneTests : IDisposable
         Assert.NotSame(tpl.transform.Find("Child")!.gameObject, copy.GetComponent<Linker>()!.inside);
     }
 
+    /// <summary>A prop built in code: a body with a link to its own child, placed twice by a world file.</summary>
+    static void RegisterProp()
+    {
+        ComponentTypes.Register(typeof(Linker));
+        Templates.Current.Register("Prop", () =>
+        {
+            var tpl = GameObject.CreateTemplate("Prop");
+            var part = GameObject.CreateTemplate("Part", tpl.transform);
+            part.transform.localPosition = new Vector3(0, 0.5f, 0);
+            tpl.AddComponent<Linker>().inside = part;
+            return tpl;
+        });
+    }
+
+    [Fact]
+    public void AnObjectNamingATemplateIsAWakingCopyAtItsOwnPlace()
+    {
+        const string json = """
+        {"objects": [{"name": "Group", "children": [
+          {"name": "Prop_0", "template": "Prop", "position": [1, 0, 2]},
+          {"name": "Prop_1", "template": "Prop", "position": [4, 0, 2], "active": false,
+           "components": [{"type": "Recorder", "fields": {"id": "extra"}}], "children": [{"name": "Tag"}]}
+        ]}]}
+        """;
+        RegisterProp();
+        ComponentTypes.Register(typeof(Recorder));
+        host.Engine.Scenes.Register("Data", _ => SceneData.BuildInto(json, "world.json"));
+        host.Engine.Scenes.LoadNow("Data");
+
+        var first = GameObject.Find("Group")!.transform.Find("Prop_0")!.gameObject;
+        Assert.True(first.activeInHierarchy);
+        Assert.Equal(new Vector3(1, 0.5f, 2), first.transform.Find("Part")!.position);
+        // each copy links its own part, not the template's
+        Assert.Same(first.transform.Find("Part")!.gameObject, first.GetComponent<Linker>()!.inside);
+        var second = GameObject.Find("Group")!.transform.Find("Prop_1")!.gameObject;
+        Assert.False(second.activeSelf);
+        Assert.Equal("extra", second.GetComponent<Recorder>()!.id);
+        Assert.NotNull(second.transform.Find("Tag"));
+        Assert.NotSame(first.GetComponent<Linker>()!.inside, second.GetComponent<Linker>()!.inside);
+        Assert.Empty(Recorder.Journal); // the extra recorder sleeps with its switched-off copy
+    }
+
+    [Fact]
+    public void ContentFromOutsideCannotPlaceATemplateHoldingATypeItMayNotCreate()
+    {
+        const string json = """{"objects": [{"name": "P", "template": "Prop"}]}""";
+        RegisterProp();
+        host.Engine.Scenes.Register("Bundle", _ => SceneData.BuildInto(json, "bundle.json", t => t != typeof(Linker)));
+        host.Engine.Scenes.LoadNow("Bundle");
+        var p = GameObject.Find("P")!;
+        Assert.Null(p.GetComponent<Linker>());
+        Assert.Equal(0, p.transform.childCount);
+    }
+
     [Theory]
+    [InlineData("""{"objects": [{"name": "A", "template": "NoSuchTemplate"}]}""", "unknown template 'NoSuchTemplate'")]
     [InlineData("""{"objects": [{"name": "A", "components": [{"type": "NoSuchType"}]}]}""", "unknown component type 'NoSuchType'")]
     [InlineData("""{"objects": [{"name": "A", "components": [{"type": "Linker", "fields": {"nope": 1}}]}]}""", "has no setting 'nope'")]
     [InlineData("""{"objects": [{"name": "A", "components": [{"type": "Linker", "fields": {"inside": {"ref": "A/Missing"}}}]}]}""", "does not name an object")]
