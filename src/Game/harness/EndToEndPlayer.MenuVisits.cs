@@ -113,19 +113,23 @@ public partial class EndToEndPlayer
 
     static AugType TypeIn(int slot) => InventoryManager.Instance?.GetNullableItem(slot).myType ?? AugType.none;
 
-    /// <summary>Toward the crate slots (it glides back), then onto another item (the two swap), a few times in a row.</summary>
+    /// <summary>
+    /// Toward the crate slots (it glides back), then onto another item (the two swap) or, with one item
+    /// held, onto an empty cell (it moves there), a few times in a row.
+    /// </summary>
     IEnumerator Drags(string stage)
     {
         var held = HeldSlots();
-        if (held.Count < 2)
+        if (held.Count == 0)
         {
-            Block(stage, "the inventory holds " + held.Count + " item(s) after the missions; two are needed to swap");
+            Block(stage, "the inventory holds nothing after the missions");
             yield break;
         }
         var crates = GameObject.Find("Crates");
         for (int round = 0; round < 3; round++)
         {
-            int a = held[0], b = held[1];
+            int a = held[0];
+            int b = held.Count > 1 ? held[1] : Enumerable.Range(0, InventoryScreen.loadedIcons.Count).First(i => TypeIn(i) == AugType.none);
             var home = WindowPoint(InventoryScreen.loadedIcons[a].gameObject);
             if (crates != null && home != null && WindowPoint(crates) is { } crateArea)
             {
@@ -154,7 +158,6 @@ public partial class EndToEndPlayer
                 yield break;
             }
             held = HeldSlots();
-            if (held.Count < 2) break;
         }
         yield return Click(InventoryScreen.loadedIcons[HeldSlots()[0]].gameObject, stage + ": select an item");
         if (InventoryScreen.infoPanel is not { gameObject.activeInHierarchy: true })
