@@ -26,6 +26,9 @@ internal sealed class GameScenes
     /// <summary>The window's draw calls of the last frame, where there is a window.</summary>
     public Func<int>? drawCalls;
 
+    /// <summary>Where there is a window: times the scene's standalone baseline after the scene, given the scene's name.</summary>
+    public Func<string, Action>? baseline;
+
     public GameScenes(Action step, int frames, int warmup, double? targetMicros)
     {
         this.step = step;
@@ -76,9 +79,27 @@ internal sealed class GameScenes
     {
         // ---- the menu ----
         ToMenu();
+        var menuBaseline = baseline?.Invoke("menu");
         Report(host, "menu", Timed(step, frames));
+        menuBaseline?.Invoke();
 
         // ---- a main mission, scope up ----
+        var (cameras, scope) = ToMission();
+        var missionBaseline = baseline?.Invoke("mission, scope up");
+        Report(host, "mission, scope up", Timed(step, frames));
+        missionBaseline?.Invoke();
+        if (drawCalls != null) Console.WriteLine($"{host}: mission, scope up: {drawCalls()} draw calls in the last frame");
+        PlanOnThisMission(host, 400);
+        AlertWave(host);
+        SkinnedDrawCalls(host);
+
+        // ---- the kill cam of the mission's last kill ----
+        KillCam(host, cameras, scope);
+    }
+
+    /// <summary>From the menu: PLAY, the armoury, the first main mission, past its intro to the scope.</summary>
+    public (CameraManager cameras, IngameCamera scope) ToMission()
+    {
         Find<Buttons>(b => b.myType == ButtonType.mainMenu_play && b.gameObject.activeInHierarchy).OnClick();
         step();
         Find<GenericButton>(b => b.gameObject.name == "ArmouryPlay" && b.gameObject.activeInHierarchy).OnClick();
@@ -95,13 +116,11 @@ internal sealed class GameScenes
         step();
         var scope = cameras.cam_ingame!;
         if (cameras.currentMode != CamMode.INGAME) throw new InvalidOperationException("the scope did not come up");
-        Report(host, "mission, scope up", Timed(step, frames));
-        if (drawCalls != null) Console.WriteLine($"{host}: mission, scope up: {drawCalls()} draw calls in the last frame");
-        PlanOnThisMission(host);
-        AlertWave(host);
-        SkinnedDrawCalls(host);
+        return (cameras, scope);
+    }
 
-        // ---- the kill cam of the mission's last kill ----
+    void KillCam(string host, CameraManager cameras, IngameCamera scope)
+    {
         var blob = LevelBlob.Instance!;
         while (blob.enemyDeathCount < blob.numEnemyKillsToComplete - 1) blob.RegisterEnemyDeath(null);
         if (scope.myWobbler != null) scope.myWobbler.enabled = false;
@@ -116,9 +135,11 @@ internal sealed class GameScenes
             RunUntil(() => cameras.currentMode != CamMode.INGAME || scope.myState == IngameCamera.ShootyState.aimingAtThings, 60 * 30, "the scope to be ready");
         }
         if (cameras.currentMode != CamMode.BULLET) throw new InvalidOperationException("no shot took the kill cam");
+        var killBaseline = baseline?.Invoke("kill cam");
         sampler?.Start();
         var kill = Measure.While(() => cameras.currentMode == CamMode.BULLET, step, frames);
         Report(host, "kill cam", kill);
+        killBaseline?.Invoke();
     }
 
     readonly AllocationSampler? sampler = AllocationSampler.Wanted ? new AllocationSampler() : null;
@@ -190,24 +211,56 @@ internal sealed class GameScenes
 
     Vector3 scopePosition => CameraManager.Instance?.cam_ingame?.rotator.position ?? Vector3.Zero;
 
-    /// <summary>Path plans between random walkable points of the mission's own mesh.</summary>
-    static void PlanOnThisMission(string host)
+    /// <summary>
+    /// Path plans between random walkable points of the mission's own mesh, with the paths' mean length and
+    /// how many were partial, so two builds can be compared for the paths they give as well as their speed.
+    /// </summary>
+    public static void PlanOnThisMission(string host, int plans, int pointCount = 200)
     {
         var grid = NavMesh.Active.Grid;
         if (grid == null) return;
         var rng = new Random(224488);
         var points = new List<Vector3>();
         float sx = grid.Width * grid.CellSize, sz = grid.Depth * grid.CellSize;
-        for (int tries = 0; tries < 20000 && points.Count < 200; tries++)
+        for (int tries = 0; tries < 100 * pointCount && points.Count < pointCount; tries++)
         {
             var p = new Vector3(grid.Origin.X + rng.NextSingle() * sx, 0f, grid.Origin.Y + rng.NextSingle() * sz);
             if (NavMesh.SamplePosition(p, out var hit, 100f)) points.Add(hit.position);
         }
         if (points.Count < 2) return;
         var path = new NavMeshPath();
-        int i = 0;
-        var r = Measure.Frames(() => { NavMesh.CalculatePath(points[i % points.Count], points[(i * 7 + 3) % points.Count], path); i++; }, 20, 400);
+        int i = 0, partial = 0, timed = 0;
+        double length = 0;
+        var r = Measure.Frames(() =>
+        {
+            NavMesh.CalculatePath(points[i % points.Count], points[(i * 7 + 3) % points.Count], path);
+            i++;
+            if (i <= 20) return; // the warm-up's plans
+            timed++;
+            length += path.Length();
+            if (path.status != NavMeshPathStatus.PathComplete) partial++;
+        }, 20, plans);
         Measure.Report($"{host}: one path plan on the mission's mesh ({grid.Width}x{grid.Depth} cells)", r, null, "plan");
+        Console.WriteLine($"{host}: path plans: mean length {length / Math.Max(1, timed):F2} units over {timed} plans, {partial} not complete");
+
+        // a soldier walking to cover plans again and again over a few metres: those plans must stay cheap too
+        var near = new List<(Vector3 from, Vector3 to)>();
+        foreach (var p in points)
+        {
+            var q = p + new Vector3(rng.NextSingle() * 16f - 8f, 0f, rng.NextSingle() * 16f - 8f);
+            if (NavMesh.SamplePosition(q, out var hit, 2f)) near.Add((p, hit.position));
+        }
+        if (near.Count == 0) return;
+        int j = 0;
+        double nearLength = 0;
+        var s = Measure.Frames(() =>
+        {
+            var (a, b) = near[j++ % near.Count];
+            NavMesh.CalculatePath(a, b, path);
+            nearLength += path.Length();
+        }, 20, plans);
+        Measure.Report($"{host}: one short path plan (up to 8 units each way)", s, null, "plan");
+        Console.WriteLine($"{host}: short path plans: mean length {nearLength / (plans + 20):F2} units");
     }
 
     static BipedBase? VisibleSoldier(IngameCamera scope)

@@ -25,6 +25,12 @@ public static class Program
             return 0;
         }
 
+        if (LaunchHarnesses.Refusal(options.Rest) is string refused)
+        {
+            Console.Error.WriteLine($"{Name}: {refused}");
+            return 2;
+        }
+
         string data = DataFolder.Resolve(options.DataDir);
         try { DataFolder.EnsureWritable(data); }
         catch (DataFolderException e)
@@ -39,12 +45,21 @@ public static class Program
         }
 
         using var logFile = new FileLogSink(Path.Combine(data, "log.txt"));
-        var prefs = new JsonFilePrefs(Path.Combine(data, "prefs.json"));
+        JsonFilePrefs prefs;
+        // progress the game could not read is never started over
+        try { prefs = new JsonFilePrefs(Path.Combine(data, "prefs.json")); }
+        catch (FileUnreadableException e)
+        {
+            Log.Error(e.Message);
+            Console.Error.WriteLine($"{Name}: {e.Message}");
+            return 1;
+        }
         Log.Info($"Scopeline starting, data folder {data}");
         StartupTimer.Mark("main entered");
 
         if (options.Headless) return GameLauncher.RunHeadless(options, prefs, data);
 
+        options.Automated = GameLauncher.IsAutomated(options.Rest);
         using var host = new RaylibHost(options, prefs, data);
         if (!host.Open("Scopeline"))
         {

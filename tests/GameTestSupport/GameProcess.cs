@@ -20,26 +20,42 @@ public static class GameProcess
 
     public sealed record Result(int ExitCode, string Output);
 
-    public static Result Run(IEnumerable<string> args, int timeoutSeconds = 90)
+    /// <summary>
+    /// Runs the game to its end. A fixed-step run with a frame cap (--quit-at-frame, or --quit-after, which
+    /// then counts game time) is ended by that cap alone, however busy the machine: the time-out applies
+    /// only to a run without one. A fixed-step run draws only the frames whose screenshot it saves.
+    /// Beside the test run's own, the environment can add variables.
+    /// </summary>
+    public static Result Run(IEnumerable<string> args, int timeoutSeconds = 90, IReadOnlyDictionary<string, string>? environment = null)
     {
+        var list = args.ToList();
+        // a fixed-step run is judged by its saved pictures: the frames between them play as headless
+        if (list.Contains("--fixed-step") && !list.Contains("--shots-only")) list.Add("--shots-only");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(GameDll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var a in list) psi.ArgumentList.Add(a);
+        if (environment != null) foreach (var (k, v) in environment) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
+        if (HasFrameCap(list)) p.WaitForExit();
+        else if (!p.WaitForExit(timeoutSeconds * 1000))
         {
             p.Kill(true);
             throw new TimeoutException("the game did not quit in time");
         }
+        p.WaitForExit();
         return new Result(p.ExitCode, stdout.Result + stderr.Result);
     }
+
+    /// <summary>True when the run ends at a frame the command line names.</summary>
+    public static bool HasFrameCap(IReadOnlyList<string> args) =>
+        args.Contains("--quit-at-frame") || args.Contains("--fixed-step") && args.Contains("--quit-after");
 
     /// <summary>
     /// Runs the game in fixed-step mode up to a frame (1/60 s of game time each, however fast the machine)
     /// and returns the screenshot of that frame and the game's output; throws with the output when the
-    /// game fails or saves no screenshot. The time-out is only a safety net.
+    /// game fails or saves no screenshot. The frame ends the run, never the clock.
     /// </summary>
     public static (string shot, string output) ShootAtFrame(TempDir dir, string name, int frame, IEnumerable<string> args, int timeoutSeconds = 120)
     {

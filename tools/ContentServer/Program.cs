@@ -6,7 +6,14 @@ using Scopeline.ContentServer;
 
 // The content server: the bundle version list and the bundle files of one application, from a folder.
 // Run: dotnet run --project tools/ContentServer -- --urls http://127.0.0.1:PORT [--bundles DIR] [--test-control]
+// or, to host the same files on a static web server: ... -- [--bundles DIR] --export SITE
 var options = ServerOptions.Parse(args);
+if (options.ExportTo != null)
+{
+    string written = StaticExport.Write(new BundleFolder(options.BundleFolder), options.BundleFolder, options.AppId, options.ExportTo);
+    Console.WriteLine("Content exported to " + written);
+    return;
+}
 var builder = WebApplication.CreateSlimBuilder(args);
 builder.Logging.SetMinimumLevel(LogLevel.Warning);
 var app = builder.Build();

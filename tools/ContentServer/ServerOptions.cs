@@ -27,6 +27,8 @@ public sealed class ServerOptions
     public string AppId { get; set; } = "com.scopeline.game";
     public bool TestControl { get; set; }
     public double SlowSeconds { get; set; } = 5;
+    /// <summary>With --export DIR the files are written there for a static server and nothing is served.</summary>
+    public string? ExportTo { get; set; }
 
     readonly object gate = new();
     FaultMode bundleFault, listFault;
@@ -34,7 +36,7 @@ public sealed class ServerOptions
     public FaultMode BundleFault { get { lock (gate) return bundleFault; } set { lock (gate) bundleFault = value; } }
     public FaultMode ListFault { get { lock (gate) return listFault; } set { lock (gate) listFault = value; } }
 
-    /// <summary>Reads --bundles DIR, --app-id ID, --fault MODE, --list-fault MODE, --slow-seconds S, --test-control.</summary>
+    /// <summary>Reads --bundles DIR, --app-id ID, --fault MODE, --list-fault MODE, --slow-seconds S, --test-control, --export DIR.</summary>
     public static ServerOptions Parse(string[] args)
     {
         var o = new ServerOptions();
@@ -49,6 +51,7 @@ public sealed class ServerOptions
                 case "--list-fault" when next != null: o.ListFault = Enum.Parse<FaultMode>(next, true); i++; break;
                 case "--slow-seconds" when next != null: o.SlowSeconds = double.Parse(next, System.Globalization.CultureInfo.InvariantCulture); i++; break;
                 case "--test-control": o.TestControl = true; break;
+                case "--export" when next != null: o.ExportTo = next; i++; break;
             }
         }
         return o;

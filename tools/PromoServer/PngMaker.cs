@@ -36,6 +36,30 @@ public static class PngMaker
         return ms.ToArray();
     }
 
+    /// <summary>
+    /// A grey picture of side x side pixels, all black: a few hundred kilobytes that decode to gigabytes
+    /// (16384 makes the 1 GB "image bomb" a hostile server would send).
+    /// </summary>
+    public static byte[] Bomb(int side)
+    {
+        using var ms = new MemoryStream();
+        ms.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        var ihdr = new byte[13];
+        WriteBE(ihdr, 0, (uint)side);
+        WriteBE(ihdr, 4, (uint)side);
+        ihdr[8] = 8; ihdr[9] = 0;
+        Chunk(ms, "IHDR", ihdr);
+        using (var z = new MemoryStream())
+        {
+            var row = new byte[side + 1];
+            using (var zs = new ZLibStream(z, CompressionLevel.Optimal, true))
+                for (int y = 0; y < side; y++) zs.Write(row);
+            Chunk(ms, "IDAT", z.ToArray());
+        }
+        Chunk(ms, "IEND", []);
+        return ms.ToArray();
+    }
+
     static void Chunk(Stream s, string type, byte[] data)
     {
         var head = new byte[8];

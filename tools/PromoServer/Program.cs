@@ -6,10 +6,19 @@ using Scopeline.PromoServer;
 
 // The promotion server: advert feeds for each store ("/ad/N.json") and generated advert images
 // ("/uploads/adverts/NAME.png"). Run: dotnet run --project tools/PromoServer -- --urls http://127.0.0.1:PORT [--test-control]
+// or, to host the same files on a static web server at ROOT: ... -- --export SITE --root ROOT
 var options = PromoOptions.Parse(args);
+if (options.ExportTo != null)
+{
+    StaticExport.Write(options.ExportRoot, options.SquareCount, options.TallCount, options.ExportTo);
+    Console.WriteLine("Promotion feeds exported to " + Path.GetFullPath(options.ExportTo) + " for " + options.ExportRoot);
+    return;
+}
 var builder = WebApplication.CreateSlimBuilder(args);
 builder.Logging.SetMinimumLevel(LogLevel.Warning);
 var app = builder.Build();
+// made once, when first asked for: a quarter of a gigabyte of rows to compress
+var bomb = new Lazy<byte[]>(() => PngMaker.Bomb(16384));
 
 app.MapGet("/ad/{file}", async (HttpContext ctx, string file) =>
 {
@@ -42,6 +51,12 @@ app.MapGet("/uploads/adverts/{name}", async (HttpContext ctx, string name) =>
     {
         ctx.Response.ContentType = "image/png";
         await ctx.Response.WriteAsync("this is not a picture", ctx.RequestAborted);
+        return;
+    }
+    if (fault == ImageFault.bomb)
+    {
+        ctx.Response.ContentType = "image/png";
+        await ctx.Response.Body.WriteAsync(bomb.Value, ctx.RequestAborted);
         return;
     }
     bool tall = name.StartsWith('2');

@@ -33,12 +33,18 @@ public enum ImageFault
     notimage,
     /// <summary>Send the image followed by filler far past any sane size.</summary>
     oversize,
+    /// <summary>Answer with a small PNG that claims 16384 x 16384 pixels.</summary>
+    bomb,
 }
 
 /// <summary>Settings from the command line (--name value), changeable at run time through the test control.</summary>
 public sealed class PromoOptions
 {
     public bool TestControl { get; set; }
+    /// <summary>With --export DIR the files are written there for a static server and nothing is served.</summary>
+    public string? ExportTo { get; set; }
+    /// <summary>The static site's root address, which the exported feeds name their images under.</summary>
+    public string ExportRoot { get; set; } = "http://127.0.0.1:8080";
     /// <summary>Adverts in slot 1 (square) and slot 2 (tall).</summary>
     public int SquareCount { get; set; } = 8;
     public int TallCount { get; set; } = 3;
@@ -58,7 +64,7 @@ public sealed class PromoOptions
     public void CountImage() => Interlocked.Increment(ref imageRequests);
     public void ResetCounts() { Interlocked.Exchange(ref feedRequests, 0); Interlocked.Exchange(ref imageRequests, 0); }
 
-    /// <summary>Reads --feed-fault MODE, --image-fault MODE, --slow-seconds S, --square N, --tall N, --test-control.</summary>
+    /// <summary>Reads --feed-fault MODE, --image-fault MODE, --slow-seconds S, --square N, --tall N, --test-control, --export DIR, --root URL.</summary>
     public static PromoOptions Parse(string[] args)
     {
         var o = new PromoOptions();
@@ -73,6 +79,8 @@ public sealed class PromoOptions
                 case "--square" when next != null: o.SquareCount = Math.Clamp(int.Parse(next, System.Globalization.CultureInfo.InvariantCulture), 1, 26); i++; break;
                 case "--tall" when next != null: o.TallCount = Math.Clamp(int.Parse(next, System.Globalization.CultureInfo.InvariantCulture), 1, 26); i++; break;
                 case "--test-control": o.TestControl = true; break;
+                case "--export" when next != null: o.ExportTo = next; i++; break;
+                case "--root" when next != null: o.ExportRoot = next; i++; break;
             }
         }
         return o;

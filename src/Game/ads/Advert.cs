@@ -118,7 +118,14 @@ public sealed class Advert
     /// <summary>Takes a finished download: only a real picture makes the advert ready and reaches the disk.</summary>
     public bool DownloadComplete(byte[] body)
     {
-        if (!LoadTexFromBytes(body)) return false;
+        var image = UIImage.FromPng(body);
+        return image != null && DownloadComplete(body, image);
+    }
+
+    /// <summary>Takes a finished download already decoded.</summary>
+    public bool DownloadComplete(byte[] body, UIImage image)
+    {
+        UseTexture(image);
         MIAS.Instance?.AddToReadyList(this);
         string? path = myFilename;
         try
@@ -146,13 +153,16 @@ public sealed class Advert
     public bool LoadTexFromCache()
     {
         var bytes = readFileContents;
-        if (bytes == null || bytes.Length == 0 || UIImage.FromPng(bytes) == null)
+        // decoded once: the check and the texture are the same picture
+        var image = bytes is { Length: > 0 } ? UIImage.FromPng(bytes) : null;
+        if (image == null)
         {
             myState = AdState.FAILED;
             return false;
         }
         myState = AdState.READY_FROMCACHE;
-        return LoadTexFromBytes(bytes);
+        UseTexture(image);
+        return true;
     }
 
     /// <summary>Makes the texture; false (and no texture) when the bytes are not an image.</summary>
@@ -160,10 +170,15 @@ public sealed class Advert
     {
         var image = UIImage.FromPng(inBytes);
         if (image == null) return false;
+        UseTexture(image);
+        return true;
+    }
+
+    void UseTexture(UIImage image)
+    {
         image.name = "Slot: " + slotid + "_" + adURL;
         myTexture = image;
         MIAS.Instance?.dbg_loadedTextures.Add(image);
-        return true;
     }
 
     [JsonIgnore] public bool myFileAccessable => readFileContents is { Length: > 0 };

@@ -1,6 +1,7 @@
 using System.Collections;
 using Scopeline.core;
 using Scopeline.Platform.Logging;
+using Scopeline.Platform.Rendering;
 using Scopeline.Platform.UI;
 
 namespace Scopeline.ads;
@@ -95,7 +96,14 @@ public static class IasImagePass
             }
             yield return null;
             var bytes = PromoImageFiles.Read(path, GameSettings.Current.promoImageMaxBytes, out string reason);
-            image = bytes != null ? UIImage.FromPng(bytes) : null;
+            image = null;
+            if (bytes != null)
+            {
+                // decoded off the frame: a picture of the largest size allowed still takes a while
+                var decode = UIImage.DecodeInBackground(bytes);
+                yield return decode;
+                image = decode.image;
+            }
             // as after a download: the feed may have replaced the whole model during the waits
             if (m.GetAdDataByChar(jsonFileId, wantedSlotInt, c) is not { } current)
             {
@@ -132,11 +140,20 @@ public static class IasImagePass
                 yield break;
             }
             byte[] bytes = req.data;
-            image = UIImage.FromPng(bytes);
+            var decode = UIImage.DecodeInBackground(bytes);
+            yield return decode;
+            image = decode.image;
+            // the feed may have replaced the whole model while the picture was decoded
+            if (m.GetAdDataByChar(jsonFileId, wantedSlotInt, c) is not { } stillThere)
+            {
+                outcome = Outcome.Stop;
+                yield break;
+            }
+            ad = stillThere;
             if (image == null)
             {
                 // bytes that are not a picture never make the advert ready, nor reach the disk
-                FirebaseAnalyticsManager.LogError("IAS image download error - the answer is not an image");
+                FirebaseAnalyticsManager.LogError("IAS image download error - " + (ImageHeader.Refusal(bytes) ?? "the answer is not an image"));
                 Stop();
                 yield break;
             }

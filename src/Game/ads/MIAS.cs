@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text.Json;
 using Scopeline.core;
 using Scopeline.Platform.Logging;
+using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Net;
 using Scopeline.Platform.Scenes;
@@ -169,14 +170,23 @@ public sealed class MIAS : Behaviour
         dbg_activeAdDownloads.Add(inAd);
         string? failure = null;
         byte[] body = Array.Empty<byte>();
+        UIImage? picture = null;
         using (var req = IAS_Manager.WebRequestTexture(inAd.imgURL))
         {
             yield return req.SendWebRequest();
             if (req.isNetworkError || req.isHttpError) failure = "Image download error! " + req.error;
             else if (req.text.Contains("There was an error")) failure = "Image download error! Serverside system error!";
             else if (req.data.Length == 0) failure = "Image download error! Empty result!";
-            else if (UIImage.FromPng(req.data) == null) failure = "Image download error! Not an image!";
+            else if (ImageHeader.TryReadSize(req.data, out _, out _) && ImageHeader.Refusal(req.data) is string refused) failure = "Image download error! " + refused + "!";
             else body = req.data;
+        }
+        if (failure == null)
+        {
+            // decoded off the frame, once: the picture becomes the advert's texture as it is
+            var decode = UIImage.DecodeInBackground(body);
+            yield return decode;
+            picture = decode.image;
+            if (picture == null) failure = "Image download error! Not an image!";
         }
         if (failure == null && angryGremlin) failure = "Image download error! Simulated";
         if (failure != null)
@@ -193,7 +203,7 @@ public sealed class MIAS : Behaviour
             else inAd.DownloadFailed();
             yield break;
         }
-        inAd.DownloadComplete(body);
+        inAd.DownloadComplete(body, picture!);
         yield return new WaitForSeconds(0.25f);
         dbg_activeAdDownloads.Remove(inAd);
         cache.SaveToDisk();

@@ -1,4 +1,5 @@
 using Scopeline.Platform.Logging;
+using Scopeline.Platform.Rendering;
 using Scopeline.Platform.Scenes;
 
 namespace Scopeline.ads;
@@ -43,18 +44,31 @@ public static class PromoImageFiles
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { reason = e.Message; return false; }
     }
 
-    /// <summary>Reads a stored image, refusing one larger than the bound; null when missing or unreadable.</summary>
+    /// <summary>
+    /// Reads a stored image, refusing one larger than the bound; null when missing or unreadable. A file
+    /// whose header claims a picture larger than the game can show is deleted unread, so it cannot
+    /// exhaust the game at the next launch either.
+    /// </summary>
     public static byte[]? Read(string path, long maxBytes, out string reason)
     {
         reason = "";
+        byte[] bytes;
         try
         {
             var info = new FileInfo(path);
             if (!info.Exists) { reason = "missing"; return null; }
             if (info.Length > maxBytes) { reason = "the file is larger than " + maxBytes + " bytes"; return null; }
-            return File.ReadAllBytes(path);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { reason = e.Message; return null; }
+        if (ImageHeader.Refusal(bytes) is string refused)
+        {
+            reason = refused;
+            Log.Warning($"Promotion: the cached image {Path.GetFileName(path)} was deleted: {refused}.");
+            Delete(path);
+            return null;
+        }
+        return bytes;
     }
 
     public static void Delete(string? path)

@@ -82,7 +82,7 @@ public sealed class RewardAds : MonoBase
         lateRewardRoutine = null;
         if (activePlacement != AdPlacements.none)
         {
-            if (SaveDataManager.Instance is { } saves) saves.playerAnalytics.numRewardAdsShown++;
+            if (SaveDataManager.Instance is { } saves) Saturating.Increment(ref saves.playerAnalytics.numRewardAdsShown);
             FirebaseAnalyticsManager.LogEvent("Rewards", "ad_watched", activePlacement.ToString());
             var success = cachedPositiveCallback;
             activePlacement = AdPlacements.none;
@@ -96,7 +96,7 @@ public sealed class RewardAds : MonoBase
         isShowing = false;
         if (activePlacement != AdPlacements.none)
         {
-            if (SaveDataManager.Instance is { } saves) saves.playerAnalytics.numRewardAdsFailed++;
+            if (SaveDataManager.Instance is { } saves) Saturating.Increment(ref saves.playerAnalytics.numRewardAdsFailed);
             FirebaseAnalyticsManager.LogEvent("Rewards", "ad_failed", activePlacement.ToString());
         }
         activePlacement = AdPlacements.none;
@@ -109,7 +109,7 @@ public sealed class RewardAds : MonoBase
         if (lateRewardRoutine != null) StopCoroutine(lateRewardRoutine);
         lateRewardRoutine = null;
         if (activePlacement == AdPlacements.none) return;
-        if (SaveDataManager.Instance is { } saves) saves.playerAnalytics.numRewardAdsFailed++;
+        if (SaveDataManager.Instance is { } saves) Saturating.Increment(ref saves.playerAnalytics.numRewardAdsFailed);
         FirebaseAnalyticsManager.LogEvent("Rewards", "ad_failed", activePlacement.ToString());
         var fail = cachedNegativeCallback;
         activePlacement = AdPlacements.none;

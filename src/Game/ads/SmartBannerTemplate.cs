@@ -61,9 +61,10 @@ public sealed class SmartBannerTemplate : MonoBase
     }
 
     /// <summary>Re-anchors the edges a widget keeps to the top of the strip's root onto the strip's bottom edge.</summary>
-    public static void HangBelow(UIRect w, Transform strip)
+    public static void HangBelow(UIRect w, Transform strip, Transform? edgeOwner = null)
     {
-        var root = strip.parent;
+        // edges anchored to the screen's top (or to the given area's) hang from the strip instead
+        var root = edgeOwner ?? strip.parent;
         foreach (var a in new[] { w.topAnchor, w.bottomAnchor })
             if (a.target == root && a.relative >= 1f) a.Set(strip, 0f, a.absolute);
         w.ResetAnchors();

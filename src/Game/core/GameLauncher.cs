@@ -40,6 +40,9 @@ public static class GameLauncher
         new("--autopilot", null, "automation: the scope demo aims and fires by itself"),
     };
 
+    /// <summary>True when a script, not a player, drives the run (a demo scene or a scripted player).</summary>
+    public static bool IsAutomated(IReadOnlyList<string> args) => args.Contains("--demo") || args.Contains("--autoplay");
+
     public static void Install(Engine engine, bool windowed, IReadOnlyList<string>? args = null)
     {
         if (windowed)
@@ -67,6 +70,9 @@ public static class GameLauncher
     {
         var cam = new GameObject("Boot Camera") { tag = "MainCamera" };
         cam.AddComponent<Camera>().backgroundColor = new Color(0.06f, 0.07f, 0.09f);
+        // the boot scene's ears, switched off once the main scene's own start
+        cam.AddComponent<Platform.Audio.AudioListener>();
+        cam.AddComponent<ClearOtherAudioListener>().whichTypeAmI = AudioListenerType.INTRO;
 
         // the overlay survives into the main scene; the loader sits on it so it can finish the switch
         var overlay = new GameObject("SharedLoader");
@@ -127,6 +133,8 @@ public static class GameLauncher
         cam.transform.position = new Vector3(0f, 6f, -14f);
         cam.transform.LookAt(new Vector3(0f, 0f, 4f));
         cam.AddComponent<TestLayerCulling>();
+        cam.AddComponent<Platform.Audio.AudioListener>();
+        cam.AddComponent<ClearOtherAudioListener>().whichTypeAmI = AudioListenerType.MAIN;
         var missionManagers = new GameObject("MissionManagers");
         MissionSceneSetup.Install(missionManagers, c);
         // the managers wake once the scene is built: found by type, not by their instances

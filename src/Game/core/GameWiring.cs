@@ -107,6 +107,7 @@ public static class GameWiring
         var menus = MenuSeams.Current;
         // a new player's first return to the menus starts the tutorial; its pass leads on to the first main mission
         menus.tutorialDoneFirstLevel = () => TutorialManager.AtLeast(TutState.doneFirstLevel);
+        SettingsManager.tutorialDoneFirstLevel = menus.tutorialDoneFirstLevel;
         menus.startTutorial = () => TutorialManager.Instance?.StartTutorialSequence();
         menus.tutorialJustFinished = () => TutorialManager.Instance is { TutorialIsJustFinished: true };
         menus.clearTutorialJustFinished = () =>
@@ -122,6 +123,11 @@ public static class GameWiring
         var hud = HudSeams.Current;
         hud.playSound = name => SoundManager.PlayByName(name);
         hud.spawnParticle = (name, at) => ParticleManager.Instance?.SpawnParticle(name, at)?.gameObject;
+        // handedness goes through the settings, which hold it off in the tutorial, save it and
+        // have the HUD lay its controls out again on the next frame, mid-mission too
+        hud.leftHanded = () => SettingsManager.leftHanded;
+        hud.setLeftHanded = v => SettingsManager.leftHanded = v;
+        SettingsManager.relayoutIngameControls = () => IngameUI.mustUpdateLeftHandedness = true;
         menus.spawnMenuParticle = (name, at) => ParticleManager.Instance?.SpawnParticle(name, at)?.gameObject;
     }
 

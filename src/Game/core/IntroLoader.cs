@@ -59,7 +59,9 @@ public sealed class IntroLoader : Behaviour
             yield return WaitForEndOfFrame.Instance;
         }
 
-        yield return new WaitForSeconds(1f);
+        // the held load builds the main scene meanwhile: a second on the clock, so that one long frame
+        // counts in full rather than as the longest step the game clock allows
+        yield return new WaitForSecondsRealtime(1f);
         async_menu.allowSceneActivation = true;
         while (scenes.GetSceneByBuildIndex(MainSceneIndex) is not { isLoaded: true })
         {

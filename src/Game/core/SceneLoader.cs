@@ -196,8 +196,9 @@ public class SceneLoader : Behaviour
         scenes.SetActiveScene(world);
         // a kept world scene does not wake again: its sky, fog and light are put back for this mission
         WorldAtmosphere.ApplyFrom(world, CameraManager.Instance?.myCamera);
-        // soldiers walk the world's own ground: its navigation is built before the mission spawns them
-        LevelGeometry.BuildNavigation(world);
+        // soldiers walk the world's own ground: its navigation is built before the mission spawns them,
+        // on another thread while the frames go on
+        foreach (var wait in LevelGeometry.BuildNavigationOverFrames(world)) yield return wait;
     }
 
     void Fail(string error)

@@ -112,10 +112,10 @@ public sealed class DebugPage
         m.Button("Cash", () =>
         {
             if (record is not { } r) return;
-            r.totalGold += 1;
-            r.totalSilver += 1000;
+            r.totalGold = Saturating.Add(r.totalGold, 1);
+            r.totalSilver = Saturating.Add(r.totalSilver, 1000);
         });
-        m.Button("XP", () => { if (record is { } r) r.playerXP += 1000; });
+        m.Button("XP", () => { if (record is { } r) r.playerXP = Saturating.Add(r.playerXP, 1000); });
         m.Button("Test Local Notifications", () =>
         {
             if (OneSignalManager.Instance is not { } n) return;

@@ -58,6 +58,25 @@ public static class DemoHarness
         return Load(engine, "RenderDemo", _ => BuildRenderScene(capture));
     }
 
+    /// <summary>
+    /// Why the harness options cannot run: a "--demo" or "--autoplay" name it does not know, or a
+    /// "--capture" file whose folder is missing (the picture would be lost at the end of the run).
+    /// </summary>
+    public static string? Refusal(IReadOnlyList<string> args)
+    {
+        string? demo = ArgAfter(args, "--demo");
+        var demos = SceneDemos(args).Keys.Concat(GameScripts.Keys).Concat(new[] { "menu", "levelselect", ArmouryDemo, HudDemo, RenderDemo });
+        if (demo != null && !demos.Contains(demo))
+            return $"--demo: there is no demo '{demo}' (known: {string.Join(", ", demos.Distinct().Order(StringComparer.Ordinal))})";
+        string? autoplay = ArgAfter(args, "--autoplay");
+        if (autoplay != null && !Autoplays.ContainsKey(autoplay))
+            return $"--autoplay: there is no route '{autoplay}' (known: {string.Join(", ", Autoplays.Keys.Order(StringComparer.Ordinal))})";
+        string? capture = ArgAfter(args, "--capture");
+        if (capture != null && Path.GetDirectoryName(Path.GetFullPath(capture)) is string folder && !Directory.Exists(folder))
+            return $"--capture: the folder {folder} does not exist";
+        return null;
+    }
+
     /// <summary>The demos that are a scene of their own, by their "--demo" name.</summary>
     static Dictionary<string, (string name, Action<Scene> build)> SceneDemos(IReadOnlyList<string> args) => new()
     {

@@ -191,6 +191,7 @@ public partial class EndToEndPlayer
         if (failed) yield break;
         yield return CloseComingAdvert(stage);
         yield return Shot(stage, 0.5f);
+        if (type == LevelType.rifle) yield return SwapHandsMidMission(stage);
         yield return KillAll(stage, 240f);
         if (failed) yield break;
         yield return FinishMission(killcam, result, won: true, 60f);

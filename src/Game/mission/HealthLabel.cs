@@ -6,6 +6,7 @@ using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Timing;
 using Scopeline.Platform.UI;
 using Scopeline.progression;
+using InputScreen = Scopeline.Platform.Input.Screen;
 
 namespace Scopeline.mission;
 
@@ -17,6 +18,8 @@ namespace Scopeline.mission;
 public class HealthLabel : Behaviour
 {
     const float HealthLerpRate = 14f;
+    /// <summary>HUD units between the head's centre and the bar, whatever the distance.</summary>
+    public const float MinHeadClearance = 34f;
     static readonly Color Damaged = new(2f, 0f, 0f, 2f);
     static readonly Color Unhurt = new(1f, 0.6f, 0f, 1f);
 
@@ -123,15 +126,23 @@ public class HealthLabel : Behaviour
     {
         var cam = HudProjection.ScopeCamera;
         if (cam == null || !mytarget.IsAlive() || parentWidget == null) return;
-        var q = cam.WorldToScreenPoint(mytarget!.cameraTargetPos + VectorMath.Up);
+        var head = mytarget!.cameraTargetPos;
+        var q = cam.WorldToScreenPoint(head + VectorMath.Up);
         if (q.Z < 0f)
         {
             parentWidget.alpha = 0f;
             return;
         }
+        // a far soldier's metre is a few pixels: the bar keeps clear of the head it names
+        float clearance = MinHeadClearance * InputScreen.height / UIRoot.ManualHeight;
+        float headY = cam.WorldToScreenPoint(head).Y;
+        if (q.Y < headY + clearance) q.Y = headY + clearance;
         transform.localPosition = HudProjection.ToHudLocal(q, transform);
         var n = HudProjection.Normalised(q);
         parentWidget.alpha = 1f - MathF.Min(1f, MathF.Abs(0.5f - n.X) * MathF.Abs(0.5f - n.Y));
+        // nothing of it on the scope's black mask
+        float halfWidth = parentWidget.width * 0.5f * InputScreen.height / UIRoot.ManualHeight;
+        if (HudSeams.Current.scope()?.MasksScreenPoint(new System.Numerics.Vector2(q.X, q.Y), halfWidth) == true) parentWidget.alpha = 0f;
     }
 
     public void ReEnableOnParentShow()

@@ -11,6 +11,8 @@ public class HitIndicator : Behaviour
 {
     public AnimationCurve alphaCurve = AnimationCurve.Linear(0f, 1f, 1f, 0f);
     public UISprite? mySprite;
+    /// <summary>A darker copy under the arrow; it fades and flips with it.</summary>
+    public UISprite? edgeSprite;
     public float maxTime = 1f;
     public float currentTime;
     public BipedBase? myTarget;
@@ -42,6 +44,7 @@ public class HitIndicator : Behaviour
     void SetAlpha(float a)
     {
         if (mySprite != null) mySprite.alpha = a;
+        if (edgeSprite != null) edgeSprite.alpha = a;
     }
 
     protected override void Update()
@@ -67,5 +70,6 @@ public class HitIndicator : Behaviour
         var sp = root.UIToScreen(transform.position);
         var s = HudProjection.Normalised(new System.Numerics.Vector3(sp, 0f));
         mySprite.flip = s.Length() >= t.Length() ? SpriteFlip.Vertically : SpriteFlip.Nothing;
+        if (edgeSprite != null) edgeSprite.flip = mySprite.flip;
     }
 }

@@ -3,6 +3,7 @@ using Scopeline.core;
 using Scopeline.Platform.Mathematics;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.UI;
+using Scopeline.progression;
 
 namespace Scopeline.mission;
 
@@ -60,10 +61,11 @@ public static class HudBuilder
 
         // the top banner's strip: the HUD's top row hangs below it
         var strip = Scopeline.ads.SmartBannerTemplate.CreateStrip(r);
+        var safe = SafeArea(r);
         BuildShared(shared, atlas);
-        parts.intro = BuildIntro(intro, r, atlas, cm, parts);
-        BuildIngame(ingame, r, atlas, parts);
-        foreach (var w in ingame.GetComponentsInChildren<UIRect>(true)) Scopeline.ads.SmartBannerTemplate.HangBelow(w, strip.transform);
+        parts.intro = BuildIntro(intro, safe, atlas, cm, parts);
+        BuildIngame(ingame, safe, atlas, parts);
+        foreach (var w in ingame.GetComponentsInChildren<UIRect>(true)) Scopeline.ads.SmartBannerTemplate.HangBelow(w, strip.transform, safe);
         // the zoom sliders' tops keep below the pause and swap buttons, so they shorten with the strip
         foreach (var bar in new[] { ingame.GetComponent<IngameUI>()!.leftProgressBar, ingame.GetComponent<IngameUI>()!.rightProgressBar })
             if (bar?.GetComponent<Widget>() is { } w) w.topAnchor.Set(strip.transform, 0f, SliderTopBelowScreenTop);
@@ -72,6 +74,19 @@ public static class HudBuilder
         root.SetActive(true);
         cm.SetMode(cm.currentMode);
         return parts;
+    }
+
+    /// <summary>
+    /// The panel the HUD's edge widgets anchor to: the full height between the menu's safe-area sides,
+    /// which it takes from the menu once it starts and again at every UI reload.
+    /// </summary>
+    static Transform SafeArea(Transform uiRoot)
+    {
+        var safe = Child(uiRoot, "SafeAreaInGame");
+        var panel = safe.AddComponent<UIPanel>();
+        panel.SetAnchor(uiRoot, 0f, 0, 0f, 0, 1f, 0, 1f, 0);
+        safe.AddComponent<Scopeline.ui.SafeAreaInGameBehaviour>().SelfWidget = panel;
+        return safe.transform;
     }
 
     // ---- intro ----
@@ -90,6 +105,7 @@ public static class HudBuilder
         var bossTitle = Label(boss.transform, "BossTitle", 36, new Vector3(0, 22, 0), TextAlignment.Center);
         var bossCounter = Label(boss.transform, "BossCounter", 28, new Vector3(0, -18, 0), TextAlignment.Center);
         boss.gameObject.SetActive(false);
+        ObjectiveGivesWay(objective, backing, title, body, boss, uiRoot);
 
         var prompt = Label(panel.transform, "TapToStart", 34, Vector3.Zero, TextAlignment.Center);
         prompt.text = "[b]Tap to take aim[/b]";
@@ -120,6 +136,26 @@ public static class HudBuilder
         return cam;
     }
 
+    /// <summary>
+    /// The objective's box reaches down over the boss notice's place and, while the notice shows, stops
+    /// short of it; its lines keep their places from the box's top.
+    /// </summary>
+    static void ObjectiveGivesWay(Widget objective, UISprite backing, UILabel title, UILabel body, UISprite boss, Transform uiRoot)
+    {
+        objective.leftAnchor.Set(uiRoot, 0.5f, -450);
+        objective.rightAnchor.Set(uiRoot, 0.5f, 450);
+        objective.topAnchor.Set(uiRoot, 0.5f, 265);
+        objective.bottomAnchor.Set(boss.transform, 0f, 0);
+        backing.SetAnchor(objective.transform, 0f, 0, 0f, 0, 1f, 0, 1f, 0);
+        // the box's place is its top, so the lines hold still while its foot moves
+        objective.pivot = new Vector2(0.5f, 1f);
+        title.transform.localPosition = new Vector3(0, -90, 0);
+        body.transform.localPosition = new Vector3(0, -185, 0);
+        objective.ResetAndUpdateAnchors();
+        var resize = objective.gameObject.AddComponent<Scopeline.ui.PanelIntroAdResizeForBossMessageBehaviour>();
+        resize.BossMessage = boss.gameObject;
+    }
+
     // ---- scope ----
 
     static void BuildShared(GameObject panel, UIAtlas atlas)
@@ -134,7 +170,7 @@ public static class HudBuilder
         var pt = panel.transform;
         var hud = panel.AddComponent<IngameUI>();
         hud.enabled = false;
-        BulletCounter(pt, uiRoot, hud);
+        BulletCounter(pt, uiRoot, atlas, hud);
         HandedControls(pt, uiRoot, atlas, hud, parts);
         parts.augButtons = AugRow(pt, uiRoot, atlas);
         RangeAndCornerButtons(pt, uiRoot, atlas, hud, parts);
@@ -147,9 +183,13 @@ public static class HudBuilder
         hud.enabled = true;
     }
 
-    /// <summary>The clip's count, top right, flashing as it changes.</summary>
-    static void BulletCounter(Transform pt, Transform uiRoot, IngameUI hud)
+    static readonly Color ReadoutBack = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>The clip's count, top right on a dark plate that keeps it readable on the sky, flashing while the scope reloads.</summary>
+    static void BulletCounter(Transform pt, Transform uiRoot, UIAtlas atlas, IngameUI hud)
     {
+        var plate = Sprite(pt, "BulletsBack", atlas, "white", 120, 58, ReadoutBack);
+        plate.SetAnchor(uiRoot, 1f, -150, 1f, -74, 1f, -30, 1f, -16);
         var bullets = Label(pt, "Bullets", 40, Vector3.Zero, TextAlignment.Right);
         bullets.SetAnchor(uiRoot, 1f, -240, 1f, -70, 1f, -40, 1f, -20);
         bullets.overflowMethod = LabelOverflow.ShrinkContent;
@@ -157,7 +197,9 @@ public static class HudBuilder
         var flash = bullets.gameObject.AddComponent<TweenAlpha>();
         flash.from = 1f;
         flash.to = 0.2f;
-        flash.duration = 0.35f;
+        // down and back up, so a flash that stops leaves the count at full strength
+        flash.animationCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
+        flash.duration = 0.7f;
         flash.enabled = false;
         flash.AddOnFinished(hud.BulletTweenFinished);
         hud.bulletLabel = bullets;
@@ -190,18 +232,32 @@ public static class HudBuilder
         hud.rightHandedButtons = new Widget?[] { right.GetComponent<Widget>(), parts.breathRight, parts.fireRight, stickR, jumpR };
     }
 
+    /// <summary>What the range read-out's two lines are.</summary>
+    public const string RangeCaptions = "m away\nm max range";
+
     /// <summary>The range read-out, the pause button and the weapon switch.</summary>
     static void RangeAndCornerButtons(Transform pt, Transform uiRoot, UIAtlas atlas, IngameUI hud, Parts parts)
     {
-        var range = Label(pt, "Range", 26, Vector3.Zero, TextAlignment.Left);
-        range.SetAnchor(uiRoot, 0.5f, 40, 0.5f, -90, 0.5f, 200, 0.5f, -30);
+        // the two numbers right-aligned, each line named after it
+        var plate = Sprite(pt, "RangeBack", atlas, "white", 250, 68, ReadoutBack);
+        plate.SetAnchor(uiRoot, 0.5f, 34, 0.5f, -94, 0.5f, 284, 0.5f, -26);
+        var range = Label(pt, "Range", 26, Vector3.Zero, TextAlignment.Right);
+        range.SetAnchor(uiRoot, 0.5f, 40, 0.5f, -90, 0.5f, 130, 0.5f, -30);
         range.gameObject.AddComponent<CameraDistance>().myLabel = range;
         parts.rangeLabel = range;
+        var captions = Label(pt, "RangeCaptions", 26, Vector3.Zero, TextAlignment.Left);
+        captions.SetAnchor(uiRoot, 0.5f, 136, 0.5f, -90, 0.5f, 280, 0.5f, -30);
+        captions.color = new Color(0.8f, 0.8f, 0.8f);
+        captions.text = RangeCaptions;
 
         var pause = Sprite(pt, "PauseButton", atlas, "white", 64, 56, ButtonBack);
         pause.SetAnchor(uiRoot, 0f, 40, 1f, -94, 0f, 104, 1f, -38);
         Label(pause.transform, "Caption", 28, Vector3.Zero, TextAlignment.Center).text = "[b]II[/b]";
         pause.gameObject.AddComponent<UIButton>();
+        // the corner button is small for a thumb: its touch area reaches past its edges
+        var reach = pause.gameObject.AddComponent<UpdateBoxCollider>();
+        reach.mySourceSprite = pause;
+        reach.myCollider = TouchBox.Ensure(pause.gameObject);
         // the pause command (not allowed in the first tutorial mission); Escape does the same
         var pauseCommand = pause.gameObject.AddComponent<Scopeline.ui.Buttons>();
         pauseCommand.myType = Scopeline.ui.ButtonType.pause;
@@ -211,9 +267,32 @@ public static class HudBuilder
         var weapon = Sprite(pt, "WeaponSwitch", atlas, "white", 150, 56, ButtonBack);
         // left of the zoom gauge's column, which it would cover once the banner strip lowers the top row
         weapon.SetAnchor(uiRoot, 1f, -320, 1f, -150, 1f, -170, 1f, -94);
-        Label(weapon.transform, "Caption", 26, Vector3.Zero, TextAlignment.Center).text = "[b]SWAP[/b]";
         weapon.gameObject.AddComponent<UIButton>();
+        WeaponIcons(weapon);
         hud.weaponSwitchButton = weapon.gameObject;
+        hud.skipTutorialButton = SkipTutorialArea(pt, uiRoot, atlas);
+    }
+
+    /// <summary>The switch shows the weapon type in hand: one picture per type number, from the sniper rifle up.</summary>
+    static void WeaponIcons(UISprite button)
+    {
+        var switchIcon = button.gameObject.AddComponent<WeaponSwitchIcon>();
+        foreach (var type in new[] { WeaponType.sniper, WeaponType.rifle })
+        {
+            var icon = NewSprite(button.transform, "Icon " + type, Scopeline.ui.MenuAtlas.Get(), type.GetMyIcon().spriteName(), 60, 60, Color.white);
+            icon.depth = 3;
+            switchIcon.weaponIcons.Add(icon);
+        }
+    }
+
+    /// <summary>An unmarked area over the lesson line that skips the tutorial after enough taps; it keeps off the controls.</summary>
+    static GameObject SkipTutorialArea(Transform pt, Transform uiRoot, UIAtlas atlas)
+    {
+        var area = Sprite(pt, "SkipTutorial", atlas, "white", 600, 60, Color.clear);
+        area.SetAnchor(uiRoot, 0.5f, -300, 0.5f, -230, 0.5f, 300, 0.5f, -170);
+        area.gameObject.AddComponent<UIButton>();
+        area.gameObject.AddComponent<SkipTutorialButton>();
+        return area.gameObject;
     }
 
     static void TutorialPanels(Transform pt, IngameUI hud)
@@ -413,10 +492,14 @@ public static class HudBuilder
 
     static HitIndicator ArrowTemplate(Transform parent, UIAtlas atlas)
     {
-        var s = Sprite(parent, "HitIndicator", atlas, "arrow", 48, 64, ArrowRed);
+        // the one thing the soldiers' fire shows: large, and edged in black so it reads on sand and sky
+        var s = Sprite(parent, "HitIndicator", atlas, "arrow", 66, 88, ArrowRed);
         s.depth = 7;
+        var edge = NewSprite(s.transform, "Edge", atlas, "arrow", 80, 106, new Color(0f, 0f, 0f, 0.75f));
+        edge.depth = 6;
         var arrow = s.gameObject.AddComponent<HitIndicator>();
         arrow.mySprite = s;
+        arrow.edgeSprite = edge;
         arrow.alphaCurve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.6f, 1f), new Keyframe(1f, 0f));
         return arrow;
     }

@@ -73,6 +73,8 @@ public interface IHudScope
     void ZoomToPercent(float percent, ZoomSource source);
     /// <summary>The camera the scope looks through (world points are projected by it).</summary>
     Camera? camera { get; }
+    /// <summary>The scope's black mask covers the screen point, or comes within the margin (pixels) of it.</summary>
+    bool MasksScreenPoint(System.Numerics.Vector2 screen, float margin) => false;
 }
 
 /// <summary>What the tutorial steps move and read on the scope camera.</summary>

@@ -47,6 +47,8 @@ public partial class IngameCamera : IWeaponHolder, IHudScope, ITutorialScope
     public bool isGameOver => myState == ShootyState.gameOver;
     Camera? IHudScope.camera => myCamera;
 
+    public bool MasksScreenPoint(Vector2 screen, float margin) => ScopeOverlayDrawer.Masks(overlay_sniper_zoomed, screen, margin);
+
     // ---- the weapon's reads ----
 
     Transform? IWeaponHolder.weaponTargPoint => weaponTargPoint;

@@ -34,7 +34,12 @@ public partial class IngameCamera
     ScopeZoom? zoom;
     ScopeZoom Zoom => zoom ??= new ScopeZoom(this);
 
-    public void ZoomToPercent(float inPercent, ZoomSource inSource) => Zoom.ZoomToPercent(inPercent);
+    public void ZoomToPercent(float inPercent, ZoomSource inSource)
+    {
+        Zoom.ZoomToPercent(inPercent);
+        // the sliders' knobs follow every zoom but their own drag
+        if (inSource != ZoomSource.USER_DRAGGED_SLIDER) IngameUI.Instance?.FollowZoom(targetZoomPercent);
+    }
 
     public void ZoomOutABit()
     {

@@ -187,6 +187,7 @@ public partial class IngameCamera : CameraBase
             if (!TutorialManager.AtLeast(TutState.doneFirstLevel)) loadout.activeWeaponSlot = 0;
             loadout.InstantiateWeaponOntoPlayer(this, 0);
             loadout.InstantiateWeaponOntoPlayer(this, 1);
+            TrainingWeapon.TakeUp(loadout, weaponSlots, LevelManager.Instance?.currentLevelType);
         }
         InvalidateCache();
     }

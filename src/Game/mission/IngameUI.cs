@@ -45,6 +45,8 @@ public class IngameUI : Behaviour
     /// <summary>Panel i belongs to tutorial step i.</summary>
     public List<GameObject?> tutorialPanels = new();
     public GameObject? weaponSwitchButton;
+    /// <summary>The hidden skip area, there only while the first mission's lessons run.</summary>
+    public GameObject? skipTutorialButton;
     public bool isFlashing;
     public List<HealthLabel> healthLabels = new();
     public List<HitIndicator> hitIndicators = new();
@@ -99,6 +101,7 @@ public class IngameUI : Behaviour
 
         for (int i = 0; i < tutorialPanels.Count; i++) Show(tutorialPanels[i], (int)step == i);
         Show(weaponSwitchButton, TutorialManager.AtLeast(TutState.howToSwitchWeapons));
+        Show(skipTutorialButton, !TutorialManager.AtLeast(TutState.doneFirstLevel));
 
         bool walking = seams.allowMovement();
         foreach (int i in new[] { 3, 4 })
@@ -243,6 +246,13 @@ public class IngameUI : Behaviour
     }
 
     // ---- sliders ----
+
+    /// <summary>A zoom from the wheel or the game: both sliders show it without zooming again.</summary>
+    public void FollowZoom(float percent)
+    {
+        leftProgressBar?.Follow(percent);
+        rightProgressBar?.Follow(percent);
+    }
 
     /// <summary>The banner strip came or went: both sliders settle back at 0 and the scope zooms out.</summary>
     public void UpdateSlidersForSmartBanner()

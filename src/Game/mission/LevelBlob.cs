@@ -61,6 +61,7 @@ public class LevelBlob : Behaviour
     public float timePassed;
     public BipedBase? introBiped;
     public string cachedInstructionString = "";
+    (int overrideKills, bool justTheSkulls) cachedInstructionAsk = (-1, false);
     public List<FlareMonitor> activeMonitors = new();
 
     /// <summary>The running mission; absent once its object is destroyed.</summary>
@@ -203,7 +204,10 @@ public class LevelBlob : Behaviour
 
     public string GetInstructionString(int overrideKills, bool justTheSkulls, bool useCache)
     {
-        if (useCache && !string.IsNullOrEmpty(cachedInstructionString) && !instructionStringDirty) return cachedInstructionString;
+        // the cache answers only the question it was built for: the intro's crossed-out skulls and
+        // its full line must not become the HUD's kill tracker
+        bool sameAsk = cachedInstructionAsk == (overrideKills > 0 ? overrideKills : 0, justTheSkulls);
+        if (useCache && sameAsk && !string.IsNullOrEmpty(cachedInstructionString) && !instructionStringDirty) return cachedInstructionString;
         instructionStringDirty = false;
         if (numEnemyKillsToComplete <= 0) return "TODO: Add instructions";
         var sb = new StringBuilder();
@@ -223,6 +227,7 @@ public class LevelBlob : Behaviour
             else sb.Append(i < k ? ":deadskull:  " : ":skull:  ");
         }
         cachedInstructionString = sb.ToString();
+        cachedInstructionAsk = (overrideKills > 0 ? overrideKills : 0, justTheSkulls);
         return cachedInstructionString;
     }
 

@@ -125,13 +125,32 @@ public class LevelGeometry : Behaviour
     /// </summary>
     public static bool BuildNavigation(Scene scene)
     {
+        if (Sources(scene) is not { } sources) return false;
+        NavMesh.Build(sources);
+        NavMesh.Active.planExpansionsPerFrame = PlanExpansionsPerFrame;
+        return true;
+    }
+
+    /// <summary>
+    /// The same build off the main thread: the routine waits for it over frames and then puts the mesh
+    /// in place; it ends at once (mesh left as it was) when the scene has no walkable ground.
+    /// </summary>
+    public static IEnumerable<object?> BuildNavigationOverFrames(Scene scene)
+    {
+        if (Sources(scene) is not { } sources) yield break;
+        var build = NavMesh.StartBuild(sources);
+        while (!build.isDone) yield return null;
+        NavMesh.Active.Install(build);
+        NavMesh.Active.planExpansionsPerFrame = PlanExpansionsPerFrame;
+    }
+
+    // what the active pieces stand for; null without walkable ground
+    static NavMeshBuildSources? Sources(Scene scene)
+    {
         var sources = new NavMeshBuildSources();
         foreach (var root in scene.GetRootGameObjects())
             foreach (var piece in root.GetComponentsInChildren<LevelGeometry>())
                 if (piece.isActiveAndEnabled) piece.AddTo(sources);
-        if (sources.Walkable.Count == 0) return false;
-        NavMesh.Build(sources);
-        NavMesh.Active.planExpansionsPerFrame = PlanExpansionsPerFrame;
-        return true;
+        return sources.Walkable.Count == 0 ? null : sources;
     }
 }

@@ -205,7 +205,7 @@ public class LevelManager : Behaviour
         if (!blob.isDemo) progression.Stats.Instance?.ClearSessionStats();
         if (!blob.isDemo && SaveDataManager.Instance is { } save)
         {
-            save.playerAnalytics.numLevelsPlayed++;
+            Saturating.Increment(ref save.playerAnalytics.numLevelsPlayed);
             FirebaseAnalyticsManager.LogEvent("Stats", "LevelsPlayed", save.playerAnalytics.numLevelsPlayed);
         }
 
@@ -247,6 +247,7 @@ public class LevelManager : Behaviour
     {
         isLoading = false;
         Log.Info("Default Level Loading Callback");
+        progression.Stats.Instance?.KeepSpentEnergy();
         if (PopupChain.lastInstance is { } chain) chain.nagsSinceLastMenu = 0;
         GameState.SetState(GameState.STATE_GAMEPLAY);
         MenuManager.Instance?.SetPanel(MenuPanel.PANEL_INGAME);
@@ -258,6 +259,12 @@ public class LevelManager : Behaviour
         isLoading = false;
         Log.Error("Error Loading level: world=" + currentLevelWorld + " type=" + currentLevelType + " index=" + currentLevelIndex);
         GameState.SetState(GameState.STATE_MENU);
+        // the player did not get the mission the point paid for
+        if (progression.Stats.Instance?.RefundSpentEnergy() == true)
+        {
+            Log.Info("LevelManager: the energy the start spent is given back");
+            SaveDataManager.SaveAnalytics();
+        }
     }
 
     /// <summary>Loads the demo mission of the last played world behind the menus.</summary>
@@ -326,7 +333,7 @@ public class LevelManager : Behaviour
         TutorialManager.OnLevelPassed();
         if (SaveDataManager.Instance is { } save)
         {
-            save.playerAnalytics.numlevelsCompleted++;
+            Saturating.Increment(ref save.playerAnalytics.numlevelsCompleted);
             FirebaseAnalyticsManager.LogEvent("Stats", "LevelsComplete", save.playerAnalytics.numlevelsCompleted);
             SaveDataManager.SaveAnalytics();
         }
@@ -357,7 +364,7 @@ public class LevelManager : Behaviour
         }
         if (SaveDataManager.Instance is { } save)
         {
-            save.playerAnalytics.numLevelsFailed++;
+            Saturating.Increment(ref save.playerAnalytics.numLevelsFailed);
             FirebaseAnalyticsManager.LogEvent("Stats", "LevelsFailed", save.playerAnalytics.numLevelsFailed);
             SaveDataManager.SaveAnalytics();
         }

@@ -185,7 +185,11 @@ internal sealed class ScopeFiring(IngameCamera ic)
         if (ic.UpdateGunVisibility())
         {
             var flash = ScopeLinks.SpawnEffect(ExplosionGraphics.muzzle_3, ic.muzzlePos - MuzzleBackOff * ic.muzzleForward, ic.muzzleForward, ic.rotator);
-            if (flash != null) ic.activeMuzzleFlashes.Add(flash);
+            if (flash != null)
+            {
+                OwnGunEffect.Fit(flash);
+                ic.activeMuzzleFlashes.Add(flash);
+            }
         }
         w?.sel_Anim_Fire(consumeBullets, ic.currentZoomPercent > IngameCamera.ZOOM_THRESH);
         ic.sel_Recoil();
@@ -339,18 +343,10 @@ internal sealed class ScopeFiring(IngameCamera ic)
         yield return new WaitForSeconds(SmokeDelay);
         var w = ic.myWeapon;
         var muzzle = ic.muzzle;
+        // it rises from the muzzle: drifting along the barrel it would run down the line of sight into the reticle
         if (GameState.anyInGame && w != null && w.gameObject.activeInHierarchy && muzzle != null
-            && ScopeLinks.SpawnEffect(ExplosionGraphics.BarrelSmoke, muzzle.position, muzzle.forward, muzzle) is { } smoke)
-            OnGunLayer(smoke);
-    }
-
-    /// <summary>The player's barrel smoke is part of the gun: hidden with it in the zoomed scope, never a puff over the reticle.</summary>
-    static void OnGunLayer(GameObject go)
-    {
-        int layer = LayerMask.NameToLayer(IngameCamera.GunLayerName);
-        if (layer < 0) return;
-        go.layer = layer;
-        foreach (var t in go.GetComponentsInChildren<Transform>(true)) t.gameObject.layer = layer;
+            && ScopeLinks.SpawnEffect(ExplosionGraphics.BarrelSmoke, muzzle.position, VectorMath.Up, muzzle) is { } smoke)
+            OwnGunEffect.Fit(smoke);
     }
 
     public void DestroyMuzzleFlashes()

@@ -18,8 +18,12 @@ public class ScopeInput : Behaviour
     public const KeyCode BreathKey = KeyCode.C;
     public const KeyCode SwitchKey = KeyCode.Tab;
     public const KeyCode ReloadKey = KeyCode.R;
-    /// <summary>Window pixels a press may travel and still count as a click that fires.</summary>
-    public const float ClickSlop = 6f;
+    /// <summary>
+    /// Window pixels a press may travel and still count as a click that fires: a hand's tremor, no
+    /// more. Zoomed in, a few pixels already turn the view, and an aim that fired would leave the
+    /// FIRE button waiting out a shot the player never meant.
+    /// </summary>
+    public const float ClickSlop = 2f;
     /// <summary>Zoom change per wheel notch, whatever the frame rate.</summary>
     public const float ZoomPerNotch = 0.1f;
 

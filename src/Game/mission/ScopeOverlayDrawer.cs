@@ -38,6 +38,20 @@ public class ScopeOverlayDrawer : Behaviour
         DrawBreath(o, w, h);
     }
 
+    /// <summary>The sniper scope's circle in window pixels; outside it the view is black.</summary>
+    public static float ScopeRadius(float w, float h, float scale) => ScopeRadiusShare * Math.Min(w, h) * scale;
+
+    // the mask hides what lies outside the circle once it is mostly dark
+    const float MaskDarkAbove = 0.5f;
+
+    /// <summary>The sniper scope's mask, when it shows, covers the screen point or comes within the margin of it.</summary>
+    public static bool Masks(ScopeOverlay? sniperZoomed, System.Numerics.Vector2 screen, float margin)
+    {
+        if (sniperZoomed == null || !sniperZoomed.gameObject.activeInHierarchy || sniperZoomed.alpha <= MaskDarkAbove) return false;
+        float w = Screen.width, h = Screen.height;
+        return System.Numerics.Vector2.Distance(screen, new(w / 2f, h / 2f)) + margin > ScopeRadius(w, h, sniperZoomed.scale);
+    }
+
     static Color Faded(Color c, float a) => new(c.r, c.g, c.b, c.a * Math.Clamp(a, 0f, 1f));
 
     void DrawOverlay(ScreenOverlay o, ScopeOverlay ov, float w, float h, float cx, float cy)
@@ -46,7 +60,7 @@ public class ScopeOverlayDrawer : Behaviour
         switch (ov.look)
         {
             case ScopeOverlay.Look.sniperZoomed:
-                float r = ScopeRadiusShare * Math.Min(w, h) * ov.scale;
+                float r = ScopeRadius(w, h, ov.scale);
                 Vignette(o, w, h, cx, cy, r, Faded(Ink, a));
                 // fine reticle with a gap at the centre and thicker outer posts
                 o.Fill(cx - r, cy - 1, r - 8, 2, Faded(Ink, a));
@@ -103,17 +117,31 @@ public class ScopeOverlayDrawer : Behaviour
 
     const int ZoomLabelSize = 20, ZoomLabelRoom = 70;
 
-    /// <summary>The zoom gauge with its read-out, in window pixels: what nothing else may cover.</summary>
-    public static Rect ZoomGaugeRect(float w, float h) =>
-        new(w - 40 - 14 - ZoomLabelRoom, h * 0.25f - ZoomLabelSize, 14 + 3 + ZoomLabelRoom + 14, h * 0.5f + 2 * ZoomLabelSize);
+    // on the left the column and its read-out keep clear of the pause button in the top corner
+    const int GaugeEdgeInset = 40, GaugeLeftInset = 24, GaugeLeftDrop = 44, GaugeReach = 14 + 3 + ZoomLabelRoom + 14;
+
+    /// <summary>
+    /// The zoom gauge with its read-out, in window pixels: what nothing else may cover. It keeps to the
+    /// side away from the zoom slider: the right edge, or the left one while the slider is on the right.
+    /// </summary>
+    public static Rect ZoomGaugeRect(float w, float h, bool onLeft = false) =>
+        onLeft
+            ? new(GaugeLeftInset - 14, h * 0.25f + GaugeLeftDrop - ZoomLabelSize, GaugeReach, h * 0.5f - GaugeLeftDrop + 2 * ZoomLabelSize)
+            : new(w - GaugeEdgeInset - 14 - ZoomLabelRoom, h * 0.25f - ZoomLabelSize, GaugeReach, h * 0.5f + 2 * ZoomLabelSize);
+
+    /// <summary>The left-handed layout puts the zoom slider on the right edge.</summary>
+    public static bool GaugeOnLeft => HudSeams.Current.leftHanded();
 
     void DrawZoomMarks(ScreenOverlay o, float w, float h)
     {
-        float x = w - 40, top = h * 0.25f, height = h * 0.5f;
+        bool left = GaugeOnLeft;
+        // the column, its ticks and the marker point inward from the gauge's edge
+        float drop = left ? GaugeLeftDrop : 0f;
+        float x = left ? GaugeLeftInset : w - GaugeEdgeInset, top = h * 0.25f + drop, height = h * 0.5f - drop;
         o.Fill(x, top, 3, height, Marks);
-        for (int i = 0; i <= 4; i++) o.Fill(x - 8, top + height * (1f - i / 4f) - 1, 11, 2, Marks);
+        for (int i = 0; i <= 4; i++) o.Fill(left ? x : x - 8, top + height * (1f - i / 4f) - 1, 11, 2, Marks);
         float marker = top + height * (1f - scope!.currentZoomPercent);
-        o.Fill(x - 14, marker - 3, 20, 6, RedDot);
+        o.Fill(left ? x - 3 : x - 14, marker - 3, 20, 6, RedDot);
         float zoom = scope.defactoZoomLabelValue;
         // the read-out's text and width change only with the zoom, not every frame
         if (zoomLabel == null || zoom != zoomLabelValue)
@@ -122,7 +150,7 @@ public class ScopeOverlayDrawer : Behaviour
             zoomLabel = zoom.ToString("0.0", CultureInfo.InvariantCulture) + "x";
             zoomLabelWidth = o.MeasureText(zoomLabel, ZoomLabelSize);
         }
-        o.Text(zoomLabel, x - 10 - zoomLabelWidth, marker - ZoomLabelSize / 2f, ZoomLabelSize, Marks);
+        o.Text(zoomLabel, left ? x + 13 : x - 10 - zoomLabelWidth, marker - ZoomLabelSize / 2f, ZoomLabelSize, Marks);
     }
 
     string? zoomLabel;

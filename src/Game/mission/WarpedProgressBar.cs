@@ -27,12 +27,22 @@ public class WarpedProgressBar : UISlider
     public float defactoThumbStartAngle => thumbStartAngle * flippyMultiplier;
     public float defactoThumbFinishAngle => thumbFinishAngle * flippyMultiplier;
 
+    bool following;
+
     protected override void OnEnable() => UpdateForSmartBanner();
+
+    /// <summary>Shows a zoom made elsewhere: the knob moves, the scope is not asked again.</summary>
+    public void Follow(float percent)
+    {
+        following = true;
+        try { value = percent; }
+        finally { following = false; }
+    }
 
     protected override void SetThumbPosition(Vector3 worldPosition)
     {
         // the value is the zoom; zoom changes from elsewhere set the value back with this slider as source
-        HudSeams.Current.scope()?.ZoomToPercent(value, ZoomSource.USER_DRAGGED_SLIDER);
+        if (!following) HudSeams.Current.scope()?.ZoomToPercent(value, ZoomSource.USER_DRAGGED_SLIDER);
         if (thumb == null) return;
         var parent = thumb.parent;
         if (parent != null)

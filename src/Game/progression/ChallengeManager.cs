@@ -105,7 +105,7 @@ public sealed class ChallengeManager : Behaviour
         r.LastDailyChallengeTimestampInitialised = true;
         if (elapsed < DaySeconds && !firstRun) return false;
         Log.Info("CHECKDAILYCHALLENGEDAY:" + " time to update the daily challenge! daysPassed=" + elapsed / DaySeconds + "&firstRun=" + firstRun);
-        if (!firstRun) r.currentDailyChallengeDay++;
+        if (!firstRun) Saturating.Increment(ref r.currentDailyChallengeDay);
         r.dailyChallengeComplete = false;
         r.dailyChallengeClaimed = false;
         r.dailyChallengeCashreward = 250 + 50 * random.Range(2, 10);
@@ -173,7 +173,7 @@ public sealed class ChallengeManager : Behaviour
         }
         r.dailyChallengeComplete = true;
         r.dailyChallengeClaimed = true;
-        r.numDailyChallengesFinished++;
+        Saturating.Increment(ref r.numDailyChallengesFinished);
         ProgressionSeams.LogEvent("Stats", "Daily Challenges Complete", r.numDailyChallengesFinished);
         SaveDataManager.SaveAnalytics();
         return true;

@@ -56,7 +56,7 @@ public static class ChallengeTypeExtension
     public static void AddCounter(this ChallengeType val, bool inDailyChallenge)
     {
         int before = val.GetCounter(inDailyChallenge);
-        val.SetCounter(before + 1, inDailyChallenge);
+        val.SetCounter(Saturating.Add(before, 1), inDailyChallenge);
         ProgressionSeams.LogEvent("Stats", val.ToString(), before);
     }
 }

@@ -39,7 +39,7 @@ internal sealed class CrateOpening(Inventory screen)
         screen.temporarily_equiped_chest = s;
         s.SetAugType(crate.myType);
         s.SetEquippedTimestamp();
-        r.numChestsEquipped++;
+        Saturating.Increment(ref r.numChestsEquipped);
         ProgressionSeams.LogEvent("Loot Crates", "Num Equipped", r.numChestsEquipped);
         SaveDataManager.SaveAnalytics();
         screen.ReloadIcons(true);
@@ -61,7 +61,7 @@ internal sealed class CrateOpening(Inventory screen)
         Log.Info("timeleft=" + left);
         if (left > 0)
         {
-            r.numFailedChestOpenAttempts++;
+            Saturating.Increment(ref r.numFailedChestOpenAttempts);
             ProgressionSeams.LogEvent("Loot Crates", "Num Failed Opens", r.numFailedChestOpenAttempts);
             PopupManager.Instance?.ShowPopup_Unlock(screen.Callback_DoWatchAdvert, screen.Callback_DoUseKey, screen.Callback_DoUseGold, screen.Callback_DontWatchAdvert);
             return;
@@ -101,7 +101,7 @@ internal sealed class CrateOpening(Inventory screen)
         screen.temporarily_equiped_chest.SetAugType(AugType.none);
         claim.slot.SetAugType(AugType.none);
         var r = Record!;
-        r.numChestsOpened++;
+        Saturating.Increment(ref r.numChestsOpened);
         ProgressionSeams.LogEvent("Loot Crates", "Num Finished", r.numChestsOpened);
         SaveDataManager.SaveAnalytics();
         Stats.Instance?.AddChestUnlock();

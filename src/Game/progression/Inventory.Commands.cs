@@ -164,7 +164,7 @@ public partial class Inventory
     public void Callback_DontWatchAdvert()
     {
         if (Record is not { } r) return;
-        r.chestAdvertsDeclined++;
+        Saturating.Increment(ref r.chestAdvertsDeclined);
         ProgressionSeams.LogEvent("Loot Crates", "Ad Declined", r.chestAdvertsDeclined);
     }
 
@@ -172,7 +172,7 @@ public partial class Inventory
     {
         ProgressionSeams.Current.showRewardedAdvert(nameof(Scopeline.ads.AdPlacements.chest), paid => { if (paid) Callback_DowatchAdSucceeded(); });
         if (Record is not { } r) return;
-        r.chestAdvertsWatched++;
+        Saturating.Increment(ref r.chestAdvertsWatched);
         ProgressionSeams.LogEvent("Loot Crates", "Ad Watched", r.chestAdvertsWatched);
     }
 

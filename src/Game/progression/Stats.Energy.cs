@@ -1,4 +1,5 @@
 using Scopeline.Platform.Logging;
+using Scopeline.core;
 
 namespace Scopeline.progression;
 
@@ -52,7 +53,23 @@ public sealed partial class Stats
             return false;
         }
         Record.timeTillEnergyFull += ENERGY_DELAY;
+        spentOnStart = true;
         ProgressionSeams.Current.flashEnergyMeter();
+        return true;
+    }
+
+    // the point the last mission start spent, until that mission has loaded
+    bool spentOnStart;
+
+    /// <summary>The mission the point was spent on has loaded: it is kept.</summary>
+    public void KeepSpentEnergy() => spentOnStart = false;
+
+    /// <summary>Gives back the point the last start spent when its mission could not load; false when it spent none.</summary>
+    public bool RefundSpentEnergy()
+    {
+        if (!spentOnStart) return false;
+        spentOnStart = false;
+        AddEnergy(1);
         return true;
     }
 
@@ -75,7 +92,7 @@ public sealed partial class Stats
     public void Callback_DoWatchAdvert()
     {
         ProgressionSeams.Current.showRewardedAdvert(RewardedPlacement, paid => { if (paid) AnimateFilling(); });
-        Record.energyAdvertsWatched++;
+        Saturating.Increment(ref Record.energyAdvertsWatched);
         ProgressionSeams.LogEvent("Energy refill", "Ad Watched", Record.energyAdvertsWatched);
     }
 
@@ -107,7 +124,7 @@ public sealed partial class Stats
 
     public void Callback_DontWatchAdvert()
     {
-        Record.energyAdvertsDeclined++;
+        Saturating.Increment(ref Record.energyAdvertsDeclined);
         ProgressionSeams.LogEvent("Energy Refill", "Ad Declined", Record.energyAdvertsDeclined);
     }
 

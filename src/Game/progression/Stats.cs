@@ -132,8 +132,8 @@ public sealed partial class Stats : Behaviour
         }
     }
 
-    public void Add10PercentXp() => XP = (int)Math.Min(int.MaxValue, (long)XP + TenthOfBand);
-    public void Sub10PercentXP() => XP -= TenthOfBand;
+    public void Add10PercentXp() => XP = Saturating.Add(XP, TenthOfBand);
+    public void Sub10PercentXP() => XP = Saturating.Add(XP, -TenthOfBand);
 
     public void ReportXP()
     {
@@ -163,14 +163,14 @@ public sealed partial class Stats : Behaviour
     /// <summary>A negative value spends; callers check the balance first.</summary>
     public static void AddGold(int inValue, bool doSave)
     {
-        Record.totalGold += inValue;
+        Record.totalGold = Saturating.Add(Record.totalGold, inValue);
         if (doSave) SaveDataManager.SaveAnalytics();
         goldPriceDirty = true;
     }
 
     public static void AddSilver(int invalue, bool doSave)
     {
-        Record.totalSilver += invalue;
+        Record.totalSilver = Saturating.Add(Record.totalSilver, invalue);
         if (doSave) SaveDataManager.SaveAnalytics();
         silverPriceDirty = true;
     }

@@ -47,6 +47,7 @@ public static class ArmouryBuilder
         camGo.transform.position = StandPosition + new Vector3(0f, 0.5f, -2f);
         camGo.SetActive(false);
         a.myCamera = cam;
+        ShineOverTheWeapon(p, gunLayer);
 
         var view = Child(p.transform, "WeaponView").AddComponent<UITexture>();
         view.width = UIRoot.ManualWidth;
@@ -69,6 +70,29 @@ public static class ArmouryBuilder
         a.prototypeLabel = Caption(a.foregroundPanel, atlas, p.transform);
         PartRow(p.transform, atlas, a);
         return p;
+    }
+
+    /// <summary>A band of light sweeps over the weapon on the stand now and then while the armoury shows.</summary>
+    static void ShineOverTheWeapon(GameObject panel, int gunLayer)
+    {
+        var path = new GameObject("ShinePath") { layer = gunLayer };
+        path.transform.position = StandPosition;
+        Transform Node(string name, Vector3 at)
+        {
+            var n = new GameObject(name) { layer = gunLayer };
+            n.transform.SetParent(path.transform, false);
+            n.transform.localPosition = at;
+            return n.transform;
+        }
+        var shine = panel.AddComponent<Highlighter>();
+        shine.topNodes.Add(Node("TopFrom", new Vector3(-1.4f, 0.7f, 0f)));
+        shine.topNodes.Add(Node("TopTo", new Vector3(1.0f, 0.7f, 0f)));
+        shine.bottomNodes.Add(Node("BottomFrom", new Vector3(-1.0f, -0.5f, 0f)));
+        shine.bottomNodes.Add(Node("BottomTo", new Vector3(1.4f, -0.5f, 0f)));
+        shine.swipeTime = 0.9f;
+        shine.pauseTimeMin = 2.5f;
+        shine.pauseTimeMax = 4f;
+        shine.UVSize = 0.12f;
     }
 
     static Transform Layer(Transform parent, string name, int depth)
@@ -316,6 +340,7 @@ public static class ArmouryBuilder
         var labels = new UILabel[3];
         var backs = new Widget[3];
         string[] names = { "DAMAGE", "RANGE", "SPEED" };
+        WeaponStat[] stats = { WeaponStat.damage, WeaponStat.range, WeaponStat.speed };
         for (int i = 0; i < 3; i++)
         {
             float x = -160 + i * 160;
@@ -324,6 +349,12 @@ public static class ArmouryBuilder
             backs[i].gameObject.SetActive(false);
             Label(m.transform, names[i], names[i], 14, new Vector3(x, 14, 0), 6).color = Color.black;
             labels[i] = Label(m.transform, names[i] + "Value", "", 20, new Vector3(x, -8, 0), 6);
+            // a tap on a required stat focuses the part that raises it
+            var tap = Child(m.transform, names[i] + "Tap").AddComponent<Widget>();
+            tap.SetDimensions(150, 50);
+            tap.depth = 7;
+            tap.transform.localPosition = new Vector3(x, 0, 0);
+            tap.gameObject.AddComponent<SelectStatType>().myStat = stats[i];
         }
         (m.lblDamage, m.lblRange, m.lblSpeed) = (labels[0], labels[1], labels[2]);
         (m.bgDamage, m.bgRange, m.bgSpeed) = (backs[0], backs[1], backs[2]);

@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using Scopeline.mission;
 using Scopeline.Platform.Hosting;
 using Scopeline.Platform.Input;
@@ -77,21 +76,30 @@ public class Buttons : Behaviour, IUIEventReceiver
 
     static void Run(ButtonType type, Buttons? source)
     {
-        if (Handlers.TryGetValue(type, out var handler)) handler(source);
+        if ((uint)type < (uint)Handlers.Length && Handlers[(int)type] is { } handler) handler(source);
         else Log.Info((source != null ? source.gameObject.name : "(no button)") + " command = " + type);
     }
 
     // ---- the commands, by button type ----
 
-    /// <summary>What each command does; a type missing here is only logged.</summary>
-    static readonly FrozenDictionary<ButtonType, Action<Buttons?>> Handlers = BuildHandlers();
+    /// <summary>
+    /// What each command does, by the type's number; a type missing here is only logged. A plain array:
+    /// a keyed table over the enum would be compiled on the first click, a frame's worth of work.
+    /// </summary>
+    static readonly Action<Buttons?>?[] Handlers = BuildHandlers();
 
-    static FrozenDictionary<ButtonType, Action<Buttons?>> BuildHandlers()
+    static Action<Buttons?>?[] BuildHandlers()
     {
-        var table = new Dictionary<ButtonType, Action<Buttons?>>();
+        int highest = 0;
+        foreach (int v in (int[])Enum.GetValuesAsUnderlyingType(typeof(ButtonType))) highest = Math.Max(highest, v);
+        var table = new Action<Buttons?>?[highest + 1];
         void On(Action<Buttons?> handler, params ButtonType[] types)
         {
-            foreach (var t in types) table.Add(t, handler);
+            foreach (var t in types)
+            {
+                if (table[(int)t] != null) throw new InvalidOperationException("two handlers for " + t);
+                table[(int)t] = handler;
+            }
         }
         void Do(Action handler, params ButtonType[] types) => On(_ => handler(), types);
 
@@ -116,7 +124,7 @@ public class Buttons : Behaviour, IUIEventReceiver
                      ButtonType.dbg_disable_debug, ButtonType.dbg_next, ButtonType.dbg_prev })
             On(source => RunDebug(t, source), t);
         AddMenu(Do);
-        return table.ToFrozenDictionary();
+        return table;
     }
 
     static void AddEconomyAndPause(Action<Action, ButtonType[]> add)

@@ -42,6 +42,7 @@ public static class ChestModelBuilder
         var chest = view.AddComponent<RewardChest>();
         ChestModel(stage, chest, bonus, layer);
         chest.myParticles = Puff(stage, layer);
+        FollowTheLid(stage, chest.myParticles.gameObject, layer);
         return chest;
     }
 
@@ -100,6 +101,16 @@ public static class ChestModelBuilder
         chest.ribbon_bottom_1 = RibbonAt(body, "Ribbon1", new Vector3(-0.62f, 0.55f, -0.2f), layer);
         chest.ribbon_bottom_2 = RibbonAt(body, "Ribbon2", new Vector3(0.62f, 0.55f, -0.2f), layer);
         chest.ribbon_bottom_2b = RibbonAt(body, "Ribbon2b", new Vector3(0.62f, 0.55f, 0.2f), layer);
+    }
+
+    /// <summary>The puff takes the place and turn of a point under the lid, so it leaves with the opening lid.</summary>
+    static void FollowTheLid(GameObject stage, GameObject puff, int layer)
+    {
+        var hinge = stage.GetComponentsInChildren<Transform>(true).First(t => t.gameObject.name == "LidHinge");
+        var point = new GameObject("PuffPoint") { layer = layer };
+        point.transform.SetParent(hinge, false);
+        point.transform.localPosition = new Vector3(0f, -0.25f, -0.4f);
+        puff.AddComponent<RootMirror>().targetTransform = point.transform;
     }
 
     /// <summary>The puff of the opening.</summary>

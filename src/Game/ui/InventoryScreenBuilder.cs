@@ -54,6 +54,54 @@ public static class InventoryScreenBuilder
         }
         var tidy = Button(t, atlas, "Tidy", "TIDY", new Vector3(GridX, -305, 0), 200, 56, ButtonGrey, 24, 4);
         tidy.AddComponent<InventoryButton>().myButtonType = InventoryButtonType.tidy;
+        // the low, wide button takes taps a little past its ends
+        var reach = tidy.AddComponent<UpdateBoxCollider2D>();
+        reach.mySourceSprite = tidy.GetComponent<Widget>();
+        reach.myCollider = TouchBox.Ensure(tidy);
+        CellFrames(grid, screen, atlas);
+        CombineHint(t, atlas);
+    }
+
+    /// <summary>A faint frame on every crossing of a row and a column, from cells anchored to both.</summary>
+    static void CellFrames(UISprite grid, Inventory screen, UIAtlas atlas)
+    {
+        var generator = grid.gameObject.AddComponent<GridGenerator>();
+        generator.rows.AddRange(screen.rows);
+        generator.columns.AddRange(screen.columns);
+        foreach (var cell in generator.AddCellContainers())
+        {
+            var frame = Sprite(cell.transform, "Frame", atlas, "rounded", Cell - 6, Cell - 6, Color.FromBytes(58, 70, 96), 2);
+            frame.SetAnchor(cell.transform, 0f, 3, 0f, 3, 1f, -3, 1f, -3);
+        }
+    }
+
+    /// <summary>A hint beside the title that slides away for good once tapped.</summary>
+    static void CombineHint(Transform t, UIAtlas atlas)
+    {
+        var back = Sprite(t, "CombineHint", atlas, "rounded", 330, 40, Color.FromBytes(20, 24, 34), 6);
+        back.transform.localPosition = new Vector3(-150, 240, 0);
+        var text = Label(back.transform, "Text", "Drop an item on another to merge", 18, new Vector3(-150, 0, 0), 7);
+        text.pivot = new Vector2(0f, 0.5f);
+        text.alignment = TextAlignment.Left;
+        var cross = Label(back.transform, "Dismiss", "[b]x[/b]", 20, Vector3.Zero, 7);
+        cross.pivot = new Vector2(0f, 0.5f);
+        var snap = cross.gameObject.AddComponent<SnapToPrevious>();
+        snap.previousWidget = text;
+        snap.selfWidget = cross;
+        var hint = back.gameObject.AddComponent<GenericInfoHint>();
+        hint.hintID = "hint_inventory_merge";
+        var slide = back.gameObject.AddComponent<TweenPosition>();
+        slide.from = back.transform.localPosition;
+        slide.to = back.transform.localPosition + new Vector3(0, 60, 0);
+        slide.duration = 0.35f;
+        slide.enabled = false;
+        var fade = back.gameObject.AddComponent<TweenAlpha>();
+        fade.from = 1f;
+        fade.to = 0f;
+        fade.duration = 0.35f;
+        fade.enabled = false;
+        hint.positionTween = slide;
+        hint.alphaTween = fade;
     }
 
     // the crate area: its three slots hold no visible icon; the wait line and the open button speak for them

@@ -34,6 +34,9 @@ public class LevelInfoWidget : Behaviour
 
     static readonly Color Met = new(0f, 0f, 0f, 1f), Unmet = new(1f, 0f, 0f, 1f);
 
+    /// <summary>Shown when each stat is met, but no one of the two weapons meets them all.</summary>
+    public const string SplitStatsWarning = "[ff6600]No one weapon meets all three![-]";
+
     protected override void OnEnable() => reEnableAnimPending = true;
 
     protected override void LateUpdate()
@@ -121,6 +124,7 @@ public class LevelInfoWidget : Behaviour
         playDisabledButton?.SetActive(false);
         upgradeButton?.SetActive(false);
         warningLabel?.gameObject.SetActive(false);
+        warningArea?.gameObject.SetActive(false);
         foreach (var s in sprites) if (s != null) s.color = Met;
         if (warningLabel != null) warningLabel.text = "";
     }
@@ -130,8 +134,10 @@ public class LevelInfoWidget : Behaviour
     {
         string[] names = { "damage", "speed", "range" };
         int first = Array.FindIndex(checks, c => !c.met);
-        if (first >= 0 && warningLabel != null)
-            warningLabel.text = "[ff6600]A weapon with at least [ffffff]" + checks[first].minimum + "[-] " + names[first]
+        if (warningLabel != null)
+            // every stat met, each by one of the two weapons: the minimums ask for one weapon with all three
+            warningLabel.text = first < 0 ? SplitStatsWarning
+                : "[ff6600]A weapon with at least [ffffff]" + checks[first].minimum + "[-] " + names[first]
                 + (required ? " is required!" : " is suggested!");
         playButton?.SetActive(false);
         playAnywayButton?.SetActive(!required);

@@ -30,6 +30,11 @@ public class LevelSelect : Behaviour
     public LevelButton? lastSelectedButton;
     public bool fixedPositions;
     bool layoutPending;
+    /// <summary>The world on show when the player last left for another screen; the page opens there again.</summary>
+    int? worldLeftOn;
+
+    /// <summary>The page's note that a kind's progress counts across the worlds.</summary>
+    public const string SharedProgressNote = "Progress in each kind of mission is shared by all worlds";
 
     public int maxWorlds => Math.Max(1, MenuSeams.Current.missions.maxWorlds);
     public bool atMinimum => currentWorld == 0;
@@ -43,14 +48,19 @@ public class LevelSelect : Behaviour
         foreach (var p in availablePanels) p.SetActive(true);
         var button = lastSelectedButton ?? (levelButtons0.Count > 1 ? levelButtons0[1] : levelButtons0.FirstOrDefault());
         button?.OnClick();
-        currentWorld = SaveDataManager.Instance?.playerAnalytics.lastPlayedWorldID ?? 0;
+        // a visit to the armoury and back keeps the world the player was looking at
+        currentWorld = worldLeftOn ?? SaveDataManager.Instance?.playerAnalytics.lastPlayedWorldID ?? 0;
         fixedPositions = false;
         layoutPending = true;
         SelectWorld(currentWorld);
         CentreOnCurrent();
     }
 
-    protected override void OnDisable() => fixedPositions = false;
+    protected override void OnDisable()
+    {
+        fixedPositions = false;
+        worldLeftOn = currentWorld;
+    }
 
     protected override void LateUpdate()
     {

@@ -60,7 +60,6 @@ public static class MenuBuilder
         cover.SetAnchor(root.transform, 0f, 0, 0f, 0, 1f, 0, 1f, 0);
         menu.backdropPanel = cover;
         menu.tempLoadingPanel = Label(safe.transform, "TempLoading", "Loading...", 30, new Vector3(560, -320, 0), 50).gameObject;
-        menu.tempLoadingPanel.SetActive(false);
 
         // the result screens stay visible while the menu root is hidden during a mission
         var results = UIRoot.Create("ResultRoot");
@@ -71,6 +70,7 @@ public static class MenuBuilder
         built.popups = Popups(root.transform, atlas);
         built.chain = new GameObject("PopupChain").AddComponent<PopupChain>();
         built.chain.transform.SetParent(managerGo.transform, false);
+        MenuDressing.Dress(built, safe, atlas);
         beforeWake?.Invoke(menu);
         managerGo.SetActive(true);
         return built;
@@ -87,7 +87,9 @@ public static class MenuBuilder
         Add(MenuPanel.PANEL_WEAPON, ArmouryBuilder.Build(safe.transform, atlas));
         Add(MenuPanel.PANEL_LEVELSELECT, LevelSelectPanel(safe.transform, atlas, built));
         Add(MenuPanel.PANEL_INGAME, Child(safe.transform, "Panel_Ingame"));
-        Add(MenuPanel.PANEL_LOADING, Scopeline.core.LoadingPanelView.Build(safe.transform).gameObject);
+        var loading = Scopeline.core.LoadingPanelView.Build(safe.transform);
+        FailedLoadExit.Build(loading, atlas);
+        Add(MenuPanel.PANEL_LOADING, loading.gameObject);
         BannerPlacesBuilder.LoadingRectangle(menu.panels[(int)MenuPanel.PANEL_LOADING]!, root);
         Add(MenuPanel.PANEL_INVENTORY, InventoryScreenBuilder.Build(safe.transform, atlas));
         Add(MenuPanel.PANEL_OPTIONS, OptionsScreenBuilder.Build(Placeholder(safe.transform, atlas, "Panel_Options", "OPTIONS", true), atlas));
@@ -308,6 +310,11 @@ public static class MenuBuilder
             sel.gameObject.SetActive(false);
             select.levelButtons0.Add(lb);
         }
+        // the counts on the buttons are the same on every world's page
+        var sharedBack = Sprite(p.transform, "SharedProgressBack", atlas, "rounded", 640, 36, Panel, 1);
+        sharedBack.transform.localPosition = new Vector3(-250, -258, 0);
+        var shared = Label(sharedBack.transform, "SharedProgress", LevelSelect.SharedProgressNote, 22, Vector3.Zero, 5);
+        shared.color = new Color(0.8f, 0.8f, 0.8f);
         select.prevButton = CommandButton(p.transform, atlas, "WorldPrev", "<", ButtonType.worldPrevious, new Vector3(-610, -20, 0), 50, 120, ButtonGrey, 36);
         select.nextButton = CommandButton(p.transform, atlas, "WorldNext", ">", ButtonType.worldNext, new Vector3(110, -20, 0), 50, 120, ButtonGrey, 36);
         built.playPanel = PlayPanel(p.transform, atlas);

@@ -54,16 +54,38 @@ public static class PauseBuilder
         var toggle = box.gameObject.AddComponent<UIToggle>();
         toggle.activeSprite = tick;
         ui.leftHandToggle = toggle;
-        ui.leftHandLabel = Label(p.transform, "LeftHandedLabel", "Zoom Slider: Right", 30, new Vector3(20, 80, 0), 5);
+        ui.leftHandLabel = Label(p.transform, "LeftHandedLabel", "Zoom Slider: Left", 30, new Vector3(20, 80, 0), 5);
         ui.leftHandLabel.transform.localPosition = new Vector3(-10, 80, 0);
 
         // drag sensitivity
         Label(p.transform, "SensitivityLabel", "Aim sensitivity", 30, new Vector3(0, -5, 0), 5);
         ui.sensitivitySlider = Slider(p.transform, atlas, new Vector3(0, -60, 0));
 
+        PowerUps(p.transform, atlas);
+
         var music = Button(p.transform, atlas, "MusicCredit", "MUSIC CREDIT", new Vector3(250, 175, 0), 190, 48, ButtonGrey, 18);
         music.AddComponent<GenericButton>().callbackFunction = ui.MusicCredit;
         return p;
+    }
+
+    /// <summary>How many of each consumable power-up the player holds, counted afresh at each pause.</summary>
+    static void PowerUps(Transform parent, UIAtlas atlas)
+    {
+        var row = Child(parent, "PowerUps");
+        row.transform.localPosition = new Vector3(0, -108, 0);
+        var widget = row.AddComponent<Scopeline.mission.PowerUpsWidgetBehaviour>();
+        var types = new[] { AugType.gojuice, AugType.rampage, AugType.eagle, AugType.refill };
+        var counts = new UILabel[types.Length];
+        for (int i = 0; i < types.Length; i++)
+        {
+            var icon = Sprite(row.transform, types[i].ToString(), atlas, types[i].GetSpriteName(), 40, 40, Color.white, 4);
+            icon.transform.localPosition = new Vector3(-255 + i * 150, 0, 0);
+            counts[i] = Label(icon.transform, "Count", "0", 28, new Vector3(48, 0, 0), 5);
+        }
+        widget.GoJuiceCountLabel = counts[0];
+        widget.RampageCountLabel = counts[1];
+        widget.EagleEyeCountLabel = counts[2];
+        widget.EnergyRefillCountLabel = counts[3];
     }
 
     static UISlider Slider(Transform parent, UIAtlas atlas, Vector3 at)

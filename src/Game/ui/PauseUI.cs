@@ -58,7 +58,7 @@ public class PauseUI : Behaviour, IPauseCommands
         updatingWidgets = true;
         bool left = SettingsManager.leftHanded;
         leftHandToggle?.Set(left, notify: false);
-        if (leftHandLabel != null) leftHandLabel.text = "Zoom Slider: " + (left ? "Left" : "Right");
+        if (leftHandLabel != null) leftHandLabel.text = "Zoom Slider: " + (left ? "Right" : "Left");
         if (sensitivitySlider != null && SaveDataManager.Instance is { } saves) sensitivitySlider.value = saves.playerAnalytics.dragSensitivity;
         updatingWidgets = false;
     }

@@ -127,7 +127,7 @@ public class PopupChain : MonoBase
             if (id != NagBonusOrSignIn && roll > Gate && !nag_shown_bonus_mission && r.bonusMissionNagCount <= 3
                 && PopupManager.Instance is { } pm && pm.ShowPopup_BonusMission(Callback_BonusMission, NagAgain))
             {
-                Shown(NagBonusOrSignIn, () => r.bonusMissionNagCount++, () => nag_shown_bonus_mission = true);
+                Shown(NagBonusOrSignIn, () => Saturating.Increment(ref r.bonusMissionNagCount), () => nag_shown_bonus_mission = true);
                 return true;
             }
         }
@@ -141,7 +141,7 @@ public class PopupChain : MonoBase
             && Generic("Google Play!", "Sign in to claim [ff6600]10 gold[-]?", AugType.none, AugType.gold, PopupEyeCandy.side_goldpile,
                 Callback_Login, Callback_Login_Closed))
         {
-            Shown(NagBonusOrSignIn, () => r.googlePlayNagCount++, () => nag_shown_googlePlay = true);
+            Shown(NagBonusOrSignIn, () => Saturating.Increment(ref r.googlePlayNagCount), () => nag_shown_googlePlay = true);
             return true;
         }
         return false;
@@ -156,7 +156,7 @@ public class PopupChain : MonoBase
                     : "You have " + unclaimed + " challenge rewards!\n\nClaim now?",
                 AugType.gold, AugType.crate_large, PopupEyeCandy.side_icons, OpenChallenges_SelectFirst, NagAgain))
         {
-            Shown(NagChallenges, () => r.unclaimedRewardNagCount++, () => nag_shown_unclaimed_challenges = true);
+            Shown(NagChallenges, () => Saturating.Increment(ref r.unclaimedRewardNagCount), () => nag_shown_unclaimed_challenges = true);
             return true;
         }
         return false;
@@ -170,7 +170,7 @@ public class PopupChain : MonoBase
             && Generic("Boost Crates!", "One of your crates is ready to unlock!\nGo now?", AugType.gold, AugType.crate_large,
                 PopupEyeCandy.side_chest, OpenInventory, NagAgain))
         {
-            Shown(NagCrates, () => r.unclaimedChestNagCount++, () => nag_shown_chestsready = true);
+            Shown(NagCrates, () => Saturating.Increment(ref r.unclaimedChestNagCount), () => nag_shown_chestsready = true);
             return true;
         }
         return false;
@@ -184,7 +184,7 @@ public class PopupChain : MonoBase
             && Generic("Daily Challenge!", "Reckon you can handle today's daily challenge?", AugType.crate_large, AugType.gold,
                 PopupEyeCandy.side_icons, OpenChallenges_SelectDaily, NagAgain))
         {
-            Shown(NagDailyChallenge, () => r.dailyChallengeNagCount++, () => nag_shown_dailyChallenge = true);
+            Shown(NagDailyChallenge, () => Saturating.Increment(ref r.dailyChallengeNagCount), () => nag_shown_dailyChallenge = true);
             return true;
         }
         return false;
@@ -236,7 +236,7 @@ public class PopupChain : MonoBase
     {
         if (Record is { } r)
         {
-            r.bonusMisisonNagsAccepted++;
+            Saturating.Increment(ref r.bonusMisisonNagsAccepted);
             MenuSeams.LogEvent("Bonus Missions", "Accepted Nag", r.bonusMisisonNagsAccepted);
         }
         MenuSeams.Current.bonusMission.StartSpecialMission();

@@ -137,7 +137,7 @@ public class StarRating : MonoBase
     public static void IncrementRatingCount()
     {
         if (Record is not { } r) return;
-        r.numRatings++;
+        Saturating.Increment(ref r.numRatings);
         MenuSeams.LogEvent("Rating Popup", "Num Ratings", r.numRatings);
     }
 

@@ -96,7 +96,7 @@ public partial class WinLosePanel : Behaviour
         int xp = pays ? ExperienceFor(won, seams.missions.totalDamageDealt, mission?.timeRemaining ?? -1f, type,
             seams.economy.XPRewardTier(1), seams.economy.XPRewardTier(2)) : 0;
         if (XPLabel != null) XPLabel.text = "XP: " + xp;
-        seams.economy.XP += xp;
+        seams.economy.XP = Saturating.Add(seams.economy.XP, xp);
     }
 
     // the rating prompt takes the result's way out, so the double-loot offer steps aside for it
@@ -114,15 +114,15 @@ public partial class WinLosePanel : Behaviour
     /// <summary>The game's end in the player's record and its analytics: ended, won or failed, and the shares.</summary>
     static void CountGame(SaveDataManager.AnalyticsStore record, bool won, LevelType type)
     {
-        record.numGamesEnded++;
+        Saturating.Increment(ref record.numGamesEnded);
         if (won)
         {
-            record.numGamesWon++;
+            Saturating.Increment(ref record.numGamesWon);
             MenuSeams.LogEvent("WinLose", "Games Completed", record.numGamesWon);
         }
         else
         {
-            record.numGamesFailed++;
+            Saturating.Increment(ref record.numGamesFailed);
             MenuSeams.LogEvent("WinLose", "Games Failed", record.numGamesFailed);
         }
         SaveDataManager.SaveAnalytics();

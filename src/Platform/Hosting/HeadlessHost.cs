@@ -27,8 +27,11 @@ public sealed class HeadlessHost : IDisposable
         else Engine.MakeCurrent();
     }
 
-    /// <summary>How long a frame waits for the engine's disk work before it runs anyway.</summary>
-    public static readonly TimeSpan DiskWorkWait = TimeSpan.FromSeconds(10);
+    /// <summary>
+    /// How long a frame waits for the engine's disk work (reads, navigation builds) before it runs anyway:
+    /// only a net for a stuck one, long enough that a busy machine never reaches it.
+    /// </summary>
+    public static readonly TimeSpan DiskWorkWait = TimeSpan.FromMinutes(2);
 
     /// <summary>
     /// Runs this many frames, each advancing the clock by the frame time. Each frame first lets the

@@ -19,6 +19,10 @@ public sealed class HostOptions
     public int? QuitAtFrame { get; set; }
     public string? ScreenshotPath { get; set; }
     public bool Headless { get; set; }
+    /// <summary>A scripted run (tests, --autoplay, demos): the window then draws without multisampling.</summary>
+    public bool Automated { get; set; }
+    /// <summary>Fixed-step runs: only the frames whose picture is saved are drawn; the rest play as headless.</summary>
+    public bool ShotsOnly { get; set; }
     public bool ShowHelp { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
@@ -33,6 +37,7 @@ public sealed class HostOptions
         new("--quit-at-frame", "N", "quit after frame N (1 or more)"),
         new("--screenshot", "FILE", "save a PNG of the last frame (the folder must exist)"),
         new("--headless", null, "run without a window"),
+        new("--shots-only", null, "with --fixed-step: draw only the frames whose screenshot is saved"),
         new("--help", null, "show this list"),
     };
 
@@ -58,6 +63,7 @@ public sealed class HostOptions
                 case "--quit-at-frame": o.QuitAtFrame = Frame(Value("a frame number")); break;
                 case "--screenshot": o.ScreenshotPath = ScreenshotFile(Value("a file name")); break;
                 case "--headless": o.Headless = true; break;
+                case "--shots-only": o.ShotsOnly = true; break;
                 case "--help": case "-h": o.ShowHelp = true; break;
                 default:
                     int known = IndexOf(extra, a);

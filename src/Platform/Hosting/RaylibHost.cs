@@ -55,13 +55,28 @@ public sealed class RaylibHost : IDisposable
         return "there is no display to open the window on (DISPLAY is not set; run under xvfb-run, or use --headless)";
     }
 
+    /// <summary>True when the window draws with 4x multisampling.</summary>
+    public bool AntiAliased { get; private set; }
+
     /// <summary>Opens the window; call before building scenes that load textures or fonts. False when it could not be opened.</summary>
     public bool Open(string title)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow  | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, title);
-        if (!Raylib.IsWindowReady()) return false;
+        var prefs = Engine.Prefs;
+        bool automated = options.FixedStep || options.Automated;
+        bool? multisample = Rendering.AntiAliasing.ForWindow(prefs, automated);
+        if (!InitWindow(title, multisample == true)) return false;
+        string renderer = Rendering.GlExtras.RendererName();
+        // a scripted run leaves the player's preferences as they were
+        if (!automated) Rendering.AntiAliasing.Found(prefs, renderer);
+        if (multisample == null && !Rendering.AntiAliasing.IsSoftwareRenderer(renderer))
+        {
+            // the first start on this machine: nothing is loaded yet, so a card gets its multisampled window now
+            Raylib.CloseWindow();
+            if (!InitWindow(title, true)) return false;
+        }
+        Rendering.AntiAliasing.WindowOpened(Engine, AntiAliased, renderer);
+        Log.Info($"Window: {options.Width}x{options.Height} on {(renderer.Length > 0 ? renderer : "an unnamed renderer")}, anti-aliasing {(AntiAliased ? "on" : "off")}");
         Raylib.SetTargetFPS(options.FixedStep ? 0 : Engine.FrameTime.targetFrameRate);
         Raylib.SetExitKey(KeyboardKey.Null);
         windowOpen = true;
@@ -71,12 +86,24 @@ public sealed class RaylibHost : IDisposable
         return true;
     }
 
+    bool InitWindow(string title, bool multisample)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, title);
+        AntiAliased = multisample;
+        return Raylib.IsWindowReady();
+    }
+
     public Color4 ClearColor { get; set; } = new(30, 34, 40, 255);
 
     public readonly record struct Color4(byte R, byte G, byte B, byte A);
 
     void BeginDraw()
     {
+        // the screen still swaps each frame (the window's events come with it), but a picture no one saves is not drawn
+        Engine.PictureSkipped = steppedClock != null && options.ShotsOnly && pendingScreenshot == null && !ScreenCapture.For(Engine).HasPending;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(ClearColor.R, ClearColor.G, ClearColor.B, ClearColor.A));
     }
@@ -170,10 +197,13 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>
     /// Fixed-step frames do not outrun work on other threads: a bundle or request started in one frame
-    /// is in by the next, as at full speed on an idle machine. A stuck one only slows the frames down.
+    /// is in by the next, as at full speed on an idle machine. The engine's own work (disk reads,
+    /// navigation builds) always ends, so it is waited for however busy the machine is, and lands at
+    /// the same frame on every run; a request to a server that does not answer only slows the frames down.
     /// </summary>
     void AwaitBackgroundWork()
     {
+        Scheduling.BackgroundWork.WaitIdle(Engine, TimeSpan.FromMinutes(2), diskOnly: true);
         if (Scheduling.BackgroundWork.WaitIdle(TimeSpan.FromSeconds(2)) || reportedSlowWork) return;
         reportedSlowWork = true;
         Log.Warning($"Fixed step: background work still running after 2 s at frame {Engine.FrameTime.frameCount}");

@@ -26,5 +26,7 @@ public sealed class ScreenCapture
 
     public void Request(string path) => pending.Enqueue(path);
 
+    internal bool HasPending => pending.Count > 0;
+
     internal bool TryTake(out string path) => pending.TryDequeue(out path!);
 }

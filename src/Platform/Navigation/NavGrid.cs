@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Scopeline.Platform.Navigation;
@@ -300,6 +301,7 @@ public sealed class NavGrid
     }
 
     /// <summary>Whether an agent can walk the straight line from a to b, cell by cell (both must lie in the grid).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool LineWalkable(Vector3 a, Vector3 b)
     {
         float ax = (a.X - Origin.X) / CellSize, az = (a.Z - Origin.Y) / CellSize;

@@ -50,13 +50,34 @@ public sealed class NavMesh
     public NavGrid Rebuild(NavMeshBuildSources sources, NavMeshBuildSettings? settings = null)
     {
         var grid = NavGrid.Build(sources, settings);
+        Put(grid, new NavPathfinder(grid));
+        return grid;
+    }
+
+    /// <summary>
+    /// Builds a mesh on another thread, so a level's load does not stall a frame; the engine's mesh
+    /// changes only when <see cref="Install"/> is handed the finished build. The build counts as the
+    /// engine's own disk-side work: automated runs see it done at the same frame on every run.
+    /// </summary>
+    public static NavBuild StartBuild(NavMeshBuildSources sources, NavMeshBuildSettings? settings = null) => NavBuild.Start(sources, settings);
+
+    /// <summary>Makes a finished build the engine's mesh; a build that failed throws its error here, on the main thread.</summary>
+    public NavGrid Install(NavBuild build)
+    {
+        if (!build.isDone) throw new InvalidOperationException("the navigation build has not finished");
+        var (grid, planner) = build.Take();
+        Put(grid, planner);
+        return grid;
+    }
+
+    void Put(NavGrid grid, NavPathfinder planner)
+    {
         Grid = grid;
-        finder = new NavPathfinder(grid);
+        finder = planner;
         DropPlans();
         Version++;
         foreach (var a in agents.ToList()) a.OnMeshRebuilt();
         Log.Info($"Navigation mesh built: {grid.Width}x{grid.Depth} cells, {grid.WalkableCells} walkable, {grid.RegionCount} regions");
-        return grid;
     }
 
     public void Clear()

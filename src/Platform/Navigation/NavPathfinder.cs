@@ -1,10 +1,12 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Scopeline.Platform.Navigation;
 
 /// <summary>
-/// A* over the grid's eight neighbours, then string pulling: from each corner, the farthest later cell in a
-/// straight walkable line becomes the next corner. Work arrays are kept between queries. A plan can run
+/// A* over the grid's eight neighbours, inside the corridor a search over the coarse graph of rectangles
+/// found (<see cref="NavRectGraph"/>), then string pulling: from each corner, a far later cell in a straight
+/// walkable line, found by strides, becomes the next corner. Work arrays are kept between queries. A plan can run
 /// at once (<see cref="Plan"/>) or in slices of node expansions over several frames (<see cref="Begin"/>,
 /// <see cref="Advance"/>); one sliced plan is under way at a time.
 /// </summary>
@@ -19,11 +21,14 @@ internal sealed class NavPathfinder
     readonly int[] parent;
     readonly int[] seen;
     readonly bool[] closed;
-    readonly PriorityQueue<int, float> open = new();
+    readonly NavHeap open = new();
     readonly List<int> cells = new();
     // bit k: the step to neighbour k (Nx, Nz) is allowed, diagonals only past two open side cells
     readonly byte[] links;
+    readonly NavRectGraph rects;
     int stamp;
+    // whether this plan's cell search is held to the corridor
+    bool inCorridor;
 
     // the plan under way
     int startCell, goalCell, goalX, goalZ;
@@ -45,22 +50,35 @@ internal sealed class NavPathfinder
         parent = new int[n];
         seen = new int[n];
         closed = new bool[n];
-        links = new byte[n];
-        int w = grid.Width;
+        links = Links(grid);
+        rects = new NavRectGraph(grid, links);
+    }
+
+    /// <summary>
+    /// Per cell, bit k set where the step to neighbour k (Nx, Nz) is allowed: the four sides where the grid
+    /// says they connect, the diagonals only where the two side cells on the way connect as well.
+    /// </summary>
+    internal static byte[] Links(NavGrid grid)
+    {
+        int w = grid.Width, n = w * grid.Depth;
+        var links = new byte[n];
+        float climb = grid.Settings.maxClimb;
         for (int c = 0; c < n; c++)
         {
-            int cx = c % w, cz = c / w;
-            byte bits = 0;
-            for (int k = 0; k < 8; k++)
+            if (!grid.IsWalkable(c)) continue;
+            // the grid's open sides are exactly the sides that do not connect
+            int sides = ~grid.openSides[c] & 0xF;
+            int bits = sides;
+            for (int k = 4; k < 8; k++)
             {
-                int nx = cx + Nx[k], nz = cz + Nz[k];
-                if (!grid.Connects(cx, cz, nx, nz)) continue;
-                // no cutting corners past a blocked side cell
-                if (k >= 4 && (!grid.Connects(cx, cz, nx, cz) || !grid.Connects(cx, cz, cx, nz))) continue;
-                bits |= (byte)(1 << k);
+                int sx = Nx[k] > 0 ? 1 : 2, sz = Nz[k] > 0 ? 4 : 8;
+                if ((sides & sx) == 0 || (sides & sz) == 0) continue;
+                int d = c + Nz[k] * w + Nx[k];
+                if (grid.IsWalkable(d) && MathF.Abs(grid.height[c] - grid.height[d]) <= climb) bits |= 1 << k;
             }
-            links[c] = bits;
+            links[c] = (byte)bits;
         }
+        return links;
     }
 
     /// <summary>
@@ -107,6 +125,7 @@ internal sealed class NavPathfinder
             path.status = planStatus;
             return true;
         }
+        inCorridor = rects.FindCorridor(startCell, CellUnits(startPoint), goalCell, CellUnits(goalPoint));
         BeginSearch(startCell, goalCell);
         return false;
     }
@@ -136,8 +155,7 @@ internal sealed class NavPathfinder
         {
             // farthest cell visible from the anchor, or the goal point itself
             if (grid.LineWalkable(anchor, goalPoint)) break;
-            int next = i + 1;
-            while (next + 1 < cells.Count && grid.LineWalkable(anchor, grid.CellCenter(cells[next + 1]))) next++;
+            int next = FarthestInSight(anchor, i + 1);
             anchor = grid.CellCenter(cells[next]);
             corners.Add(anchor);
             i = next;
@@ -145,6 +163,35 @@ internal sealed class NavPathfinder
         }
         if (corners.Count == 1 || Vector3.DistanceSquared(corners[^1], goalPoint) > 1e-8f) corners.Add(goalPoint);
         path.status = status;
+    }
+
+    Vector2 CellUnits(Vector3 p) => new((p.X - grid.Origin.X) / grid.CellSize, (p.Z - grid.Origin.Y) / grid.CellSize);
+
+    /// <summary>
+    /// A far path cell in a straight walkable line from the anchor, from index <paramref name="from"/> on (which
+    /// always counts): strides doubling until one falls out of sight, then halving back, so a long straight
+    /// run costs a few line checks instead of one per cell.
+    /// </summary>
+    int FarthestInSight(Vector3 anchor, int from)
+    {
+        int good = from, last = cells.Count - 1;
+        int stride = 1;
+        int bad = -1;
+        while (good < last)
+        {
+            int probe = Math.Min(good + stride, last);
+            if (!grid.LineWalkable(anchor, grid.CellCenter(cells[probe]))) { bad = probe; break; }
+            good = probe;
+            stride *= 2;
+        }
+        if (bad < 0) return good;
+        while (bad - good > 1)
+        {
+            int mid = (good + bad) / 2;
+            if (grid.LineWalkable(anchor, grid.CellCenter(cells[mid]))) good = mid;
+            else bad = mid;
+        }
+        return good;
     }
 
     void BeginSearch(int from, int to)
@@ -158,15 +205,16 @@ internal sealed class NavPathfinder
         parent[from] = from;
         seen[from] = stamp;
         closed[from] = false;
-        open.Enqueue(from, Heuristic(from % w, from / w, goalX, goalZ));
+        open.Push(from, Heuristic(from % w, from / w, goalX, goalZ));
     }
 
     // 1 found, -1 no way, 0 the budget ran out first
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int SearchSome(ref int budget)
     {
         int w = grid.Width;
         int to = goalCell, tx = goalX, tz = goalZ;
-        while (budget > 0 && open.TryDequeue(out int c, out _))
+        while (budget > 0 && open.TryPop(out int c))
         {
             if (closed[c]) continue;
             closed[c] = true;
@@ -180,13 +228,15 @@ internal sealed class NavPathfinder
                 if ((bits & (1 << k)) == 0) continue;
                 int nx = cx + Nx[k], nz = cz + Nz[k];
                 int n = nz * w + nx;
+                if (inCorridor && !rects.InCorridor(n)) continue;
                 float g = gc + (k >= 4 ? Diagonal : 1f);
                 if (seen[n] == stamp && (closed[n] || g >= cost[n])) continue;
                 seen[n] = stamp;
                 closed[n] = false;
                 cost[n] = g;
                 parent[n] = c;
-                open.Enqueue(n, g + HeuristicWeight * Heuristic(nx, nz, tx, tz));
+                float h = inCorridor ? rects.Remaining(n, nx, nz) : Heuristic(nx, nz, tx, tz);
+                open.Push(n, g + HeuristicWeight * h);
             }
         }
         return open.Count == 0 ? -1 : 0;

@@ -14,16 +14,21 @@ internal static unsafe class ImageCodec
     public static bool TryDecode(byte[] encoded, out int width, out int height, out byte[] rgbaBottomUp) =>
         TryDecode(encoded, bottomUp: true, out width, out height, out rgbaBottomUp);
 
-    /// <summary>Decodes to 8-bit RGBA; false for bytes that are not a PNG or JPEG image.</summary>
+    /// <summary>
+    /// Decodes to 8-bit RGBA; false for bytes that are not a PNG or JPEG image, or whose header claims a
+    /// size beyond <see cref="ImageHeader.MaxSide"/> (nothing of those is decoded).
+    /// </summary>
     public static bool TryDecode(byte[] encoded, bool bottomUp, out int width, out int height, out byte[] rgba)
     {
         width = height = 0;
         rgba = Array.Empty<byte>();
         if (encoded == null || encoded.Length < 8) return false;
-        string ext = encoded[0] == 0x89 && encoded[1] == (byte)'P' ? ".png" : encoded[0] == 0xFF && encoded[1] == 0xD8 ? ".jpg" : "";
-        if (ext == "") return false;
+        if (ImageHeader.Refusal(encoded) != null) return false;
+        string ext = ImageHeader.IsPng(encoded) ? ".png" : ".jpg";
         var img = Raylib.LoadImageFromMemory(ext, encoded);
         if (img.Data == null || img.Width <= 0 || img.Height <= 0) return false;
+        // the decoder's own answer is checked too: a header is only a claim
+        if (img.Width > ImageHeader.MaxSide || img.Height > ImageHeader.MaxSide) { Raylib.UnloadImage(img); return false; }
         try
         {
             Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);

@@ -77,12 +77,24 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         loaded = true;
     }
 
+    int lastDrawnFrame = -1;
+
     void DrawFrame()
     {
         DrawCalls = 0;
+        if (engine.PictureSkipped) return;
         RenderWorld.Of(engine).CamerasInDrawOrder(drawOrder);
         // a copy per frame would be garbage; the list is only refilled here
-        for (int i = 0; i < drawOrder.Count; i++) RenderCamera(drawOrder[i]);
+        int frame = engine.FrameTime.frameCount;
+        // after frames left undrawn no widget has said what it shows: every texture is drawn afresh
+        bool catchUp = lastDrawnFrame != frame - 1;
+        lastDrawnFrame = frame;
+        for (int i = 0; i < drawOrder.Count; i++)
+        {
+            // a camera into a texture no widget shows would draw for nobody
+            if (drawOrder[i].targetTexture is { } t && !catchUp && !t.WantedAt(frame)) continue;
+            RenderCamera(drawOrder[i]);
+        }
         if (engine.FrameTime.frameCount % 120 == 0) skinned.Sweep(engine.FrameTime.frameCount);
     }
 
@@ -95,7 +107,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         if (!cam.IsAlive()) return;
         var settings = RenderSettings.Of(engine);
         var target = cam.targetTexture;
-        if (target != null) Raylib.BeginTextureMode(RaylibGpu.Target(target));
+        if (target != null)
+        {
+            Raylib.BeginTextureMode(RaylibGpu.Target(target));
+            target.MarkDrawn();
+        }
 
         int fbw = target?.width ?? Raylib.GetRenderWidth(), fbh = target?.height ?? Raylib.GetRenderHeight();
         float scale = target != null ? 1f : fbw / (float)Math.Max(1, engine.Input.ScreenWidth);
@@ -202,7 +218,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         Raylib.SetShaderValue(shader, locXray, xrayTint, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, locHlTop, globals.GetVector("_highlightTop"), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, locHlBottom, globals.GetVector("_highlightBottom"), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, locHlStrengthWidth, new Vector2(globals.GetFloat("_highlightStrength"), globals.GetVector("_highlightUV").X), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, locHlStrengthWidth, globals.HighlightStrengthAndWidth(), ShaderUniformDataType.Vec2);
         currentMode = -1;
         currentOutline = -1f;
     }

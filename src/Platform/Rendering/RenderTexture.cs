@@ -15,6 +15,24 @@ public sealed class RenderTexture
     public int depth { get; }
     internal object? GpuData;
 
+    /// <summary>The last frame a widget put it on screen; none yet is -1.</summary>
+    public int ShownFrame { get; private set; } = -1;
+
+    /// <summary>A widget drew it in this frame.</summary>
+    public void MarkShown(int frame) => ShownFrame = Math.Max(ShownFrame, frame);
+
+    /// <summary>
+    /// Whether a camera should draw into it in this frame: only while a widget shows it. The screen's
+    /// widgets draw after the world, so being shown in the frame before counts; a texture nobody has
+    /// shown is drawn once, so it is not empty when it first appears.
+    /// </summary>
+    public bool WantedAt(int frame) => !drawn || ShownFrame >= frame - 1;
+
+    bool drawn;
+
+    /// <summary>A camera drew into it.</summary>
+    public void MarkDrawn() => drawn = true;
+
     /// <summary>How often it was cleared, and the last clear colour (what the window host drew with).</summary>
     public int ClearCount { get; private set; }
     public Color LastClearColor { get; private set; }

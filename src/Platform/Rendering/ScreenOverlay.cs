@@ -92,6 +92,11 @@ public sealed class ScreenOverlay
     void Flush()
     {
         if (commands.Count == 0) return;
+        if (engine.PictureSkipped)
+        {
+            commands.Clear();
+            return;
+        }
         // the 3D passes leave culling and depth state of their own; flat shapes want neither
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

@@ -102,4 +102,14 @@ public sealed class ShaderGlobals
     public Vector4 GetVector(string name) => vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
     public float GetFloat(string name) => floats.TryGetValue(name, out var f) ? f : 0f;
     public bool HasVector(string name) => vectors.ContainsKey(name);
+
+    /// <summary>
+    /// The highlight band's strength and half-width, as the lit shader takes them: "_highlightStrength"
+    /// and "_highlightUV", each a float (a width set as a vector counts by its x).
+    /// </summary>
+    public Vector2 HighlightStrengthAndWidth()
+    {
+        float width = floats.TryGetValue("_highlightUV", out var f) ? f : GetVector("_highlightUV").X;
+        return new Vector2(GetFloat("_highlightStrength"), width);
+    }
 }

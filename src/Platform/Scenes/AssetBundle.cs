@@ -5,7 +5,8 @@ namespace Scopeline.Platform.Scenes;
 /// <summary>
 /// A content bundle: a zip archive of data files (scene and template JSON, textures, text), never
 /// code. Opening reads and checks every entry: names must stay inside the bundle, only data file
-/// kinds are allowed, and the archive's size is bounded; a bundle failing any check is refused whole.
+/// kinds are allowed, the archive's size is bounded, every scene and template reads whole and every
+/// texture is of a size the game can show; a bundle failing any check is refused whole.
 /// Scenes are the entries named "*.scene.json", templates "*.template.json".
 /// </summary>
 public sealed class AssetBundle
@@ -63,8 +64,29 @@ public sealed class AssetBundle
             if (ms.Length != e.Length) { error = "entry size mismatch: " + entryName; return null; }
             map[entryName] = ms.ToArray();
         }
-        error = "";
-        return new AssetBundle(bundleName, map);
+        error = Checked(map);
+        return error.Length == 0 ? new AssetBundle(bundleName, map) : null;
+    }
+
+    /// <summary>
+    /// Every scene and template is read whole and every texture's header is looked at before the
+    /// bundle is used: one that would build in part, or a picture larger than the game can show, refuses
+    /// the bundle, so the copy already in the game's files or the cache stays in use.
+    /// </summary>
+    static string Checked(Dictionary<string, byte[]> map)
+    {
+        foreach (var (entry, bytes) in map.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        {
+            if (entry.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && Rendering.ImageHeader.Refusal(bytes) is string refused)
+                return $"texture {entry}: {refused}";
+            if (!entry.EndsWith(SceneSuffix, StringComparison.Ordinal) && !entry.EndsWith(TemplateSuffix, StringComparison.Ordinal)) continue;
+            string text;
+            try { text = new System.Text.UTF8Encoding(false, true).GetString(bytes); }
+            catch (System.Text.DecoderFallbackException) { return $"{entry} is not UTF-8 text"; }
+            var problems = SceneData.Check(text, entry);
+            if (problems.Count > 0) return problems[0] + (problems.Count > 1 ? $" (and {problems.Count - 1} more)" : "");
+        }
+        return "";
     }
 
     static bool IsInside(string root, string entryName)

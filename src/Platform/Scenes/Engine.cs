@@ -28,6 +28,11 @@ public sealed partial class Engine
     public Storage.PrefsStore Prefs { get; set; }
     public Services Services { get; } = new();
     public bool Headless { get; }
+    /// <summary>
+    /// True in a drawn frame whose picture nobody looks at (automated runs that draw only their
+    /// screenshots): the game's draw steps still run, the renderers leave the picture alone.
+    /// </summary>
+    public bool PictureSkipped { get; internal set; }
     /// <summary>The persistent data folder (preferences, logs, caches).</summary>
     public string DataPath { get; set; } = Path.GetTempPath();
     public bool QuitRequested { get; private set; }

@@ -18,7 +18,7 @@ namespace Scopeline.Platform.Scenes;
 /// template (its name, pose, components and children from the file come on top). Only registered
 /// component types can be created.
 /// </summary>
-public static class SceneData
+public static partial class SceneData
 {
     sealed class Pending
     {
@@ -33,10 +33,13 @@ public static class SceneData
         public readonly List<GameObject> roots = new();
         public readonly List<Pending> pending = new();
         public readonly List<string> errors = new();
-        public Context(string source, Func<Type, bool>? allowed)
+        /// <summary>Only reading the values (the whole-file check): nothing is created or looked up in the scene.</summary>
+        public readonly bool checking;
+        public Context(string source, Func<Type, bool>? allowed, bool checking = false)
         {
             this.source = source;
             this.allowed = allowed;
+            this.checking = checking;
         }
     }
 
@@ -319,6 +322,12 @@ public static class SceneData
     static object? ResolveRef(JsonElement v, Type t, Context ctx)
     {
         if (v.ValueKind != JsonValueKind.Object) throw new FormatException("a reference must be an object");
+        if (ctx.checking)
+        {
+            bool named = (v.TryGetProperty("template", out var tn) && tn.ValueKind == JsonValueKind.String)
+                || (v.TryGetProperty("ref", out var rn) && rn.ValueKind == JsonValueKind.String);
+            return named ? null : throw new FormatException("a reference names a \"ref\" or a \"template\"");
+        }
         GameObject? target = null;
         if (v.TryGetProperty("template", out var tpl))
             target = Templates.Current.Get(tpl.GetString() ?? "");

@@ -5,7 +5,8 @@ namespace Scopeline.Platform.Scenes;
 
 /// <summary>
 /// The build list and the loaded scenes. Loads spread over <see cref="LoadFrames"/> frames; a load
-/// with activation held stops at 0.9. A single-mode load destroys every object not marked to survive
+/// with activation held stops at 0.9 and builds its objects then, asleep, so the hold hides the build
+/// and activation only wakes them. A single-mode load destroys every object not marked to survive
 /// before the new scene wakes; new roots go to the active scene.
 /// </summary>
 public sealed class SceneRegistry
@@ -34,6 +35,8 @@ public sealed class SceneRegistry
         public bool unload;
         public Scene? target;
         public bool synchronous;
+        // built while activation is held, woken at activation
+        public Scene? built;
     }
 
     internal SceneRegistry(Engine engine)
@@ -209,9 +212,13 @@ public sealed class SceneRegistry
                 continue;
             }
             p.op.progress = 0.9f;
-            if (!p.op.allowSceneActivation) continue;
+            if (!p.op.allowSceneActivation)
+            {
+                p.built ??= Build(p.index);
+                continue;
+            }
             pending.Remove(p);
-            Activate(p.index, p.mode);
+            Activate(p.index, p.mode, p.built);
             p.op.Complete();
         }
     }
@@ -226,25 +233,33 @@ public sealed class SceneRegistry
         return Activate(i, mode);
     }
 
-    Scene Activate(int index, LoadSceneMode mode)
+    Scene Activate(int index, LoadSceneMode mode, Scene? built = null)
     {
-        var (name, build) = buildList[index];
         if (mode == LoadSceneMode.Single)
         {
             foreach (var s in loaded.ToArray()) Unload(s, force: true);
         }
-        var scene = new Scene(name, index) { isLoaded = true };
+        var scene = built ?? Build(index);
+        scene.isLoaded = true;
         loaded.Add(scene);
-        var prevBuilding = building;
-        building = scene;
-        try { build(scene); }
-        catch (Exception e) { Log.Error($"Building scene {name} failed: {e}"); }
-        finally { building = prevBuilding; }
         if (mode == LoadSceneMode.Single || active == null || !active.isLoaded) SetActiveScene(scene);
         scene.IsAwake = true;
         foreach (var root in scene.RootsSnapshot())
             if (!root.destroyed) engine.RefreshActive(root);
         sceneLoaded?.Invoke(scene, mode);
+        return scene;
+    }
+
+    /// <summary>Makes a scene's objects; they sleep (no Awake, no frames) until the scene is woken.</summary>
+    Scene Build(int index)
+    {
+        var (name, build) = buildList[index];
+        var scene = new Scene(name, index);
+        var prevBuilding = building;
+        building = scene;
+        try { build(scene); }
+        catch (Exception e) { Log.Error($"Building scene {name} failed: {e}"); }
+        finally { building = prevBuilding; }
         return scene;
     }
 

@@ -168,9 +168,17 @@ public sealed class AnalyticsService
             {
                 Directory.CreateDirectory(engine.DataPath);
                 File.AppendAllText(FilePath, line + "\n");
+                if (writeFailing) Logging.Log.Info("analytics.jsonl is written again.");
+                writeFailing = false;
             }
-            catch (IOException e) { Logging.Log.Warning("analytics.jsonl could not be written: " + e.Message); }
-            catch (UnauthorizedAccessException e) { Logging.Log.Warning("analytics.jsonl could not be written: " + e.Message); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // once while it keeps failing: every event would repeat it
+                if (!writeFailing) Logging.Log.Warning("analytics.jsonl could not be written: " + e.Message + "; further failures are not logged until a write succeeds.");
+                writeFailing = true;
+            }
         }
     }
+
+    bool writeFailing;
 }

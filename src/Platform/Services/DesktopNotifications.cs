@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Scenes;
+using Scopeline.Platform.Storage;
 
 namespace Scopeline.Platform.Services;
 
@@ -51,39 +52,58 @@ public sealed class DesktopNotifications : INativeNotifications
 
     Stored Data => stored ??= Load();
 
+    JsonDataFile? file;
+    JsonDataFile DataFile => file ??= new JsonDataFile(FilePath, "Local notifications");
+
     Stored Load()
     {
-        try
-        {
-            if (!File.Exists(FilePath)) return new Stored();
-            var s = JsonSerializer.Deserialize<Stored>(File.ReadAllText(FilePath), Json) ?? new Stored();
-            s.groups ??= new();
-            s.channels ??= new();
-            s.scheduled ??= new();
-            s.scheduled.RemoveAll(n => n == null);
-            return s;
-        }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
-        {
-            Log.Error("Local notifications: could not read " + FilePath + ": " + e.Message);
-            return new Stored();
-        }
+        var s = DataFile.Load(Read, () => new Stored());
+        if (DataFile.Repaired) Save(s);
+        return s;
     }
 
-    void Save()
+    // every group, channel and notification that reads whole is kept; the rest are named for the log
+    static Stored Read(JsonElement root, List<string> dropped)
     {
-        try
+        var s = new Stored();
+        if (root.TryGetProperty("groups", out var groups))
         {
-            Directory.CreateDirectory(engine.DataPath);
-            string tmp = FilePath + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(Data, Json));
-            File.Move(tmp, FilePath, true);
+            if (groups.ValueKind != JsonValueKind.Object) dropped.Add("groups");
+            else
+                foreach (var g in groups.EnumerateObject())
+                    if (g.Value.ValueKind == JsonValueKind.String) s.groups[g.Name] = g.Value.GetString()!;
+                    else dropped.Add("groups." + g.Name);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Local notifications: could not write " + FilePath + ": " + e.Message);
-        }
+        s.channels = Entries<Channel>(root, "channels", c => c.id != null && c.groupId != null && c.name != null && c.description != null, dropped);
+        s.scheduled = Entries<ScheduledNotification>(root, "scheduled",
+            n => n.channelId != null && n.title != null && n.body != null && n.smallIcon != null && n.largeIcon != null, dropped);
+        return s;
     }
+
+    static List<T> Entries<T>(JsonElement root, string name, Func<T, bool> whole, List<string> dropped) where T : class
+    {
+        var list = new List<T>();
+        if (!root.TryGetProperty(name, out var items)) return list;
+        if (items.ValueKind != JsonValueKind.Array) { dropped.Add(name); return list; }
+        int index = 0;
+        foreach (var e in items.EnumerateArray())
+        {
+            T? entry = null;
+            if (e.ValueKind == JsonValueKind.Object)
+            {
+                try { entry = e.Deserialize<T>(Json); }
+                catch (JsonException) { }
+            }
+            if (entry != null && whole(entry)) list.Add(entry);
+            else dropped.Add($"{name}[{index}]");
+            index++;
+        }
+        return list;
+    }
+
+    void Save() => Save(Data);
+
+    void Save(Stored s) => DataFile.Save(stream => JsonSerializer.Serialize(stream, s, Json));
 
     public void CreateNotificationGroup(NativeObject? context, string groupId, string groupName)
     {

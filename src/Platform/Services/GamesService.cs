@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Scenes;
+using Scopeline.Platform.Storage;
 
 namespace Scopeline.Platform.Services;
 
@@ -76,37 +77,51 @@ public sealed class GamesService
 
     Stored Data => stored ??= Load();
 
+    JsonDataFile? file;
+    JsonDataFile DataFile => file ??= new JsonDataFile(FilePath, "Games service");
+
     Stored Load()
     {
-        try
-        {
-            if (!File.Exists(FilePath)) return new Stored();
-            var s = JsonSerializer.Deserialize<Stored>(File.ReadAllText(FilePath), Json) ?? new Stored();
-            s.boards ??= new();
-            foreach (var list in s.boards.Values) list.RemoveAll(e => e == null);
-            return s;
-        }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
-        {
-            Log.Error("Games service: could not read " + FilePath + ": " + e.Message);
-            return new Stored();
-        }
+        var s = DataFile.Load(Read, () => new Stored());
+        if (DataFile.Repaired) Save(s);
+        return s;
     }
 
-    void Save()
+    // every entry that reads as a score is kept; the rest are named for the log
+    static Stored Read(JsonElement root, List<string> dropped)
     {
+        var s = new Stored();
+        if (!root.TryGetProperty("boards", out var boards)) return s;
+        if (boards.ValueKind != JsonValueKind.Object) { dropped.Add("boards"); return s; }
+        foreach (var board in boards.EnumerateObject())
+        {
+            if (board.Value.ValueKind != JsonValueKind.Array) { dropped.Add("boards." + board.Name); continue; }
+            if (!s.boards.TryGetValue(board.Name, out var list)) s.boards[board.Name] = list = new List<LeaderboardEntry>();
+            int index = 0;
+            foreach (var e in board.Value.EnumerateArray())
+            {
+                if (Entry(e) is { } entry) list.Add(entry);
+                else dropped.Add($"boards.{board.Name}[{index}]");
+                index++;
+            }
+        }
+        return s;
+    }
+
+    static LeaderboardEntry? Entry(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Object) return null;
         try
         {
-            Directory.CreateDirectory(engine.DataPath);
-            string tmp = FilePath + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(Data, Json));
-            File.Move(tmp, FilePath, true);
+            var entry = e.Deserialize<LeaderboardEntry>(Json);
+            return entry is { playerId: not null, playerName: not null } ? entry : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Games service: could not write " + FilePath + ": " + e.Message);
-        }
+        catch (JsonException) { return null; }
     }
+
+    void Save() => Save(Data);
+
+    void Save(Stored s) => DataFile.Save(stream => JsonSerializer.Serialize(stream, s, Json));
 
     /// <summary>Records a score for the signed-in user; a board keeps each player's best. The answer comes on the next frame.</summary>
     public void ReportScore(long score, string leaderboardId, Action<bool>? callback)

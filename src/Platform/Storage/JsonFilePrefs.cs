@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Scopeline.Platform.Logging;
@@ -6,89 +5,56 @@ using Scopeline.Platform.Logging;
 namespace Scopeline.Platform.Storage;
 
 /// <summary>
-/// Preferences in one JSON file {"int": {...}, "float": {...}, "string": {...}}, written atomically:
-/// a temporary file beside it, then a rename, so a crash never leaves half a store. A file that cannot
-/// be read at all is kept aside as it was and the game starts with an empty store; a single value that
-/// cannot be read falls back to its default and the rest of the store stays.
+/// Preferences in one JSON file {"int": {...}, "float": {...}, "string": {...}}, written atomically.
+/// A damaged file is read for what it still holds (every complete key and value is kept, the rest
+/// falls back to defaults) and kept aside as it was; a single value of the wrong type falls back to its
+/// default and the rest of the store stays. A file the game may not read is not damage: the store
+/// refuses to open (<see cref="FileUnreadableException"/>) rather than start the player over.
 /// </summary>
 public sealed class JsonFilePrefs : PrefsStore
 {
     /// <summary>A store is a few kilobytes; anything past this is not one of ours and is not read into memory.</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;
 
-    static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     public string FilePath { get; }
 
-    public JsonFilePrefs(string filePath)
+    public JsonFilePrefs(string filePath) : this(filePath, null) { }
+
+    /// <summary>With <paramref name="readBytes"/> standing in for the file system's read (tests).</summary>
+    internal JsonFilePrefs(string filePath, Func<string, byte[]>? readBytes)
     {
         FilePath = filePath;
-        Load();
+        Load(readBytes);
     }
 
-    void Load()
+    void Load(Func<string, byte[]>? readBytes)
     {
-        string? target;
+        byte[]? bytes;
         try
         {
-            target = ReadableTarget();
-            if (target == null) return;
+            bytes = DamagedFile.ReadBounded(FilePath, MaxFileBytes, readBytes);
+            if (bytes == null) return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (FileDamagedException e)
         {
-            Unreadable(e.Message);
+            Log.Error($"The preferences file was damaged ({e.Message}); {DamagedFile.SetAside(FilePath)} and the game starts with empty preferences.");
             return;
         }
-
-        byte[] bytes;
-        try
+        catch (FileUnreadableException e)
         {
-            var info = new FileInfo(target);
-            // an empty length is also what a pipe or a device reports: opening one could block for ever
-            if (info.Length == 0) { Unreadable("the file is empty"); return; }
-            if (info.Length > MaxFileBytes) { Unreadable($"the file is {info.Length} bytes"); return; }
-            bytes = File.ReadAllBytes(target);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Unreadable(e.Message);
-            return;
+            throw new FileUnreadableException($"the preferences file {FilePath} cannot be read ({e.Reason}); it was left as it is", e.Reason);
         }
 
-        try
-        {
-            ReadValues(bytes);
-        }
-        catch (Exception e) when (e is JsonException or DecoderFallbackException or ArgumentException or InvalidOperationException)
-        {
-            ints.Clear(); floats.Clear(); strings.Clear();
-            Unreadable(e is DecoderFallbackException ? "the file is not valid UTF-8" : e.Message);
-        }
+        var salvage = JsonSalvage.Read(bytes);
+        if (salvage.Json != null) ReadValues(salvage.Json);
+        if (!salvage.Damaged) return;
+        string kept = Keys.Count == 0 ? "the game starts with empty preferences" : $"{Keys.Count} values were read from it";
+        Log.Error($"The preferences file was damaged ({salvage.Summary()}); {DamagedFile.SetAside(FilePath)}; {kept} and the rest fall back to their defaults.");
     }
 
-    /// <summary>The file to read, following a link; null when there is no store yet.</summary>
-    string? ReadableTarget()
+    void ReadValues(byte[] json)
     {
-        var info = new FileInfo(FilePath);
-        if (info.LinkTarget != null)
-        {
-            // throws on a loop; a dangling link is a store that was never written
-            var final = info.ResolveLinkTarget(returnFinalTarget: true);
-            if (final == null || !final.Exists) return null;
-            if (final is DirectoryInfo) throw new IOException("the store is a directory");
-            return final.FullName;
-        }
-        if (Directory.Exists(FilePath)) throw new IOException("the store is a directory");
-        return info.Exists ? FilePath : null;
-    }
-
-    void ReadValues(byte[] bytes)
-    {
-        int start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
-        // read strictly: a lenient decoder would rename damaged keys and write them back
-        strictUtf8.GetString(bytes, start, bytes.Length - start);
-        using var doc = JsonDocument.Parse(bytes.AsMemory(start), new JsonDocumentOptions { MaxDepth = 64 });
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the store is not a JSON object");
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = JsonSalvage.MaxDepth });
         foreach (var section in doc.RootElement.EnumerateObject())
         {
             if (section.Value.ValueKind != JsonValueKind.Object) continue;
@@ -130,56 +96,20 @@ public sealed class JsonFilePrefs : PrefsStore
         Log.Error($"The preference {kv.Name} is not a readable {kind} ({shown}); its default is used.");
     }
 
-    void Unreadable(string reason)
-    {
-        string aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-        string where;
-        try
-        {
-            if (Directory.Exists(FilePath) && new FileInfo(FilePath).LinkTarget == null)
-                where = "it was left where it is";
-            else
-            {
-                File.Move(FilePath, aside, false);
-                where = "it was moved to " + aside;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            where = "it could not be moved aside (" + e.Message + ")";
-        }
-        Log.Error($"The preferences file was damaged ({reason}); {where} and the game starts with empty preferences.");
-    }
-
     protected override void Flush()
     {
+        // the strings hold the progress records: first in the file, so a file cut short keeps them
         var root = new JsonObject
         {
+            ["string"] = ToObject(strings),
             ["int"] = ToObject(ints),
             ["float"] = ToObject(floats.Where(kv => float.IsFinite(kv.Value))),
-            ["string"] = ToObject(strings),
         };
-        string target = WriteTarget();
-        var dir = Path.GetDirectoryName(target)!;
-        Directory.CreateDirectory(dir);
-        string tmp = target + ".tmp";
-        // whatever stands at the temporary name (a leftover, or a link) is removed, never written through
-        if (File.Exists(tmp) || new FileInfo(tmp).LinkTarget != null) File.Delete(tmp);
-        try
+        AtomicFile.Write(WriteTarget(), fs =>
         {
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
-                    root.WriteTo(w);
-                fs.Flush(true);
-            }
-            File.Move(tmp, target, true);
-        }
-        catch
-        {
-            try { File.Delete(tmp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            throw;
-        }
+            using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
+            root.WriteTo(w);
+        });
     }
 
     // a store that is a link keeps being one: the file it points to is replaced

@@ -92,7 +92,7 @@ public abstract class PrefsStore
 
     /// <summary>
     /// Writes everything to storage. A storage that cannot be written (a full disk, an unwritable folder)
-    /// is logged and the game goes on with its values in memory.
+    /// is logged at its first failure and the game goes on with its values in memory.
     /// </summary>
     public void Save()
     {
@@ -103,11 +103,13 @@ public abstract class PrefsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
+            // said once while it keeps failing: a save after every change would fill the log
+            if (!SaveFailing) Log.Error("Saving preferences failed: " + e.Message + "; progress is kept in memory only.");
             SaveFailing = true;
             FailedSaveCount++;
-            Log.Error("Saving preferences failed: " + e.Message + "; progress is kept in memory only.");
             return;
         }
+        if (SaveFailing) Log.Info($"Saving preferences works again after {FailedSaveCount} failed saves.");
         SaveFailing = false;
         SaveCount++;
     }

@@ -36,6 +36,9 @@ public sealed class UIImage
     /// <summary>Decodes PNG (or JPEG) bytes; null when they are not a readable image.</summary>
     public static UIImage? FromPng(byte[] bytes) => ImageDecoder.Decode(bytes);
 
+    /// <summary>Decodes on a worker thread; yield the request from a routine, then read its image.</summary>
+    public static ImageDecodeRequest DecodeInBackground(byte[] bytes) => ImageDecodeRequest.Start(bytes);
+
     public void MarkChanged() => Version++;
 
     public Color GetPixel(int x, int y)

@@ -15,15 +15,20 @@ public sealed class UIRenderer
 {
     const int FontBaseSize = 64;
     readonly UISystem ui;
+    readonly Engine engine;
     readonly Dictionary<UIImage, (Texture2D tex, int version)> textures = new(ReferenceEqualityComparer.Instance);
 
-    UIRenderer(UISystem ui) => this.ui = ui;
+    UIRenderer(UISystem ui, Engine engine)
+    {
+        this.ui = ui;
+        this.engine = engine;
+    }
 
     /// <summary>Call after the window opens, before scenes build labels.</summary>
     public static void Install(Engine engine)
     {
         var ui = UISystem.For(engine);
-        var renderer = engine.Services.GetOrCreate(() => new UIRenderer(ui));
+        var renderer = engine.Services.GetOrCreate(() => new UIRenderer(ui, engine));
         var font = UIFont.FindSystemFont();
         LoadFont(font);
         ui.DefaultFont = font;
@@ -85,6 +90,7 @@ public sealed class UIRenderer
 
     void Draw()
     {
+        if (engine.PictureSkipped) return;
         var commands = ui.BuildDrawList();
         Rlgl.DisableBackfaceCulling();
         Mathematics.Rect? scissor = null;
@@ -113,6 +119,7 @@ public sealed class UIRenderer
 
     void DrawUiLayer()
     {
+        if (engine.PictureSkipped) return;
         foreach (var hook in ui.UiLayerHooks)
         {
             try { hook(); }
@@ -133,6 +140,7 @@ public sealed class UIRenderer
     // only while the draw mode stays quads, the mode its text and textures use.
     void DrawTriangles(UIDrawCommand c, UIRoot root)
     {
+        c.Target?.MarkShown(engine.FrameTime.frameCount);
         uint tex = c.Target != null ? Rendering.RaylibGpu.Target(c.Target).Texture.Id
             : c.Image != null ? Texture(c.Image).Id : Rlgl.GetTextureIdDefault();
         // render textures are stored bottom row first, images top row first

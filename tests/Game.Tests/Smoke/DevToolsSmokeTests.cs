@@ -1,3 +1,4 @@
+using Scopeline.devtools;
 using Scopeline.harness;
 using Scopeline.Platform.Rendering;
 using Scopeline.TestSupport;
@@ -18,8 +19,9 @@ public class DevToolsSmokeTests
         using var dir = new TempDir();
         string data = dir.File("data"), shots = dir.File("shots");
         SeededData.PastTutorial(data);
+        // a release build locks the debug menu: the run unlocks it as a developer would
         var result = GameProcess.Run(new[] { "--data-dir", data, "--fixed-step", "--quit-at-frame", "30000", "--autoplay", DevToolsRun.Name, "--shots", shots },
-            timeoutSeconds: 900);
+            environment: new Dictionary<string, string> { [DebugMenuSettings.EnvironmentVariable] = "1" });
         string output = result.Output;
         string tail = output.Length > 4000 ? output[^4000..] : output;
         Assert.True(result.ExitCode == 0, "exit " + result.ExitCode + "\n" + tail);

@@ -39,7 +39,8 @@ public class RewardsSmokeTests
         }
         // the chests' wood and the item screens' orange accents are on screen
         Assert.True(Screenshots.CountNear(Path.Combine(shots, "crate.png"), 140, 82, 40, 60) > 800, "no crate chest in the claim popup");
-        Assert.True(Screenshots.CountNear(Path.Combine(shots, "rewards.png"), 255, 102, 0, 30) > 300, "no claimed day in the calendar");
+        // the same picture samples about 296 such pixels drawn without anti-aliasing (as automated runs draw) and 308 with it
+        Assert.True(Screenshots.CountNear(Path.Combine(shots, "rewards.png"), 255, 102, 0, 30) > 250, "no claimed day in the calendar");
 
         using var host = new HeadlessHost(new JsonFilePrefs(Path.Combine(data, "prefs.json")), dataPath: data, thisThreadOnly: true);
         var r = SaveDataManager.DecryptString<SaveDataManager.AnalyticsStore>(

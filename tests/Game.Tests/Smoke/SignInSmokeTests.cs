@@ -21,8 +21,8 @@ public class SignInSmokeTests
     static (string output, string shots) Road(TempDir dir, string data, string name)
     {
         string shots = dir.File(name);
-        // the route's waits count frames; the process time-out only stops a stuck run, however busy the machine
-        var result = GameProcess.Run(new[] { "--data-dir", data, "--fixed-step", "--autoplay", EndToEndPlayer.SignInRoute, "--shots", shots }, 900);
+        // the route's waits count frames, and a frame cap ends a stuck run, however busy the machine
+        var result = GameProcess.Run(new[] { "--data-dir", data, "--fixed-step", "--quit-at-frame", "40000", "--autoplay", EndToEndPlayer.SignInRoute, "--shots", shots });
         Assert.True(result.ExitCode == 0, result.Output);
         Assert.Contains(EndToEndPlayer.DoneLine, result.Output);
         return (result.Output, shots);

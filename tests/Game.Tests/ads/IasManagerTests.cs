@@ -190,6 +190,34 @@ public class IasManagerTests : IClassFixture<PromoServerFixture>
     }
 
     [Fact]
+    public void A_stored_image_that_claims_more_than_the_game_can_show_is_deleted_unread()
+    {
+        var prefs = new MemoryPrefs();
+        using var data = new TempDir();
+        using (var run = new Launch(fx.server.Root, prefs, data)) { run.WaitForFeedAndImages(); run.manager.SaveIASData(true); }
+        // what a hostile server's pictures left in the cache: PNG headers claiming 16384 x 16384
+        var stored = Directory.GetFiles(Path.Combine(data.Path, PromoImageFiles.FolderName));
+        Assert.NotEmpty(stored);
+        foreach (var file in stored)
+        {
+            var bomb = File.ReadAllBytes(file);
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(bomb.AsSpan(16), 16384);
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(bomb.AsSpan(20), 16384);
+            File.WriteAllBytes(file, bomb);
+        }
+        fx.server.SetFaults(image: "error500");
+        using (var run = new Launch(fx.server.Root, prefs, data))
+        {
+            const string warning = " was deleted: an image of 16384 x 16384 pixels is larger than the game can show";
+            run.host.StepUntil(() => Log.Contains(warning, LogLevel.Warning), what: "a stored bomb refused");
+            var deleted = Log.Recent().Where(e => e.Message.EndsWith(warning + ".", StringComparison.Ordinal))
+                .Select(e => e.Message["Promotion: the cached image ".Length..^(warning.Length + 1)]).ToList();
+            Assert.All(deleted, name => Assert.False(File.Exists(ImagePath(data, name)), name));
+            Assert.False(run.Ready(1, 0));
+        }
+    }
+
+    [Fact]
     public void A_stored_image_read_across_a_model_swap_readies_the_new_model()
     {
         var prefs = new MemoryPrefs();
@@ -249,6 +277,7 @@ public class IasManagerTests : IClassFixture<PromoServerFixture>
     [InlineData("error500")]
     [InlineData("truncated")]
     [InlineData("oversize")]
+    [InlineData("bomb")]
     public void A_failing_image_never_makes_an_advert_ready_and_ends_its_download(string fault)
     {
         fx.server.SetFaults(image: fault);

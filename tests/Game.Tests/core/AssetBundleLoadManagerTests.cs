@@ -427,6 +427,33 @@ public class AssetBundleLoadManagerTests : IClassFixture<ContentServerFixture>
             Assert.True(Log.Contains("Bundle: world_a uses its cached version", LogLevel.Warning));
         }
     }
+
+    [Fact]
+    public void ANewVersionWhoseSceneWouldBuildInPartIsRefusedAndTheLastGoodCopyIsUsed()
+    {
+        var prefs = new MemoryPrefs();
+        using var data = new TempDir();
+        string served = Path.Combine(fx.folder.Path, "world_typed");
+        BundleFiles.WriteWorld(served, "scene_typed");
+        using (var first = new Launch(fx, prefs, sharedData: data))
+        {
+            first.WaitForList();
+            Assert.Equal(BundleState.SUCCESS, first.Load("world_typed"));
+        }
+        // the next version's quay has a position that is not one: it would build into an empty world
+        BundleFiles.Write(served, ("scene_typed.scene.json", "{\"objects\":[{\"name\":\"BundleQuay\",\"position\":\"x\"}]}"));
+        File.SetLastWriteTimeUtc(served, DateTime.UtcNow.AddDays(3));
+        using (var run = new Launch(fx, prefs, sharedData: data))
+        {
+            run.WaitForList();
+            Log.ClearRecent();
+            Assert.Equal(BundleState.SUCCESS, run.Load("world_typed"));
+            Assert.Equal(1, run.Downloads("world_typed"));
+            var bundle = run.manager.GetAssetBundle("world_typed")!;
+            Assert.Equal(BundleFiles.SceneJson, bundle.LoadText("scene_typed.scene.json"));
+            Assert.True(Log.Contains("Bundle: world_typed uses its cached version", LogLevel.Warning));
+        }
+    }
 }
 
 public class BuiltBundleTests
@@ -450,7 +477,8 @@ public class BuiltBundleTests
         host.StepUntil(() => finished);
         Assert.Equal(BundleState.SUCCESS, m.GetAssetBundleState("world_harbour"));
         var bundle = m.GetAssetBundle("world_harbour")!;
-        // as at the game's start: the scene files may name the game's components
+        // as at the game's start: the scene files may name the game's components and templates
+        Scopeline.mission.MissionContent.Register(host.Engine);
         ComponentTypes.RegisterAssembly(typeof(Scopeline.mission.MissionContent).Assembly);
         host.Engine.Scenes.Register("world_harbour", bundle.SceneBuilder("world_harbour", Scopeline.mission.WorldComponents.IsAllowed)!);
         host.Engine.Scenes.LoadNow("world_harbour");

@@ -123,6 +123,45 @@ public class GameWiringTests
         SceneLoader.Instance.isLoading = false;
     }
 
+    [Theory]
+    [InlineData("button")]
+    [InlineData("escape")]
+    public void AMissionWhoseBundleFailsGivesTheEnergyBackAndLeadsBackToTheLevelSelect(string way)
+    {
+        using var road = new GameRoad();
+        road.ToMenu().ToLevelSelect();
+        LevelSelect.Instance!.SelectWorld2(); // the world that comes as a content bundle
+        road.host.Step();
+        var play = road.ChooseMain();
+        AssetBundleLoadManager.instance!.debugDontLoadAnyBundles = true;
+        int before = Stats.Instance!.energy;
+
+        GameRoad.Press(GameRoad.StartButton(play));
+        road.host.RunUntil(() => SceneLoader.Instance!.currentState == LoadState.BUNDLE_LOADING_FAILED && LevelManager.Instance is { isLoading: false }, 3000, "the failed load");
+        road.host.Step(2);
+        Assert.Equal(MenuPanel.PANEL_LOADING, road.menu.currentPanel);
+        var panel = GameRoad.Find<LoadingPanel>(p => p.isActiveAndEnabled);
+        Assert.StartsWith("Failed:", panel.errorLabel);
+        var exit = GameRoad.Find<FailedLoadExit>(_ => true);
+        Assert.True(exit.isActiveAndEnabled, "the error face has no way out");
+        Assert.Equal(before, Stats.Instance.energy);
+
+        AssetBundleLoadManager.instance.debugDontLoadAnyBundles = false;
+        if (way == "button") exit.GetComponent<Platform.UI.UIButton>()!.Click();
+        else
+        {
+            road.host.Input.Push(Platform.Input.InputEvent.Down(Platform.Input.KeyCode.Escape));
+            road.host.Step();
+            road.host.Input.Push(Platform.Input.InputEvent.Up(Platform.Input.KeyCode.Escape));
+        }
+        road.host.Step(2);
+        Assert.Equal(MenuPanel.PANEL_LEVELSELECT, road.menu.currentPanel);
+        Assert.True(GameState.isMenu);
+        Assert.Equal(before, Stats.Instance.energy);
+        // the backdrop comes back behind the menu
+        road.host.RunUntil(() => LevelManager.Instance is { isLoading: false } && SceneLoader.Instance is { isLoading: false, currentState: not LoadState.BUNDLE_LOADING_FAILED }, 3000, "backdrop");
+    }
+
     [Fact]
     public void ContinuePressedTwiceStoresTheLootOnce()
     {

@@ -26,6 +26,40 @@ public class HudTests
         Assert.Equal((sy - 0.5f) * 720f, label.transform.localPosition.Y, 0);
     }
 
+    [Theory]
+    [InlineData(10f)]   // near: a metre up is well clear of the head
+    [InlineData(250f)]  // far: a metre is a few pixels, the bar is lifted clear
+    public void AHealthBarKeepsClearOfTheHeadItNamesAtAnyDistance(float depth)
+    {
+        using var f = HudFixture.InScope();
+        var soldier = f.SoldierAt(0.6f, 0.6f, depth);
+        soldier.isTagged = true;
+        var label = f.Hud.hud.AddLabelToBiped(soldier)!;
+        f.Host.Step();
+        var head = HudProjection.ToHudLocal(f.SceneCamera.WorldToScreenPoint(soldier.cameraTargetPos), label.transform);
+        float lift = label.transform.localPosition.Y - head.Y;
+        Assert.True(lift >= HealthLabel.MinHeadClearance - 0.5f, $"the bar sits {lift} units above the head");
+        Assert.Equal(head.X, label.transform.localPosition.X, 0);
+    }
+
+    [Theory]
+    [InlineData(0.55f, 0.55f, 1f, true)]    // inside the scope's circle
+    [InlineData(0.95f, 0.9f, 1f, false)]    // on the black mask
+    [InlineData(0.95f, 0.9f, 0f, true)]     // the mask not showing
+    public void AHealthBarIsNotDrawnOnTheScopesMask(float sx, float sy, float maskAlpha, bool shows)
+    {
+        using var f = HudFixture.InScope();
+        var mask = new GameObject("overlay_sniper_zoomed").AddComponent<ScopeOverlay>();
+        mask.look = ScopeOverlay.Look.sniperZoomed;
+        mask.alpha = maskAlpha;
+        f.Scope.overlay_sniper_zoomed = mask;
+        var soldier = f.SoldierAt(sx, sy);
+        soldier.isTagged = true;
+        var label = f.Hud.hud.AddLabelToBiped(soldier)!;
+        f.Host.Step();
+        Assert.Equal(shows, label.parentWidget!.alpha > 0f);
+    }
+
     [Fact]
     public void ASoldierBehindThePlayerHasItsLabelHiddenButItsArrowShows()
     {
@@ -39,6 +73,10 @@ public class HudTests
         var arrow = f.Hud.hud.Flinch(soldier)!;
         f.Host.Step();
         Assert.True(arrow.isShowing);
+        // the arrow's dark edge fades and turns with it
+        Assert.True(arrow.mySprite!.alpha > 0f);
+        Assert.Equal(arrow.mySprite.alpha, arrow.edgeSprite!.alpha);
+        Assert.Equal(arrow.mySprite.flip, arrow.edgeSprite.flip);
     }
 
     [Fact]
@@ -234,6 +272,25 @@ public class HudTests
         f.Host.Host.StepSeconds(0.5);
         Assert.False(f.Hud.hud.isFlashing);
         Assert.False(f.Hud.hud.bulletTweener.enabled);
+        // the flash stops with the count at full strength, not faded against the sky
+        Assert.Equal(1f, f.Hud.hud.bulletLabel!.alpha, 3);
+    }
+
+    [Fact]
+    public void TheRangeReadoutsTwoNumbersAreNamedLineByLine()
+    {
+        using var f = HudFixture.InScope();
+        f.Host.Step();
+        var numbers = f.Hud.rangeLabel;
+        var captions = numbers.transform.parent!.Find("RangeCaptions")!.GetComponent<UILabel>()!;
+        Assert.Equal(HudBuilder.RangeCaptions, captions.text);
+        Assert.Equal(2, CameraDistance.Format(88.4f, 356.3f).Split('\n').Length);
+        Assert.Equal(2, captions.text.Split('\n').Length);
+        // the same lines: same size and the same top and bottom edges
+        Assert.Equal(numbers.fontSize, captions.fontSize);
+        Assert.Equal(numbers.worldCorners[1].Y, captions.worldCorners[1].Y, 2);
+        Assert.Equal(numbers.worldCorners[0].Y, captions.worldCorners[0].Y, 2);
+        Assert.True(captions.worldCorners[0].X >= numbers.worldCorners[2].X, "the captions follow the numbers");
     }
 
     [Fact]

@@ -23,6 +23,22 @@ public class IntroAndTimerTests
     }
 
     [Fact]
+    public void TheKillTrackerStartsFromTheMissionsKillsAfterTheIntroCrossedOutEverySkull()
+    {
+        using var f = new HudFixture(kills: 3);
+        f.Start();
+        f.Host.Step(120); // the intro has crossed out all three
+        Assert.Equal(3, f.Hud.intro.titleLabel!.text.Split(":deadskull:").Length - 1);
+        f.Hud.enterButton.Click();
+        f.Host.Step();
+        var tracker = f.Hud.timer.instructionLabel!;
+        Assert.Equal("\n\n:skull:  :skull:  :skull:  ", tracker.text);
+        LevelBlob.Instance!.RegisterEnemyDeath(null);
+        f.Host.Step();
+        Assert.Equal("\n\n:deadskull:  :skull:  :skull:  ", tracker.text);
+    }
+
+    [Fact]
     public void TheSkullsAreCrossedOutThreeASecondWithOneEffectEach()
     {
         using var f = new HudFixture(kills: 3);

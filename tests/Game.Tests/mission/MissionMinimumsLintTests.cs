@@ -1,3 +1,4 @@
+using Scopeline.enemies;
 using Scopeline.mission;
 using Scopeline.Platform.Scenes;
 using Scopeline.progression;
@@ -74,5 +75,37 @@ public class MissionMinimumsLintTests
         Assert.True(free.Any(w => mins.isSatisfied(w, StatType.ACTUAL)),
             $"{first.name}: {Describe(mins)}; " + string.Join("; ", free.Select(w =>
                 $"{w.myName} {w.ValueForStat(WeaponStat.damage, StatType.ACTUAL)}/{w.ValueForStat(WeaponStat.range, StatType.ACTUAL)}/{w.ValueForStat(WeaponStat.speed, StatType.ACTUAL)}")));
+    }
+    /// <summary>
+    /// A soldier whose surviving a hit fails the mission: at once, or through the alert it raises, which
+    /// reaches every soldier of the mission (one that an alert fails it for included).
+    /// </summary>
+    static bool AHitThatLeavesItStandingFails(SoldierSpawner s, bool anAlertFails) =>
+        s.gotShotAction == BipedBase.ResponseAction.levelFailed
+        || (s.gotShotAction == BipedBase.ResponseAction.alert && (anAlertFails || s.alertAction == BipedBase.ResponseAction.levelFailed));
+
+    [Fact]
+    public void ATargetThatMustNotSurviveAHitFallsToOneBodyHitOfTheMinimumDamage()
+    {
+        // the level select's tick on damage must mean the mission can be won without a head shot
+        using var f = new WeaponFixture();
+        var (worlds, _) = Shipped(f);
+        var misses = new List<string>();
+        int checkedTargets = 0;
+        foreach (var world in worlds)
+            foreach (var type in new[] { LevelType.main, LevelType.sniper, LevelType.rifle, LevelType.boss })
+                foreach (var blob in world.ArrayForType(type)!)
+                {
+                    var mins = blob.CacheDefactoMinStats(type, 0);
+                    var spawners = blob.GetComponentsInChildren<SoldierSpawner>(true);
+                    bool anAlertFails = spawners.Any(s => s.alertAction == BipedBase.ResponseAction.levelFailed);
+                    foreach (var s in spawners.Where(s => AHitThatLeavesItStandingFails(s, anAlertFails)))
+                    {
+                        checkedTargets++;
+                        if (s.health > mins.minDamage) misses.Add($"{world.name} {type} {blob.name} {s.name}: {s.health} health, {mins.minDamage} minimum damage");
+                    }
+                }
+        Assert.True(checkedTargets > 0);
+        Assert.True(misses.Count == 0, string.Join("\n", misses));
     }
 }

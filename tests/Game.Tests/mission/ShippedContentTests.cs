@@ -175,6 +175,37 @@ public class ShippedContentTests
         Assert.True(Errors().Length == 0, Errors());
     }
 
+    /// <summary>
+    /// The ground skirt that carries each world out to the horizon sits just under the world's own
+    /// ground, in its colour: a deeper step shows as a dark seam along the ground's edge.
+    /// </summary>
+    [Fact]
+    public void EachWorldsGroundSkirtMeetsTheGroundAtItsLevelWithoutAStep()
+    {
+        const float mostStep = 0.01f;
+        using var host = new TestHost();
+        var details = Details(host);
+        var worldFiles = WorldFiles();
+        var problems = new List<string>();
+        foreach (var world in details.worlds)
+        {
+            string scene = world.sceneString;
+            host.Engine.Scenes.Register("skirt_" + scene, SceneData.FileScene(worldFiles[scene]));
+            host.Engine.Scenes.LoadNow("skirt_" + scene);
+            host.Step();
+            var pieces = GameObject.FindObjectsOfType<LevelGeometry>();
+            var skirt = pieces.Single(p => p.name == "HorizonSkirt");
+            float skirtTop = skirt.transform.position.Y;
+            // the ground it meets: the boxes of its colour whose tops lie closest above it
+            var grounds = pieces.Where(p => p != skirt && p.shape == LevelGeometry.Shape.box && p.color == skirt.color).ToList();
+            Assert.True(grounds.Count > 0, scene + " has no ground in the skirt's colour");
+            float groundTop = grounds.Min(p => p.transform.position.Y + p.size.Y * 0.5f);
+            float step = groundTop - skirtTop;
+            if (step < 0f || step > mostStep) problems.Add($"{scene}: the skirt lies {step:0.###} under its ground");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     static void OnMesh(string scene, string what, Vector3 at, List<string> problems)
     {
         if (!NavMesh.SamplePosition(at, out var hit, 0.75f) || MathF.Abs(hit.position.Y - at.Y) > 0.3f

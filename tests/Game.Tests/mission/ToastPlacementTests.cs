@@ -10,7 +10,7 @@ namespace Scopeline.Tests.mission;
 
 public class ToastPlacementTests
 {
-    static Rect WindowRect(Widget w)
+    internal static Rect WindowRect(Widget w)
     {
         var root = w.GetComponentInParent<UIRoot>()!;
         var pts = w.worldCorners.Select(c => root.UIToWindow(c)).ToArray();
@@ -18,7 +18,7 @@ public class ToastPlacementTests
         return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
-    static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+    internal static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 
     [Fact]
     public void ToastsInPlayStayOffTheFireButtonsTheZoomGaugeAndTheTopBanner()

@@ -253,6 +253,34 @@ public class StatsTests
         Assert.Equal(0, Stats.PlayerGold);
     }
 
+    public static TheoryData<string, Action<EconomyFixture>, Func<EconomyFixture, int>> FullAdds() => new()
+    {
+        // what is added to at the int limit, how, what it reads afterwards
+        { "gold reward", f => { f.Record.totalGold = int.MaxValue; Stats.AddGold(10, false); }, _ => Stats.PlayerGold },
+        { "silver reward", f => { f.Record.totalSilver = int.MaxValue - 3; Stats.AddSilver(1000, false); }, _ => Stats.PlayerSilver },
+        { "XP step", f => { f.Record.playerXP = int.MaxValue - 1; f.Stats.Add10PercentXp(); }, f => f.Stats.XP },
+        { "challenge counter", _ => { ChallengeType.kill_guys.SetCounter(int.MaxValue, false); ChallengeType.kill_guys.AddCounter(false); }, _ => ChallengeType.kill_guys.GetCounter(false) },
+        { "record counter", f => { f.Record.numChestsOpened = int.MaxValue; Saturating.Increment(ref f.Record.numChestsOpened); }, f => f.Record.numChestsOpened },
+    };
+
+    [Theory]
+    [MemberData(nameof(FullAdds))]
+    public void AnAddToAFullWalletCounterOrXpStopsAtTheLimit(string what, Action<EconomyFixture> add, Func<EconomyFixture, int> read)
+    {
+        using var f = Fixture();
+        add(f);
+        Assert.True(read(f) == int.MaxValue, what + " wrapped to " + read(f));
+    }
+
+    [Fact]
+    public void ASpendFromTheBottomStopsThereToo()
+    {
+        using var f = Fixture();
+        f.Record.totalGold = int.MinValue + 1;
+        Stats.AddGold(-10, false);
+        Assert.Equal(int.MinValue, Stats.PlayerGold);
+    }
+
     // ---- challenge counters ----
 
     [Fact]

@@ -177,4 +177,59 @@ public class LevelSelectTests
         f.built.playPanel.play();
         Assert.Equal(pending, f.built.chain.interstitialPending);
     }
+
+    [Fact]
+    public void AMissionWhoseStatsAreAllMetHidesTheWarningBoxAShortfallShowed()
+    {
+        using var f = Open(f => f.missions.mission.stats[MenuStat.range] = (false, true, 150, 200));
+        Button(f, LevelType.main).OnClick();
+        var p = f.built.playPanel;
+        Assert.True(p.warningArea!.gameObject.activeSelf);
+        f.missions.mission.stats[MenuStat.range] = (true, true, 300, 200);
+        Button(f, LevelType.main).OnClick();
+        Assert.False(p.warningArea.gameObject.activeSelf);
+        Assert.False(p.warningLabel!.gameObject.activeSelf);
+        Assert.True(p.playButton!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(LevelType.main, true)]
+    [InlineData(LevelType.boss, false)]
+    public void EachStatMetByADifferentWeaponSaysOneWeaponMustMeetAllThree(LevelType type, bool playAnyway)
+    {
+        // the sniper has the damage and range, the rifle the speed: every stat ticks, no one weapon is enough
+        using var f = Open(f => f.missions.mission.oneWeaponMeetsAll = false);
+        Button(f, type).OnClick();
+        var p = f.built.playPanel;
+        Assert.Equal(":halftick:", p.damageLabel!.text);
+        Assert.Equal(LevelInfoWidget.SplitStatsWarning, p.warningLabel!.text);
+        Assert.True(p.warningLabel.gameObject.activeSelf && p.warningArea!.gameObject.activeSelf);
+        Assert.Equal(playAnyway, p.playAnywayButton!.activeSelf);
+        Assert.True(p.upgradeButton!.activeSelf);
+    }
+
+    [Fact]
+    public void AVisitToTheArmouryAndBackKeepsTheWorldOnShow()
+    {
+        using var f = Open(f => f.missions.maxWorlds = 3);
+        var select = f.built.levelSelect;
+        Assert.Equal(0, select.currentWorld);
+        Buttons.PerformClick(ButtonType.worldNext, null);
+        Buttons.PerformClick(ButtonType.worldNext, null);
+        f.menu.SetPanel(MenuPanel.PANEL_WEAPON);
+        f.host.Step();
+        f.menu.SetPanel(MenuPanel.PANEL_LEVELSELECT);
+        f.host.Step();
+        Assert.Equal(2, select.currentWorld);
+        Assert.Equal("WORLD 2", select.worldNameLabel!.text);
+    }
+
+    [Fact]
+    public void ThePageSaysTheProgressIsSharedByAllWorlds()
+    {
+        using var f = Open(f => f.missions.maxWorlds = 2);
+        var note = f.built.levelSelect.transform.Find("SharedProgressBack")!.Find("SharedProgress")!.GetComponent<Scopeline.Platform.UI.UILabel>()!;
+        Assert.True(note.gameObject.activeInHierarchy);
+        Assert.Equal(LevelSelect.SharedProgressNote, note.text);
+    }
 }

@@ -105,7 +105,9 @@ sealed class FakeMission : IMenuMission
     public void CacheDefactoMinStats(LevelType type, int progress) { }
     public StatCheck CheckStat(MenuStat stat, bool maxed) =>
         new(maxed ? stats[stat].maxed : stats[stat].met, stats[stat].highest.ToString(), stats[stat].min.ToString());
-    public bool requirementsSatisfied => stats.Values.All(s => s.met);
+    /// <summary>One weapon meets every stat; false with each stat met by a different weapon.</summary>
+    public bool oneWeaponMeetsAll = true;
+    public bool requirementsSatisfied => oneWeaponMeetsAll && stats.Values.All(s => s.met);
     public void SendMinStatsToArmoury() => sentToArmoury = true;
 }
 

@@ -108,7 +108,8 @@ public class PausePanelTests
         rig.Save.playerAnalytics.dragSensitivity = 0.3f;
         rig.F.Cameras.Pause(PausePanel.none, "");
         Assert.Equal(0.3f, rig.Pause.sensitivitySlider!.value, 3);
-        Assert.Equal("Zoom Slider: Right", rig.Pause.leftHandLabel!.text);
+        // right-handed: the slider sits on the left edge, the fire button on the right
+        Assert.Equal("Zoom Slider: Left", rig.Pause.leftHandLabel!.text);
 
         rig.Pause.sensitivitySlider.value = 0.8f;
         Assert.Equal(0.8f, rig.Save.playerAnalytics.dragSensitivity, 3);
@@ -121,6 +122,6 @@ public class PausePanelTests
         Assert.Equal(0.8f, rig.Save.playerAnalytics.dragSensitivity, 3);
 
         rig.F.Cameras.Pause(PausePanel.none, "");
-        Assert.Equal("Zoom Slider: Left", rig.Pause.leftHandLabel.text);
+        Assert.Equal("Zoom Slider: Right", rig.Pause.leftHandLabel.text);
     }
 }

@@ -21,7 +21,8 @@ public class AudioSourceTests
         return s;
     }
 
-    static SilentVoice LastVoice(TestHost t) => ((SilentAudioBackend)AudioSystem.For(t.Engine).Backend).Voices[^1];
+    static SilentAudioBackend Silent(TestHost t) => (SilentAudioBackend)AudioSystem.For(t.Engine).Backend;
+    static SilentVoice LastVoice(TestHost t) => Silent(t).LastMade!;
 
     [Theory]
     [InlineData(1f, 1f)]
@@ -134,6 +135,29 @@ public class AudioSourceTests
         t.Host.StepSeconds(shot.length + 0.05);
         Assert.False(s.isPlaying);
         Assert.True(LastVoice(t).Disposed);
+    }
+
+    [Fact]
+    public void EndedAndDestroyedVoicesLeaveTheSilentBackend()
+    {
+        using var t = new TestHost();
+        var s = Source(AudioSynth.Tone("long", 220f, 2f));
+        var shot = AudioSynth.Gunshot("shot");
+        for (int i = 0; i < 50; i++)
+        {
+            s.PlayOneShot(shot);
+            t.Step(2);
+        }
+        t.Host.StepSeconds(shot.length + 0.05);
+        Assert.Empty(Silent(t).Voices);
+
+        s.Play();
+        s.clip = AudioSynth.Tone("other", 330f, 2f);
+        s.Play();
+        Assert.Single(Silent(t).Voices);
+        EngineObject.Destroy(s.gameObject);
+        t.Step();
+        Assert.Empty(Silent(t).Voices);
     }
 
     [Fact]

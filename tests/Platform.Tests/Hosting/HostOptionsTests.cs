@@ -7,13 +7,15 @@ public class HostOptionsTests
     static readonly ExtraOption[] game = { new("--demo", "NAME", "a scene"), new("--autopilot", null, "flag") };
 
     [Theory]
-    [InlineData("--fixed-step --quit-at-frame 90", true, 90, null)]
-    [InlineData("--quit-after 2.5", false, null, 2.5)]
-    [InlineData("--quit-after 0", false, null, 0.0)]
-    public void TheAutomationOptionsAreRead(string line, bool fixedStep, int? frame, double? seconds)
+    [InlineData("--fixed-step --quit-at-frame 90", true, 90, null, false)]
+    [InlineData("--fixed-step --shots-only --quit-at-frame 90", true, 90, null, true)]
+    [InlineData("--quit-after 2.5", false, null, 2.5, false)]
+    [InlineData("--quit-after 0", false, null, 0.0, false)]
+    public void TheAutomationOptionsAreRead(string line, bool fixedStep, int? frame, double? seconds, bool shotsOnly)
     {
         var o = HostOptions.Parse(line.Split(' '), game);
         Assert.Equal(fixedStep, o.FixedStep);
+        Assert.Equal(shotsOnly, o.ShotsOnly);
         Assert.Equal(frame, o.QuitAtFrame);
         Assert.Equal(seconds, o.QuitAfterSeconds);
     }
@@ -50,7 +52,7 @@ public class HostOptionsTests
     {
         Assert.True(HostOptions.Parse(new[] { "--help" }).ShowHelp);
         string help = HostOptions.Help("scopeline", game);
-        foreach (var name in new[] { "--data-dir DIR", "--quit-after SECONDS", "--fixed-step", "--quit-at-frame N", "--screenshot FILE", "--headless", "--demo NAME", "--autopilot" })
+        foreach (var name in new[] { "--data-dir DIR", "--quit-after SECONDS", "--fixed-step", "--quit-at-frame N", "--screenshot FILE", "--headless", "--shots-only", "--demo NAME", "--autopilot" })
             Assert.Contains(name, help);
     }
 

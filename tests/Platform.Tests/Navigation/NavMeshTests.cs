@@ -43,6 +43,41 @@ public class NavMeshTests
     }
 
     [Fact]
+    public void A_build_on_another_thread_changes_the_mesh_only_when_installed_and_plans_the_same_path()
+    {
+        using var host = new TestHost();
+        var build = NavMesh.StartBuild(Level());
+        int version = NavMesh.Active.Version;
+        host.Step();
+        // the host waits for the engine's own background work: the next frame sees it done
+        Assert.True(build.isDone);
+        Assert.Null(NavMesh.Active.Grid);
+        Assert.Equal(version, NavMesh.Active.Version);
+        var grid = NavMesh.Active.Install(build);
+        Assert.Same(grid, NavMesh.Active.Grid);
+        Assert.Equal(version + 1, NavMesh.Active.Version);
+
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(0, 0, -5), new Vector3(0, 0, 5), path));
+        var direct = new NavMeshPath();
+        NavMesh.Build(Level());
+        Assert.True(NavMesh.CalculatePath(new Vector3(0, 0, -5), new Vector3(0, 0, 5), direct));
+        Assert.Equal(direct.corners, path.corners);
+    }
+
+    [Fact]
+    public void A_failed_background_build_reports_its_error_on_install_and_keeps_the_old_mesh()
+    {
+        using var host = new TestHost();
+        var old = NavMesh.Build(Level());
+        var build = NavMesh.StartBuild(Level(), new NavMeshBuildSettings { cellSize = 0.001f });
+        host.Step();
+        Assert.True(build.isDone);
+        Assert.Throws<ArgumentException>(() => NavMesh.Active.Install(build));
+        Assert.Same(old, NavMesh.Active.Grid);
+    }
+
+    [Fact]
     public void Open_ground_gives_a_straight_two_corner_path()
     {
         using var host = new TestHost();

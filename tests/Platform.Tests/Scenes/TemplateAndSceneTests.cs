@@ -72,10 +72,11 @@ public class TemplateAndSceneTests : IDisposable
     }
 
     [Fact]
-    public void HeldActivationStopsAtNinetyPercentUntilAllowed()
+    public void HeldActivationStopsAtNinetyPercentAndBuildsTheSceneAsleepUntilAllowed()
     {
         int built = 0;
-        host.Engine.Scenes.Register("Main", _ => { built++; new GameObject("MainRoot"); });
+        new GameObject("BootRoot").AddComponent<Recorder>().id = "boot";
+        host.Engine.Scenes.Register("Main", _ => { built++; new GameObject("MainRoot").AddComponent<Recorder>().id = "main"; });
         var op = host.Engine.Scenes.LoadSceneAsync("Main")!;
         op.allowSceneActivation = false;
         var progress = new List<float>();
@@ -84,13 +85,22 @@ public class TemplateAndSceneTests : IDisposable
         Assert.True(progress.Zip(progress.Skip(1)).All(p => p.Second >= p.First));
         Assert.True(progress[0] < 0.9f);
         Assert.False(op.isDone);
-        Assert.Equal(0, built);
+        // built once during the hold, but asleep: no Awake, no frames, not findable, the old scene still runs
+        Assert.Equal(1, built);
+        Assert.DoesNotContain(Recorder.Journal, e => e.StartsWith("main.", StringComparison.Ordinal));
+        Assert.Null(GameObject.Find("MainRoot"));
+        Assert.NotNull(GameObject.Find("BootRoot"));
+        Assert.Contains("boot.Update", Recorder.Take());
         op.allowSceneActivation = true;
         host.Step();
         Assert.True(op.isDone);
         Assert.Equal(1, built);
         Assert.NotNull(GameObject.Find("MainRoot"));
+        Assert.Null(GameObject.Find("BootRoot"));
         Assert.Equal("Main", host.Engine.Scenes.ActiveScene.name);
+        var woke = Recorder.Take();
+        // the old scene goes before the new one wakes, as without the early build
+        Assert.True(Array.IndexOf(woke, "boot.OnDestroy") < Array.IndexOf(woke, "main.Awake"), string.Join(", ", woke));
     }
 
     [Fact]
