@@ -166,6 +166,8 @@ public static class GameLauncher
             GDPRScreenView.Build(screen);
             menu.gdprWindow = screen;
             menu.interstitialWaitScreen = WaitScreenView.Build(menu.transform);
+            // the prompts go on once the interstitial's wait screen is down
+            menu.interstitialWaitScreen.AddComponent<ContinueNagging>();
         });
 
     public static int RunHeadless(HostOptions options, PrefsStore prefs, string data)

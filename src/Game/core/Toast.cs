@@ -122,7 +122,8 @@ public class Toast : Behaviour
 
     protected override void Update()
     {
-        float raise = GameState.isWonOrFailed ? 0f : InPlayRaise;
+        // lifted over the mission's HUD only; in the menus the lift would put it over the screens' tabs
+        float raise = GameState.anyInGame && !GameState.isWonOrFailed ? InPlayRaise : 0f;
         float index = Toaster.Instance?.GetIndex(this) ?? 0f;
         transform.localPosition = localStartPos + new Vector3(0f, raise + height2 * index, 0f);
 

@@ -18,7 +18,8 @@ namespace Scopeline.harness;
 /// The roads of a player past the tutorial. "--autoplay trainings": the level select shows each world in
 /// turn through its arrows, then the assault and the sniper training of the first world are played and
 /// won. "--autoplay boss" (a data folder holding upgraded weapons): a boss mission, then the bonus barrel
-/// mission from the menu's bonus button, its barrels shot first. Each stage has its screenshot, as on the new player's road.
+/// mission from the menu's bonus button, its barrels shot first; its XP raises the level, so the level-up
+/// popup and an inventory visit follow. Each stage has its screenshot, as on the new player's road.
 /// </summary>
 public partial class EndToEndPlayer
 {
@@ -32,7 +33,7 @@ public partial class EndToEndPlayer
         "assault_training", "assault_killcam", "assault_result", "sniper_training", "sniper_killcam", "sniper_result", "menu_end",
     };
 
-    public static readonly string[] BossStages = { "boss", "boss_killcam", "boss_result", "bonus", "bonus_barrel", "bonus_result", "menu_end" };
+    public static readonly string[] BossStages = ["boss", "boss_killcam", "boss_result", "bonus", "bonus_barrel", "bonus_result", .. MenuVisitStages, "menu_end"];
 
     /// <summary>The line logged when the bonus mission ends: won or not, and the kills against its target.</summary>
     public const string BonusEndLine = "e2e: bonus ended, won ";
@@ -145,6 +146,7 @@ public partial class EndToEndPlayer
         if (failed) yield break;
         yield return PlayBonus();
         if (failed) yield break;
+        yield return MenuVisits(menu);
         yield return EndInMenu(menu);
     }
 

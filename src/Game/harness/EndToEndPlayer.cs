@@ -33,7 +33,7 @@ public partial class EndToEndPlayer : ScriptedMarksman
     /// <summary>The stages in order; each has its screenshot.</summary>
     public static readonly string[] Stages =
     {
-        "consent", "tutorial", "tutorial_killcam", "tutorial_result", "mission", "killcam", "result", "rating",
+        "consent", "tutorial", "tutorial_killcam", "tutorial_result", "mission", "killcam", "result", "rating", ChainStage,
         "menu", "levelselect", "failed_mission", "failed_result", "menu_end",
     };
 
@@ -87,6 +87,7 @@ public partial class EndToEndPlayer : ScriptedMarksman
         // ---- the menu and the level select ----
         yield return Until("menu", () => InMenu(menu), 40f, () => MenuState(menu));
         if (failed) yield break;
+        yield return ChainAfterInterstitial();
         yield return DismissPrompts("menu prompts");
         if (failed) yield break;
         yield return Shot("menu", 1.5f);

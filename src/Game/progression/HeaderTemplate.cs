@@ -26,12 +26,8 @@ public class HeaderTemplate : MonoBase, IIconHeader
     {
         slideTarget = 0f;
         var type = myChallenge.GetChallengeType();
-        if (isDaily)
-        {
-            if (statLabel != null) statLabel.text = myChallenge.GetWantedQuantity() + type.GetPostfixString();
-            return;
-        }
-        SetValues(type.GetRecord(false), myChallenge.GetWantedQuantity());
+        // the daily row counts on the daily copy; a deselection keeps its progress rather than the bare target
+        SetValues(type.GetRecord(isDaily), myChallenge.GetWantedQuantity());
     }
 
     public void SetValues(float inActual, float inWanted)

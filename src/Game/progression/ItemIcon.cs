@@ -238,10 +238,11 @@ public partial class ItemIcon : MonoBase, IUIEventReceiver
     {
         if (isToday)
         {
-            if (isBonus) return;
-            ShowDayLabel("[b][FF6600]" + (augIndex + 1), true, true);
+            // today keeps its orange number and marker, claimed or not
+            if (!isBonus) ShowDayLabel("[b][FF6600]" + (augIndex + 1), true, true);
+            return;
         }
-        else if (!isBonus) ShowDayLabel("[b]" + (augIndex + 1), false, false);
+        if (!isBonus) ShowDayLabel("[b]" + (augIndex + 1), false, false);
         long calendarDay = SaveDataManager.Instance?.playerAnalytics.currentDayOfCalendar ?? 0;
         if (state == RewardState.missed || (isBonus && calendarDay > augIndex && state == RewardState.notCompletable))
             Grey("[FF2200]:cross:");
@@ -260,7 +261,19 @@ public partial class ItemIcon : MonoBase, IUIEventReceiver
         if (dayLabel != null) dayLabel.text = inString;
         Show(dayBackground, showBackground);
         Show(daySelection, showFillLabel);
+        // icons are marked before their owner switches them on: the wait then starts when they show
+        fillMarkerWhenShown = showFillLabel && !isActiveAndEnabled;
         if (showFillLabel && isActiveAndEnabled) StartCoroutine(FillMarkerLater());
+    }
+
+    bool fillMarkerWhenShown;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (!fillMarkerWhenShown) return;
+        fillMarkerWhenShown = false;
+        StartCoroutine(FillMarkerLater());
     }
 
     IEnumerator FillMarkerLater()

@@ -95,7 +95,11 @@ public sealed class ProgressionSeams
         public void ShowGeneric(string title, string text, AugType icon1, AugType icon2) => Log.Info($"Popup {title}: {text}");
         public void ShowGeneric(string title, string text, Icon icon1, Icon icon2) => Log.Info($"Popup {title}: {text}");
         public void ShowRefill(string title, RefillChoices choices) => Log.Info($"Popup {title}");
-        public void ShowLevelUp(Action callback) => callback();
+        public bool ShowLevelUp(Action callback)
+        {
+            callback();
+            return true;
+        }
         public void SpecialFunction_Refill() { }
     }
 }
@@ -109,7 +113,8 @@ public interface IProgressionPopups
     void ShowGeneric(string title, string text, AugType icon1, AugType icon2);
     void ShowGeneric(string title, string text, Icon icon1, Icon icon2);
     void ShowRefill(string title, RefillChoices choices);
-    void ShowLevelUp(Action callback);
+    /// <summary>The level-up window; false when it was refused (another window is up).</summary>
+    bool ShowLevelUp(Action callback);
     /// <summary>The refill animation of the popup last shown.</summary>
     void SpecialFunction_Refill();
 }

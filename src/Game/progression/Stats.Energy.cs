@@ -105,7 +105,8 @@ public sealed partial class Stats
             Log.Warning("No energy refill left in the inventory; the refill was not used.");
             return;
         }
-        Log.Error("Increment energy timestamp");
+        // a trace of a normal refill, not a failure: written as the debug line it is
+        Log.Info("Increment energy timestamp");
         AnimateFilling();
     }
 
@@ -117,7 +118,7 @@ public sealed partial class Stats
             Log.Warning("Not enough gold for an energy refill; nothing was spent.");
             return;
         }
-        Log.Error("Increment energy timestamp!");
+        Log.Info("Increment energy timestamp!");
         AnimateFilling();
     }
 

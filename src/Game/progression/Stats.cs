@@ -147,8 +147,9 @@ public sealed partial class Stats : Behaviour
     public bool CheckAndTriggerLevelPopup(Action callback)
     {
         if (!levelUpPending || Record.hasBought_energyAlwaysFull) return false;
+        // a refused window (another one is up) keeps the level-up for the chain's next step
+        if (!ProgressionSeams.Current.popups.ShowLevelUp(callback)) return false;
         levelUpPending = false;
-        ProgressionSeams.Current.popups.ShowLevelUp(callback);
         return true;
     }
 

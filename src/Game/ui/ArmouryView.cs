@@ -241,6 +241,21 @@ internal sealed class ArmouryView(WeapSelect sel)
         }
     }
 
+    /// <summary>
+    /// The title, the captions, the part row and the hint strip belong to a shown weapon: without one
+    /// (the power-ups page) they go, since the per-frame update that keeps them no longer runs.
+    /// </summary>
+    public void ShowWeaponParts(bool shown)
+    {
+        sel.mainTitleLabel?.gameObject.SetActive(shown);
+        sel.prototypeButton?.transform.parent?.gameObject.SetActive(shown);
+        if (!sel.hasSlidTheSlideyBit) sel.slideyWidget?.gameObject.SetActive(shown);
+        if (shown) return;
+        foreach (var l in sel.spawnedLabels) l.Hide();
+        sel.previewTextWidget?.gameObject.SetActive(false);
+        sel.ownedTextWidget?.gameObject.SetActive(false);
+    }
+
     // ---- hint strip ----
 
     public void SlideTheUpgradeSelector()

@@ -24,10 +24,11 @@ public sealed class MenuProgressionPopups : IProgressionPopups
             () => choices.Callback_DoUseGold(), () => choices.Callback_DontWatchAdvert());
     }
 
-    public void ShowLevelUp(Action callback)
+    public bool ShowLevelUp(Action callback)
     {
-        if (PopupManager.Instance is { } m) m.ShowPopup_LevelUp(() => callback());
-        else callback();
+        if (PopupManager.Instance is { } m) return m.ShowPopup_LevelUp(() => callback());
+        callback();
+        return true;
     }
 
     public void SpecialFunction_Refill() => PopupManager.SpecialFunction_Refill();

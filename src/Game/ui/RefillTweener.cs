@@ -25,7 +25,9 @@ public class RefillTweener : Behaviour
         yield return new WaitForSeconds(ShowSeconds);
         if (GetComponent<TweenAlpha>() is { } mine)
         {
+            // backwards from its end: the picture fades out over the tween instead of going at once
             mine.Play(false);
+            mine.ResetToBeginning();
         }
         else if (own != null) own.alpha = 0f;
         if (defaultBodyLabel?.GetComponent<TweenAlpha>() is { } fade)

@@ -208,6 +208,8 @@ public class UpgradeWidget : BasicSpringWidget
         int tier = p.previewTier;
         // the tier is stored first and the spent currency after it, so no crash keeps the price without the tier
         p.SetTierOwned(tier);
+        // each tier bought is one weapon upgrade for the "Upgrades" challenges
+        Stats.Instance?.AddUpgrade();
         core.SaveDataManager.SaveAnalytics();
         armoury?.UserApppliedUpgrade();
         MenuSeams.LogEvent("Upgrades", label, p.GetSaveString(tier));

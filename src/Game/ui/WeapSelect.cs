@@ -249,6 +249,7 @@ public partial class WeapSelect : Behaviour, IArmouryBack
         SetLayerDeep(w.gameObject.transform, point.gameObject.layer);
         spawnedWeapon = w;
         aWeaponIsCurrentlySpawned = true;
+        View.ShowWeaponParts(true);
     }
 
     static void SetLayerDeep(Transform t, int layer)
@@ -262,6 +263,7 @@ public partial class WeapSelect : Behaviour, IArmouryBack
         if (spawnedWeapon.IsAlive()) DestroyImmediate(spawnedWeapon!.gameObject);
         spawnedWeapon = null;
         aWeaponIsCurrentlySpawned = false;
+        View.ShowWeaponParts(false);
     }
 
     public void SetState(State s)

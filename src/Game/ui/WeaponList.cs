@@ -162,6 +162,13 @@ public class WeaponList : Behaviour
         return img;
     }
 
+    /// <summary>The upgrade count line follows the shown weapon when it is one of this list's.</summary>
+    public void RefreshUpgradeCount(Weapon? shown)
+    {
+        if (upgradesLabel == null || shown == null || !spawnedButtons.Any(b => b.myCachedWeapon?.myPayload == shown.myPayload)) return;
+        upgradesLabel.text = shown.GetUpgradeProgressString();
+    }
+
     public void UpdateSelections(WeaponListButton selected)
     {
         foreach (var b in spawnedButtons) b.SetFocused(b == selected);

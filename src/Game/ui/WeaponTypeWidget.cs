@@ -135,12 +135,7 @@ public class WeaponTypeWidget : BasicSpringWidget
             a.infoWidget?.ManualStop(false);
             a.bottomWidget?.ManualStop(false);
             a.playButton?.ManualStop(false);
-            foreach (var l in a.GetComponentsInChildren<UpgradeLabel>())
-            {
-                if (!l.gameObject.activeInHierarchy) continue;
-                l.gameObject.SetActive(false);
-                break;
-            }
+            // the captions went with the weapon (hidden, not switched off, so they come back with the next one)
         }
     }
 
@@ -174,6 +169,9 @@ public class WeaponTypeWidget : BasicSpringWidget
         isFirstUpdate = false;
         if (!dirty || details is not { } d) return;
         var shown = armoury?.spawnedWeapon;
+        // a tier bought changes the shown weapon's count of upgrades
+        primaryWeaponList?.RefreshUpgradeCount(shown);
+        secondaryWeaponList?.RefreshUpgradeCount(shown);
         ShowTab(primarySprite, primaryName, currentID == 0 && shown != null ? shown : d.activeWeaponPrefab(0));
         ShowTab(secondarySprite, secondaryName, currentID == 1 && shown != null ? shown : d.activeWeaponPrefab(1));
     }

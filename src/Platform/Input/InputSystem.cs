@@ -20,7 +20,7 @@ public sealed class InputSystem
     readonly bool[] buttonsDown = new bool[3];
     readonly bool[] buttonsUp = new bool[3];
     readonly System.Text.StringBuilder text = new();
-    Vector2 pointer, lastPointer;
+    Vector2 pointer, lastPointer, pressPointer;
     bool pointerKnown;
     float wheel;
     bool touchActive;
@@ -78,6 +78,7 @@ public sealed class InputSystem
             case InputEventKind.MouseDown:
                 pointer = e.Position;
                 pointerKnown = true;
+                if (e.Button == 0) pressPointer = e.Position;
                 if (e.Button is >= 0 and < 3 && !buttons[e.Button]) { buttons[e.Button] = true; buttonsDown[e.Button] = true; }
                 break;
             case InputEventKind.MouseUp:
@@ -129,6 +130,8 @@ public sealed class InputSystem
     public bool GetMouseButtonDown(int b) => b is >= 0 and < 3 && buttonsDown[b];
     public bool GetMouseButtonUp(int b) => b is >= 0 and < 3 && buttonsUp[b];
     public Vector2 PointerPixels => pointer;
+    /// <summary>Where the left button last went down, even when the pointer moved on within the same frame.</summary>
+    public Vector2 PressPixels => pressPointer;
     /// <summary>False until a pointer event arrives; until then <see cref="PointerPixels"/> is only a default.</summary>
     public bool PointerKnown => pointerKnown;
     public Vector3 MousePosition => new(pointer.X, ScreenHeight - pointer.Y, 0f);

@@ -42,6 +42,9 @@ public sealed class TouchBox : Behaviour
 
     public bool Contains(Vector2 uiPoint)
     {
+        // an object scaled to nothing covers nothing: without this its inverse maps every point onto its centre
+        var scale = transform.lossyScale;
+        if (MathF.Abs(scale.X) < 1e-6f || MathF.Abs(scale.Y) < 1e-6f) return false;
         var local = transform.InverseTransformPoint(new Vector3(uiPoint, transform.position.Z));
         var r = localRect;
         return r.width > 0 && r.height > 0 && local.X >= r.xMin && local.X <= r.xMax && local.Y >= r.yMin && local.Y <= r.yMax;

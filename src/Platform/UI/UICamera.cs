@@ -103,10 +103,13 @@ public sealed class UICamera : Behaviour
 
         if (input.GetMouseButtonDown(0))
         {
+            // on a slow frame the pointer has moved on since the press: what was pressed is what lay under the press
+            var pressScreen = new Vector2(input.PressPixels.X, input.ScreenHeight - input.PressPixels.Y);
+            var pressUi = ScreenToUI(pressScreen);
             t.Forget();
-            t.pressed = sys.Raycast(uiFlat)?.gameObject;
-            t.pressPixel = screen;
-            t.lastUIPoint = ui;
+            t.pressed = sys.Raycast(Flat(pressUi))?.gameObject;
+            t.pressPixel = pressScreen;
+            t.lastUIPoint = pressUi;
             if (t.pressed != null) Send(t.pressed, r => r.OnPress(true));
         }
 

@@ -66,7 +66,9 @@ public class EndToEndTests
         Skip.IfNot(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a");
         using var dir = new TempDir();
         string data = dir.File("data");
-        PlayRoute(dir, data, EndToEndPlayer.Name, 18000);
+        var (output, _) = PlayRoute(dir, data, EndToEndPlayer.Name, 18000);
+        // the interstitial at the first return did not end the prompts: the chain went on once it closed
+        Assert.Contains(EndToEndPlayer.ChainLine, output);
 
         // the stored records, read back through the game's own readers (on an engine of this thread's
         // own: the in-process tests may be running beside this one)
@@ -149,6 +151,8 @@ public class EndToEndTests
         Assert.StartsWith("boss_", MissionOf(output, "boss"));
         Assert.StartsWith("bonus_", MissionOf(output, "bonus"));
         AssertResultScreen(shots["boss_result"], "boss_result");
+        // the bonus mission's XP raised the level: the menu showed its popup
+        Assert.Contains(EndToEndPlayer.LevelUpLine + "2", output);
         // the bonus mission runs against its clock: its result screen comes either way, its progress only when won
         Assert.True(Screenshots.CountNear(shots["bonus_result"], 44, 54, 76, 12) > 60000, "no result screen after the bonus mission");
         var end = System.Text.RegularExpressions.Regex.Match(output, EndToEndPlayer.BonusEndLine + @"(True|False), kills (\d+) of (\d+)");

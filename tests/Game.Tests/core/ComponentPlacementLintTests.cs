@@ -53,7 +53,6 @@ public class ComponentPlacementLintTests
     static readonly Dictionary<Type, string> StillToPlace = new()
     {
         [typeof(Scopeline.ui.AutoCenter)] = "needs a scrolling list with a centre-on-child; the daily rewards list does not scroll yet",
-        [typeof(Scopeline.ui.ContinueNagging)] = "every prompt window's close resumes the chain already; a second resume would run the next step twice",
         [typeof(Scopeline.enemies.WeaponLookController)] = "soldiers' weapons have no bones of their own to aim; held on, it would pin every arm to one point",
         [typeof(Scopeline.enemies.LookAtPlayer)] = "its pivot would change the bone chain the head look already bends",
         [typeof(Scopeline.enemies.ShootForward)] = "fits a tracer round, which no shot of the game fires yet",

@@ -119,6 +119,11 @@ public class ToasterTests
         older.ForceClose();
         rig.Host.Step();
         Assert.Equal(start, newer.transform.localPosition); // moved down at once
+
+        // in the menus there is no HUD to clear: a toast stays low, off the screens' tabs
+        GameState.SetState(GameState.STATE_MENU);
+        rig.Host.Step();
+        Assert.Equal(start, newer.transform.localPosition);
     }
 
     [Theory]

@@ -216,6 +216,23 @@ public class CalendarTests
         Assert.Equal(stamp + 2 * Day, f.Record.LastDailyRewardTimestamp);
     }
 
+    [Fact]
+    public void TodayOnTheScreenKeepsItsOrangeNumberOnceClaimedAndItsMarkerFills()
+    {
+        using var f = Started();
+        Check(f);
+        f.Menu.menu.SetPanel(MenuPanel.PANEL_REWARDS);
+        f.Host.Step(2);
+        var today = DailyRewards.Instance!.loadedIcons[0];
+        Assert.Equal(RewardState.collected, f.Calendar.GetDailyRewardState(0));
+        Assert.Equal("[b][FF6600]1", today.dayLabel!.text);
+        var fill = today.daySelection!.GetComponent<Platform.UI.TweenFill>()!;
+        f.Seconds(1.5);
+        Assert.False(fill.enabled);
+        f.Seconds(0.5);
+        Assert.True(fill.enabled, "today's marker fills 1.86 s after the screen shows");
+    }
+
     [Theory]
     [InlineData(0, false, "")]
     [InlineData(3, true, "3")]

@@ -135,6 +135,29 @@ public class ChallengeScreenTests
     }
 
     [Fact]
+    public void TheDailyStripKeepsShowingItsProgressThroughSelectionsOfOtherRows()
+    {
+        using var f = New();
+        f.Challenges.CheckDailyChallengeDay();
+        var daily = (Challenge)f.Record.currentDailyChallenge;
+        var type = daily.GetChallengeType();
+        type.SetCounter(1, true);
+        f.Stats.CheckCompletion();
+        var screen = Open(f);
+        var strip = screen.dailyHeader!;
+        string progress = type.GetRecord(true) + " / " + daily.GetWantedQuantity() + type.GetPostfixString();
+        Assert.Equal(progress, strip.statLabel!.text);
+
+        // selecting a row deselects the daily icons, and selecting the daily one deselects the rows
+        screen.IconClicked(screen.loadedIcons[0]!);
+        Assert.Equal(progress, strip.statLabel.text);
+        screen.BGClicked(true);
+        screen.IconClicked(screen.loadedIcons[1]!);
+        Assert.Equal(progress, strip.statLabel.text);
+        Assert.True(strip.slideTarget > 0f);
+    }
+
+    [Fact]
     public void TheDeveloperCommandsActOnlyWithTheDebugMenu()
     {
         using var f = New();

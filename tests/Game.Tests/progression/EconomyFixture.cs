@@ -15,6 +15,7 @@ public sealed class EconomyFixture : IDisposable
     public long Now = 1_800_000_000;
     public readonly List<string> Events = new();
     public readonly List<string> Popups = new();
+    public bool RefuseLevelUp;
     public readonly List<string> Blobs = new();
     public RefillChoices? Refill;
     public Action<bool>? PendingAdvert;
@@ -70,7 +71,11 @@ public sealed class EconomyFixture : IDisposable
             f.Popups.Add("refill|" + title);
             f.Refill = choices;
         }
-        public void ShowLevelUp(Action callback) => f.Popups.Add("levelup");
+        public bool ShowLevelUp(Action callback)
+        {
+            f.Popups.Add("levelup");
+            return !f.RefuseLevelUp;
+        }
         public void SpecialFunction_Refill() => f.Popups.Add("refill-animation");
     }
 }

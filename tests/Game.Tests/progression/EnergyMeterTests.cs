@@ -120,7 +120,11 @@ public class EnergyMeterTests
         var picture = w.GetComponentInChildren<RefillTweener>(true)!.GetComponent<Platform.UI.Widget>()!;
         Assert.Equal(1f, picture.alpha);
         Assert.Equal(0f, w.bodyLabel!.alpha);
-        f.Seconds(RefillTweener.ShowSeconds + 1);
+        f.Seconds(RefillTweener.ShowSeconds + 0.25);
+        // fading out over half a second, not gone in a frame
+        Assert.InRange(picture.alpha, 0.3f, 0.7f);
+        Assert.InRange(w.bodyLabel.alpha, 0.3f, 0.7f);
+        f.Seconds(0.75);
         Assert.True(picture.alpha < 0.1f);
         Assert.True(w.bodyLabel.alpha > 0.9f);
         Assert.Equal(7, f.Stats.energy);

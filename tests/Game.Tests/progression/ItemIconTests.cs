@@ -193,6 +193,30 @@ public class ItemIconTests
         var collected = Make(AugType.key, 1);
         collected.ColorForReward(0, false, false, RewardState.collected);
         Assert.Equal("[FF2200]:tick:", collected.dayLabel!.text);
+
+        // today claimed is still today: its orange number, its picture left as it is
+        var claimedToday = Make(AugType.key, 1);
+        claimedToday.ColorForReward(2, false, true, RewardState.collected);
+        Assert.Equal("[b][FF6600]3", claimedToday.dayLabel!.text);
+        Assert.Equal(Scopeline.Platform.Mathematics.Color.white, claimedToday.itemSprite!.color);
+    }
+
+    [Fact]
+    public void TodaysMarkerMarkedWhileTheIconIsOffFillsOnceItShows()
+    {
+        using var host = new TestHost();
+        var today = Make(AugType.refill, 1);
+        today.gameObject.SetActive(false);
+        today.ColorForReward(4, false, true, RewardState.future);
+        host.Host.StepSeconds(3);
+        var fill = today.daySelection!.GetComponent<TweenFill>()!;
+        Assert.False(fill.enabled);
+
+        today.gameObject.SetActive(true);
+        host.Host.StepSeconds(1.8);
+        Assert.False(fill.enabled);
+        host.Host.StepSeconds(0.2);
+        Assert.True(fill.enabled);
     }
 
     [Fact]

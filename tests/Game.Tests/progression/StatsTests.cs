@@ -105,6 +105,22 @@ public class StatsTests
         Assert.Equal(new[] { "levelup" }, f.Popups);
     }
 
+    [Fact]
+    public void ALevelUpWhosePopupIsRefusedStaysPendingForTheNextTry()
+    {
+        using var f = Fixture();
+        f.Host.Step();
+        f.Stats.XP = 1500;
+        f.Host.Step();
+        f.RefuseLevelUp = true;
+        Assert.False(f.Stats.CheckAndTriggerLevelPopup(() => { }));
+        Assert.True(f.Stats.levelUpPending);
+        f.RefuseLevelUp = false;
+        Assert.True(f.Stats.CheckAndTriggerLevelPopup(() => { }));
+        Assert.False(f.Stats.levelUpPending);
+        Assert.Equal(new[] { "levelup", "levelup" }, f.Popups);
+    }
+
     // ---- energy ----
 
     [Fact]
@@ -182,7 +198,8 @@ public class StatsTests
             f.Refill!.Callback_DoUseGold();
             Assert.Equal((0, 7), (f.Record.totalGold, f.Stats.energy));
             Assert.Equal(new[] { "Done!|Energy Refilled|collected,energy", "refill-animation" }, f.Popups);
-            Assert.True(Log.Contains("Increment energy timestamp!"));
+            Assert.True(Log.Contains("Increment energy timestamp!", LogLevel.Info));
+            Assert.DoesNotContain(Log.Recent(), e => e.Level == LogLevel.Error); // a normal refill is no failure
         }
         using (var f = Drained())
         {

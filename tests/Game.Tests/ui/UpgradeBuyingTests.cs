@@ -47,6 +47,28 @@ public class UpgradeBuyingTests
     }
 
     [Fact]
+    public void Each_tier_bought_counts_one_weapon_upgrade_and_the_lists_upgrade_count_follows()
+    {
+        using var f = FocusedOn(UpgradeType.magazine, f => f.eco.Record.totalSilver = 100000);
+        var count = f.tabs.primaryWeaponList!.upgradesLabel!;
+        string before = count.text;
+        Assert.StartsWith("0/", before);
+
+        f.upgrade.ButtonClicked();
+        f.Frames(2);
+        Assert.Equal((1, 1), (ChallengeType.upgrade_weapons.GetCounter(false), ChallengeType.upgrade_weapons.GetCounter(true)));
+        Assert.Equal("1/" + before[2..], count.text);
+
+        f.armoury.SetFocus(UpgradeType.sights, true);
+        f.Frames(2);
+        f.upgrade.ButtonClicked();
+        f.Frames(2);
+        Assert.Equal(2, ChallengeType.upgrade_weapons.GetCounter(false));
+        Assert.Equal("2/" + before[2..], count.text);
+        Assert.Equal(ChallengeState.complete_unclaimed, Challenge.upgrade_weapons_1.GetChallengeState(false));
+    }
+
+    [Fact]
     public void A_short_wallet_shows_the_price_in_orange_and_buys_nothing()
     {
         using var f = FocusedOn(UpgradeType.magazine, f => f.eco.Record.totalSilver = 149);

@@ -115,6 +115,33 @@ public class WeaponListTests
         Assert.Equal(Hornet, f.shown.myPayload);
     }
 
+    [Fact]
+    public void The_power_ups_page_shows_nothing_of_the_last_weapon_and_every_visit_leaves_the_captions_whole()
+    {
+        using var f = new ArmouryFixture();
+        f.Open();
+        var a = f.armoury;
+        var partRow = a.prototypeButton!.transform.parent!.gameObject;
+        for (int visit = 0; visit < 3; visit++)
+        {
+            a.SelectPowerUps();
+            f.Frames(5);
+            Assert.False(a.mainTitleLabel!.gameObject.activeInHierarchy, "no weapon title over the power-ups page");
+            Assert.False(partRow.activeInHierarchy, "no part buttons without a weapon");
+            Assert.All(a.spawnedLabels, l => Assert.Equal(0f, l.mainWidget!.finalAlpha));
+            Assert.All(a.spawnedLabels, l => Assert.Equal(0f, l.myLine!.myWidget!.finalAlpha));
+            Assert.False(a.ownedTextWidget!.gameObject.activeInHierarchy);
+
+            a.SelectWeapon0();
+            f.Frames(30);
+            Assert.Equal(Falcon, f.shown.myPayload);
+            Assert.True(a.mainTitleLabel.gameObject.activeInHierarchy);
+            Assert.Equal(f.shown.myName, a.mainTitleLabel.text);
+            Assert.True(partRow.activeInHierarchy);
+            Assert.Equal((int)UpgradeType.COUNT, a.spawnedLabels.Count(l => l.gameObject.activeSelf));
+        }
+    }
+
     // ---- buying a weapon with gold ----
 
     [Theory]

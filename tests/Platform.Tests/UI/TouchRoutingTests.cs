@@ -28,6 +28,43 @@ public class TouchRoutingTests
     }
 
     [Fact]
+    public void APressIsTakenWhereTheButtonWentDownThoughThePointerMovedOnInTheSameFrame()
+    {
+        using var k = new UiTestKit();
+        var shared = new List<string>();
+        k.Target("start", new Vector2(-200, 0), 100, 1, shared: shared);
+        k.Target("other", new Vector2(200, 0), 100, 1, shared: shared);
+        // a slow frame: the press and the first moves of a drag all arrive before it
+        var input = k.Host.Engine.Input;
+        input.Push(InputEvent.Move(k.Pixel(new Vector2(-200, 0))));
+        input.Push(InputEvent.Press(0, k.Pixel(new Vector2(-200, 0))));
+        input.Push(InputEvent.Move(k.Pixel(new Vector2(150, 0))));
+        k.Host.Step();
+        k.Move(new Vector2(200, 0));
+        k.Release(new Vector2(200, 0));
+        Assert.Equal("start:press", shared[0]);
+        Assert.Contains("start:dragstart", shared);
+        Assert.DoesNotContain(shared, e => e is "other:press" or "other:dragstart");
+    }
+
+    [Fact]
+    public void AWidgetScaledToNothingTakesNoTouchAnywhere()
+    {
+        using var k = new UiTestKit();
+        var (_, below) = k.Target("below", new Vector2(300, 0), 100, 1);
+        var (hidden, ghost) = k.Target("ghost", Vector2.Zero, 60, 9);
+        hidden.transform.localScale = Vector3.Zero;
+        k.Tap(new Vector2(300, 0));
+        k.Tap(Vector2.Zero);
+        Assert.Empty(ghost.entries);
+        Assert.Equal(new[] { "below:press", "below:release", "below:click" }, below.entries);
+
+        hidden.transform.localScale = Vector3.One;
+        k.Tap(Vector2.Zero);
+        Assert.Equal(new[] { "ghost:press", "ghost:release", "ghost:click" }, ghost.entries);
+    }
+
+    [Fact]
     public void IgnoreAllEventsSilencesTheUiAndAPressHeldAcrossItNeverClicks()
     {
         using var k = new UiTestKit();
