@@ -39,6 +39,8 @@ public sealed class LoadingPanelView : Behaviour
         view.percent = CoreUi.Label(loading.transform, "percentLabel", "", 22, CoreUi.Accent, 2, new Vector2(0, -80));
 
         var errorFace = CoreUi.Child(p, "panel_Error");
+        // shown only once a load has failed; up in the first frame, its way out would take a plain Escape
+        errorFace.SetActive(false);
         view.error = CoreUi.Label(errorFace.transform, "errorLabel", "", 28, new Color(0.95f, 0.4f, 0.3f), 2, width: 900);
 
         view.hint = CoreUi.Label(p, "hintLabel", "", 24, CoreUi.Ink, 2, new Vector2(0, -240), width: 1000);

@@ -46,8 +46,15 @@ public static class EscapeRouter
         return true;
     }
 
-    /// <summary>The loading screen has nothing to go back to: the mission comes up when it has loaded.</summary>
-    static bool StillLoading() => MenuManager.Instance is { currentPanel: MenuPanel.PANEL_LOADING };
+    /// <summary>
+    /// The loading screen has nothing to go back to while the mission comes: only a failed load's face
+    /// offers a way out, which takes the key itself.
+    /// </summary>
+    static bool StillLoading() =>
+        MenuManager.Instance is { currentPanel: MenuPanel.PANEL_LOADING } menu && !LoadFailedFaceUp(menu);
+
+    static bool LoadFailedFaceUp(MenuManager menu) =>
+        menu.panels[(int)MenuPanel.PANEL_LOADING]?.GetComponentInChildren<FailedLoadExit>(false) is { } exit && exit.gameObject.activeInHierarchy;
 
     static bool WaitScreenUp() => Scopeline.ads.AdMob_Manager.instance is { isIntLoadingScreenActive: true };
 
