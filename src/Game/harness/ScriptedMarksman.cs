@@ -5,6 +5,7 @@ using Scopeline.mission;
 using Scopeline.Platform.Input;
 using Scopeline.Platform.Logging;
 using Scopeline.Platform.Mathematics;
+using Scopeline.Platform.Physics;
 using Scopeline.Platform.Scenes;
 using Scopeline.Platform.Timing;
 using Scopeline.Platform.UI;
@@ -133,8 +134,8 @@ public abstract class ScriptedMarksman : ScriptedPlayer
         yield return AimAt(target, 4f);
         // a stealth mission is lost when a soldier hears a kill: a player waits until nobody is near
         float clearBy = Time.realtimeSinceStartup + ClearShotWaitSeconds;
-        if (Overheard(target)) Log.Info("e2e: " + stage + ": waiting for a clear shot at '" + target.name + "'");
-        while (Overheard(target) && Time.realtimeSinceStartup < clearBy && !Sequence && Alive(target))
+        if (NotClear(target)) Log.Info("e2e: " + stage + ": waiting for a clear shot at '" + target.name + "'");
+        while (NotClear(target) && Time.realtimeSinceStartup < clearBy && !Sequence && Alive(target))
             yield return AimAt(target, 0.5f);
         // nobody fires with the target out of the crosshair: the next pick tries again
         if (!Sequence && Alive(target) && OnTarget(target))
@@ -160,6 +161,23 @@ public abstract class ScriptedMarksman : ScriptedPlayer
     {
         yield return Tap(FreeViewPoint());
     }
+
+    static bool NotClear(BipedBase target) => Overheard(target) || (StealthTargetsNear(target) && BehindGlass(target));
+
+    /// <summary>A pane stands between the scope and the target: the shot would break it, and a breaking pane is heard.</summary>
+    static bool BehindGlass(BipedBase target)
+    {
+        if (Scope is not { } scope) return false;
+        var from = scope.cameraTransform.position;
+        var way = target.cameraTargetPos - from;
+        float length = way.Length();
+        return length > 0f && Physics.Raycast(from, way / length, out var hit, length, IngameCamera.WorldMask, QueryTriggerInteraction.Collide)
+            && hit.collider!.GetComponentInParent<FragmentSpawner>() != null;
+    }
+
+    /// <summary>Anyone standing who fails the mission on hearing a sound, the target itself included.</summary>
+    static bool StealthTargetsNear(BipedBase target) =>
+        FindObjectsOfType<BipedBase>().Any(b => Alive(b) && !b.alerted && b.soundHeardAction == BipedBase.ResponseAction.levelFailed);
 
     /// <summary>Some other soldier who fails the mission on hearing a shot stands within earshot of this target.</summary>
     protected static bool Overheard(BipedBase target) =>
