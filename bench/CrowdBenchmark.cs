@@ -30,7 +30,7 @@ public sealed class CrowdBenchmark : IBenchmark
 
         Vector3 RandomPoint()
         {
-            for (;;)
+            for (; ; )
             {
                 var p = new Vector3(rng.NextSingle() * 76f - 38f, 0f, rng.NextSingle() * 76f - 38f);
                 if (NavMesh.SamplePosition(p, out var hit, 0.1f)) return hit.position;

@@ -39,7 +39,9 @@ public sealed class NginxProcess : IDisposable
         File.WriteAllText(conf, Config(Path.GetFullPath(site)));
         var psi = new ProcessStartInfo(Binary ?? throw new FileNotFoundException("nginx is not installed"))
         {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
         };
         foreach (var a in new[] { "-p", work.Path + "/", "-c", conf, "-e", work.File("error.log") }) psi.ArgumentList.Add(a);
         process = Process.Start(psi)!;

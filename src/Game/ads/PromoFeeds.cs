@@ -33,9 +33,15 @@ public static class PromoFeeds
             case AppStore.UDP:
                 int? n = udp switch
                 {
-                    UDPStore.SAMSUNGGALAXYSTORE => 11, UDPStore.QOOAPP => 15, UDPStore.ONESTORE => 12, UDPStore.APPTUTTI => 19,
-                    UDPStore.XIAOMI or UDPStore.XIAOMISTORE or UDPStore.XIAOMISTORECN => 13, UDPStore.HUAWEI => 14,
-                    UDPStore.UPTODOWN => 17, UDPStore.LEGIONREALM => 18, UDPStore.SHAREIT => 20,
+                    UDPStore.SAMSUNGGALAXYSTORE => 11,
+                    UDPStore.QOOAPP => 15,
+                    UDPStore.ONESTORE => 12,
+                    UDPStore.APPTUTTI => 19,
+                    UDPStore.XIAOMI or UDPStore.XIAOMISTORE or UDPStore.XIAOMISTORECN => 13,
+                    UDPStore.HUAWEI => 14,
+                    UDPStore.UPTODOWN => 17,
+                    UDPStore.LEGIONREALM => 18,
+                    UDPStore.SHAREIT => 20,
                     UDPStore.JIOGAMESSTORE or UDPStore.JIO => 16,
                     _ => null,
                 };

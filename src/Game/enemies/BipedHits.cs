@@ -34,7 +34,7 @@ internal static class BipedHits
     {
         float start = Now;
         b.myAnimator?.CrossFadeInFixedTime(SoldierClips.HitState, HitFadeSeconds, HitLayer);
-        for (;;)
+        for (; ; )
         {
             yield return WaitForEndOfFrame.Instance;
             float elapsed = Now - start;

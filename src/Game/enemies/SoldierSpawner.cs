@@ -159,13 +159,13 @@ public class SoldierSpawner : Behaviour
         {
             if (alwaysClaimClosestPath) patrol.sourcePath = paths.ClosestPatrolPathForGroup(myPatrolGroup, gameObject, this);
             if (patrol.sourcePath == null) patrol.sourcePath = paths.RandomPatrolPathForGroup(myPatrolGroup, go, this);
-    }
-    soldier.myCoverGroup = myCoverGroup;
-    var exits = ExitManager.Instance;
-    if (myExitGroup != ExitGroup.none && exits != null)
-        soldier.myExitPoint = alwaysGotoNearestExitPoint
-            ? exits.NearestExitPointForGroup(transform.position, myExitGroup)
-            : exits.RandomExitPointForGroup(myExitGroup);
+        }
+        soldier.myCoverGroup = myCoverGroup;
+        var exits = ExitManager.Instance;
+        if (myExitGroup != ExitGroup.none && exits != null)
+            soldier.myExitPoint = alwaysGotoNearestExitPoint
+                ? exits.NearestExitPointForGroup(transform.position, myExitGroup)
+                : exits.RandomExitPointForGroup(myExitGroup);
     }
 
     /// <summary>The spawner's timings, responses and weapon, handed to its soldier.</summary>

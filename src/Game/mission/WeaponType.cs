@@ -6,8 +6,8 @@ namespace Scopeline.mission;
 /// <summary>Weapon families; the numbers index the HUD's weapon icons.</summary>
 public enum WeaponType
 {
-    [WeaponIcon(Icon.sniper)] [MutableDescription("Doreze Rifle")] sniper = 0,
-    [WeaponIcon(Icon.rifle)] [MutableDescription("Assault Rifle")] rifle = 1,
+    [WeaponIcon(Icon.sniper)][MutableDescription("Doreze Rifle")] sniper = 0,
+    [WeaponIcon(Icon.rifle)][MutableDescription("Assault Rifle")] rifle = 1,
     pistol = 2,
     strawberry = 3,
     reserved1 = 4,

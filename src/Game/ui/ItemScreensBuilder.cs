@@ -79,7 +79,7 @@ public static class ItemScreensBuilder
     }
 
     /// <summary>The side panel's backing at the right of a screen.</summary>
-    internal static UISprite SidePanel(Transform parent, UIAtlas atlas, string name) 
+    internal static UISprite SidePanel(Transform parent, UIAtlas atlas, string name)
     {
         var info = Sprite(parent, name, atlas, "rounded", 440, 560, Panel, 1);
         info.transform.localPosition = new Vector3(390, -60, 0);

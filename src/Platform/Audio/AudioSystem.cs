@@ -49,7 +49,8 @@ public sealed class AudioSystem : IDisposable
         {
             try { foreach (var c in list) _ = c.data; }
             catch (Exception e) { Log.Error("Making sounds failed: " + e); }
-        }) { IsBackground = true, Name = "sound maker", Priority = ThreadPriority.BelowNormal };
+        })
+        { IsBackground = true, Name = "sound maker", Priority = ThreadPriority.BelowNormal };
         worker.Start();
     }
 

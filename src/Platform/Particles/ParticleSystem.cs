@@ -225,17 +225,17 @@ public class ParticleSystem : Behaviour
         switch (shape.kind)
         {
             case ParticleShapeKind.Sphere:
-            {
-                var d = r.OnUnitSphere;
-                return (d * shape.radius * MathF.Cbrt(r.Value), d);
-            }
+                {
+                    var d = r.OnUnitSphere;
+                    return (d * shape.radius * MathF.Cbrt(r.Value), d);
+                }
             case ParticleShapeKind.Cone:
-            {
-                var u = r.InsideUnitCircle;
-                float spread = MathF.Tan(Math.Clamp(shape.angle, 0f, 89f) * MathF.PI / 180f);
-                var dir = Vector3.Normalize(new Vector3(u.X * spread, u.Y * spread, 1f));
-                return (new Vector3(u.X * shape.radius, u.Y * shape.radius, 0f), dir);
-            }
+                {
+                    var u = r.InsideUnitCircle;
+                    float spread = MathF.Tan(Math.Clamp(shape.angle, 0f, 89f) * MathF.PI / 180f);
+                    var dir = Vector3.Normalize(new Vector3(u.X * spread, u.Y * spread, 1f));
+                    return (new Vector3(u.X * shape.radius, u.Y * shape.radius, 0f), dir);
+                }
             default:
                 return (Vector3.Zero, Vector3.UnitZ);
         }

@@ -360,7 +360,8 @@ public sealed class AdvertService
                 try { report(); }
                 catch (Exception e) { Log.Error("Advert service callback failed: " + e); }
             }
-        }) { IsBackground = true, Name = "Advert service" };
+        })
+        { IsBackground = true, Name = "Advert service" };
         worker.Start();
         worker.Join();
     }

@@ -117,8 +117,13 @@ public sealed class DesktopNotifications : INativeNotifications
         Data.channels.RemoveAll(c => c.id == channelId);
         Data.channels.Add(new Channel
         {
-            id = channelId, groupId = groupId, name = channelName, description = channelDescription,
-            showOnStatusBar = showOnStatusBar, playSound = playSound, showHeadsUp = showHeadsUp,
+            id = channelId,
+            groupId = groupId,
+            name = channelName,
+            description = channelDescription,
+            showOnStatusBar = showOnStatusBar,
+            playSound = playSound,
+            showHeadsUp = showHeadsUp,
         });
         Save();
     }
@@ -137,8 +142,14 @@ public sealed class DesktopNotifications : INativeNotifications
         Data.scheduled.RemoveAll(n => n.id == notificationId);
         Data.scheduled.Add(new ScheduledNotification
         {
-            id = notificationId, channelId = channelId, title = msgTitle, body = msgBody, dueUnixSeconds = due,
-            smallIcon = smallIconName, largeIcon = largeIconName, dismissAfterTapped = dismissAfterTapped,
+            id = notificationId,
+            channelId = channelId,
+            title = msgTitle,
+            body = msgBody,
+            dueUnixSeconds = due,
+            smallIcon = smallIconName,
+            largeIcon = largeIconName,
+            dismissAfterTapped = dismissAfterTapped,
         });
         Save();
     }

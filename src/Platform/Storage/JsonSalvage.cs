@@ -220,11 +220,11 @@ public sealed class JsonSalvage
             case (byte)'{': return ReadObject(depth, path);
             case (byte)'[': return ReadArray(depth, path);
             case (byte)'"':
-            {
-                int from = i;
-                var (text, outcome) = ReadString();
-                return outcome != Outcome.Ok ? (null, outcome) : text == null ? (null, Outcome.Bad) : (new Scalar(b[from..i]), Outcome.Ok);
-            }
+                {
+                    int from = i;
+                    var (text, outcome) = ReadString();
+                    return outcome != Outcome.Ok ? (null, outcome) : text == null ? (null, Outcome.Bad) : (new Scalar(b[from..i]), Outcome.Ok);
+                }
             default: return ReadBare();
         }
     }

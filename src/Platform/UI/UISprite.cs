@@ -126,45 +126,45 @@ public class UISprite : Widget
         switch (dir)
         {
             case FillDirection.Horizontal:
-            {
-                float w = r.width * amount;
-                float x0 = invert ? r.xMax - w : r.xMin, x1 = x0 + w;
-                pts[0] = new(x0, r.yMin); pts[1] = new(x0, r.yMax); pts[2] = new(x1, r.yMax); pts[3] = new(x1, r.yMin);
-                return 4;
-            }
-            case FillDirection.Vertical:
-            {
-                float h = r.height * amount;
-                float y0 = invert ? r.yMax - h : r.yMin, y1 = y0 + h;
-                pts[0] = new(r.xMin, y0); pts[1] = new(r.xMin, y1); pts[2] = new(r.xMax, y1); pts[3] = new(r.xMax, y0);
-                return 4;
-            }
-            default:
-            {
-                var c = r.center;
-                float hw = r.width / 2f, hh = r.height / 2f;
-                float total = amount * MathF.PI * 2f;
-                Span<float> angles = stackalloc float[6];
-                int na = 0;
-                angles[na++] = 0f;
-                float corner = MathF.Atan2(hw, hh);
-                Span<float> corners = [corner, MathF.PI - corner, MathF.PI + corner, 2f * MathF.PI - corner];
-                foreach (float a in corners)
-                    if (a < total) angles[na++] = a;
-                angles[na++] = total;
-                int n = 0;
-                pts[n++] = c;
-                foreach (float a in angles[..na])
                 {
-                    // angle runs clockwise from straight up; inverted runs anticlockwise
-                    var d = new Vector2(MathF.Sin(a) * (invert ? -1f : 1f), MathF.Cos(a));
-                    float tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : hw / MathF.Abs(d.X);
-                    float ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : hh / MathF.Abs(d.Y);
-                    pts[n++] = c + d * MathF.Min(tx, ty);
+                    float w = r.width * amount;
+                    float x0 = invert ? r.xMax - w : r.xMin, x1 = x0 + w;
+                    pts[0] = new(x0, r.yMin); pts[1] = new(x0, r.yMax); pts[2] = new(x1, r.yMax); pts[3] = new(x1, r.yMin);
+                    return 4;
                 }
-                if (invert) pts[1..n].Reverse();
-                return n;
-            }
+            case FillDirection.Vertical:
+                {
+                    float h = r.height * amount;
+                    float y0 = invert ? r.yMax - h : r.yMin, y1 = y0 + h;
+                    pts[0] = new(r.xMin, y0); pts[1] = new(r.xMin, y1); pts[2] = new(r.xMax, y1); pts[3] = new(r.xMax, y0);
+                    return 4;
+                }
+            default:
+                {
+                    var c = r.center;
+                    float hw = r.width / 2f, hh = r.height / 2f;
+                    float total = amount * MathF.PI * 2f;
+                    Span<float> angles = stackalloc float[6];
+                    int na = 0;
+                    angles[na++] = 0f;
+                    float corner = MathF.Atan2(hw, hh);
+                    Span<float> corners = [corner, MathF.PI - corner, MathF.PI + corner, 2f * MathF.PI - corner];
+                    foreach (float a in corners)
+                        if (a < total) angles[na++] = a;
+                    angles[na++] = total;
+                    int n = 0;
+                    pts[n++] = c;
+                    foreach (float a in angles[..na])
+                    {
+                        // angle runs clockwise from straight up; inverted runs anticlockwise
+                        var d = new Vector2(MathF.Sin(a) * (invert ? -1f : 1f), MathF.Cos(a));
+                        float tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : hw / MathF.Abs(d.X);
+                        float ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : hh / MathF.Abs(d.Y);
+                        pts[n++] = c + d * MathF.Min(tx, ty);
+                    }
+                    if (invert) pts[1..n].Reverse();
+                    return n;
+                }
         }
     }
 }

@@ -29,40 +29,40 @@ public class RecordFuzzTests
             switch (i % 5)
             {
                 case 0: // flip a few bytes inside the message
-                {
-                    var b = (byte[])good.Clone();
-                    int flips = 1 + rng.Range(0, 4);
-                    for (int f = 0; f < flips; f++) b[rng.Range(0, messageEnd)] = (byte)rng.Range(0, 256);
-                    text = Convert.ToBase64String(b);
-                    break;
-                }
+                    {
+                        var b = (byte[])good.Clone();
+                        int flips = 1 + rng.Range(0, 4);
+                        for (int f = 0; f < flips; f++) b[rng.Range(0, messageEnd)] = (byte)rng.Range(0, 256);
+                        text = Convert.ToBase64String(b);
+                        break;
+                    }
                 case 1: // cut short anywhere
                     text = Convert.ToBase64String(good[..rng.Range(0, messageEnd)]);
                     break;
                 case 2: // random bytes
-                {
-                    var b = new byte[rng.Range(1, 600)];
-                    for (int k = 0; k < b.Length; k++) b[k] = (byte)rng.Range(0, 256);
-                    if (rng.Range(0, 2) == 0 && b.Length > 17) good.AsSpan(0, 17).CopyTo(b); // a valid header first
-                    text = Convert.ToBase64String(b);
-                    break;
-                }
+                    {
+                        var b = new byte[rng.Range(1, 600)];
+                        for (int k = 0; k < b.Length; k++) b[k] = (byte)rng.Range(0, 256);
+                        if (rng.Range(0, 2) == 0 && b.Length > 17) good.AsSpan(0, 17).CopyTo(b); // a valid header first
+                        text = Convert.ToBase64String(b);
+                        break;
+                    }
                 case 3: // damage the Base64 text itself
-                {
-                    var chars = Convert.ToBase64String(good).ToCharArray();
-                    chars[rng.Range(0, chars.Length)] = "!@#*- =\n"[rng.Range(0, 8)];
-                    text = new string(chars);
-                    break;
-                }
+                    {
+                        var chars = Convert.ToBase64String(good).ToCharArray();
+                        chars[rng.Range(0, chars.Length)] = "!@#*- =\n"[rng.Range(0, 8)];
+                        text = new string(chars);
+                        break;
+                    }
                 default: // insert or delete a byte
-                {
-                    var list = new List<byte>(good);
-                    int at = rng.Range(0, messageEnd);
-                    if (rng.Range(0, 2) == 0) list.RemoveAt(at);
-                    else list.Insert(at, (byte)rng.Range(0, 256));
-                    text = Convert.ToBase64String(list.ToArray());
-                    break;
-                }
+                    {
+                        var list = new List<byte>(good);
+                        int at = rng.Range(0, messageEnd);
+                        if (rng.Range(0, 2) == 0) list.RemoveAt(at);
+                        else list.Insert(at, (byte)rng.Range(0, 256));
+                        text = Convert.ToBase64String(list.ToArray());
+                        break;
+                    }
             }
 
             object result = DecryptString(text, new AnalyticsStore());

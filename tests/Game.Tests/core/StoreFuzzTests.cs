@@ -68,26 +68,26 @@ public class StoreFuzzTests
             case 1: // truncate
                 return good[..rng.Range(0, good.Length)];
             case 2: // delete a run
-            {
-                int at = rng.Range(0, list.Count);
-                list.RemoveRange(at, Math.Min(list.Count - at, 1 + rng.Range(0, 40)));
-                break;
-            }
+                {
+                    int at = rng.Range(0, list.Count);
+                    list.RemoveRange(at, Math.Min(list.Count - at, 1 + rng.Range(0, 40)));
+                    break;
+                }
             case 3: // duplicate a run somewhere else (duplicate keys, stray braces)
-            {
-                int at = rng.Range(0, list.Count);
-                var run = list.GetRange(at, Math.Min(list.Count - at, 1 + rng.Range(0, 80)));
-                list.InsertRange(rng.Range(0, list.Count), run);
-                break;
-            }
+                {
+                    int at = rng.Range(0, list.Count);
+                    var run = list.GetRange(at, Math.Min(list.Count - at, 1 + rng.Range(0, 80)));
+                    list.InsertRange(rng.Range(0, list.Count), run);
+                    break;
+                }
             case 4: // a value of the wrong type or out of range
-            {
-                string text = Encoding.UTF8.GetString(good);
-                string[] swaps = { "\"abc\"", "2147483648", "1.5", "1e39", "-1e39", "null", "[]", "{}", "true" };
-                string swap = swaps[rng.Range(0, swaps.Length)];
-                text = rng.Range(0, 2) == 0 ? text.Replace("3", swap) : text.Replace("0.5", swap);
-                return Encoding.UTF8.GetBytes(text);
-            }
+                {
+                    string text = Encoding.UTF8.GetString(good);
+                    string[] swaps = { "\"abc\"", "2147483648", "1.5", "1e39", "-1e39", "null", "[]", "{}", "true" };
+                    string swap = swaps[rng.Range(0, swaps.Length)];
+                    text = rng.Range(0, 2) == 0 ? text.Replace("3", swap) : text.Replace("0.5", swap);
+                    return Encoding.UTF8.GetBytes(text);
+                }
             default: // insert invalid UTF-8 or control bytes
                 list.Insert(rng.Range(0, list.Count), new byte[] { 0xC3, 0x28, 0x00, 0xFF, 0x0A }[rng.Range(0, 5)]);
                 break;

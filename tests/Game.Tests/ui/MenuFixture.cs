@@ -98,7 +98,9 @@ sealed class FakeMission : IMenuMission
     /// <summary>Per stat: met now, met when maxed, highest, minimum.</summary>
     public Dictionary<MenuStat, (bool met, bool maxed, int highest, int min)> stats = new()
     {
-        [MenuStat.damage] = (true, true, 40, 30), [MenuStat.speed] = (true, true, 5, 3), [MenuStat.range] = (true, true, 300, 200),
+        [MenuStat.damage] = (true, true, 40, 30),
+        [MenuStat.speed] = (true, true, 5, 3),
+        [MenuStat.range] = (true, true, 300, 200),
     };
     public bool sentToArmoury;
     public string GetInstructionString(int overrideKills, bool justTheSkulls, bool useCache) => "\n\n" + overrideKills;

@@ -157,7 +157,8 @@ public class BundleCacheTests
             "500" => _ => Reply.Text("boom", 500),
             "truncated" => b => new Reply(200, b[..(b.Length / 2)]) { DeclaredLength = b.Length },
             "wrongsize" => b => new Reply(200, [.. b, 0]),
-            "otherbytes" => b => { var c = (byte[])b.Clone(); c[^1] ^= 0xFF; return new Reply(200, c); },
+            "otherbytes" => b => { var c = (byte[])b.Clone(); c[^1] ^= 0xFF; return new Reply(200, c); }
+            ,
             "notazip" => b => new Reply(200, new byte[b.Length]),
             _ => b => new Reply(200, b) { Delay = TimeSpan.FromSeconds(10) },
         };

@@ -36,58 +36,58 @@ public class LifecycleTests : IDisposable
         switch (scenario)
         {
             case "create":
-            {
-                var go = new GameObject("P");
-                go.SetActive(false);
-                Add(go, "P");
-                go.SetActive(true);
-                journal.AddRange(Recorder.Take());
-                journal.Add("|");
-                host.Step();
-                journal.AddRange(Recorder.Take());
-                break;
-            }
+                {
+                    var go = new GameObject("P");
+                    go.SetActive(false);
+                    Add(go, "P");
+                    go.SetActive(true);
+                    journal.AddRange(Recorder.Take());
+                    journal.Add("|");
+                    host.Step();
+                    journal.AddRange(Recorder.Take());
+                    break;
+                }
             case "disable":
             case "reactivate":
             case "component disabled":
-            {
-                var go = Sleeping("P", out var p);
-                go.SetActive(true);
-                host.Step();
-                Recorder.Take();
-                if (scenario == "component disabled") p.enabled = false;
-                else go.SetActive(false);
-                if (scenario == "reactivate") go.SetActive(true);
-                journal.AddRange(Recorder.Take());
-                break;
-            }
+                {
+                    var go = Sleeping("P", out var p);
+                    go.SetActive(true);
+                    host.Step();
+                    Recorder.Take();
+                    if (scenario == "component disabled") p.enabled = false;
+                    else go.SetActive(false);
+                    if (scenario == "reactivate") go.SetActive(true);
+                    journal.AddRange(Recorder.Take());
+                    break;
+                }
             case "destroy":
             case "parent deactivated":
             case "wake tree":
-            {
-                var parent = Sleeping("P", out _);
-                var child = new GameObject("C");
-                child.SetActive(false);
-                Add(child, "C");
-                child.transform.SetParent(parent.transform);
-                child.SetActive(true);
-                if (scenario == "wake tree") { parent.SetActive(true); journal.AddRange(Recorder.Take()); break; }
-                parent.SetActive(true);
-                host.Step();
-                Recorder.Take();
-                if (scenario == "destroy")
                 {
-                    EngineObject.Destroy(parent);
-                    Assert.Empty(Recorder.Journal); // waits for the destroy phase
-                    Assert.True(parent.IsAlive());
+                    var parent = Sleeping("P", out _);
+                    var child = new GameObject("C");
+                    child.SetActive(false);
+                    Add(child, "C");
+                    child.transform.SetParent(parent.transform);
+                    child.SetActive(true);
+                    if (scenario == "wake tree") { parent.SetActive(true); journal.AddRange(Recorder.Take()); break; }
+                    parent.SetActive(true);
                     host.Step();
-                    Assert.False(parent.IsAlive());
-                    Assert.False(child.IsAlive());
+                    Recorder.Take();
+                    if (scenario == "destroy")
+                    {
+                        EngineObject.Destroy(parent);
+                        Assert.Empty(Recorder.Journal); // waits for the destroy phase
+                        Assert.True(parent.IsAlive());
+                        host.Step();
+                        Assert.False(parent.IsAlive());
+                        Assert.False(child.IsAlive());
+                    }
+                    else parent.SetActive(false);
+                    journal.AddRange(Recorder.Take().Where(e => !e.EndsWith(".Update")));
+                    break;
                 }
-                else parent.SetActive(false);
-                journal.AddRange(Recorder.Take().Where(e => !e.EndsWith(".Update")));
-                break;
-            }
         }
         Assert.Equal(expected, journal.ToArray());
     }
