@@ -62,6 +62,8 @@ public static class MenuDressing
         var name = Label(card.transform, "Name", "", 24, new Vector3(44, -32, 0), 6);
         name.alignment = TextAlignment.Left;
         name.pivot = new Vector2(0f, 0.5f);
+        // shown by the card once it has a picture; an empty frame says nothing
+        avatar.gameObject.SetActive(false);
         var pic = card.AddComponent<ProfilePic>();
         pic.playerAvatar = avatar;
         pic.nameLabel = name;

@@ -27,9 +27,19 @@ public class ProfilePic : Behaviour
     {
         if (shownDownloadedAvatar) return;
         string stored = Prefs.GetString(AvatarKey, "");
-        if (stored.Length > 0 && DecodeStoredAvatar(stored) is { } png && playerAvatar != null) playerAvatar.SetPng(png);
+        if (stored.Length > 0 && DecodeStoredAvatar(stored) is { } png && playerAvatar != null)
+        {
+            playerAvatar.SetPng(png);
+            ShowAvatar();
+        }
         string name = Prefs.GetString(NameKey, "");
         if (nameLabel != null) nameLabel.text = name;
+    }
+
+    // the picture's frame stays away until there is a picture to put in it
+    void ShowAvatar()
+    {
+        if (playerAvatar != null) playerAvatar.gameObject.SetActive(true);
     }
 
     /// <summary>The PNG bytes of a stored picture, or none when it is damaged, not a PNG or of an absurd size.</summary>
@@ -61,6 +71,7 @@ public class ProfilePic : Behaviour
         {
             shownDownloadedAvatar = true;
             if (playerAvatar != null) playerAvatar.mainTexture = image;
+            ShowAvatar();
             var texture = new Texture2D(image.Width, image.Height);
             texture.LoadRawTextureData(image.Pixels);
             Prefs.SetString(AvatarKey, core.SimpleSerial.EncryptTexture2D(texture));

@@ -18,6 +18,7 @@ public class MenuDressingTests
         Assert.True(pic.gameObject.activeInHierarchy, "the card shows with the main menu");
         var signIn = pic.loginButton!;
         Assert.True(signIn.activeSelf);
+        Assert.False(pic.playerAvatar!.gameObject.activeSelf, "no empty frame before there is a picture");
 
         var service = GamesService.Current;
         service.UseProfile("Marksman");
@@ -26,6 +27,7 @@ public class MenuDressingTests
         f.host.Step(2);
         Assert.Equal("Marksman", pic.nameLabel!.text);
         Assert.NotNull(pic.playerAvatar!.mainTexture);
+        Assert.True(pic.playerAvatar.gameObject.activeInHierarchy, "the picture shows once the player has signed in");
         Assert.False(signIn.activeSelf);
         Assert.Equal("Marksman", Prefs.GetString(ProfilePic.NameKey, ""));
         Assert.NotEqual("", Prefs.GetString(ProfilePic.AvatarKey, ""));
