@@ -20,20 +20,7 @@ public static class PngMaker
                 raw[row + 3 + x * 3] = stripe ? (byte)255 : b;
             }
         }
-        using var ms = new MemoryStream();
-        ms.Write([137, 80, 78, 71, 13, 10, 26, 10]);
-        var ihdr = new byte[13];
-        WriteBE(ihdr, 0, (uint)width);
-        WriteBE(ihdr, 4, (uint)height);
-        ihdr[8] = 8; ihdr[9] = 2;
-        Chunk(ms, "IHDR", ihdr);
-        using (var z = new MemoryStream())
-        {
-            using (var zs = new ZLibStream(z, CompressionLevel.Fastest, true)) zs.Write(raw);
-            Chunk(ms, "IDAT", z.ToArray());
-        }
-        Chunk(ms, "IEND", []);
-        return ms.ToArray();
+        return Encode(width, height, 2, CompressionLevel.Fastest, zs => zs.Write(raw));
     }
 
     /// <summary>
@@ -42,18 +29,26 @@ public static class PngMaker
     /// </summary>
     public static byte[] Bomb(int side)
     {
+        var row = new byte[side + 1];
+        return Encode(side, side, 0, CompressionLevel.Optimal, zs =>
+        {
+            for (int y = 0; y < side; y++) zs.Write(row);
+        });
+    }
+
+    /// <summary>An 8-bit PNG of the given colour type (0 grey, 2 RGB) whose filtered rows the writer supplies.</summary>
+    static byte[] Encode(int width, int height, byte colourType, CompressionLevel level, Action<Stream> writeRows)
+    {
         using var ms = new MemoryStream();
         ms.Write([137, 80, 78, 71, 13, 10, 26, 10]);
         var ihdr = new byte[13];
-        WriteBE(ihdr, 0, (uint)side);
-        WriteBE(ihdr, 4, (uint)side);
-        ihdr[8] = 8; ihdr[9] = 0;
+        WriteBE(ihdr, 0, (uint)width);
+        WriteBE(ihdr, 4, (uint)height);
+        ihdr[8] = 8; ihdr[9] = colourType;
         Chunk(ms, "IHDR", ihdr);
         using (var z = new MemoryStream())
         {
-            var row = new byte[side + 1];
-            using (var zs = new ZLibStream(z, CompressionLevel.Optimal, true))
-                for (int y = 0; y < side; y++) zs.Write(row);
+            using (var zs = new ZLibStream(z, level, true)) writeRows(zs);
             Chunk(ms, "IDAT", z.ToArray());
         }
         Chunk(ms, "IEND", []);

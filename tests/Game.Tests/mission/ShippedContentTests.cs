@@ -137,9 +137,7 @@ public class ShippedContentTests
         foreach (var world in details.worlds)
         {
             string scene = world.sceneString;
-            host.Engine.Scenes.Register("check_" + scene, SceneData.FileScene(worldFiles[scene]));
-            host.Engine.Scenes.LoadNow("check_" + scene);
-            host.Step();
+            LoadWorld(host, "check_", scene, worldFiles);
             Assert.True(LevelGeometry.BuildNavigation(host.Engine.Scenes.ActiveScene), scene + " has walkable ground");
 
             var paths = PathManager.Instance!.pathList.Select(p => p.myGroup).ToHashSet();
@@ -190,9 +188,7 @@ public class ShippedContentTests
         foreach (var world in details.worlds)
         {
             string scene = world.sceneString;
-            host.Engine.Scenes.Register("skirt_" + scene, SceneData.FileScene(worldFiles[scene]));
-            host.Engine.Scenes.LoadNow("skirt_" + scene);
-            host.Step();
+            LoadWorld(host, "skirt_", scene, worldFiles);
             var pieces = GameObject.FindObjectsOfType<LevelGeometry>();
             var skirt = pieces.Single(p => p.name == "HorizonSkirt");
             float skirtTop = skirt.transform.position.Y;
@@ -204,6 +200,14 @@ public class ShippedContentTests
             if (step < 0f || step > mostStep) problems.Add($"{scene}: the skirt lies {step:0.###} under its ground");
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>Loads a world's scene from its file under a name of the test's own and lets it wake.</summary>
+    static void LoadWorld(TestHost host, string prefix, string scene, Dictionary<string, string> worldFiles)
+    {
+        host.Engine.Scenes.Register(prefix + scene, SceneData.FileScene(worldFiles[scene]));
+        host.Engine.Scenes.LoadNow(prefix + scene);
+        host.Step();
     }
 
     static void OnMesh(string scene, string what, Vector3 at, List<string> problems)
